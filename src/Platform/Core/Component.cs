@@ -1,0 +1,69 @@
+namespace Platform.Core;
+
+/// <summary>
+/// Base of everything attached to a <see cref="GameObject"/>. The engine calls, in this order:
+/// <see cref="Awake"/> once (inside the add when the object is active, else at its first
+/// activation), <see cref="OnEnable"/> whenever the component becomes enabled on an active
+/// object, <see cref="OnDisable"/> on the reverse and always before <see cref="OnDestroy"/>.
+/// </summary>
+public abstract class Component
+{
+    private bool enabled = true;
+    private GameObject? gameObject;
+
+    public GameObject GameObject => gameObject ?? throw new InvalidOperationException("The component is not attached to an object.");
+    public Transform Transform => GameObject.Transform;
+    public Engine Engine => GameObject.Engine;
+    public string Name => GameObject.Name;
+    public string Tag => GameObject.Tag;
+    public bool CompareTag(string tag) => GameObject.Tag == tag;
+
+    internal long Seq { get; private set; }
+    internal bool Awoken { get; set; }
+    internal bool EnableCalled { get; set; }
+    internal bool ComponentDestroyed { get; set; }
+    internal bool DestroyCalled { get; set; }
+    internal bool IsAttached => gameObject != null;
+
+    /// <summary>True once this component or its object has been destroyed.</summary>
+    public bool IsDestroyed => ComponentDestroyed || (gameObject?.IsDestroyed ?? false);
+
+    public bool Enabled
+    {
+        get => enabled;
+        set
+        {
+            if (enabled == value) return;
+            enabled = value;
+            if (gameObject != null) gameObject.Engine.RefreshEnableState(this);
+        }
+    }
+
+    public bool IsActiveAndEnabled => enabled && gameObject != null && gameObject.ActiveInHierarchy && !IsDestroyed;
+
+    internal void Attach(GameObject owner, long seq) { gameObject = owner; Seq = seq; }
+
+    public T? GetComponent<T>() where T : class => GameObject.GetComponent<T>();
+    public T? GetComponentInChildren<T>(bool includeInactive = false) where T : class => GameObject.GetComponentInChildren<T>(includeInactive);
+    public T? GetComponentInParent<T>() where T : class => GameObject.GetComponentInParent<T>();
+    public List<T> GetComponentsInChildren<T>(bool includeInactive = false) where T : class => GameObject.GetComponentsInChildren<T>(includeInactive);
+
+    protected virtual void Awake() { }
+    protected virtual void OnEnable() { }
+    protected virtual void OnDisable() { }
+    protected virtual void OnDestroy() { }
+
+    public override string ToString() => (gameObject?.Name ?? "?") + " (" + GetType().Name + ")";
+
+    internal void CallAwake() => Awake();
+    internal void CallOnEnable() => OnEnable();
+    internal void CallOnDisable() => OnDisable();
+    internal void CallOnDestroy() => OnDestroy();
+}
+
+/// <summary>Puts a behaviour type earlier (negative) or later (positive) than the default 0 in every phase.</summary>
+[AttributeUsage(AttributeTargets.Class, Inherited = true)]
+public sealed class ExecutionOrderAttribute(int order) : Attribute
+{
+    public int Order { get; } = order;
+}

@@ -1,0 +1,250 @@
+using System.Collections;
+using Platform.Core;
+
+namespace Platform.Sequences;
+
+/// <summary>
+/// Runs timed sequences (iterators), delayed and repeating calls and async continuations.
+/// Rules: starting a sequence runs it at once to its first wait; a sequence started while the
+/// scheduler is resuming joins on the next frame; a wait of zero (null, 0 s, a condition already
+/// true) resumes on a later frame, never the same one. Game-time waits count scaled time from the
+/// moment of the yield (time left over after one wait does not carry into the next); real-time
+/// waits count unscaled time. An exception ends only its own sequence and is logged.
+/// </summary>
+public sealed class SequenceScheduler
+{
+    private readonly Engine engine;
+    private readonly List<Coroutine> running = new();
+    private readonly List<DelayedCall> calls = new();
+    private List<(long Frame, Action Action)> continuations = new();
+    private List<(long Frame, Action Action)> continuationsWork = new();
+    private readonly List<(double Due, long Frame, Action Action)> timedContinuations = new();
+    private long serial;
+    private bool anyDone;
+
+    internal SequenceScheduler(Engine engine) { this.engine = engine; }
+
+    public int RunningCount => running.Count;
+
+    public Coroutine? Start(Behaviour? owner, IEnumerator routine)
+    {
+        if (owner != null && (owner.IsDestroyed || !owner.GameObject.ActiveInHierarchy))
+        {
+            engine.Log.Warning("A sequence couldn't be started because the object '" + owner.GameObject.Name + "' is inactive or destroyed.");
+            return null;
+        }
+        var co = new Coroutine(owner, routine);
+        if (owner != null) (owner.Coroutines ??= new List<Coroutine>()).Add(co);
+        running.Add(co);
+        Advance(co);
+        return co;
+    }
+
+    /// <summary>A sequence owned by nobody: it survives scene loads and stops only by handle.</summary>
+    public Coroutine? StartUnowned(IEnumerator routine) => Start(null, routine);
+
+    public void Stop(Coroutine co)
+    {
+        if (co.IsDone) return;
+        co.IsDone = true;
+        anyDone = true;
+    }
+
+    public void StopAll(Behaviour owner)
+    {
+        var list = owner.Coroutines;
+        if (list == null) return;
+        for (int i = 0; i < list.Count; i++) { list[i].IsDone = true; anyDone = true; }
+        list.Clear();
+    }
+
+    internal void KillOwner(Behaviour owner)
+    {
+        StopAll(owner);
+        for (int i = 0; i < calls.Count; i++) if (calls[i].Owner == owner) calls[i].IsDone = true;
+    }
+
+    public DelayedCall Invoke(Behaviour? owner, Action action, double delay, double rate, bool realtime)
+    {
+        double now = realtime ? engine.Time.UnscaledTime : engine.Time.Time;
+        var call = new DelayedCall(owner, action, now + Math.Max(0, delay), rate, realtime);
+        calls.Add(call);
+        return call;
+    }
+
+    public void CancelInvokes(Behaviour owner)
+    {
+        for (int i = 0; i < calls.Count; i++) if (calls[i].Owner == owner) calls[i].IsDone = true;
+    }
+
+    public bool HasInvokes(Behaviour owner)
+    {
+        for (int i = 0; i < calls.Count; i++) if (calls[i].Owner == owner && !calls[i].IsDone) return true;
+        return false;
+    }
+
+    /// <summary>Queues an async continuation for the resume pass of a later frame.</summary>
+    public void PostContinuation(Action continuation) => continuations.Add((engine.Time.FrameCount, continuation));
+
+    /// <summary>Queues an async continuation for when game time reaches <paramref name="due"/>, on a later frame.</summary>
+    public void PostContinuationAt(double due, Action continuation) => timedContinuations.Add((due, engine.Time.FrameCount, continuation));
+
+    // ----- stepping -----
+
+    private void Advance(Coroutine co)
+    {
+        while (!co.IsDone)
+        {
+            var top = co.Stack[^1];
+            bool moved;
+            try { moved = top.MoveNext(); }
+            catch (Exception ex)
+            {
+                engine.Log.Exception(ex, "sequence " + co.Name + (co.Owner != null ? " on " + co.Owner : ""));
+                Finish(co);
+                return;
+            }
+            if (co.IsDone) return;
+            if (!moved)
+            {
+                co.Stack.RemoveAt(co.Stack.Count - 1);
+                if (co.Stack.Count == 0) { Finish(co); return; }
+                continue;
+            }
+            var y = top.Current;
+            if (y is IEnumerator nested) { co.Stack.Add(nested); continue; }
+            SetWait(co, y);
+            return;
+        }
+    }
+
+    private void Finish(Coroutine co)
+    {
+        co.IsDone = true;
+        anyDone = true;
+        co.Owner?.Coroutines?.Remove(co);
+    }
+
+    private void SetWait(Coroutine co, object? y)
+    {
+        co.YieldFrame = engine.Time.FrameCount;
+        co.YieldSerial = ++serial;
+        co.Predicate = null; co.Awaited = null; co.Condition = null;
+        switch (y)
+        {
+            case null: co.Kind = WaitKind.Frame; break;
+            case WaitForSeconds s: co.Kind = WaitKind.Seconds; co.ResumeAt = engine.Time.Time + s.Seconds; break;
+            case WaitForSecondsRealtime r: co.Kind = WaitKind.Realtime; co.ResumeAt = engine.Time.UnscaledTime + r.Seconds; break;
+            case WaitUntil u: co.Kind = WaitKind.Until; co.Predicate = u.Predicate; break;
+            case WaitWhile w: co.Kind = WaitKind.While; co.Predicate = w.Predicate; break;
+            case WaitForEndOfFrame: co.Kind = WaitKind.EndOfFrame; break;
+            case WaitForFixedUpdate: co.Kind = WaitKind.Fixed; break;
+            case Coroutine other: co.Kind = WaitKind.Routine; co.Awaited = other; break;
+            case IWaitCondition c: co.Kind = WaitKind.Condition; co.Condition = c; break;
+            default: co.Kind = WaitKind.Frame; break;
+        }
+    }
+
+    private bool Ready(Coroutine co)
+    {
+        var t = engine.Time;
+        if (co.YieldFrame >= t.FrameCount) return false;
+        switch (co.Kind)
+        {
+            case WaitKind.Frame: return true;
+            case WaitKind.Seconds: return t.Time >= co.ResumeAt;
+            case WaitKind.Realtime: return t.UnscaledTime >= co.ResumeAt;
+            case WaitKind.Until: return Poll(co, true);
+            case WaitKind.While: return Poll(co, false);
+            case WaitKind.Routine: return co.Awaited == null || co.Awaited.IsDone;
+            case WaitKind.Condition: return co.Condition == null || !co.Condition.KeepWaiting;
+            default: return false;
+        }
+    }
+
+    private bool Poll(Coroutine co, bool wanted)
+    {
+        try { return co.Predicate == null || co.Predicate() == wanted; }
+        catch (Exception ex)
+        {
+            engine.Log.Exception(ex, "sequence condition " + co.Name);
+            Finish(co);
+            return false;
+        }
+    }
+
+    internal void ResumeFrame()
+    {
+        // Sequences.
+        long passStart = serial;
+        for (int i = 0, n = running.Count; i < n; i++)
+        {
+            var co = running[i];
+            if (co.IsDone || co.YieldSerial > passStart) continue;
+            if (co.Kind is WaitKind.EndOfFrame or WaitKind.Fixed) continue;
+            if (Ready(co) && !co.IsDone) Advance(co);
+        }
+
+        // Delayed and repeating calls.
+        for (int i = 0, n = calls.Count; i < n; i++)
+        {
+            var c = calls[i];
+            if (c.IsDone) continue;
+            if (c.Owner != null && c.Owner.IsDestroyed) { c.IsDone = true; continue; }
+            double now = c.Realtime ? engine.Time.UnscaledTime : engine.Time.Time;
+            if (now < c.Due) continue;
+            if (c.Rate > 0) c.Due += c.Rate; else if (c.Rate == 0) c.Due = now + 1e-9; else c.IsDone = true;
+            try { c.Action(); } catch (Exception ex) { engine.Log.Exception(ex, "delayed call"); }
+        }
+        calls.RemoveAll(static c => c.IsDone);
+
+        // Async continuations: the ones queued before this pass.
+        long frame = engine.Time.FrameCount;
+        if (timedContinuations.Count > 0)
+        {
+            double now = engine.Time.Time;
+            for (int i = 0; i < timedContinuations.Count; i++)
+            {
+                var (due, posted, action) = timedContinuations[i];
+                if (due > now || posted >= frame) continue;
+                continuations.Add((posted, action));
+                timedContinuations.RemoveAt(i);
+                i--;
+            }
+        }
+        if (continuations.Count > 0)
+        {
+            (continuations, continuationsWork) = (continuationsWork, continuations);
+            foreach (var (posted, a) in continuationsWork)
+            {
+                if (posted >= frame) { continuations.Add((posted, a)); continue; }
+                try { a(); } catch (Exception ex) { engine.Log.Exception(ex, "async continuation"); }
+            }
+            continuationsWork.Clear();
+        }
+        Compact();
+    }
+
+    internal void ResumeFixed() => ResumeKind(WaitKind.Fixed);
+
+    internal void ResumeEndOfFrame() => ResumeKind(WaitKind.EndOfFrame);
+
+    private void ResumeKind(WaitKind kind)
+    {
+        long passStart = serial;
+        for (int i = 0, n = running.Count; i < n; i++)
+        {
+            var co = running[i];
+            if (co.IsDone || co.Kind != kind || co.YieldSerial > passStart) continue;
+            Advance(co);
+        }
+        Compact();
+    }
+
+    private void Compact()
+    {
+        if (!anyDone) return;
+        running.RemoveAll(static c => c.IsDone);
+        anyDone = false;
+    }
+}
