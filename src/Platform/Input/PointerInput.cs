@@ -56,9 +56,25 @@ public sealed class PointerInput
             queue.Clear();
         }
         FrameDelta = position - lastPosition;
+        SnapshotKeys();
     }
 
     internal void FixedStepHandled() { fixedDown = false; fixedUp = false; }
+
+    private readonly List<KeyCode> keyQueue = new();
+    private readonly List<KeyCode> keysDown = new();
+
+    /// <summary>Queues a key press for the next frame (desktop backend or script).</summary>
+    public void PushKey(KeyCode key) { lock (gate) keyQueue.Add(key); }
+
+    /// <summary>True on the frame a key was pressed.</summary>
+    public bool GetKeyDown(KeyCode key) => keysDown.Contains(key);
+
+    private void SnapshotKeys()
+    {
+        keysDown.Clear();
+        lock (gate) { keysDown.AddRange(keyQueue); keyQueue.Clear(); }
+    }
 
     internal void EndFrame() { }
 
@@ -89,3 +105,6 @@ public sealed class PointerInput
         held = down = up = fixedDown = fixedUp = false;
     }
 }
+
+/// <summary>The few keys the game and its tools use on the desktop.</summary>
+public enum KeyCode { None, Escape, F1, F2, F3, Space, Return, Backspace, Tab }
