@@ -1,0 +1,14 @@
+namespace Platform.Storage;
+
+/// <summary>A store that lives only in memory, for tests and tools. It counts the saves asked of it.</summary>
+public sealed class MemoryStore : KeyValueStore
+{
+    /// <summary>How many times <see cref="Save"/> was called.</summary>
+    public int SaveCount { get; private set; }
+
+    public override bool Save()
+    {
+        SaveCount++;
+        return true;
+    }
+}
