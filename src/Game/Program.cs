@@ -1,6 +1,59 @@
+using MonsterAtelier.Tools;
+using Platform.Desktop;
+
 namespace MonsterAtelier;
 
 public static class Program
 {
-    public static int Main(string[] args) => 0;
+    public static int Main(string[] args)
+    {
+        CommandLine cl;
+        try { cl = CommandLine.Parse(args); }
+        catch (CommandLine.UsageException ex)
+        {
+            Console.Error.WriteLine(ex.Message);
+            Console.Error.WriteLine(CommandLine.Usage);
+            return 2;
+        }
+        if (cl.Headless) return HeadlessRunner.Run(cl, Console.Out, Console.Error);
+        return RunWindow(cl);
+    }
+
+    private static int RunWindow(CommandLine cl)
+    {
+        if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")) && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")))
+        {
+            Console.Error.WriteLine("No display: the game needs a desktop session (or run it under xvfb-run). Try --headless for a run without a window.");
+            return 2;
+        }
+        List<ScriptLine> script;
+        try { script = cl.InputFile != null ? InputScript.Parse(File.ReadAllText(cl.InputFile)) : new List<ScriptLine>(); }
+        catch (InputScript.FormatException ex) { Console.Error.WriteLine(ex.Message); return 2; }
+        catch (IOException ex) { Console.Error.WriteLine("cannot read the input file: " + ex.Message); return 2; }
+
+        var (engine, hooks) = GameApp.Create(new LaunchOptions { StoreDirectory = cl.StoreDirectory, Seed = cl.Seed ?? Environment.TickCount });
+        if (!engine.Scenes.Exists(GameApp.FirstScene))
+        {
+            engine.Log.Error("the first scene '" + GameApp.FirstScene + "' is not registered");
+        }
+        else engine.Scenes.LoadNow(GameApp.FirstScene);
+
+        var player = new ScriptPlayer(engine, hooks, script);
+        var options = new DesktopOptions
+        {
+            Frames = cl.Frames,
+            ScreenshotPath = cl.ScreenshotFile,
+            BeforeFrame = frame =>
+            {
+                // Shots asked for frame F are taken before frame F+1 runs, i.e. of what frame F drew.
+                foreach (var shot in player.ShotsDue) DesktopHost.SaveScreenshot(shot);
+                player.BeforeFrame(frame);
+                if (!player.QuitRequested) return true;
+                engine.SendQuit();
+                return false;
+            },
+        };
+        if (cl.Width is { } w && cl.Height is { } h) { options.Width = w; options.Height = h; }
+        return DesktopHost.Run(engine, options);
+    }
 }

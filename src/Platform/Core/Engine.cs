@@ -5,6 +5,7 @@ using Platform.Input;
 using Platform.Resources;
 using Platform.Scenes;
 using Platform.Sequences;
+using Platform.Storage;
 
 namespace Platform.Core;
 
@@ -17,6 +18,8 @@ public sealed class EngineOptions
     public bool EchoLog { get; set; } = true;
     public int ScreenWidth { get; set; } = 1080;
     public int ScreenHeight { get; set; } = 1920;
+    /// <summary>The key-value store; a memory store when not given.</summary>
+    public IKeyValueStore? Store { get; set; }
 }
 
 /// <summary>
@@ -66,6 +69,7 @@ public sealed class Engine
         Resources = new ResourceRegistry(Log);
         Sequences = new SequenceScheduler(this);
         Scenes = new SceneManager(this);
+        Store = options.Store ?? new MemoryStore();
         current = this;
     }
 
@@ -82,6 +86,8 @@ public sealed class Engine
     public ResourceRegistry Resources { get; }
     public SequenceScheduler Sequences { get; }
     public SceneManager Scenes { get; }
+    /// <summary>The key-value store; flushed after the pause(true) and quit hooks.</summary>
+    public IKeyValueStore Store { get; set; }
 
     /// <summary>Set while the app is in the background or a full-screen advertisement covers it.</summary>
     public bool Frozen { get; set; }
@@ -615,7 +621,11 @@ public sealed class Engine
 
     // ----- app hooks -----
 
-    public void SendPause(bool paused) => SendToLive(static (b, v) => b.CallOnApplicationPause(v), paused, "OnApplicationPause");
+    public void SendPause(bool paused)
+    {
+        SendToLive(static (b, v) => b.CallOnApplicationPause(v), paused, "OnApplicationPause");
+        if (paused) FlushStore();
+    }
     public void SendFocus(bool focused) => SendToLive(static (b, v) => b.CallOnApplicationFocus(v), focused, "OnApplicationFocus");
 
     /// <summary>Runs the quit hooks once, then shuts the modules down.</summary>
@@ -624,6 +634,7 @@ public sealed class Engine
         if (QuitRequested) return;
         QuitRequested = true;
         SendToLive(static (b, _) => b.CallOnApplicationQuit(), false, "OnApplicationQuit");
+        FlushStore();
         foreach (var m in modules) Guard(m, static (mm, _) => mm.Shutdown(), 0);
     }
 
@@ -637,6 +648,11 @@ public sealed class Engine
             if (b.IsDestroyed || !b.GameObject.ActiveInHierarchy) continue;
             try { call(b, value); } catch (Exception ex) { Log.Exception(ex, b + " " + what); }
         }
+    }
+
+    private void FlushStore()
+    {
+        try { Store.Save(); } catch (Exception ex) { Log.Exception(ex, "saving the store"); }
     }
 
     internal void OnSceneBuilt(Scene scene)

@@ -1,0 +1,35 @@
+using MonsterAtelier.Tools;
+using Platform.Core;
+using Platform.Storage;
+
+namespace MonsterAtelier;
+
+/// <summary>How a run of the game is set up: the store, the seed, headless or windowed.</summary>
+public sealed class LaunchOptions
+{
+    /// <summary>Folder of the file store; null: the user's data folder (windowed) or memory (headless without --store).</summary>
+    public string? StoreDirectory { get; set; }
+    public bool MemoryStore { get; set; }
+    public int Seed { get; set; } = Environment.TickCount;
+    public bool EchoLog { get; set; } = true;
+}
+
+/// <summary>Builds an engine with everything the game registers: scenes, templates, resources, hooks.</summary>
+public static class GameApp
+{
+    public const string FirstScene = "Game";
+
+    public static (Engine Engine, RunnerHooks Hooks) Create(LaunchOptions options)
+    {
+        var engineOptions = new EngineOptions { Seed = options.Seed, EchoLog = options.EchoLog };
+        var engine = new Engine(engineOptions);
+        engine.Store = options.MemoryStore
+            ? new MemoryStore()
+            : new FileStore(options.StoreDirectory ?? FileStore.DefaultDirectory(), onError: engine.Log.Error);
+        engine.Device.IsEditor = true;
+        engine.Resources.AddTextFolder(Path.Combine(AppContext.BaseDirectory, "resources"));
+        var hooks = new RunnerHooks();
+        GameContent.Register(engine, hooks);
+        return (engine, hooks);
+    }
+}

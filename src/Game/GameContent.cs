@@ -1,0 +1,15 @@
+using MonsterAtelier.Tools;
+using Platform.Core;
+
+namespace MonsterAtelier;
+
+/// <summary>
+/// Registers the game's scenes, templates, generated assets and runner hooks with an engine, one
+/// subsystem after another. Every subsystem adds its registration here.
+/// </summary>
+public static class GameContent
+{
+    public static void Register(Engine engine, RunnerHooks hooks)
+    {
+    }
+}

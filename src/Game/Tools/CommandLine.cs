@@ -1,0 +1,64 @@
+using System.Globalization;
+
+namespace MonsterAtelier.Tools;
+
+/// <summary>
+/// The executable's options: <c>--headless --frames N [--scene NAME] [--input FILE] [--store DIR]
+/// [--seed S] --dump</c>, <c>--screenshot FILE --frames N</c> (with the same input, store and seed
+/// options), or none for the game in its window (optionally <c>--store DIR</c> and <c>--seed S</c>).
+/// </summary>
+public sealed class CommandLine
+{
+    public bool Headless { get; private set; }
+    public bool Dump { get; private set; }
+    public long? Frames { get; private set; }
+    public string? Scene { get; private set; }
+    public string? InputFile { get; private set; }
+    public string? StoreDirectory { get; private set; }
+    public int? Seed { get; private set; }
+    public string? ScreenshotFile { get; private set; }
+    public int? Width { get; private set; }
+    public int? Height { get; private set; }
+
+    public sealed class UsageException(string message) : Exception(message);
+
+    public const string Usage =
+        "usage: MonsterAtelier [--store DIR] [--seed S]\n" +
+        "       MonsterAtelier --headless --frames N [--scene NAME] [--input FILE] [--store DIR] [--seed S] --dump\n" +
+        "       MonsterAtelier --screenshot FILE --frames N [--input FILE] [--store DIR] [--seed S] [--size WxH]";
+
+    public static CommandLine Parse(string[] args)
+    {
+        var c = new CommandLine();
+        for (int i = 0; i < args.Length; i++)
+        {
+            string a = args[i];
+            string Value() => i + 1 < args.Length ? args[++i] : throw new UsageException(a + " needs a value");
+            switch (a)
+            {
+                case "--headless": c.Headless = true; break;
+                case "--dump": c.Dump = true; break;
+                case "--frames":
+                    if (!long.TryParse(Value(), NumberStyles.None, CultureInfo.InvariantCulture, out var f) || f < 1) throw new UsageException("--frames takes a whole number from 1");
+                    c.Frames = f; break;
+                case "--scene": c.Scene = Value(); break;
+                case "--input": c.InputFile = Value(); break;
+                case "--store": c.StoreDirectory = Value(); break;
+                case "--seed":
+                    if (!int.TryParse(Value(), NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var s)) throw new UsageException("--seed takes a whole number");
+                    c.Seed = s; break;
+                case "--screenshot": c.ScreenshotFile = Value(); break;
+                case "--size":
+                    var parts = Value().Split('x');
+                    if (parts.Length != 2 || !int.TryParse(parts[0], out var w) || !int.TryParse(parts[1], out var h) || w < 100 || h < 100)
+                        throw new UsageException("--size takes WIDTHxHEIGHT");
+                    c.Width = w; c.Height = h; break;
+                default: throw new UsageException("unknown option '" + a + "'");
+            }
+        }
+        if (c.Headless && c.Frames == null) throw new UsageException("--headless needs --frames N");
+        if (c.ScreenshotFile != null && c.Frames == null) throw new UsageException("--screenshot needs --frames N");
+        if (c.Headless && c.ScreenshotFile != null) throw new UsageException("--headless and --screenshot do not go together");
+        return c;
+    }
+}

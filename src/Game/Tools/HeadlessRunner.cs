@@ -1,0 +1,53 @@
+using Platform.Core;
+
+namespace MonsterAtelier.Tools;
+
+/// <summary>
+/// Runs the real game without a window: fixed 1/60 s frames, scripted input, then the dump.
+/// A run that ends without a scripted quit is like the app being killed: no quit hooks run and
+/// the store is not flushed.
+/// </summary>
+public static class HeadlessRunner
+{
+    public const double FrameSeconds = 1.0 / 60.0;
+
+    /// <summary>Exit codes: 0 done, 2 bad command line, input script or scene.</summary>
+    public static int Run(CommandLine cl, TextWriter output, TextWriter error, Action<Engine, RunnerHooks>? extraContent = null)
+    {
+        List<ScriptLine> script;
+        try { script = cl.InputFile != null ? InputScript.Parse(File.ReadAllText(cl.InputFile)) : new List<ScriptLine>(); }
+        catch (InputScript.FormatException ex) { error.WriteLine(ex.Message); return 2; }
+        catch (IOException ex) { error.WriteLine("cannot read the input file: " + ex.Message); return 2; }
+        catch (UnauthorizedAccessException ex) { error.WriteLine("cannot read the input file: " + ex.Message); return 2; }
+        foreach (var line in script)
+            if (line.Action == ScriptAction.Shot) { error.WriteLine($"input line {line.LineNumber}: 'shot' works only with --screenshot"); return 2; }
+
+        var (engine, hooks) = GameApp.Create(new LaunchOptions
+        {
+            StoreDirectory = cl.StoreDirectory,
+            MemoryStore = cl.StoreDirectory == null,
+            Seed = cl.Seed ?? 1,
+            EchoLog = false,
+        });
+        extraContent?.Invoke(engine, hooks);
+
+        string scene = cl.Scene ?? GameApp.FirstScene;
+        if (!engine.Scenes.Exists(scene))
+        {
+            error.WriteLine($"unknown scene '{scene}'" + (engine.Scenes.Count == 0 ? " (no scene is registered yet)" : ""));
+            return 2;
+        }
+        engine.Scenes.LoadNow(scene);
+
+        var player = new ScriptPlayer(engine, hooks, script);
+        long frames = cl.Frames ?? 1;
+        for (long f = 1; f <= frames; f++)
+        {
+            player.BeforeFrame(f);
+            if (player.QuitRequested) { engine.SendQuit(); break; }
+            engine.Step(FrameSeconds);
+        }
+        if (cl.Dump) output.WriteLine(Dump.Write(engine, hooks));
+        return 0;
+    }
+}

@@ -1,0 +1,104 @@
+using System.Globalization;
+
+namespace MonsterAtelier.Tools;
+
+public enum ScriptAction { Down, Move, Up, Tap, Drag, Pause, Resume, Quit, Shot }
+
+/// <summary>One line of a runner input script.</summary>
+public sealed record ScriptLine(int LineNumber, long Frame, ScriptAction Action, float X = 0, float Y = 0, string Path = "", string Path2 = "", int Frames = 0);
+
+/// <summary>
+/// The runner's input format, one event per line: <c>FRAME down X Y</c>, <c>FRAME move X Y</c>,
+/// <c>FRAME up X Y</c> (UI reference pixels, 1080×1920, origin top left), <c>FRAME tap PATH</c>,
+/// <c>FRAME drag PATH PATH FRAMES</c>, <c>FRAME pause</c>, <c>FRAME resume</c>, <c>FRAME quit</c>
+/// and, in screenshot mode, <c>FRAME shot FILE</c>. Blank lines and lines starting with '#' are
+/// skipped. A path with spaces is written in double quotes.
+/// </summary>
+public static class InputScript
+{
+    public sealed class FormatException(int line, string message) : Exception($"input line {line}: {message}")
+    {
+        public int Line { get; } = line;
+    }
+
+    public static List<ScriptLine> Parse(string text)
+    {
+        var result = new List<ScriptLine>();
+        var lines = text.Split('\n');
+        for (int i = 0; i < lines.Length; i++)
+        {
+            int n = i + 1;
+            var raw = lines[i].Trim();
+            if (raw.Length == 0 || raw.StartsWith('#')) continue;
+            var tokens = Tokenize(raw, n);
+            if (tokens.Count < 2) throw new FormatException(n, "expected 'FRAME action ...'");
+            if (!long.TryParse(tokens[0], NumberStyles.None, CultureInfo.InvariantCulture, out long frame) || frame < 1)
+                throw new FormatException(n, "the frame must be a whole number from 1, not '" + tokens[0] + "'");
+            var verb = tokens[1].ToLowerInvariant();
+            switch (verb)
+            {
+                case "down" or "move" or "up":
+                    Expect(tokens, 4, n, verb + " X Y");
+                    result.Add(new ScriptLine(n, frame, verb switch { "down" => ScriptAction.Down, "move" => ScriptAction.Move, _ => ScriptAction.Up },
+                        Number(tokens[2], n), Number(tokens[3], n)));
+                    break;
+                case "tap":
+                    Expect(tokens, 3, n, "tap PATH");
+                    result.Add(new ScriptLine(n, frame, ScriptAction.Tap, Path: tokens[2]));
+                    break;
+                case "drag":
+                    Expect(tokens, 5, n, "drag PATH PATH FRAMES");
+                    if (!int.TryParse(tokens[4], NumberStyles.None, CultureInfo.InvariantCulture, out int frames) || frames < 1)
+                        throw new FormatException(n, "FRAMES must be a whole number from 1, not '" + tokens[4] + "'");
+                    result.Add(new ScriptLine(n, frame, ScriptAction.Drag, Path: tokens[2], Path2: tokens[3], Frames: frames));
+                    break;
+                case "pause" or "resume" or "quit":
+                    Expect(tokens, 2, n, verb);
+                    result.Add(new ScriptLine(n, frame, verb switch { "pause" => ScriptAction.Pause, "resume" => ScriptAction.Resume, _ => ScriptAction.Quit }));
+                    break;
+                case "shot":
+                    Expect(tokens, 3, n, "shot FILE");
+                    result.Add(new ScriptLine(n, frame, ScriptAction.Shot, Path: tokens[2]));
+                    break;
+                default:
+                    throw new FormatException(n, "unknown action '" + tokens[1] + "'");
+            }
+        }
+        result.Sort((a, b) => a.Frame != b.Frame ? a.Frame.CompareTo(b.Frame) : a.LineNumber.CompareTo(b.LineNumber));
+        return result;
+    }
+
+    private static void Expect(List<string> tokens, int count, int line, string form)
+    {
+        if (tokens.Count != count) throw new FormatException(line, "expected 'FRAME " + form + "'");
+    }
+
+    private static float Number(string s, int line)
+    {
+        if (!float.TryParse(s, NumberStyles.Float, CultureInfo.InvariantCulture, out float v) || !float.IsFinite(v))
+            throw new FormatException(line, "'" + s + "' is not a number");
+        return v;
+    }
+
+    private static List<string> Tokenize(string line, int n)
+    {
+        var tokens = new List<string>();
+        int i = 0;
+        while (i < line.Length)
+        {
+            if (char.IsWhiteSpace(line[i])) { i++; continue; }
+            if (line[i] == '"')
+            {
+                int end = line.IndexOf('"', i + 1);
+                if (end < 0) throw new FormatException(n, "unclosed quote");
+                tokens.Add(line.Substring(i + 1, end - i - 1));
+                i = end + 1;
+                continue;
+            }
+            int start = i;
+            while (i < line.Length && !char.IsWhiteSpace(line[i])) i++;
+            tokens.Add(line[start..i]);
+        }
+        return tokens;
+    }
+}

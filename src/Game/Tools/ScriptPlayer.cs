@@ -1,0 +1,120 @@
+using System.Numerics;
+using Platform.Core;
+
+namespace MonsterAtelier.Tools;
+
+/// <summary>
+/// Plays a parsed input script into an engine frame by frame: pointer events, taps and drags on
+/// objects found by path (resolved when their frame comes), pause, resume and quit. A tap presses
+/// on its frame and releases on the next; a drag presses on its frame, moves over FRAMES frames
+/// and releases on the last of them.
+/// </summary>
+public sealed class ScriptPlayer
+{
+    private readonly Engine engine;
+    private readonly RunnerHooks hooks;
+    private readonly List<ScriptLine> lines;
+    private readonly List<(long Frame, PointerKind Kind, Vector2 Screen)> queued = new();
+    private int next;
+
+    private enum PointerKind { Down, Move, Up }
+
+    public ScriptPlayer(Engine engine, RunnerHooks hooks, List<ScriptLine> lines)
+    {
+        this.engine = engine;
+        this.hooks = hooks;
+        this.lines = lines;
+    }
+
+    public bool QuitRequested { get; private set; }
+
+    /// <summary>Screenshots asked for at this frame (screenshot mode).</summary>
+    public List<string> ShotsDue { get; } = new();
+
+    /// <summary>Pushes everything due at <paramref name="frame"/> (1-based) before that frame is stepped.</summary>
+    public void BeforeFrame(long frame)
+    {
+        ShotsDue.Clear();
+        while (next < lines.Count && lines[next].Frame <= frame)
+        {
+            Apply(lines[next], frame);
+            next++;
+        }
+        for (int i = 0; i < queued.Count; i++)
+        {
+            var (f, kind, p) = queued[i];
+            if (f > frame) continue;
+            Push(kind, p);
+            queued.RemoveAt(i);
+            i--;
+        }
+    }
+
+    private void Apply(ScriptLine line, long frame)
+    {
+        switch (line.Action)
+        {
+            case ScriptAction.Down: Push(PointerKind.Down, ToScreen(new Vector2(line.X, line.Y))); break;
+            case ScriptAction.Move: Push(PointerKind.Move, ToScreen(new Vector2(line.X, line.Y))); break;
+            case ScriptAction.Up: Push(PointerKind.Up, ToScreen(new Vector2(line.X, line.Y))); break;
+            case ScriptAction.Tap:
+                if (Resolve(line.Path, line) is { } tp)
+                {
+                    Push(PointerKind.Down, tp);
+                    queued.Add((frame + 1, PointerKind.Up, tp));
+                }
+                break;
+            case ScriptAction.Drag:
+                if (Resolve(line.Path, line) is { } from && Resolve(line.Path2, line) is { } to)
+                {
+                    Push(PointerKind.Down, from);
+                    for (int k = 1; k <= line.Frames; k++)
+                        queued.Add((frame + k, PointerKind.Move, Vector2.Lerp(from, to, k / (float)line.Frames)));
+                    queued.Add((frame + line.Frames, PointerKind.Up, to));
+                }
+                break;
+            case ScriptAction.Pause:
+                engine.SendFocus(false);
+                engine.SendPause(true);
+                engine.Frozen = true;
+                break;
+            case ScriptAction.Resume:
+                engine.Frozen = false;
+                engine.SendPause(false);
+                engine.SendFocus(true);
+                break;
+            case ScriptAction.Quit:
+                QuitRequested = true;
+                break;
+            case ScriptAction.Shot:
+                ShotsDue.Add(line.Path);
+                break;
+        }
+    }
+
+    private Vector2? Resolve(string path, ScriptLine line)
+    {
+        var p = hooks.UiPoint?.Invoke(path) ?? hooks.WorldPoint?.Invoke(path);
+        if (p == null) engine.Log.Warning($"input line {line.LineNumber}: no object on screen at '{path}'");
+        return p;
+    }
+
+    private Vector2 ToScreen(Vector2 reference)
+    {
+        if (hooks.ReferenceToScreen != null) return hooks.ReferenceToScreen(reference);
+        // Letterboxed fit of the 1080×1920 reference into the screen.
+        float w = engine.Device.ScreenWidth, h = engine.Device.ScreenHeight;
+        float scale = MathF.Min(w / 1080f, h / 1920f);
+        return new Vector2((w - 1080f * scale) / 2f + reference.X * scale, (h - 1920f * scale) / 2f + reference.Y * scale);
+    }
+
+    private void Push(PointerKind kind, Vector2 p)
+    {
+        switch (kind)
+        {
+            case PointerKind.Down: engine.Input.PushDown(p.X, p.Y); break;
+            case PointerKind.Move: engine.Input.PushMove(p.X, p.Y); break;
+            default: engine.Input.PushUp(p.X, p.Y); break;
+        }
+    }
+}
