@@ -1,3 +1,4 @@
+using MonsterAtelier.Framework;
 using MonsterAtelier.Tools;
 using Platform.Core;
 
@@ -11,5 +12,7 @@ public static class GameContent
 {
     public static void Register(Engine engine, RunnerHooks hooks)
     {
+        // First: the framework forgets whatever a previous engine in this process left behind.
+        FrameworkContent.Register(engine, hooks);
     }
 }

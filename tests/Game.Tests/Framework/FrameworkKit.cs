@@ -1,0 +1,77 @@
+using System.Text.RegularExpressions;
+using MonsterAtelier;
+using MonsterAtelier.Framework;
+using MonsterAtelier.Tools;
+using Platform.Core;
+using Platform.Storage;
+
+namespace Game.Tests.Framework;
+
+/// <summary>A quiet engine with the game's registration, stepped at 1/60 s.</summary>
+internal static class FrameworkKit
+{
+    public const double Frame = 1.0 / 60.0;
+
+    public static Engine NewEngine(IKeyValueStore? store = null) => NewEngine(out _, store);
+
+    public static Engine NewEngine(out RunnerHooks hooks, IKeyValueStore? store = null)
+    {
+        var engine = new Engine(new EngineOptions { EchoLog = false, Store = store });
+        hooks = new RunnerHooks();
+        GameContent.Register(engine, hooks);
+        return engine;
+    }
+
+    public static void Frames(this Engine engine, int n)
+    {
+        for (int i = 0; i < n; i++) engine.Step(Frame);
+    }
+
+    /// <summary>Registers a scene and builds it at once.</summary>
+    public static void BuildScene(this Engine engine, string name, Action<Engine> build)
+    {
+        engine.Scenes.Register(name, _ => build(engine));
+        engine.Scenes.LoadNow(name);
+    }
+
+    private static readonly Regex DateMember = new("\"(timeCanShowOpenADS|dateTracking)\":\"[^\"]*\"");
+
+    /// <summary>A record text with its two construction-time date stamps masked.</summary>
+    public static string MaskDates(string json) => DateMember.Replace(json, "\"$1\":\"<date>\"");
+}
+
+/// <summary>A memory store that remembers which keys were written as texts, in order.</summary>
+internal sealed class RecordingStore : IKeyValueStore
+{
+    private readonly MemoryStore inner = new();
+
+    public List<string> Writes { get; } = new();
+    public int Flushes { get; private set; }
+
+    public IReadOnlyList<string> Keys => inner.Keys;
+    public bool HasKey(string key) => inner.HasKey(key);
+    public string GetString(string key, string defaultValue = "") => inner.GetString(key, defaultValue);
+    public void SetString(string key, string value) { Writes.Add(key); inner.SetString(key, value); }
+    public float GetFloat(string key, float defaultValue = 0f) => inner.GetFloat(key, defaultValue);
+    public void SetFloat(string key, float value) => inner.SetFloat(key, value);
+    public int GetInt(string key, int defaultValue = 0) => inner.GetInt(key, defaultValue);
+    public void SetInt(string key, int value) => inner.SetInt(key, value);
+    public bool TryGetValue(string key, out StoreValue value) => inner.TryGetValue(key, out value);
+    public void DeleteKey(string key) => inner.DeleteKey(key);
+    public void DeleteAll() => inner.DeleteAll();
+    public bool Save() { Flushes++; return true; }
+}
+
+/// <summary>A third saved record, standing for one that a later mode adds.</summary>
+public sealed class TestLedger : SavePlayerPrefs
+{
+    public int entries;
+}
+
+/// <summary>A temporary folder removed afterwards.</summary>
+internal sealed class TempFolder : IDisposable
+{
+    public string Path { get; } = System.IO.Path.Combine(System.IO.Path.GetTempPath(), "framework-" + Guid.NewGuid().ToString("N"));
+    public TempFolder() => Directory.CreateDirectory(Path);
+    public void Dispose() { try { Directory.Delete(Path, true); } catch (IOException) { } }
+}
