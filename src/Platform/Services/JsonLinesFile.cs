@@ -1,0 +1,84 @@
+using System.Text.Json;
+
+namespace Platform.Services;
+
+/// <summary>
+/// Appends one JSON object per line to a file and flushes at once, so the lines written just
+/// before the window closes survive. A null path keeps nothing on disk. A write that fails is
+/// reported once through <see cref="Failed"/> and the file is then left alone for the run.
+/// </summary>
+internal sealed class JsonLinesFile
+{
+    private readonly MemoryStream buffer = new();
+    private bool broken;
+
+    public JsonLinesFile(string? path) { Path = path; }
+
+    public string? Path { get; }
+
+    public event Action<string>? Failed;
+
+    public void Append(Action<Utf8JsonWriter> writeObject)
+    {
+        if (Path == null || broken) return;
+        try
+        {
+            buffer.SetLength(0);
+            using (var w = new Utf8JsonWriter(buffer, JsonText.WriterOptions)) writeObject(w);
+            buffer.WriteByte((byte)'\n');
+            var dir = System.IO.Path.GetDirectoryName(Path);
+            if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
+            using var file = new FileStream(Path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite);
+            file.Write(buffer.GetBuffer(), 0, (int)buffer.Length);
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            broken = true;
+            Failed?.Invoke("cannot write " + Path + ": " + ex.Message);
+        }
+    }
+}
+
+/// <summary>Shared JSON text settings of the stand-ins' files.</summary>
+internal static class JsonText
+{
+    public static readonly JsonWriterOptions WriterOptions = new()
+    {
+        Encoder = System.Text.Encodings.Web.JavaScriptEncoder.UnsafeRelaxedJsonEscaping,
+    };
+
+    public static readonly JsonWriterOptions IndentedOptions = new()
+    {
+        Encoder = System.Text.Encodings.Web.JavaScriptEncoder.UnsafeRelaxedJsonEscaping,
+        Indented = true,
+    };
+
+    public static readonly JsonDocumentOptions ReadOptions = new()
+    {
+        AllowTrailingCommas = true,
+        CommentHandling = JsonCommentHandling.Skip,
+    };
+
+    /// <summary>Local times in the stand-ins' files: sortable, invariant, to the millisecond.</summary>
+    public const string LocalTimeFormat = "yyyy-MM-dd'T'HH:mm:ss.fff";
+
+    public static string FormatLocal(DateTime t) => t.ToString(LocalTimeFormat, System.Globalization.CultureInfo.InvariantCulture);
+
+    public static bool TryParseLocal(string? text, out DateTime t)
+        => DateTime.TryParseExact(text, LocalTimeFormat, System.Globalization.CultureInfo.InvariantCulture,
+            System.Globalization.DateTimeStyles.None, out t);
+
+    /// <summary>Writes a whole file through a temporary file in the same folder, so a crash never leaves half a file.</summary>
+    public static void WriteAtomically(string path, Action<Utf8JsonWriter> writeRoot)
+    {
+        var dir = System.IO.Path.GetDirectoryName(path);
+        if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
+        var temp = path + ".tmp";
+        using (var file = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None))
+        {
+            using (var w = new Utf8JsonWriter(file, IndentedOptions)) writeRoot(w);
+            file.Flush(true);
+        }
+        File.Move(temp, path, overwrite: true);
+    }
+}

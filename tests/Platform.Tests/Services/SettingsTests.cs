@@ -1,0 +1,94 @@
+using Platform.Core;
+using Platform.Services;
+using Platform.Tests.Core;
+
+namespace Platform.Tests.Services;
+
+public class SettingsTests
+{
+    public static TheoryData<string, string> UnreadableFiles => new()
+    {
+        { "{ \"fetch\": { \"latencyMs\": ", "is unreadable" },
+        { "[1, 2]", "is not a JSON object" },
+        { "", "is unreadable" },
+    };
+
+    [Theory]
+    [MemberData(nameof(UnreadableFiles))]
+    public void An_unreadable_settings_file_gives_the_defaults_and_a_warning(string text, string logged)
+    {
+        using var dir = new TempFolder();
+        var path = dir.File(ServicePaths.SettingsFileName);
+        File.WriteAllText(path, text);
+        var rig = new ServiceRig(options: new ServicesOptions { SettingsPath = path });
+        Assert.True(rig.Engine.Log.Contains(logged, LogLevel.Warning));
+        AssertDefaults(rig.Hub.Settings);
+    }
+
+    [Fact]
+    public void A_settings_path_that_is_a_folder_gives_the_defaults_and_a_warning()
+    {
+        using var dir = new TempFolder();
+        var engine = TestEngine.Create();
+        var s = ServicesSettings.Load(dir.Path, engine.Log);
+        AssertDefaults(s);
+        Assert.True(engine.Log.Contains("unreadable", LogLevel.Warning));
+    }
+
+    private static void AssertDefaults(ServicesSettings s)
+    {
+        Assert.Equal((300.0, 150.0, 600.0, 1500.0, 2000.0, 1000.0, 800.0), (s.FetchLatencyMs, s.DependencyDelayMs, s.SdkInitDelayMs,
+            s.Interstitial.LoadLatencyMs, s.Rewarded.LoadLatencyMs, s.AppOpen.LoadLatencyMs, s.Banner.LoadLatencyMs));
+        Assert.Equal((2500.0, 2000.0, 1500.0, 5000.0), (s.Interstitial.CloseAfterMs, s.Rewarded.CloseAfterMs, s.AppOpen.CloseAfterMs, s.RewardAfterMs));
+        Assert.Equal((true, false, false, true), (s.StartOnline, s.RefuseReward, s.AutoClose, s.FullscreenAdsPauseApp));
+        Assert.Equal(("Available", "success", "always"), (s.DependencyStatus, s.FetchOutcome, s.Interstitial.Fill));
+    }
+
+    [Fact]
+    public void Nested_and_dotted_keys_override_the_defaults_and_a_wrongly_typed_value_keeps_its_default_with_a_warning()
+    {
+        using var dir = new TempFolder();
+        var path = dir.File(ServicePaths.SettingsFileName);
+        File.WriteAllText(path, """
+            {
+              // comments and trailing commas are fine in a hand-edited file
+              "fetch": { "latencyMs": 15000, "outcome": "failure" },
+              "rewarded.fill": "failNext:7",
+              "rewarded": { "unit": "abcdef0123456789", "closeAfterMs": "soon" },
+              "ads": { "refuseReward": true, "sdkKey": "key-from-file" },
+              "connectivity": { "startOnline": false },
+            }
+            """);
+        var rig = new ServiceRig(options: new ServicesOptions { SettingsPath = path });
+        var s = rig.Hub.Settings;
+        Assert.Equal((15000.0, "failure"), (s.FetchLatencyMs, s.FetchOutcome));
+        Assert.Equal(("failNext:7", "abcdef0123456789", 2000.0), (s.Rewarded.Fill, s.Rewarded.Unit, s.Rewarded.CloseAfterMs));
+        Assert.Equal((true, "key-from-file"), (s.RefuseReward, s.SdkKey));
+        Assert.True(rig.Engine.Log.Contains("\"rewarded.closeAfterMs\" should be a number", LogLevel.Warning));
+        Assert.False(rig.Engine.Device.InternetReachable);
+        Assert.Equal("failNext:7", rig.Sim.Ads.RewardedAds.Fill.ToString());
+    }
+
+    [Fact]
+    public void A_missing_settings_file_gives_the_defaults_without_a_warning()
+    {
+        using var dir = new TempFolder();
+        var rig = new ServiceRig(options: new ServicesOptions { SettingsPath = dir.File("none.json") });
+        AssertDefaults(rig.Hub.Settings);
+        Assert.DoesNotContain(rig.Engine.Log.Entries, e => e.Level != LogLevel.Info);
+    }
+
+    [Theory]
+    [InlineData("always", "always")]
+    [InlineData("NEVER", "never")]
+    [InlineData("failNext:3", "failNext:3")]
+    [InlineData("probability:0.25", "probability:0.25")]
+    [InlineData("failNext:-1", null)]
+    [InlineData("probability:2", null)]
+    [InlineData("sometimes", null)]
+    public void Fill_modes_read_their_texts_and_refuse_anything_else(string text, string? expected)
+    {
+        Assert.Equal(expected != null, FillMode.TryParse(text, out var mode));
+        if (expected != null) Assert.Equal(expected, mode.ToString());
+    }
+}
