@@ -97,6 +97,9 @@ public sealed class Engine
 
     public void MakeCurrent() => current = this;
 
+    /// <summary>Counts transform changes in this engine, so facilities (physics sync) can skip work when nothing moved.</summary>
+    internal long TransformChanges;
+
     internal long NextComponentSeq() => ++nextComponentSeq;
     internal long NextObjectId() => ++nextObjectId;
 
