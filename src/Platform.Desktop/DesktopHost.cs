@@ -40,8 +40,11 @@ public static class DesktopHost
     /// <summary>Longest frame the engine is stepped with, so a hitch (a dragged window) is not one huge step.</summary>
     public const float MaxFrameSeconds = 0.1f;
 
-    private static readonly List<string> pendingShots = new();
-    private static bool windowOpen, insideDraw;
+    private static bool insideDraw;
+    private static Session? session;
+
+    /// <summary>What a screenshot taken between frames needs to draw the last frame again.</summary>
+    private sealed record Session(Engine Engine, DesktopOptions Options, RenderWorld World, SceneRenderer Scene, ViewShake Shake);
 
     /// <summary>True while a desktop session can open a window (an X or Wayland display is set).</summary>
     public static bool DisplayAvailable =>
@@ -56,7 +59,7 @@ public static class DesktopHost
             Console.Error.WriteLine("No display: the window cannot open (run under a desktop session or xvfb-run).");
             return 2;
         }
-        if (windowOpen) throw new InvalidOperationException("The window is already open.");
+        if (session != null) throw new InvalidOperationException("The window is already open.");
 
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         var flags = ConfigFlags.Msaa4xHint | ConfigFlags.ResizableWindow;
@@ -66,7 +69,6 @@ public static class DesktopHost
         Raylib.SetWindowMinSize(MinWidth, MinHeight);
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetTargetFPS(Math.Max(0, options.TargetFps));
-        windowOpen = true;
 
         var world = engine.GetModule<RenderWorld>();
         world.BackendAttached = true;
@@ -79,10 +81,11 @@ public static class DesktopHost
         var window = new WindowStateMapper(engine, Raylib.IsWindowFocused());
         UiPainter.Load(engine);
         RaylibAudio.Attach(engine);
+        session = new Session(engine, options, world, scene, shake);
 
         try
         {
-            Loop(engine, options, world, scene, shake, window);
+            Loop(session, window);
         }
         finally
         {
@@ -94,14 +97,14 @@ public static class DesktopHost
             GpuMeshes.UnloadAll();
             GpuTextures.UnloadAll();
             Raylib.CloseWindow();
-            windowOpen = false;
-            pendingShots.Clear();
+            session = null;
         }
         return 0;
     }
 
-    private static void Loop(Engine engine, DesktopOptions options, RenderWorld world, SceneRenderer scene, ViewShake shake, WindowStateMapper window)
+    private static void Loop(Session s, WindowStateMapper window)
     {
+        var (engine, options, world, scene, shake) = s;
         var lastMouse = new Vector2(float.NaN);
         for (long frame = 1; ; frame++)
         {
@@ -116,11 +119,7 @@ public static class DesktopHost
             engine.Device.ScreenWidth = Raylib.GetScreenWidth();
             engine.Device.ScreenHeight = Raylib.GetScreenHeight();
 
-            if (options.BeforeFrame != null && !options.BeforeFrame(frame))
-            {
-                if (pendingShots.Count > 0) DrawFrame(engine, options, world, scene, shake, null);
-                break;
-            }
+            if (options.BeforeFrame != null && !options.BeforeFrame(frame)) break;
             float dt = Raylib.GetFrameTime();
             if (dt <= 0f || float.IsNaN(dt)) dt = 1f / 60f;
             engine.Step(Math.Min(dt, MaxFrameSeconds));
@@ -128,7 +127,7 @@ public static class DesktopHost
             shake.Advance(Math.Min(dt, MaxFrameSeconds));
 
             bool last = options.Frames is { } n && frame >= n;
-            DrawFrame(engine, options, world, scene, shake, last ? options.ScreenshotPath : null);
+            DrawFrame(s, last ? options.ScreenshotPath : null);
             GpuMeshes.EndFrame();
             GpuTextures.EndFrame();
             if (last)
@@ -140,23 +139,15 @@ public static class DesktopHost
         }
     }
 
-    private static void DrawFrame(Engine engine, DesktopOptions options, RenderWorld world, SceneRenderer scene, ViewShake shake, string? finalShot)
+    private static void DrawFrame(Session s, string? finalShot)
     {
-        scene.DrawIcons(world);
-        int w = Raylib.GetScreenWidth(), h = Raylib.GetScreenHeight();
-        var list = world.DrawList;
+        s.Scene.DrawIcons(s.World);
         Raylib.BeginDrawing();
         insideDraw = true;
         try
         {
-            var bg = list.HasCamera ? list.Camera.Background : new Platform.Core.Color(0.55f, 0.8f, 0.98f);
-            Raylib.ClearBackground(SceneRenderer.ToRaylib(bg.WithAlpha(1f)));
-            scene.Draw(list, shake.Offset);
-            UiPainter.Draw(engine, w, h);
-            options.AfterDraw?.Invoke(w, h);
+            DrawContents(s);
             // Read the back buffer before the swap: afterwards its contents are undefined.
-            foreach (var shot in pendingShots) Capture(shot);
-            pendingShots.Clear();
             if (finalShot != null) Capture(finalShot);
         }
         finally
@@ -164,6 +155,18 @@ public static class DesktopHost
             insideDraw = false;
             Raylib.EndDrawing();
         }
+    }
+
+    /// <summary>The 3D view of the current draw list, the UI and the overlay, into the back buffer.</summary>
+    private static void DrawContents(Session s)
+    {
+        int w = Raylib.GetScreenWidth(), h = Raylib.GetScreenHeight();
+        var list = s.World.DrawList;
+        var bg = list.HasCamera ? list.Camera.Background : new Platform.Core.Color(0.55f, 0.8f, 0.98f);
+        Raylib.ClearBackground(SceneRenderer.ToRaylib(bg.WithAlpha(1f)));
+        s.Scene.Draw(list, s.Shake.Offset);
+        UiPainter.Draw(s.Engine, w, h);
+        s.Options.AfterDraw?.Invoke(w, h);
     }
 
     private static void PumpInput(Engine engine, ref Vector2 lastMouse)
@@ -180,18 +183,23 @@ public static class DesktopHost
 
     /// <summary>
     /// Saves the screen as a PNG, creating its folder. Called while a frame is being drawn it
-    /// captures that frame; otherwise (from <see cref="DesktopOptions.BeforeFrame"/>) it captures
-    /// the next frame drawn, just before it is shown.
+    /// captures that frame. Called between frames (from <see cref="DesktopOptions.BeforeFrame"/>)
+    /// it draws the last frame's lists once more into the hidden back buffer and captures that,
+    /// since a shown frame cannot be read back reliably; the next frame clears it again.
     /// </summary>
     public static void SaveScreenshot(string path)
     {
-        if (!windowOpen)
+        var s = session;
+        if (s == null)
         {
             Console.Error.WriteLine("screenshot '" + path + "' skipped: no window is open");
             return;
         }
-        if (insideDraw) Capture(path);
-        else pendingShots.Add(path);
+        if (insideDraw) { Capture(path); return; }
+        Rlgl.LoadIdentity();
+        DrawContents(s);
+        Rlgl.DrawRenderBatchActive();
+        Capture(path);
     }
 
     private static void Capture(string path)
