@@ -1,0 +1,69 @@
+using System.Numerics;
+using MonsterAtelier.Framework;
+
+namespace MonsterAtelier.Content;
+
+/// <summary>The effect a weapon shows while it is held.</summary>
+public enum IdleEffect { None, Fire, Candy, Sparkle, Electric }
+
+/// <summary>What the weapon table says about one weapon model.</summary>
+public readonly record struct WeaponSpec(
+    string Name, WeaponType2 Type2, WeaponType Type, int Price, bool GroundCrack, float VfxOffsetX, float VfxOffsetY,
+    IdleEffect Idle = IdleEffect.None, Vector3 IdlePoint = default);
+
+/// <summary>
+/// The weapon table's rows 0 to 17. Row 0 (the club) is the weapon everyone starts with. The
+/// three guns are ids 2 to 4, the swords 9 to 11 (9 burns), 12 is the lollipop and 13 the
+/// guitar; the bow, the wand and the ray gun (15 to 17) are the other ranged weapons.
+/// Blunt, heavy weapons crack the ground.
+/// </summary>
+public static class WeaponTable
+{
+    public static readonly WeaponSpec[] Specs =
+    {
+        new("Club", WeaponType2.melee, WeaponType.origin, 0, true, 0f, 0.1f),
+        new("Hammer", WeaponType2.melee, WeaponType.buy, 500, true, 0f, 0.1f),
+        new("Pistol", WeaponType2.range, WeaponType.ads, 0, false, 0f, 0.6f),
+        new("Blaster", WeaponType2.range, WeaponType.buy, 1500, false, 0f, 0.6f),
+        new("Bazooka", WeaponType2.range, WeaponType.ads, 0, false, 0f, 0.7f),
+        new("Spiked mace", WeaponType2.melee, WeaponType.buy, 800, true, 0f, 0.1f),
+        new("Battle axe", WeaponType2.melee, WeaponType.ads, 0, true, 0.1f, 0.1f),
+        new("Spear", WeaponType2.melee, WeaponType.buy, 1000, false, 0f, 0.4f),
+        new("Bat", WeaponType2.melee, WeaponType.origin, 0, false, 0f, 0.3f),
+        new("Fire sword", WeaponType2.melee, WeaponType.buy, 2500, false, 0.1f, 0.4f, IdleEffect.Fire, new Vector3(0f, 0.5f, 0f)),
+        new("Broadsword", WeaponType2.melee, WeaponType.ads, 0, false, 0.1f, 0.4f),
+        new("Katana", WeaponType2.melee, WeaponType.buy, 2000, false, 0.1f, 0.4f),
+        new("Lollipop", WeaponType2.melee, WeaponType.ads, 0, false, 0f, 0.3f, IdleEffect.Candy, new Vector3(0f, 0.66f, 0f)),
+        new("Guitar", WeaponType2.melee, WeaponType.buy, 1800, false, 0f, 0.2f),
+        new("Wrench", WeaponType2.melee, WeaponType.origin, 0, true, 0f, 0.1f),
+        new("Bow", WeaponType2.range, WeaponType.buy, 1200, false, 0f, 0.6f),
+        new("Magic wand", WeaponType2.range, WeaponType.ads, 0, false, 0f, 0.6f, IdleEffect.Sparkle, new Vector3(0f, 0.07f, -0.64f)),
+        new("Ray gun", WeaponType2.range, WeaponType.buy, 3000, false, 0f, 0.6f, IdleEffect.Electric, new Vector3(0f, 0.09f, -0.38f)),
+    };
+
+    /// <summary>
+    /// A new table with one row per weapon: its model recipe, its idle effect recipe and
+    /// <paramref name="icon"/> of its id as the picture.
+    /// </summary>
+    public static WeaponDataConfig Create(Func<int, object?> icon)
+    {
+        var table = new WeaponDataConfig();
+        for (int i = 0; i < Specs.Length; i++)
+        {
+            var s = Specs[i];
+            table.weaponDatas.Add(new WeaponData
+            {
+                type = s.Type,
+                type2 = s.Type2,
+                price = s.Price,
+                icon = icon(i),
+                main = WeaponModels.Prefab(i),
+                idleVFX = s.Idle == IdleEffect.None ? null : Effects.WeaponIdle(s.Idle),
+                isGroundCrack = s.GroundCrack,
+                vfxOffsetX = s.VfxOffsetX,
+                vfxOffsetY = s.VfxOffsetY,
+            });
+        }
+        return table;
+    }
+}
