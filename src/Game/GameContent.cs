@@ -1,4 +1,5 @@
 using MonsterAtelier.Framework;
+using MonsterAtelier.Services;
 using MonsterAtelier.Tools;
 using Platform.Core;
 
@@ -10,9 +11,10 @@ namespace MonsterAtelier;
 /// </summary>
 public static class GameContent
 {
-    public static void Register(Engine engine, RunnerHooks hooks)
+    public static void Register(Engine engine, RunnerHooks hooks, LaunchOptions? launch = null)
     {
         // First: the framework forgets whatever a previous engine in this process left behind.
         FrameworkContent.Register(engine, hooks);
+        ServicesContent.Register(engine, hooks, launch?.UserServiceFiles ?? false);
     }
 }
