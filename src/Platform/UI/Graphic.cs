@@ -18,6 +18,9 @@ public abstract class Graphic : Component
     /// <summary>Colour multiplier set by a <see cref="Selectable"/> that uses this graphic for its feedback.</summary>
     internal Color Tint { get; set; } = Color.White;
 
+    /// <summary>How far a <see cref="Selectable"/> has greyed this graphic out (0..1) to show it is disabled.</summary>
+    internal float Greyed { get; set; }
+
     public RectTransform RectTransform => rectTransform ??= GameObject.GetComponent<RectTransform>() ?? GameObject.AddComponent<RectTransform>();
 
     protected override void Awake() => _ = RectTransform;

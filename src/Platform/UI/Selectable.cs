@@ -28,7 +28,9 @@ public abstract class Selectable : Component, IPointerDownHandler, IPointerUpHan
     public float PressedScale { get; set; } = 0.95f;
     public Color NormalColor { get; set; } = Color.White;
     public Color PressedColor { get; set; } = new(0.85f, 0.85f, 0.85f);
-    public Color DisabledColor { get; set; } = new(0.62f, 0.62f, 0.66f, 0.85f);
+    public Color DisabledColor { get; set; } = new(0.9f, 0.9f, 0.92f, 0.9f);
+    /// <summary>How much a disabled control's colour moves towards grey (0 keeps it, 1 is fully grey).</summary>
+    public float DisabledGreyness { get; set; } = 0.8f;
 
     /// <summary>The graphic tinted by the state; defaults to the first graphic on this object.</summary>
     public Graphic? TargetGraphic { get => targetGraphic ?? GameObject.GetComponent<Graphic>(); set => targetGraphic = value; }
@@ -89,6 +91,7 @@ public abstract class Selectable : Component, IPointerDownHandler, IPointerUpHan
         bool interactable = IsInteractable();
         if (rt != null) rt.visualScale = Transition == Transition.Scale ? 1f - (1f - PressedScale) * press : 1f;
         if (g == null) return;
+        g.Greyed = interactable || Transition == Transition.None ? 0f : DisabledGreyness;
         if (!interactable) g.Tint = Transition == Transition.None ? Color.White : DisabledColor;
         else if (Transition == Transition.ColorTint) g.Tint = Color.Lerp(NormalColor, PressedColor, press);
         else if (Transition == Transition.Scale) g.Tint = Color.Lerp(NormalColor, new Color(0.92f, 0.92f, 0.92f), press);

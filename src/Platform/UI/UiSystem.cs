@@ -321,6 +321,11 @@ public sealed partial class UiSystem : EngineModule
             float sx = MathF.Sqrt(m.M11 * m.M11 + m.M12 * m.M12), sy = MathF.Sqrt(m.M21 * m.M21 + m.M22 * m.M22);
             var r = rt.rect;
             var col = g.Color * g.Tint;
+            if (g.Greyed > 0)
+            {
+                float lum = 0.3f * col.R + 0.59f * col.G + 0.11f * col.B;
+                col = Color.Lerp(col, new Color(lum, lum, lum, col.A), g.Greyed);
+            }
             var frame = new UiDrawCommand
             {
                 Source = g,
