@@ -70,25 +70,25 @@ public abstract class Selectable : Component, IPointerDownHandler, IPointerUpHan
     {
         PointerDown = false;
         press = 0;
-        ApplyFeedback(GameObject.GetComponent<RectTransform>());
+        ApplyFeedback(GameObject.GetComponent<RectTransform>(), IsInteractable());
     }
 
     /// <summary>Eases the pressed look towards the current state; safe to call several times a frame.</summary>
-    internal void UpdateFeedback(double now, RectTransform rt)
+    internal void UpdateFeedback(double now, RectTransform rt, bool groupsInteractable)
     {
+        bool interactable = groupsInteractable && Interactable && IsActiveAndEnabled;
         float dt = lastFeedbackTime < 0 ? 0f : (float)Math.Clamp(now - lastFeedbackTime, 0, 0.1);
         lastFeedbackTime = now;
-        float target = IsPressed && IsInteractable() ? 1f : 0f;
+        float target = IsPressed && interactable ? 1f : 0f;
         // About 60 ms in, 120 ms out: a quick punch that reads as a press.
         float rate = target > press ? 1f / 0.06f : 1f / 0.12f;
         press = MathUtil.MoveTowards(press, target, rate * dt);
-        ApplyFeedback(rt);
+        ApplyFeedback(rt, interactable);
     }
 
-    private void ApplyFeedback(RectTransform? rt)
+    private void ApplyFeedback(RectTransform? rt, bool interactable)
     {
         var g = TargetGraphic;
-        bool interactable = IsInteractable();
         if (rt != null) rt.visualScale = Transition == Transition.Scale ? 1f - (1f - PressedScale) * press : 1f;
         if (g == null) return;
         g.Greyed = interactable || Transition == Transition.None ? 0f : DisabledGreyness;

@@ -45,6 +45,7 @@ public sealed partial class UiSystem : EngineModule
         public bool HasClip;
         public float Alpha;
         public bool Blocks;
+        public bool Interactable;
     }
 
     /// <summary>UI runs after the scene's own render work so it draws on top.</summary>
@@ -202,7 +203,7 @@ public sealed partial class UiSystem : EngineModule
             crt.worldRect = root;
             crt.canvas = canvas;
             crt.hasClip = false;
-            var ctx = new Context { Alpha = 1f, Blocks = true };
+            var ctx = new Context { Alpha = 1f, Blocks = true, Interactable = true };
             ApplyGroup(canvas.GameObject, ref ctx);
             crt.groupAlpha = ctx.Alpha;
             crt.blocksRaycasts = ctx.Blocks;
@@ -239,17 +240,17 @@ public sealed partial class UiSystem : EngineModule
         if (fitter != null && fitter.IsActiveAndEnabled) fitter.Apply(rt);
         var group = go.GetComponent<LayoutGroup>();
         if (group != null && group.IsActiveAndEnabled) group.Arrange(rt);
-        var selectable = go.GetComponent<Selectable>();
-        if (selectable != null) selectable.UpdateFeedback(now, rt);
-        else rt.visualScale = 1f;
-
-        ComputeMatrix(rt, parent);
         rt.canvas = canvas;
         rt.clip = ctx.Clip;
         rt.hasClip = ctx.HasClip;
         ApplyGroup(go, ref ctx);
         rt.groupAlpha = ctx.Alpha;
         rt.blocksRaycasts = ctx.Blocks;
+        rt.groupInteractable = ctx.Interactable;
+        var selectable = go.GetComponent<Selectable>();
+        if (selectable != null) selectable.UpdateFeedback(now, rt, ctx.Interactable);
+        else rt.visualScale = 1f;
+        ComputeMatrix(rt, parent);
 
         EmitGraphics(go, rt, canvas, ctx);
 
@@ -273,8 +274,8 @@ public sealed partial class UiSystem : EngineModule
     {
         var g = go.GetComponent<CanvasGroup>();
         if (g == null || !g.IsActiveAndEnabled) return;
-        if (g.IgnoreParentGroups) { ctx.Alpha = g.Alpha; ctx.Blocks = g.BlocksRaycasts; }
-        else { ctx.Alpha *= g.Alpha; ctx.Blocks &= g.BlocksRaycasts; }
+        if (g.IgnoreParentGroups) { ctx.Alpha = g.Alpha; ctx.Blocks = g.BlocksRaycasts; ctx.Interactable = g.Interactable; }
+        else { ctx.Alpha *= g.Alpha; ctx.Blocks &= g.BlocksRaycasts; ctx.Interactable &= g.Interactable; }
     }
 
     private static void ComputeMatrix(RectTransform rt, RectTransform parent)
