@@ -14,5 +14,6 @@ public static class GameContent
     {
         // First: the framework forgets whatever a previous engine in this process left behind.
         FrameworkContent.Register(engine, hooks);
+        PlatformHooks.Register(engine, hooks);
     }
 }

@@ -234,6 +234,8 @@ public static class UiPainter
         flipY = sprite.FlipY;
         var o = sprite.ResolveTexture();
         if (o is RenderTexture2D rt) { texture = rt.Texture; flipY = true; return texture.Id != 0; }
+        // Engine textures (rendered icons, generated pictures) go through the shared GPU cache.
+        if (o is Platform.Rendering.Texture2D engineTexture) { texture = Platform.Desktop.Rendering.GpuTextures.Get(engineTexture); return texture.Id != 0; }
         if (o is Texture2D t && (!uploaded.TryGetValue(sprite, out var version) || version == sprite.Version))
         {
             texture = t;

@@ -85,3 +85,11 @@ public sealed class Sprite
 
     public override string ToString() => Name;
 }
+
+/// <summary>Sprites over the engine's textures (rendered icons and generated pictures).</summary>
+public static class SpriteTextures
+{
+    /// <summary>A sprite that draws <paramref name="texture"/> as it is now, also after it is re-rendered.</summary>
+    public static Sprite FromTexture(Platform.Rendering.Texture2D texture, string? name = null)
+        => Sprite.FromTexture(name ?? texture.Name, texture.Width, texture.Height, () => texture);
+}
