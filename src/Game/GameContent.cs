@@ -15,6 +15,7 @@ public static class GameContent
     {
         // First: the framework forgets whatever a previous engine in this process left behind.
         FrameworkContent.Register(engine, hooks);
+        PlatformHooks.Register(engine, hooks);
         ServicesContent.Register(engine, hooks, launch?.UserServiceFiles ?? false);
     }
 }

@@ -1,4 +1,11 @@
+using System.Numerics;
 using Platform.Core;
+using Platform.Desktop.Audio;
+using Platform.Desktop.Rendering;
+using Platform.Desktop.Ui;
+using Platform.Input;
+using Platform.Rendering;
+using Raylib_cs;
 
 namespace Platform.Desktop;
 
@@ -16,6 +23,11 @@ public sealed class DesktopOptions
     /// script can queue input; returning false ends the run.
     /// </summary>
     public Func<long, bool>? BeforeFrame { get; set; }
+    /// <summary>Frames a second the loop waits for; 0 runs as fast as it can (benchmarks).</summary>
+    public int TargetFps { get; set; } = 60;
+    public bool VSync { get; set; } = true;
+    /// <summary>Drawn after the UI each frame with the window size (tools and benchmarks draw overlays here).</summary>
+    public Action<int, int>? AfterDraw { get; set; }
 }
 
 /// <summary>
@@ -24,9 +36,187 @@ public sealed class DesktopOptions
 /// </summary>
 public static class DesktopHost
 {
-    /// <summary>Runs the window loop; returns the process exit code.</summary>
-    public static int Run(Engine engine, DesktopOptions options) => 0;
+    public const int MinWidth = 360, MinHeight = 640;
+    /// <summary>Longest frame the engine is stepped with, so a hitch (a dragged window) is not one huge step.</summary>
+    public const float MaxFrameSeconds = 0.1f;
 
-    /// <summary>Saves the current screen as a PNG; callable from <see cref="DesktopOptions.BeforeFrame"/>.</summary>
-    public static void SaveScreenshot(string path) { }
+    private static bool insideDraw;
+    private static Session? session;
+
+    /// <summary>What a screenshot taken between frames needs to draw the last frame again.</summary>
+    private sealed record Session(Engine Engine, DesktopOptions Options, RenderWorld World, SceneRenderer Scene, ViewShake Shake);
+
+    /// <summary>True while a desktop session can open a window (an X or Wayland display is set).</summary>
+    public static bool DisplayAvailable =>
+        !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")) || !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"));
+
+    /// <summary>Runs the window loop; returns the process exit code.</summary>
+    public static int Run(Engine engine, DesktopOptions options)
+    {
+        // Raylib ends the whole process inside InitWindow when there is no display, so check first.
+        if (!DisplayAvailable)
+        {
+            Console.Error.WriteLine("No display: the window cannot open (run under a desktop session or xvfb-run).");
+            return 2;
+        }
+        if (session != null) throw new InvalidOperationException("The window is already open.");
+
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        var flags = ConfigFlags.Msaa4xHint | ConfigFlags.ResizableWindow;
+        if (options.VSync) flags |= ConfigFlags.VSyncHint;
+        Raylib.SetConfigFlags(flags);
+        Raylib.InitWindow(Math.Max(MinWidth, options.Width), Math.Max(MinHeight, options.Height), options.Title);
+        Raylib.SetWindowMinSize(MinWidth, MinHeight);
+        Raylib.SetExitKey(KeyboardKey.Null);
+        Raylib.SetTargetFPS(Math.Max(0, options.TargetFps));
+
+        var world = engine.GetModule<RenderWorld>();
+        world.BackendAttached = true;
+        GpuMeshes.ReportError = msg => engine.Log.Error(msg);
+        var scene = new SceneRenderer();
+        scene.Load();
+        var shake = new ViewShake();
+        Action onVibrate = shake.Start;
+        engine.Device.Vibrated += onVibrate;
+        var window = new WindowStateMapper(engine, Raylib.IsWindowFocused());
+        UiPainter.Load(engine);
+        RaylibAudio.Attach(engine);
+        session = new Session(engine, options, world, scene, shake);
+
+        try
+        {
+            Loop(session, window);
+        }
+        finally
+        {
+            engine.Device.Vibrated -= onVibrate;
+            world.BackendAttached = false;
+            UiPainter.Unload();
+            RaylibAudio.Shutdown();
+            scene.Unload();
+            GpuMeshes.UnloadAll();
+            GpuTextures.UnloadAll();
+            Raylib.CloseWindow();
+            session = null;
+        }
+        return 0;
+    }
+
+    private static void Loop(Session s, WindowStateMapper window)
+    {
+        var (engine, options, world, scene, shake) = s;
+        var lastMouse = new Vector2(float.NaN);
+        for (long frame = 1; ; frame++)
+        {
+            if (Raylib.WindowShouldClose())
+            {
+                // The close button: the quit hooks run (the game flushes its store there), then the loop ends.
+                engine.SendQuit();
+                break;
+            }
+            window.Poll();
+            PumpInput(engine, ref lastMouse);
+            engine.Device.ScreenWidth = Raylib.GetScreenWidth();
+            engine.Device.ScreenHeight = Raylib.GetScreenHeight();
+
+            if (options.BeforeFrame != null && !options.BeforeFrame(frame)) break;
+            float dt = Raylib.GetFrameTime();
+            if (dt <= 0f || float.IsNaN(dt)) dt = 1f / 60f;
+            engine.Step(Math.Min(dt, MaxFrameSeconds));
+            RaylibAudio.Update(engine);
+            shake.Advance(Math.Min(dt, MaxFrameSeconds));
+
+            bool last = options.Frames is { } n && frame >= n;
+            DrawFrame(s, last ? options.ScreenshotPath : null);
+            GpuMeshes.EndFrame();
+            GpuTextures.EndFrame();
+            if (last)
+            {
+                engine.SendQuit();
+                break;
+            }
+            if (engine.QuitRequested) break;
+        }
+    }
+
+    private static void DrawFrame(Session s, string? finalShot)
+    {
+        s.Scene.DrawIcons(s.World);
+        Raylib.BeginDrawing();
+        insideDraw = true;
+        try
+        {
+            DrawContents(s);
+            // Read the back buffer before the swap: afterwards its contents are undefined.
+            if (finalShot != null) Capture(finalShot);
+        }
+        finally
+        {
+            insideDraw = false;
+            Raylib.EndDrawing();
+        }
+    }
+
+    /// <summary>The 3D view of the current draw list, the UI and the overlay, into the back buffer.</summary>
+    private static void DrawContents(Session s)
+    {
+        int w = Raylib.GetScreenWidth(), h = Raylib.GetScreenHeight();
+        var list = s.World.DrawList;
+        var bg = list.HasCamera ? list.Camera.Background : new Platform.Core.Color(0.55f, 0.8f, 0.98f);
+        Raylib.ClearBackground(SceneRenderer.ToRaylib(bg.WithAlpha(1f)));
+        s.Scene.Draw(list, s.Shake.Offset);
+        UiPainter.Draw(s.Engine, w, h);
+        s.Options.AfterDraw?.Invoke(w, h);
+    }
+
+    private static void PumpInput(Engine engine, ref Vector2 lastMouse)
+    {
+        var input = engine.Input;
+        var m = Raylib.GetMousePosition();
+        if (m != lastMouse) { input.PushMove(m.X, m.Y); lastMouse = m; }
+        if (Raylib.IsMouseButtonPressed(MouseButton.Left)) input.PushDown(m.X, m.Y);
+        if (Raylib.IsMouseButtonReleased(MouseButton.Left)) input.PushUp(m.X, m.Y);
+        if (Raylib.IsKeyPressed(KeyboardKey.F1)) input.PushKey(KeyCode.F1);
+        if (Raylib.IsKeyPressed(KeyboardKey.F2)) input.PushKey(KeyCode.F2);
+        if (Raylib.IsKeyPressed(KeyboardKey.F3)) input.PushKey(KeyCode.F3);
+    }
+
+    /// <summary>
+    /// Saves the screen as a PNG, creating its folder. Called while a frame is being drawn it
+    /// captures that frame. Called between frames (from <see cref="DesktopOptions.BeforeFrame"/>)
+    /// it draws the last frame's lists once more into the hidden back buffer and captures that,
+    /// since a shown frame cannot be read back reliably; the next frame clears it again.
+    /// </summary>
+    public static void SaveScreenshot(string path)
+    {
+        var s = session;
+        if (s == null)
+        {
+            Console.Error.WriteLine("screenshot '" + path + "' skipped: no window is open");
+            return;
+        }
+        if (insideDraw) { Capture(path); return; }
+        Rlgl.LoadIdentity();
+        DrawContents(s);
+        Rlgl.DrawRenderBatchActive();
+        Capture(path);
+    }
+
+    private static void Capture(string path)
+    {
+        try
+        {
+            var full = Path.GetFullPath(path);
+            var dir = Path.GetDirectoryName(full);
+            if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
+            var img = Raylib.LoadImageFromScreen();
+            bool ok = Raylib.ExportImage(img, full);
+            Raylib.UnloadImage(img);
+            if (!ok) Console.Error.WriteLine("screenshot '" + full + "' could not be written");
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or ArgumentException)
+        {
+            Console.Error.WriteLine("screenshot '" + path + "' failed: " + ex.Message);
+        }
+    }
 }

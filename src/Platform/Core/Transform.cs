@@ -190,6 +190,7 @@ public sealed class Transform
     {
         dirty = true;
         Version++;
+        GameObject.Engine.TransformChanges++;
         for (int i = 0; i < children.Count; i++) children[i].MarkDirty();
     }
 }

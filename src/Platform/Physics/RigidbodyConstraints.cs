@@ -1,0 +1,19 @@
+namespace Platform.Physics;
+
+/// <summary>World axes a rigid body may not move along or turn about.</summary>
+[Flags]
+public enum RigidbodyConstraints
+{
+    None = 0,
+    FreezePositionX = 1,
+    FreezePositionY = 2,
+    FreezePositionZ = 4,
+    FreezeRotationX = 8,
+    FreezeRotationY = 16,
+    FreezeRotationZ = 32,
+    FreezePosition = FreezePositionX | FreezePositionY | FreezePositionZ,
+    FreezeRotation = FreezeRotationX | FreezeRotationY | FreezeRotationZ,
+    /// <summary>An actor that stands upright: it can only turn about the vertical axis.</summary>
+    Upright = FreezeRotationX | FreezeRotationZ,
+    FreezeAll = FreezePosition | FreezeRotation,
+}

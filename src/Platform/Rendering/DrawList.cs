@@ -1,0 +1,142 @@
+using System.Numerics;
+using Platform.Core;
+
+namespace Platform.Rendering;
+
+/// <summary>One mesh drawn with one material.</summary>
+public readonly record struct MeshDraw(Mesh Mesh, Material Material, ShaderVariant Variant, Matrix4x4 World, Renderer Renderer, float Depth, int SortingOrder);
+
+/// <summary>A soft dark disc lying on the ground.</summary>
+public readonly record struct BlobShadowDraw(Vector3 Center, float Radius, float Alpha);
+
+/// <summary>A vertex of generated camera-facing geometry (lines, sprites, particles).</summary>
+public readonly record struct DynamicVertex(Vector3 Position, Vector2 Uv, Color Color);
+
+public enum BatchTopology
+{
+    /// <summary>Pairs of vertices along a ribbon: (0,1,2), (1,3,2), ...</summary>
+    TriangleStrip,
+    /// <summary>Four vertices a quad, counter-clockwise from the bottom left.</summary>
+    Quads,
+}
+
+public enum BatchKind { Line, Sprite, Particles }
+
+/// <summary>A run of <see cref="DrawList.Vertices"/> drawn with one texture and blend mode.</summary>
+public readonly record struct DynamicBatch(BatchKind Kind, BatchTopology Topology, int FirstVertex, int VertexCount, Texture2D? Texture, BlendMode Blend, Renderer Renderer, float Depth, int SortingOrder);
+
+/// <summary>The camera a draw list was built for.</summary>
+public readonly record struct CameraState(
+    Vector3 Position, Quaternion Rotation, float FieldOfView, float NearClip, float FarClip, float Aspect,
+    Matrix4x4 View, Matrix4x4 Projection, Color Background)
+{
+    public Vector3 Forward => Vector3.Transform(Axes.Forward, Rotation);
+    public Vector3 Up => Vector3.Transform(Axes.Up, Rotation);
+    public Vector3 Right => Vector3.Transform(Axes.Right, Rotation);
+}
+
+/// <summary>The one directional light and the ambient light.</summary>
+public readonly record struct LightState(Vector3 Direction, Color Color, float Intensity, Color AmbientSky, Color AmbientGround);
+
+/// <summary>
+/// What the backend draws for one view, rebuilt every render phase: opaque meshes (front to
+/// back), blob shadows, transparent meshes (back to front) and generated geometry batches (back
+/// to front), plus the camera and the light. Tests read it headless.
+/// </summary>
+public sealed class DrawList
+{
+    private DynamicVertex[] vertices = new DynamicVertex[1024];
+    private int vertexCount;
+
+    public bool HasCamera { get; internal set; }
+    public CameraState Camera { get; internal set; }
+    public LightState Light { get; internal set; }
+
+    public List<MeshDraw> Opaque { get; } = new();
+    public List<MeshDraw> Transparent { get; } = new();
+    public List<BlobShadowDraw> Shadows { get; } = new();
+    public List<DynamicBatch> Batches { get; } = new();
+
+    public ReadOnlySpan<DynamicVertex> Vertices => vertices.AsSpan(0, vertexCount);
+    public int VertexCount => vertexCount;
+
+    /// <summary>Used for renderers that have no material.</summary>
+    internal Material DefaultMaterial { get; } = new(name: "Default");
+
+    internal void Clear()
+    {
+        HasCamera = false;
+        Opaque.Clear(); Transparent.Clear(); Shadows.Clear(); Batches.Clear();
+        vertexCount = 0;
+    }
+
+    internal void AddMesh(in MeshDraw draw, bool transparent) => (transparent ? Transparent : Opaque).Add(draw);
+
+    /// <summary>Reserves room for <paramref name="count"/> vertices and returns the index of the first.</summary>
+    internal int Reserve(int count)
+    {
+        if (vertexCount + count > vertices.Length)
+            Array.Resize(ref vertices, Math.Max(vertices.Length * 2, vertexCount + count));
+        int first = vertexCount;
+        vertexCount += count;
+        return first;
+    }
+
+    internal void SetVertex(int index, Vector3 p, Vector2 uv, Color c) => vertices[index] = new DynamicVertex(p, uv, c);
+
+    /// <summary>Gives back reserved vertices that were not used (must be the last reservation).</summary>
+    internal void Unreserve(int count) => vertexCount -= count;
+
+    /// <summary>Opaque draws front to back, everything blended back to front, each by sorting order first.</summary>
+    internal void Sort()
+    {
+        Opaque.Sort(static (a, b) => a.SortingOrder != b.SortingOrder ? a.SortingOrder.CompareTo(b.SortingOrder) : a.Depth.CompareTo(b.Depth));
+        Transparent.Sort(static (a, b) => a.SortingOrder != b.SortingOrder ? a.SortingOrder.CompareTo(b.SortingOrder) : b.Depth.CompareTo(a.Depth));
+        Batches.Sort(static (a, b) => a.SortingOrder != b.SortingOrder ? a.SortingOrder.CompareTo(b.SortingOrder) : b.Depth.CompareTo(a.Depth));
+    }
+}
+
+/// <summary>The view renderers collect for: camera pose, facing vectors and the culling frustum.</summary>
+internal readonly struct ViewState
+{
+    public readonly Vector3 Position, Forward, Right, Up;
+    public readonly Frustum Frustum;
+    public readonly bool Cull;
+
+    public ViewState(in CameraState cam, bool cull)
+    {
+        Position = cam.Position;
+        Forward = cam.Forward; Right = cam.Right; Up = cam.Up;
+        Frustum = new Frustum(cam.View * cam.Projection);
+        Cull = cull;
+    }
+}
+
+/// <summary>The six planes of a view-projection (row-vector convention, clip depth 0..1), pointing inwards.</summary>
+internal readonly struct Frustum
+{
+    private readonly Vector4 l, r, b, t, n, f;
+
+    public Frustum(in Matrix4x4 m)
+    {
+        var c1 = new Vector4(m.M11, m.M21, m.M31, m.M41);
+        var c2 = new Vector4(m.M12, m.M22, m.M32, m.M42);
+        var c3 = new Vector4(m.M13, m.M23, m.M33, m.M43);
+        var c4 = new Vector4(m.M14, m.M24, m.M34, m.M44);
+        l = c4 + c1; r = c4 - c1; b = c4 + c2; t = c4 - c2; n = c3; f = c4 - c3;
+    }
+
+    public bool Intersects(Bounds box)
+    {
+        var c = box.Center; var e = box.Extents;
+        return Inside(l, c, e) && Inside(r, c, e) && Inside(b, c, e) && Inside(t, c, e) && Inside(n, c, e) && Inside(f, c, e);
+    }
+
+    private static bool Inside(Vector4 p, Vector3 c, Vector3 e)
+    {
+        // The box's projected radius onto the plane normal decides whether any corner is inside.
+        float dist = p.X * c.X + p.Y * c.Y + p.Z * c.Z + p.W;
+        float radius = MathF.Abs(p.X) * e.X + MathF.Abs(p.Y) * e.Y + MathF.Abs(p.Z) * e.Z;
+        return dist + radius >= 0f;
+    }
+}

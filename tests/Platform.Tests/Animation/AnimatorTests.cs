@@ -1,0 +1,199 @@
+using System.Numerics;
+using Platform.Animation;
+using Platform.Core;
+using Platform.Tests.Core;
+
+namespace Platform.Tests.Animation;
+
+public class AnimatorTests
+{
+    private sealed class EventLog : Behaviour, IAnimationEventReceiver
+    {
+        public readonly List<string> Names = new();
+        public void OnAnimationEvent(string name) => Names.Add(name);
+    }
+
+    /// <summary>A model "monster" with a "Body" child (bind position (0, 1, 0)) and an animator.</summary>
+    private static (Engine e, Animator anim, Transform body) Model(AnimatorController controller)
+    {
+        var e = TestEngine.Create();
+        var root = new GameObject(e, "monster");
+        var body = new GameObject(e, "Body");
+        body.Transform.SetParent(root.Transform, false);
+        body.Transform.LocalPosition = new Vector3(0f, 1f, 0f);
+        var anim = root.AddComponent<Animator>();
+        anim.Controller = controller;
+        return (e, anim, body.Transform);
+    }
+
+    /// <summary>A clip that holds Body at a height.</summary>
+    private static AnimationClip Hold(string name, float height, float length = 0.5f, bool loop = true)
+        => new(name, length, loop, (_, pose) => pose.SetPosition("Body", new Vector3(0f, height, 0f)));
+
+    /// <summary>Idle, Run (while isRun) and a one-shot Attack on the Attack trigger that returns by exit time.</summary>
+    private static AnimatorController Fighter()
+    {
+        var c = new AnimatorController("fighter").AddBool("isRun").AddBool("ready", true).AddTrigger("Attack");
+        c.AddState("Idle", Hold("idle", 1f));
+        c.AddState("Run", Hold("run", 2f));
+        c.AddState("Attack", Hold("attack", 3f, loop: false));
+        c.AddState("Combo", Hold("combo", 4f, loop: false));
+        c.AddTransition("Idle", "Run").When("isRun");
+        c.AddTransition("Run", "Idle").When("isRun", false);
+        c.AddAnyStateTransition("Attack").OnTrigger("Attack").When("ready");
+        c.AddTransition("Attack", "Combo").OnTrigger("Attack");
+        c.AddTransition("Attack", "Run").When("isRun").AfterExitTime();
+        c.AddTransition("Attack", "Idle").AfterExitTime().BlendOver(0.1f);
+        return c;
+    }
+
+    [Fact]
+    public void A_trigger_waits_until_a_transition_can_take_it_and_is_consumed_by_that_one_transition_only()
+    {
+        var (e, anim, _) = Model(Fighter());
+        anim.SetBool("ready", false);
+        anim.SetTrigger("Attack");
+        e.Frames(5);
+        Assert.Equal("Idle", anim.CurrentState.Name);
+        Assert.True(anim.GetTrigger("Attack"));
+
+        anim.SetBool("ready", true);
+        e.Frames(1);
+        Assert.Equal("Attack", anim.CurrentState.Name);
+        Assert.False(anim.GetTrigger("Attack"));
+        // The same trigger also leads on to Combo, but it was spent: the attack plays out and returns.
+        e.Frames(60);
+        Assert.Equal("Idle", anim.CurrentState.Name);
+    }
+
+    [Theory]
+    [InlineData(false, "Idle")]
+    [InlineData(true, "Run")]
+    public void A_one_shot_returns_by_exit_time_to_the_state_its_conditions_pick(bool running, string expected)
+    {
+        var (e, anim, body) = Model(Fighter());
+        var journal = new List<string>();
+        anim.StateEntered += (_, s) => journal.Add("enter " + s);
+        anim.StateExited += (_, s) => journal.Add("exit " + s);
+        e.Frames(1);
+        anim.SetTrigger("Attack");
+        anim.SetBool("isRun", running);
+        e.Frames(1);
+        Assert.Equal("Attack", anim.CurrentState.Name);
+        Assert.Equal(3f, body.LocalPosition.Y);
+
+        // The 0.5 s clip reaches its end on frame 30 of the state; the return is taken on the next evaluation.
+        e.Frames(29);
+        Assert.Equal("Attack", anim.CurrentState.Name);
+        e.Frames(2);
+        Assert.Equal(expected, anim.CurrentState.Name);
+        Assert.Equal(new[] { "enter Idle", "exit Idle", "enter Attack", "exit Attack", "enter " + expected }, journal);
+        e.Frames(10);
+        Assert.Equal(running ? 2f : 1f, body.LocalPosition.Y, 1e-5f);
+    }
+
+    [Theory]
+    [InlineData(true, 0.5f, 1f, 6)]   // a 0.5 s loop for 2.9 s: passes start at 0, 0.5, ... 2.5
+    [InlineData(true, 0f, 1f, 6)]
+    [InlineData(true, 0.25f, 2f, 12)] // at double speed, twice as many passes
+    [InlineData(false, 0.6f, 1f, 1)]  // a one-shot held long after its end fires once
+    public void An_animation_event_fires_once_per_pass_of_its_time(bool loop, float at, float speed, int expected)
+    {
+        var c = new AnimatorController();
+        c.AddState("Swing", new AnimationClip("swing", 0.5f, loop, static (_, _) => { }).AddEvent(at, "Damage"));
+        var (e, anim, _) = Model(c);
+        var log = anim.GameObject.AddComponent<EventLog>();
+        anim.Speed = speed;
+        e.Frames(174);
+        Assert.Equal(expected, log.Names.Count);
+        Assert.All(log.Names, n => Assert.Equal("Damage", n));
+    }
+
+    [Fact]
+    public void An_event_belongs_to_the_pass_in_progress_so_leaving_or_restarting_the_state_before_it_skips_it()
+    {
+        var c = new AnimatorController();
+        c.AddState("Swing", new AnimationClip("swing", 1f, false, static (_, _) => { }).AddEvent(0.6f, "Damage"));
+        c.AddState("Flinch", Hold("flinch", 0f));
+        var (e, anim, _) = Model(c);
+        var log = anim.GameObject.AddComponent<EventLog>();
+        e.Frames(30);
+        anim.Play("Flinch");
+        anim.Play("Swing");
+        e.Frames(30);
+        Assert.Empty(log.Names);
+        e.Frames(10);
+        Assert.Single(log.Names);
+    }
+
+    [Fact]
+    public void Unknown_states_and_parameters_log_once_each_and_the_animator_goes_on()
+    {
+        var (e, anim, body) = Model(Fighter());
+        for (int i = 0; i < 3; i++)
+        {
+            anim.Play("Dance_9");
+            anim.SetBool("isFlying", true);
+            anim.SetTrigger("isRun");   // a bool, not a trigger
+            e.Frames(1);
+        }
+        var warnings = e.Log.Entries.Where(x => x.Level == LogLevel.Warning).Select(x => x.Message).ToList();
+        Assert.Equal(3, warnings.Count);
+        Assert.Single(warnings, m => m.Contains("'Dance_9'"));
+        Assert.Single(warnings, m => m.Contains("'isFlying'"));
+        Assert.Single(warnings, m => m.Contains("'isRun'"));
+        Assert.False(anim.GetBool("isRun"));
+        Assert.Equal("Idle", anim.CurrentState.Name);
+        anim.SetBool("isRun", true);
+        e.Frames(1);
+        Assert.Equal(2f, body.LocalPosition.Y);
+    }
+
+    [Fact]
+    public void A_cross_fade_passes_halfway_at_its_midpoint_and_ends_exactly_on_the_new_pose()
+    {
+        var c = new AnimatorController().AddTrigger("Go");
+        c.AddState("Low", Hold("low", 1f));
+        c.AddState("High", Hold("high", 3f));
+        c.AddTransition("Low", "High").OnTrigger("Go").BlendOver(0.5f);
+        var (e, anim, body) = Model(c);
+        e.Frames(3);
+        anim.SetTrigger("Go");
+        e.Frames(1);
+        Assert.True(anim.IsInTransition);
+        e.Frames(14);   // 15 frames of 1/60 s: a quarter second into the half-second blend
+        Assert.Equal(2f, body.LocalPosition.Y, 1e-4f);
+        e.Frames(16);
+        Assert.False(anim.IsInTransition);
+        Assert.Equal(3f, body.LocalPosition.Y);
+    }
+
+    [Fact]
+    public void Play_restarts_at_once_and_rebind_restores_the_bind_pose_and_the_default_state()
+    {
+        var c = new AnimatorController().AddBool("isRun");
+        c.AddState("Idle", AnimationClip.Empty("idle"));
+        c.AddState("Dance", new AnimationClip("dance", 1f, true, (t, pose) =>
+        {
+            pose.OffsetPosition("Body", new Vector3(0f, t, 0f));
+            pose.ScaleBy("Body", 2f);
+        }));
+        var (e, anim, body) = Model(c);
+        anim.Play("Dance");
+        Assert.Equal(new Vector3(0f, 1f, 0f), body.LocalPosition);   // shown at once, before any frame
+        Assert.Equal(new Vector3(2f), body.LocalScale);
+        e.Frames(30);
+        Assert.Equal(1.5f, body.LocalPosition.Y, 1e-4f);
+        anim.Play("Dance");
+        Assert.Equal(0f, anim.CurrentState.NormalizedTime);
+        Assert.Equal(1f, body.LocalPosition.Y);
+
+        anim.SetBool("isRun", true);
+        e.Frames(10);
+        anim.Rebind();
+        Assert.Equal("Idle", anim.CurrentState.Name);
+        Assert.False(anim.GetBool("isRun"));
+        Assert.Equal(new Vector3(0f, 1f, 0f), body.LocalPosition);
+        Assert.Equal(Vector3.One, body.LocalScale);
+    }
+}
