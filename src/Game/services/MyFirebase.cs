@@ -207,7 +207,8 @@ public sealed partial class MyFirebase : Behaviour
         Engine.Log.Warning("MyFirebase: " + message);
     }
 
-    private static string Format(object v) => v switch
+    /// <summary>A value of the local table as text, numbers in the invariant culture.</summary>
+    internal static string Format(object v) => v switch
     {
         bool b => b ? "true" : "false",
         double d => d.ToString("R", System.Globalization.CultureInfo.InvariantCulture),

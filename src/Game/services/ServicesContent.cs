@@ -27,6 +27,7 @@ public static class ServicesContent
         if (!hub.IsConfigured) hub.Configure(OptionsFor(userFiles));
         Game.LogEventParameter = static (name, count) => Monetize.Instance?.myFirebase.LogEventParameter(name, count);
         hooks.Analytics = () => AnalyticsEntries(hub);
+        engine.GetModule<ServicesOverlay>();
     }
 
     /// <summary>
