@@ -17,5 +17,16 @@ public static class GameContent
         FrameworkContent.Register(engine, hooks);
         PlatformHooks.Register(engine, hooks);
         ServicesContent.Register(engine, hooks, launch?.UserServiceFiles ?? false);
+        ConnectFrameworkAndServices();
+    }
+
+    /// <summary>The framework's seams that the services fill: the no-connection popup and the music's wait for the remote values.</summary>
+    private static void ConnectFrameworkAndServices()
+    {
+        CheckInternet.ShowNoInternet = UICheckNoInternet.ShowInScene;
+        CheckInternet.HideNoInternet = UICheckNoInternet.HideInScene;
+        // A run without the services root (tools, tests of one subsystem) has no remote values to wait for.
+        AudioManager.RemoteReady = () => Monetize.Instance is not { } root || root.myFirebase.isReady;
+        AudioManager.RemoteSwitch = key => Monetize.Instance?.myFirebase.GetBooleanValue(key) ?? true;
     }
 }
