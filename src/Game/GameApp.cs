@@ -12,6 +12,11 @@ public sealed class LaunchOptions
     public bool MemoryStore { get; set; }
     public int Seed { get; set; } = Environment.TickCount;
     public bool EchoLog { get; set; } = true;
+    /// <summary>
+    /// The service stand-ins keep their settings, state and logs in the user's folders (the game in
+    /// its window). Off, they keep everything in memory: headless runs, screenshots and tests.
+    /// </summary>
+    public bool UserServiceFiles { get; set; }
 }
 
 /// <summary>Builds an engine with everything the game registers: scenes, templates, resources, hooks.</summary>
@@ -29,7 +34,7 @@ public static class GameApp
         engine.Device.IsEditor = true;
         engine.Resources.AddTextFolder(Path.Combine(AppContext.BaseDirectory, "resources"));
         var hooks = new RunnerHooks();
-        GameContent.Register(engine, hooks);
+        GameContent.Register(engine, hooks, options);
         return (engine, hooks);
     }
 }

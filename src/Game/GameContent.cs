@@ -1,4 +1,5 @@
 using MonsterAtelier.Framework;
+using MonsterAtelier.Services;
 using MonsterAtelier.Tools;
 using Platform.Core;
 
@@ -10,10 +11,23 @@ namespace MonsterAtelier;
 /// </summary>
 public static class GameContent
 {
-    public static void Register(Engine engine, RunnerHooks hooks)
+    public static void Register(Engine engine, RunnerHooks hooks, LaunchOptions? launch = null)
     {
         // First: the framework forgets whatever a previous engine in this process left behind.
         FrameworkContent.Register(engine, hooks);
         Content.ContentRegistry.Register(engine);
+        PlatformHooks.Register(engine, hooks);
+        ServicesContent.Register(engine, hooks, launch?.UserServiceFiles ?? false);
+        ConnectFrameworkAndServices();
+    }
+
+    /// <summary>The framework's seams that the services fill: the no-connection popup and the music's wait for the remote values.</summary>
+    private static void ConnectFrameworkAndServices()
+    {
+        CheckInternet.ShowNoInternet = UICheckNoInternet.ShowInScene;
+        CheckInternet.HideNoInternet = UICheckNoInternet.HideInScene;
+        // A run without the services root (tools, tests of one subsystem) has no remote values to wait for.
+        AudioManager.RemoteReady = () => Monetize.Instance is not { } root || root.myFirebase.isReady;
+        AudioManager.RemoteSwitch = key => Monetize.Instance?.myFirebase.GetBooleanValue(key) ?? true;
     }
 }

@@ -31,7 +31,7 @@ public static class Program
         catch (InputScript.FormatException ex) { Console.Error.WriteLine(ex.Message); return 2; }
         catch (IOException ex) { Console.Error.WriteLine("cannot read the input file: " + ex.Message); return 2; }
 
-        var (engine, hooks) = GameApp.Create(new LaunchOptions { StoreDirectory = cl.StoreDirectory, Seed = cl.Seed ?? Environment.TickCount });
+        var (engine, hooks) = GameApp.Create(new LaunchOptions { StoreDirectory = cl.StoreDirectory, Seed = cl.Seed ?? Environment.TickCount, UserServiceFiles = cl.ScreenshotFile == null });
         if (!engine.Scenes.Exists(GameApp.FirstScene))
         {
             engine.Log.Error("the first scene '" + GameApp.FirstScene + "' is not registered");

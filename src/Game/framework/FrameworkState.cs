@@ -19,5 +19,7 @@ public static class FrameworkState
         ObjectPool.Pools.Clear();
         EventManager.ResetStatics();
         GameHelper.ResetStatics();
+        AudioManager.ResetStatics();
+        Quorvane.ResetStatics();
     }
 }

@@ -10,6 +10,7 @@ public abstract class Component
 {
     private bool enabled = true;
     private GameObject? gameObject;
+    private bool enableCalled, componentDestroyed, objectDestroyed;
 
     public GameObject GameObject => gameObject ?? throw new InvalidOperationException("The component is not attached to an object.");
     public Transform Transform => GameObject.Transform;
@@ -20,10 +21,22 @@ public abstract class Component
 
     internal long Seq { get; private set; }
     internal bool Awoken { get; set; }
-    internal bool EnableCalled { get; set; }
-    internal bool ComponentDestroyed { get; set; }
+    internal bool EnableCalled { get => enableCalled; set { enableCalled = value; RefreshCallbacks(); } }
+    internal bool ComponentDestroyed { get => componentDestroyed; set { componentDestroyed = value; RefreshCallbacks(); } }
     internal bool DestroyCalled { get; set; }
     internal bool IsAttached => gameObject != null;
+
+    /// <summary>
+    /// True while the component gets frame callbacks: its enable hook has run (it is enabled on an
+    /// active object) and neither it nor its object is marked destroyed. Kept on the component so
+    /// the frame loop touches one object per behaviour.
+    /// </summary>
+    internal bool ReceivesCallbacks { get; private set; }
+
+    /// <summary>Mirrors the object's destroy mark, so the frame loop never has to read the object.</summary>
+    internal void SetObjectDestroyed(bool value) { objectDestroyed = value; RefreshCallbacks(); }
+
+    private void RefreshCallbacks() => ReceivesCallbacks = enableCalled && !componentDestroyed && !objectDestroyed;
 
     /// <summary>True once this component or its object has been destroyed.</summary>
     public bool IsDestroyed => ComponentDestroyed || (gameObject?.IsDestroyed ?? false);
@@ -41,7 +54,7 @@ public abstract class Component
 
     public bool IsActiveAndEnabled => enabled && gameObject != null && gameObject.ActiveInHierarchy && !IsDestroyed;
 
-    internal void Attach(GameObject owner, long seq) { gameObject = owner; Seq = seq; }
+    internal void Attach(GameObject owner, long seq) { gameObject = owner; Seq = seq; SetObjectDestroyed(owner.IsDestroyed); }
 
     public T? GetComponent<T>() where T : class => GameObject.GetComponent<T>();
     public T? GetComponentInChildren<T>(bool includeInactive = false) where T : class => GameObject.GetComponentInChildren<T>(includeInactive);

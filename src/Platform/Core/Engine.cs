@@ -180,12 +180,7 @@ public sealed class Engine
                 Time.InFixedStep = true;
                 Time.DeltaTime = fdt;
                 Time.FixedTime += fdt;
-                for (int i = 0, n = fixedUpdates.Count; i < n; i++)
-                {
-                    var b = fixedUpdates[i];
-                    if (!b.IsActiveAndEnabled) continue;
-                    try { b.CallFixedUpdate(); } catch (Exception ex) { Log.Exception(ex, b + " FixedUpdate"); }
-                }
+                Dispatch(fixedUpdates, BehaviourCallbacks.FixedUpdate);
                 Sequences.ResumeFixed();
                 for (int i = 0; i < modules.Count; i++) Guard(modules[i], static (m, d) => m.FixedStep(d), fdt);
                 Input.FixedStepHandled();
@@ -197,12 +192,7 @@ public sealed class Engine
             Time.DeltaTime = frameDelta;
 
             // 4. Frame callbacks.
-            for (int i = 0, n = updates.Count; i < n; i++)
-            {
-                var b = updates[i];
-                if (!b.IsActiveAndEnabled) continue;
-                try { b.CallUpdate(); } catch (Exception ex) { Log.Exception(ex, b + " Update"); }
-            }
+            Dispatch(updates, BehaviourCallbacks.Update);
 
             // 5. Sequences, delayed calls, async continuations.
             Sequences.ResumeFrame();
@@ -212,12 +202,7 @@ public sealed class Engine
                 Guard(modules[i], static (m, e) => m.Advance(e.Time.DeltaTime, e.Time.UnscaledDeltaTime), this);
 
             // 7. Late callbacks, then the camera rig.
-            for (int i = 0, n = lateUpdates.Count; i < n; i++)
-            {
-                var b = lateUpdates[i];
-                if (!b.IsActiveAndEnabled) continue;
-                try { b.CallLateUpdate(); } catch (Exception ex) { Log.Exception(ex, b + " LateUpdate"); }
-            }
+            Dispatch(lateUpdates, BehaviourCallbacks.LateUpdate);
             for (int i = 0; i < modules.Count; i++) Guard(modules[i], static (m, d) => m.LateFrame(d), Time.DeltaTime);
         }
 
@@ -231,6 +216,36 @@ public sealed class Engine
         for (int i = 0; i < modules.Count; i++) Guard(modules[i], static (m, _) => m.EndFrame(), 0);
         if (listsDirty) CompactLists();
         Input.EndFrame();
+    }
+
+    /// <summary>
+    /// Runs one kind of frame callback over a list, in order, for the behaviours that get
+    /// callbacks. The loop itself has no exception handler (one around each call keeps the loop's
+    /// counters out of registers and costs more than the calls do): a throwing callback unwinds to
+    /// the handler here, is logged, and the loop resumes after it.
+    /// </summary>
+    private void Dispatch(List<Behaviour> list, BehaviourCallbacks which)
+    {
+        int cursor = 0, n = list.Count;
+        while (cursor < n)
+        {
+            try { RunCallbacks(list, which, ref cursor, n); }
+            catch (Exception ex) { Log.Exception(ex, list[cursor] + " " + which); cursor++; }
+        }
+    }
+
+    private static void RunCallbacks(List<Behaviour> list, BehaviourCallbacks which, ref int cursor, int n)
+    {
+        for (int i = cursor; i < n; i++)
+        {
+            cursor = i;
+            var b = list[i];
+            if (!b.ReceivesCallbacks) continue;
+            if (which == BehaviourCallbacks.Update) b.CallUpdate();
+            else if (which == BehaviourCallbacks.FixedUpdate) b.CallFixedUpdate();
+            else b.CallLateUpdate();
+        }
+        cursor = n;
     }
 
     private void Guard<TArg>(EngineModule m, Action<EngineModule, TArg> call, TArg arg)

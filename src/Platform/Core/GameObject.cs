@@ -11,6 +11,7 @@ public sealed class GameObject
 {
     internal readonly List<Component> components = new();
     private bool activeSelf = true;
+    private bool isDestroyed;
 
     /// <summary>Creates an object at the root of the current engine's active scene.</summary>
     public GameObject(string name = "GameObject") : this(Engine.Current, name) { }
@@ -41,7 +42,15 @@ public sealed class GameObject
     public bool ActiveInHierarchy { get; private set; }
 
     /// <summary>True from the moment <see cref="Engine.Destroy(GameObject)"/> is called on it or an ancestor.</summary>
-    public bool IsDestroyed { get; internal set; }
+    public bool IsDestroyed
+    {
+        get => isDestroyed;
+        internal set
+        {
+            isDestroyed = value;
+            for (int i = 0; i < components.Count; i++) components[i].SetObjectDestroyed(value);
+        }
+    }
     internal bool TornDown { get; set; }
 
     public bool CompareTag(string tag) => Tag == tag;

@@ -41,6 +41,8 @@ public sealed class DelayedCall
     internal double Due { get; set; }
     internal double Rate { get; }
     internal bool Realtime { get; }
+    /// <summary>The frame the call was scheduled in; it never fires in that frame.</summary>
+    internal long Frame { get; init; }
     public bool IsDone { get; internal set; }
 
     public void Cancel() => IsDone = true;

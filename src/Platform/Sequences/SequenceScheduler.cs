@@ -9,10 +9,18 @@ namespace Platform.Sequences;
 /// scheduler is resuming joins on the next frame; a wait of zero (null, 0 s, a condition already
 /// true) resumes on a later frame, never the same one. Game-time waits count scaled time from the
 /// moment of the yield (time left over after one wait does not carry into the next); real-time
-/// waits count unscaled time. An exception ends only its own sequence and is logged.
+/// waits count unscaled time. A sequence whose owner is destroyed stops at once. An exception
+/// ends only its own sequence and is logged. Delayed calls follow the same clock rules: a call
+/// never fires in the frame it was scheduled in.
 /// </summary>
 public sealed class SequenceScheduler
 {
+    /// <summary>
+    /// Clocks are sums of many frame lengths and drift below the exact figure (six frames of
+    /// 1/60 s add up to a hair under 0.1 s); a wait counts as over this close to its end.
+    /// </summary>
+    private const double TimeTolerance = 1e-7;
+
     private readonly Engine engine;
     private readonly List<Coroutine> running = new();
     private readonly List<DelayedCall> calls = new();
@@ -46,8 +54,7 @@ public sealed class SequenceScheduler
     public void Stop(Coroutine co)
     {
         if (co.IsDone) return;
-        co.IsDone = true;
-        anyDone = true;
+        Finish(co);
     }
 
     public void StopAll(Behaviour owner)
@@ -67,7 +74,7 @@ public sealed class SequenceScheduler
     public DelayedCall Invoke(Behaviour? owner, Action action, double delay, double rate, bool realtime)
     {
         double now = realtime ? engine.Time.UnscaledTime : engine.Time.Time;
-        var call = new DelayedCall(owner, action, now + Math.Max(0, delay), rate, realtime);
+        var call = new DelayedCall(owner, action, now + Math.Max(0, delay), rate, realtime) { Frame = engine.Time.FrameCount };
         calls.Add(call);
         return call;
     }
@@ -152,25 +159,38 @@ public sealed class SequenceScheduler
         switch (co.Kind)
         {
             case WaitKind.Frame: return true;
-            case WaitKind.Seconds: return t.Time >= co.ResumeAt;
-            case WaitKind.Realtime: return t.UnscaledTime >= co.ResumeAt;
-            case WaitKind.Until: return Poll(co, true);
-            case WaitKind.While: return Poll(co, false);
+            case WaitKind.Seconds: return t.Time + TimeTolerance >= co.ResumeAt;
+            case WaitKind.Realtime: return t.UnscaledTime + TimeTolerance >= co.ResumeAt;
+            case WaitKind.Until:
+            case WaitKind.While:
+            case WaitKind.Condition: return Poll(co);
             case WaitKind.Routine: return co.Awaited == null || co.Awaited.IsDone;
-            case WaitKind.Condition: return co.Condition == null || !co.Condition.KeepWaiting;
             default: return false;
         }
     }
 
-    private bool Poll(Coroutine co, bool wanted)
+    /// <summary>Asks a condition wait; one that throws ends its sequence (logged) instead of the frame.</summary>
+    private bool Poll(Coroutine co)
     {
-        try { return co.Predicate == null || co.Predicate() == wanted; }
+        try
+        {
+            if (co.Kind == WaitKind.Condition) return co.Condition == null || !co.Condition.KeepWaiting;
+            return co.Predicate == null || co.Predicate() == (co.Kind == WaitKind.Until);
+        }
         catch (Exception ex)
         {
             engine.Log.Exception(ex, "sequence condition " + co.Name);
             Finish(co);
             return false;
         }
+    }
+
+    /// <summary>A sequence whose owner has been destroyed stops before it would resume.</summary>
+    private bool OwnerGone(Coroutine co)
+    {
+        if (co.Owner == null || !co.Owner.IsDestroyed) return false;
+        Finish(co);
+        return true;
     }
 
     internal void ResumeFrame()
@@ -181,32 +201,32 @@ public sealed class SequenceScheduler
         {
             var co = running[i];
             if (co.IsDone || co.YieldSerial > passStart) continue;
-            if (co.Kind is WaitKind.EndOfFrame or WaitKind.Fixed) continue;
+            if (co.Kind is WaitKind.EndOfFrame or WaitKind.Fixed || OwnerGone(co)) continue;
             if (Ready(co) && !co.IsDone) Advance(co);
         }
 
         // Delayed and repeating calls.
+        long frame = engine.Time.FrameCount;
         for (int i = 0, n = calls.Count; i < n; i++)
         {
             var c = calls[i];
             if (c.IsDone) continue;
             if (c.Owner != null && c.Owner.IsDestroyed) { c.IsDone = true; continue; }
             double now = c.Realtime ? engine.Time.UnscaledTime : engine.Time.Time;
-            if (now < c.Due) continue;
-            if (c.Rate > 0) c.Due += c.Rate; else if (c.Rate == 0) c.Due = now + 1e-9; else c.IsDone = true;
+            if (c.Frame >= frame || now + TimeTolerance < c.Due) continue;
+            if (c.Rate > 0) c.Due += c.Rate; else if (c.Rate == 0) c.Due = now; else c.IsDone = true;
             try { c.Action(); } catch (Exception ex) { engine.Log.Exception(ex, "delayed call"); }
         }
         calls.RemoveAll(static c => c.IsDone);
 
         // Async continuations: the ones queued before this pass.
-        long frame = engine.Time.FrameCount;
         if (timedContinuations.Count > 0)
         {
             double now = engine.Time.Time;
             for (int i = 0; i < timedContinuations.Count; i++)
             {
                 var (due, posted, action) = timedContinuations[i];
-                if (due > now || posted >= frame) continue;
+                if (due > now + TimeTolerance || posted >= frame) continue;
                 continuations.Add((posted, action));
                 timedContinuations.RemoveAt(i);
                 i--;
@@ -235,7 +255,7 @@ public sealed class SequenceScheduler
         for (int i = 0, n = running.Count; i < n; i++)
         {
             var co = running[i];
-            if (co.IsDone || co.Kind != kind || co.YieldSerial > passStart) continue;
+            if (co.IsDone || co.Kind != kind || co.YieldSerial > passStart || OwnerGone(co)) continue;
             Advance(co);
         }
         Compact();

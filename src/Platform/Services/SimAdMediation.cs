@@ -45,7 +45,8 @@ public sealed class SimAdMediation : IAdMediation
     public void SetSdkKey(string sdkKey)
     {
         SdkKey = sdkKey;
-        ctx.Journal.Add(Service, "sdk key", sdkKey ?? "");
+        // The key is a credential: the journal (echoed to the log) only says whether one was given.
+        ctx.Journal.Add(Service, "sdk key", string.IsNullOrEmpty(sdkKey) ? "missing" : "set");
     }
 
     public void InitializeSdk()

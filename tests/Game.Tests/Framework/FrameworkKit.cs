@@ -1,9 +1,12 @@
+using System.Numerics;
 using System.Text.RegularExpressions;
 using MonsterAtelier;
 using MonsterAtelier.Framework;
 using MonsterAtelier.Tools;
+using Platform.Audio;
 using Platform.Core;
 using Platform.Storage;
+using Platform.UI;
 
 namespace Game.Tests.Framework;
 
@@ -33,6 +36,35 @@ internal static class FrameworkKit
         engine.Scenes.Register(name, _ => build(engine));
         engine.Scenes.LoadNow(name);
     }
+
+    /// <summary>Presses and releases at a point in UI reference pixels, over two frames.</summary>
+    public static void Tap(this Engine engine, Vector2 reference)
+    {
+        var p = engine.GetModule<UiSystem>().ReferenceToScreen(reference);
+        engine.Input.PushDown(p.X, p.Y);
+        engine.Step(Frame);
+        engine.Input.PushUp(p.X, p.Y);
+        engine.Step(Frame);
+    }
+
+    /// <summary>The on-screen centre of a UI object, laid out now.</summary>
+    public static Vector2 CenterOf(this Engine engine, Component c)
+    {
+        engine.GetModule<UiSystem>().UpdateLayout();
+        return c.GetComponent<RectTransform>()!.ReferenceCenter;
+    }
+
+    /// <summary>Registers a silent clip of the given length under a resource path; it is named after the path's last part.</summary>
+    public static AudioClip AddClip(this Engine engine, string path, float seconds = 10f)
+    {
+        var clip = new AudioClip(path[(path.LastIndexOf('/') + 1)..], new float[(int)(ClipSynth.DefaultSampleRate * seconds)], ClipSynth.DefaultSampleRate);
+        engine.Resources.Register(path, clip);
+        return clip;
+    }
+
+    /// <summary>Voices playing a clip of this name right now.</summary>
+    public static List<AudioVoice> VoicesOf(this Engine engine, string clipName)
+        => engine.GetModule<AudioSystem>().Voices.Where(v => v.Clip.Name == clipName).ToList();
 
     private static readonly Regex DateMember = new("\"(timeCanShowOpenADS|dateTracking)\":\"[^\"]*\"");
 

@@ -1,0 +1,70 @@
+using System.Numerics;
+using Platform.Core;
+using Platform.UI;
+
+namespace MonsterAtelier.Framework;
+
+/// <summary>
+/// The shared shapes of the framework's popups, in the game's bright style: a screen root that
+/// fills the canvas with its content under a holder, a rounded card with a ribbon title, body
+/// text, round badges and a round close button. Sizes are reference pixels.
+/// </summary>
+public static class ScreenKit
+{
+    /// <summary>Makes <paramref name="root"/> fill its parent and adds the holder child that carries the content, switched off until shown.</summary>
+    public static GameObject Holder(GameObject root)
+    {
+        var rt = root.GetComponent<RectTransform>() ?? root.AddComponent<RectTransform>();
+        rt.SetStretch();
+        var holder = new GameObject(root.Engine, "Holder");
+        holder.Transform.SetParent(root.Transform, false);
+        holder.AddComponent<RectTransform>().SetStretch();
+        holder.SetActive(false);
+        return holder;
+    }
+
+    /// <summary>A white rounded card with an outline in the accent colour and a ribbon carrying the title across its top edge.</summary>
+    public static RectTransform Card(Transform parent, Vector2 size, string title, Color accent, Vector2 position = default)
+    {
+        var card = UiStyle.Panel(parent, "Card", size, position, UiStyle.Paper, 56);
+        card.OutlineColor = UiStyle.Darker(accent, 0.1f);
+        card.OutlineWidth = 10;
+        var ribbon = UiStyle.Panel(card.Transform, "Ribbon", new Vector2(size.X * 0.72f, 140), new Vector2(0, size.Y / 2f), accent, 70);
+        ribbon.OutlineColor = UiStyle.Darker(accent, 0.3f);
+        ribbon.OutlineWidth = 8;
+        UiStyle.Label(ribbon.Transform, "Title", title, 78, new Vector2(size.X * 0.66f, 120));
+        return card.RectTransform;
+    }
+
+    /// <summary>Dark body text centred in a box, wrapped and shrunk to fit.</summary>
+    public static Text Message(Transform parent, string text, Vector2 size, Vector2 position = default)
+    {
+        var label = UiStyle.Label(parent, "Message", text, 54, size, position, UiStyle.Ink, outlined: false);
+        label.Bold = false;
+        label.LineSpacing = 1.15f;
+        return label;
+    }
+
+    /// <summary>A round badge with a short outlined glyph, for the picture at the top of a popup.</summary>
+    public static Image Badge(Transform parent, string glyph, Color fill, float diameter, Vector2 position)
+    {
+        var badge = UiStyle.Panel(parent, "Badge", new Vector2(diameter, diameter), position, fill, diameter / 2f);
+        badge.OutlineColor = UiStyle.Darker(fill, 0.3f);
+        badge.OutlineWidth = 8;
+        badge.RaycastTarget = false;
+        var inner = UiStyle.Panel(badge.Transform, "Shine", new Vector2(diameter * 0.8f, diameter * 0.8f), new Vector2(0, diameter * 0.04f),
+            Color.Lerp(fill, UiStyle.Paper, 0.25f), diameter * 0.4f);
+        inner.ShadowOffset = Vector2.Zero;
+        inner.RaycastTarget = false;
+        UiStyle.Label(badge.Transform, "Glyph", glyph, diameter * 0.55f, new Vector2(diameter, diameter));
+        return badge;
+    }
+
+    /// <summary>A round berry button with an X, for the top-right corner of a card.</summary>
+    public static Button CloseButton(Transform card, Vector2 cardSize)
+    {
+        var close = UiStyle.Button(card, "Close", "", new Vector2(130, 130), new Vector2(cardSize.X / 2f - 20, cardSize.Y / 2f - 20), UiStyle.Berry);
+        UiStyle.Label(close.Transform, "Label", "X", 70, new Vector2(110, 110));
+        return close;
+    }
+}

@@ -1,0 +1,198 @@
+using System.Numerics;
+using Platform.Core;
+using Platform.UI;
+
+namespace MonsterAtelier.Framework;
+
+/// <summary>
+/// The settings popup: switches for music, sound effects and vibration, which are the
+/// <see cref="UserData.musicOn"/>, <see cref="UserData.soundOn"/> and
+/// <see cref="UserData.vibrateOn"/> switches and take effect on the audio service at once, each
+/// with an off mark drawn over it while it is off; and a close button. It sits over the dim
+/// panel, a tap there closes it, and the same instance is reused.
+/// </summary>
+public sealed class UISetting : UIElement
+{
+    public Toggle? toggleMusic;
+    public Toggle? toggleSound;
+    public Toggle? toggleVibrate;
+    public Button? buttonClose;
+    public Image? imageMusic;
+    public Image? imageSound;
+    public Image? imageVibrate;
+
+    public override bool ManualHide => false;
+    public override bool DestroyOnHide => false;
+    public override bool UseBehindPanel => true;
+
+    private static UserData Data => Game.Data.Load<UserData>();
+
+    protected override void Start()
+    {
+        toggleMusic?.OnValueChanged.AddListener(ToggleMusic);
+        toggleSound?.OnValueChanged.AddListener(ToggleSound);
+        toggleVibrate?.OnValueChanged.AddListener(ToggleVibrate);
+        buttonClose?.OnClick.AddListener(Hide);
+    }
+
+    /// <summary>Shows the saved switches (a switch that changes runs its handler), refreshes the off marks, then opens.</summary>
+    public override void Show()
+    {
+        var data = Data;
+        if (toggleMusic != null) toggleMusic.IsOn = data.musicOn;
+        if (toggleSound != null) toggleSound.IsOn = data.soundOn;
+        if (toggleVibrate != null) toggleVibrate.IsOn = data.vibrateOn;
+        ActionToggleMusic();
+        ActionToggleSound();
+        ActionToggleVibrate();
+        base.Show();
+    }
+
+    public override void Hide()
+    {
+        base.Hide();
+        Click();
+    }
+
+    public void ToggleMusic(bool value)
+    {
+        var data = Data;
+        data.musicOn = toggleMusic?.IsOn ?? value;
+        AudioManager.ChangeBGSound(data.musicOn);
+        ActionToggleMusic();
+    }
+
+    public void ToggleSound(bool value)
+    {
+        var data = Data;
+        data.soundOn = toggleSound?.IsOn ?? value;
+        AudioManager.ChangeSFXSound(data.soundOn);
+        ActionToggleSound();
+    }
+
+    public void ToggleVibrate(bool value)
+    {
+        Data.vibrateOn = value;
+        ActionToggleVibrate();
+    }
+
+    public void ActionToggleMusic() => ShowOffMark(imageMusic, toggleMusic);
+    public void ActionToggleSound() => ShowOffMark(imageSound, toggleSound);
+    public void ActionToggleVibrate() => ShowOffMark(imageVibrate, toggleVibrate);
+
+    /// <summary>The off mark is white, clear while its switch is on and opaque while it is off; then a click.</summary>
+    private void ShowOffMark(Image? mark, Toggle? toggle)
+    {
+        if (mark != null && toggle != null) mark.Color = new Color(1, 1, 1, toggle.IsOn ? 0 : 1);
+        Click();
+    }
+
+    private static void Click() => AudioManager.instance?.ClickBtn();
+}
+
+/// <summary>The settings popup's layout: a card with three labelled switches, their off marks and a round close button.</summary>
+public static class UISettingLayout
+{
+    public const string Title = "Settings";
+    public const string SoundLabel = "Sound";
+    public const string MusicLabel = "Music";
+    public const string VibrationLabel = "Vibration";
+
+    private static readonly Vector2 CardSize = new(880, 900);
+    private static readonly Vector2 SwitchSize = new(230, 112);
+
+    public static void Register(Platform.Resources.ResourceRegistry resources)
+    {
+        string name = nameof(UISetting);
+        resources.RegisterPrefab(GameUI.FolderPath + name, new Prefab(name, root =>
+        {
+            var holder = ScreenKit.Holder(root);
+            var card = ScreenKit.Card(holder.Transform, CardSize, Title, UiStyle.Grape);
+            var (sound, soundMark) = Row(card.Transform, "Sound", SoundLabel, UiStyle.Sky, 190);
+            var (music, musicMark) = Row(card.Transform, "Music", MusicLabel, UiStyle.Berry, 10);
+            var (vibrate, vibrateMark) = Row(card.Transform, "Vibration", VibrationLabel, UiStyle.Sun, -170);
+            var close = ScreenKit.CloseButton(card.Transform, CardSize);
+            UiStyle.Label(card.Transform, "Footer", "Have fun dressing your monster!", 40, new Vector2(760, 70),
+                new Vector2(0, -CardSize.Y / 2f + 80), UiStyle.Grape, outlined: false);
+            root.AddComponent(new UISetting
+            {
+                holder = holder,
+                toggleMusic = music, toggleSound = sound, toggleVibrate = vibrate, buttonClose = close,
+                imageMusic = musicMark, imageSound = soundMark, imageVibrate = vibrateMark,
+            });
+        }));
+    }
+
+    /// <summary>A row: a coloured bullet, the name, and a pill switch whose knob sits right when on, with the off mark over it.</summary>
+    private static (Toggle Toggle, Image OffMark) Row(Transform card, string name, string label, Color bullet, float y)
+    {
+        var row = UiStyle.Rect(card, name, new Vector2(760, 150), new Vector2(0, y));
+        var dot = UiStyle.Panel(row.Transform, "Bullet", new Vector2(70, 70), new Vector2(-330, 0), bullet, 35);
+        dot.OutlineColor = UiStyle.Darker(bullet, 0.3f);
+        dot.OutlineWidth = 6;
+        dot.RaycastTarget = false;
+        var text = UiStyle.Label(row.Transform, "Label", label, 64, new Vector2(360, 110), new Vector2(-90, 0), UiStyle.Ink, outlined: false);
+        text.Alignment = TextAnchor.MiddleLeft;
+
+        var track = UiStyle.Rect(row.Transform, "Switch", SwitchSize, new Vector2(235, 0));
+        track.GameObject.AddComponent(new Image
+        {
+            Color = UiStyle.Mint, CornerRadius = SwitchSize.Y / 2f, OutlineColor = UiStyle.MintDark, OutlineWidth = 6,
+            ShadowOffset = new Vector2(0, 8), ShadowColor = new Color(0.1f, 0.05f, 0.25f, 0.3f),
+        });
+        var knobOn = Knob(track.Transform, "KnobOn", SwitchSize.X / 2f - SwitchSize.Y / 2f);
+        var knobOff = Knob(track.Transform, "KnobOff", -(SwitchSize.X / 2f - SwitchSize.Y / 2f));
+        var toggle = track.GameObject.AddComponent<Toggle>();
+        toggle.Graphic = knobOn;
+        toggle.OffGraphic = knobOff;
+
+        var markRect = UiStyle.Rect(track.Transform, "OffMark", SwitchSize + new Vector2(10, 10));
+        var mark = markRect.GameObject.AddComponent(new Image
+        {
+            Sprite = OffMarkSprite, Color = new Color(1, 1, 1, 0), RaycastTarget = false,
+        });
+        return (toggle, mark);
+    }
+
+    private static Image Knob(Transform track, string name, float x)
+    {
+        float d = SwitchSize.Y - 22;
+        var knob = UiStyle.Panel(track, name, new Vector2(d, d), new Vector2(x, 0), UiStyle.Paper, d / 2f);
+        knob.ShadowOffset = new Vector2(0, 4);
+        knob.RaycastTarget = false;
+        return knob;
+    }
+
+    /// <summary>The off mark's picture: the switch greyed under a translucent pill, crossed by a berry slash with a white rim.</summary>
+    public static readonly Sprite OffMarkSprite = new("SettingOffMark", 240, 122, () => OffMarkPixels(240, 122));
+
+    private static byte[] OffMarkPixels(int w, int h)
+    {
+        var px = new byte[w * h * 4];
+        float r = h / 2f;
+        var a = new Vector2(w * 0.2f, h * 0.86f);
+        var b = new Vector2(w * 0.8f, h * 0.14f);
+        var dir = Vector2.Normalize(b - a);
+        float len = Vector2.Distance(a, b);
+        var shade = new Color(0.35f, 0.33f, 0.42f, 0.72f);
+        for (int y = 0; y < h; y++)
+            for (int x = 0; x < w; x++)
+            {
+                var p = new Vector2(x + 0.5f, y + 0.5f);
+                // Inside the pill: distance to its centre segment below the radius.
+                float cx = Math.Clamp(p.X, r, w - r);
+                float pill = r - Vector2.Distance(p, new Vector2(cx, r));
+                var c = Color.Clear;
+                if (pill > 0) c = shade.WithAlpha(shade.A * Math.Clamp(pill, 0, 1));
+                float along = Math.Clamp(Vector2.Dot(p - a, dir), 0, len);
+                float dist = Vector2.Distance(p, a + dir * along);
+                if (dist < 15) c = Color.Lerp(UiStyle.Paper, c, Math.Clamp(dist - 14, 0, 1));
+                if (dist < 10) c = Color.Lerp(UiStyle.Berry, UiStyle.Paper, Math.Clamp(dist - 9, 0, 1));
+                int i = (y * w + x) * 4;
+                px[i] = ToByte(c.R); px[i + 1] = ToByte(c.G); px[i + 2] = ToByte(c.B); px[i + 3] = ToByte(c.A);
+            }
+        return px;
+    }
+
+    private static byte ToByte(float v) => (byte)Math.Clamp((int)MathF.Round(v * 255f), 0, 255);
+}

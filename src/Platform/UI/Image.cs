@@ -1,0 +1,75 @@
+using System.Numerics;
+using Platform.Core;
+
+namespace Platform.UI;
+
+public enum ImageType { Simple, Sliced, Filled }
+
+public enum FillMethod { Horizontal, Vertical, Radial360 }
+
+/// <summary>Values for <see cref="Image.FillOrigin"/>.</summary>
+public static class FillOrigins
+{
+    public const int Left = 0, Right = 1;
+    public const int Bottom = 0, Top = 1;
+    public const int RadialBottom = 0, RadialRight = 1, RadialTop = 2, RadialLeft = 3;
+}
+
+/// <summary>
+/// A sprite or a solid colour panel. Panels can have rounded corners, an outline and a drop
+/// shadow (the bright casual look); a filled image shows only <see cref="FillAmount"/> of itself,
+/// cut horizontally, vertically or as a clock sweep.
+/// </summary>
+public sealed class Image : Graphic
+{
+    private float fillAmount = 1f;
+
+    public Sprite? Sprite { get; set; }
+    public ImageType Type { get; set; }
+    public FillMethod FillMethod { get; set; }
+    /// <summary>Where the fill starts; see <see cref="FillOrigins"/>.</summary>
+    public int FillOrigin { get; set; }
+    public bool FillClockwise { get; set; } = true;
+    /// <summary>Fraction shown when <see cref="Type"/> is Filled, clamped to 0..1.</summary>
+    public float FillAmount { get => fillAmount; set => fillAmount = float.IsNaN(value) ? 0f : MathUtil.Clamp01(value); }
+    /// <summary>Draws the sprite at its own aspect ratio, centred in the rectangle.</summary>
+    public bool PreserveAspect { get; set; }
+    /// <summary>Corner radius of a solid panel in reference pixels (half the short side makes a pill or a circle).</summary>
+    public float CornerRadius { get; set; }
+    public Color OutlineColor { get; set; } = Color.Clear;
+    public float OutlineWidth { get; set; }
+    public Color ShadowColor { get; set; } = new(0, 0, 0, 0.25f);
+    /// <summary>Offset of the drop shadow in reference pixels (x right, y down); zero draws none.</summary>
+    public Vector2 ShadowOffset { get; set; }
+    /// <summary>For a solid radial fill: draw a ring this thick inside the rectangle instead of a pie.</summary>
+    public float RingThickness { get; set; }
+
+    /// <summary>Sizes the rectangle to the sprite's pixel size (one sprite pixel per reference pixel).</summary>
+    public void SetNativeSize()
+    {
+        if (Sprite == null) return;
+        var rt = RectTransform;
+        rt.SetSizeWithCurrentAnchors(0, Sprite.Width);
+        rt.SetSizeWithCurrentAnchors(1, Sprite.Height);
+    }
+
+    internal override void Emit(List<UiDrawCommand> commands, in UiDrawCommand frame)
+    {
+        var cmd = frame;
+        cmd.Uv = new Rect(0, 0, 1, 1);
+        if (Sprite != null && PreserveAspect) cmd.Rect = UiGeometry.FitAspect(cmd.Rect, Sprite.Width, Sprite.Height);
+        if (Type == ImageType.Filled)
+        {
+            if (fillAmount <= 0f) return;
+            if (FillMethod == FillMethod.Radial360)
+            {
+                cmd.Kind = UiDrawKind.RadialFill;
+                commands.Add(cmd);
+                return;
+            }
+            (cmd.Rect, cmd.Uv) = UiGeometry.LinearFill(cmd.Rect, fillAmount, FillMethod == FillMethod.Vertical, FillOrigin == 1);
+        }
+        cmd.Kind = Sprite != null ? UiDrawKind.Sprite : UiDrawKind.Panel;
+        commands.Add(cmd);
+    }
+}

@@ -1,0 +1,265 @@
+using System.Numerics;
+using Platform.Core;
+
+namespace Platform.UI;
+
+/// <summary>Inner margins of a layout group in reference pixels.</summary>
+public readonly record struct RectOffset(float Left, float Right, float Top, float Bottom)
+{
+    public float Horizontal => Left + Right;
+    public float Vertical => Top + Bottom;
+}
+
+/// <summary>Per-child overrides for the layout groups.</summary>
+public sealed class LayoutElement : Component
+{
+    /// <summary>Takes the child out of its parent's layout group (it keeps its own anchors).</summary>
+    public bool IgnoreLayout { get; set; }
+    /// <summary>Preferred width in reference pixels; negative means unset.</summary>
+    public float PreferredWidth { get; set; } = -1;
+    public float PreferredHeight { get; set; } = -1;
+}
+
+/// <summary>
+/// Places the active children of its object, in child order, each layout pass. Children it
+/// places are anchored at the top left of this rectangle; their own anchors and positions are
+/// overwritten.
+/// </summary>
+public abstract class LayoutGroup : Component
+{
+    private readonly List<RectTransform> children = new();
+
+    public RectOffset Padding { get; set; }
+    public TextAnchor ChildAlignment { get; set; } = TextAnchor.UpperLeft;
+
+    /// <summary>Positions the children inside <paramref name="self"/>'s current rectangle.</summary>
+    internal abstract void Arrange(RectTransform self);
+
+    /// <summary>Size the group needs for its children at their preferred sizes.</summary>
+    public abstract Vector2 PreferredSize(RectTransform self);
+
+    /// <summary>The children that take part, in order (reused list).</summary>
+    internal List<RectTransform> LayoutChildren()
+    {
+        children.Clear();
+        var kids = Transform.Children;
+        for (int i = 0; i < kids.Count; i++)
+        {
+            var go = kids[i].GameObject;
+            if (!go.ActiveInHierarchy || go.IsDestroyed) continue;
+            var rt = go.GetComponent<RectTransform>();
+            if (rt == null) continue;
+            var le = go.GetComponent<LayoutElement>();
+            if (le != null && le.IsActiveAndEnabled && le.IgnoreLayout) continue;
+            children.Add(rt);
+        }
+        return children;
+    }
+
+    protected static float AlignFactor(TextAnchor a, bool vertical)
+        => vertical ? ((int)a / 3) * 0.5f : ((int)a % 3) * 0.5f;
+
+    /// <summary>Preferred size of a child: its layout element, else its own group's need, else a text's size, else its current size.</summary>
+    internal static Vector2 PreferredOf(RectTransform child, Vector2 parentSize)
+    {
+        var go = child.GameObject;
+        var size = child.SizeIn(parentSize);
+        var group = go.GetComponent<LayoutGroup>();
+        if (group != null && group.IsActiveAndEnabled) size = group.PreferredSize(child);
+        else
+        {
+            var text = go.GetComponent<Text>();
+            if (text != null && text.IsActiveAndEnabled) size = text.PreferredSize;
+        }
+        var le = go.GetComponent<LayoutElement>();
+        if (le != null && le.IsActiveAndEnabled)
+        {
+            if (le.PreferredWidth >= 0) size.X = le.PreferredWidth;
+            if (le.PreferredHeight >= 0) size.Y = le.PreferredHeight;
+        }
+        return size;
+    }
+}
+
+/// <summary>A row or a column of children with spacing.</summary>
+public abstract class HorizontalOrVerticalLayoutGroup : LayoutGroup
+{
+    protected abstract bool Vertical { get; }
+
+    public float Spacing { get; set; }
+    /// <summary>Sets each child's width (to its preferred width, or the full width when forced to expand).</summary>
+    public bool ChildControlWidth { get; set; }
+    public bool ChildControlHeight { get; set; }
+    public bool ChildForceExpandWidth { get; set; }
+    public bool ChildForceExpandHeight { get; set; }
+    public bool ReverseArrangement { get; set; }
+
+    public override Vector2 PreferredSize(RectTransform self)
+    {
+        var kids = LayoutChildren();
+        var parentSize = self.Rect.Size;
+        float main = 0, cross = 0;
+        for (int i = 0; i < kids.Count; i++)
+        {
+            var p = ChildSize(kids[i], parentSize);
+            main += Vertical ? p.Y : p.X;
+            cross = MathF.Max(cross, Vertical ? p.X : p.Y);
+        }
+        if (kids.Count > 1) main += Spacing * (kids.Count - 1);
+        return Vertical
+            ? new Vector2(cross + Padding.Horizontal, main + Padding.Vertical)
+            : new Vector2(main + Padding.Horizontal, cross + Padding.Vertical);
+    }
+
+    private Vector2 ChildSize(RectTransform child, Vector2 parentSize)
+    {
+        var current = child.SizeIn(parentSize);
+        var preferred = PreferredOf(child, parentSize);
+        return new Vector2(ChildControlWidth ? preferred.X : current.X, ChildControlHeight ? preferred.Y : current.Y);
+    }
+
+    internal override void Arrange(RectTransform self)
+    {
+        var kids = LayoutChildren();
+        int n = kids.Count;
+        if (n == 0) return;
+        var r = self.Rect;
+        var parentSize = r.Size;
+        float innerW = r.Width - Padding.Horizontal, innerH = r.Height - Padding.Vertical;
+        float innerMain = Vertical ? innerH : innerW, innerCross = Vertical ? innerW : innerH;
+        bool controlMain = Vertical ? ChildControlHeight : ChildControlWidth;
+        bool controlCross = Vertical ? ChildControlWidth : ChildControlHeight;
+        bool expandMain = Vertical ? ChildForceExpandHeight : ChildForceExpandWidth;
+        bool expandCross = Vertical ? ChildForceExpandWidth : ChildForceExpandHeight;
+
+        float total = Spacing * (n - 1);
+        for (int i = 0; i < n; i++)
+        {
+            var s = ChildSize(kids[i], parentSize);
+            total += Vertical ? s.Y : s.X;
+        }
+        float extraEach = controlMain && expandMain && total < innerMain ? (innerMain - total) / n : 0;
+        if (extraEach > 0) total = innerMain;
+        float pos = (innerMain - total) * AlignFactor(ChildAlignment, Vertical);
+        if (pos < 0) pos = 0;
+        for (int k = 0; k < n; k++)
+        {
+            var child = kids[ReverseArrangement ? n - 1 - k : k];
+            var s = ChildSize(child, parentSize);
+            float mainSize = (Vertical ? s.Y : s.X) + extraEach;
+            float crossSize = controlCross && expandCross ? innerCross : Vertical ? s.X : s.Y;
+            float crossPos = (innerCross - crossSize) * AlignFactor(ChildAlignment, !Vertical);
+            if (Vertical) child.Drive(Padding.Left + crossPos, Padding.Top + pos, crossSize, mainSize);
+            else child.Drive(Padding.Left + pos, Padding.Top + crossPos, mainSize, crossSize);
+            pos += mainSize + Spacing;
+        }
+    }
+}
+
+/// <summary>Children side by side, left to right.</summary>
+public sealed class HorizontalLayoutGroup : HorizontalOrVerticalLayoutGroup
+{
+    protected override bool Vertical => false;
+}
+
+/// <summary>Children one below the other, top to bottom.</summary>
+public sealed class VerticalLayoutGroup : HorizontalOrVerticalLayoutGroup
+{
+    protected override bool Vertical => true;
+}
+
+public enum GridConstraint { Flexible, FixedColumnCount, FixedRowCount }
+
+/// <summary>Children in equal cells, filling rows from the top left.</summary>
+public sealed class GridLayoutGroup : LayoutGroup
+{
+    public Vector2 CellSize { get; set; } = new(200, 200);
+    public Vector2 Spacing { get; set; }
+    public GridConstraint Constraint { get; set; }
+    public int ConstraintCount { get; set; } = 2;
+
+    private (int Cols, int Rows) Shape(float innerWidth, int n)
+    {
+        int cols;
+        switch (Constraint)
+        {
+            case GridConstraint.FixedColumnCount: cols = Math.Max(1, ConstraintCount); break;
+            case GridConstraint.FixedRowCount: cols = Math.Max(1, (n + Math.Max(1, ConstraintCount) - 1) / Math.Max(1, ConstraintCount)); break;
+            default:
+                float step = CellSize.X + Spacing.X;
+                cols = step <= 0 ? n : Math.Max(1, (int)MathF.Floor((innerWidth + Spacing.X + 0.001f) / step));
+                break;
+        }
+        cols = Math.Max(1, Math.Min(cols, Math.Max(1, n)));
+        int rows = n == 0 ? 0 : (n + cols - 1) / cols;
+        return (cols, rows);
+    }
+
+    public override Vector2 PreferredSize(RectTransform self)
+    {
+        int n = LayoutChildren().Count;
+        var (cols, rows) = Shape(self.Rect.Width - Padding.Horizontal, n);
+        float w = cols * CellSize.X + Math.Max(0, cols - 1) * Spacing.X + Padding.Horizontal;
+        float h = rows * CellSize.Y + Math.Max(0, rows - 1) * Spacing.Y + Padding.Vertical;
+        return new Vector2(w, h);
+    }
+
+    internal override void Arrange(RectTransform self)
+    {
+        var kids = LayoutChildren();
+        int n = kids.Count;
+        if (n == 0) return;
+        var r = self.Rect;
+        float innerW = r.Width - Padding.Horizontal, innerH = r.Height - Padding.Vertical;
+        var (cols, rows) = Shape(innerW, n);
+        float blockW = cols * CellSize.X + (cols - 1) * Spacing.X;
+        float blockH = rows * CellSize.Y + (rows - 1) * Spacing.Y;
+        float x0 = Padding.Left + MathF.Max(0, innerW - blockW) * AlignFactor(ChildAlignment, false);
+        float y0 = Padding.Top + MathF.Max(0, innerH - blockH) * AlignFactor(ChildAlignment, true);
+        for (int i = 0; i < n; i++)
+        {
+            int c = i % cols, row = i / cols;
+            kids[i].Drive(x0 + c * (CellSize.X + Spacing.X), y0 + row * (CellSize.Y + Spacing.Y), CellSize.X, CellSize.Y);
+        }
+    }
+}
+
+public enum FitMode { Unconstrained, PreferredSize }
+
+/// <summary>
+/// Sizes its own rectangle to what its content needs: the layout group on the same object, or
+/// a text (wrapped at the current width when it wraps). Scroll content uses it so the scroll
+/// range follows the children.
+/// </summary>
+public sealed class ContentSizeFitter : Component
+{
+    private readonly TextLayout measure = new();
+
+    public FitMode HorizontalFit { get; set; }
+    public FitMode VerticalFit { get; set; }
+
+    /// <summary>Returns true when it changed the size.</summary>
+    internal bool Apply(RectTransform self)
+    {
+        if (HorizontalFit == FitMode.Unconstrained && VerticalFit == FitMode.Unconstrained) return false;
+        var go = GameObject;
+        Vector2 need;
+        var group = go.GetComponent<LayoutGroup>();
+        var text = go.GetComponent<Text>();
+        if (group != null && group.IsActiveAndEnabled) need = group.PreferredSize(self);
+        else if (text != null && text.IsActiveAndEnabled)
+        {
+            need = text.PreferredSize;
+            if (text.Wrap && HorizontalFit == FitMode.Unconstrained)
+            {
+                measure.Build(text.Value, text.Font, text.FontSize, self.Rect.Width, float.MaxValue, true, text.Alignment, text.LineSpacing);
+                need.Y = measure.BlockHeight;
+            }
+        }
+        else return false;
+        var before = self.Rect.Size;
+        if (HorizontalFit == FitMode.PreferredSize && MathF.Abs(before.X - need.X) > 0.001f) self.SetSizeWithCurrentAnchors(0, need.X);
+        if (VerticalFit == FitMode.PreferredSize && MathF.Abs(before.Y - need.Y) > 0.001f) self.SetSizeWithCurrentAnchors(1, need.Y);
+        return self.Rect.Size != before;
+    }
+}

@@ -1,0 +1,227 @@
+using System.Numerics;
+using Platform.Core;
+
+namespace Platform.UI;
+
+/// <summary>
+/// The rectangle of a UI object, laid out against its parent's rectangle.
+/// <para>
+/// Authoring values follow the usual anchor convention: <see cref="AnchorMin"/>,
+/// <see cref="AnchorMax"/> and <see cref="Pivot"/> are fractions of the parent with (0, 0) at
+/// the bottom left and (1, 1) at the top right; <see cref="AnchoredPosition"/> is the pivot's
+/// offset from the anchor reference point with y up; <see cref="SizeDelta"/> is the size beyond
+/// the anchors' span. The computed <see cref="Rect"/> and <see cref="WorldRect"/> are in
+/// reference pixels with the origin at the top left and y down, as pointer positions are.
+/// </para>
+/// <para>
+/// Scale and rotation come from the object's <see cref="Transform"/> (local scale x/y and the
+/// rotation about z, both around the pivot). The transform's local position mirrors the layout:
+/// it is kept at the pivot's offset from the parent's pivot (x right, y up, reference pixels),
+/// so world-position moves and tweens on the transform work; a change made to it from outside is
+/// folded into <see cref="AnchoredPosition"/> at the next layout.
+/// </para>
+/// </summary>
+public sealed class RectTransform : Component
+{
+    private Vector2 anchorMin = new(0.5f, 0.5f), anchorMax = new(0.5f, 0.5f), pivot = new(0.5f, 0.5f);
+    private Vector2 anchoredPosition, sizeDelta = new(100, 100);
+
+    // Layout results, written by the UI system's pass.
+    internal Rect rect;
+    internal Vector2 pivotPoint;
+    internal Matrix3x2 toReference = Matrix3x2.Identity;
+    internal Matrix3x2 fromReference = Matrix3x2.Identity;
+    internal bool invertible = true;
+    internal Rect worldRect;
+    internal Rect clip;
+    internal bool hasClip;
+    internal float groupAlpha = 1f;
+    internal bool blocksRaycasts = true;
+    internal bool groupInteractable = true;
+    internal Canvas? canvas;
+    internal Rect parentRect;
+    internal bool hasParentRect;
+    internal float visualScale = 1f;
+    internal bool forcedClip;
+
+    // Transform mirroring.
+    private Vector2 written;
+    private bool synced;
+    private Vector2 localAtAwake;
+
+    public Vector2 AnchorMin { get => anchorMin; set { anchorMin = value; Changed(); } }
+    public Vector2 AnchorMax { get => anchorMax; set { anchorMax = value; Changed(); } }
+    public Vector2 Pivot { get => pivot; set { pivot = value; Changed(); } }
+    public Vector2 AnchoredPosition { get => anchoredPosition; set { anchoredPosition = value; Changed(); } }
+    public Vector2 SizeDelta { get => sizeDelta; set { sizeDelta = value; Changed(); } }
+
+    /// <summary>Lower-left corner relative to the lower-left anchor (y up).</summary>
+    public Vector2 OffsetMin
+    {
+        get => anchoredPosition - sizeDelta * pivot;
+        set
+        {
+            var offsetMax = OffsetMax;
+            sizeDelta = offsetMax - value;
+            anchoredPosition = value + sizeDelta * pivot;
+            Changed();
+        }
+    }
+
+    /// <summary>Upper-right corner relative to the upper-right anchor (y up).</summary>
+    public Vector2 OffsetMax
+    {
+        get => anchoredPosition + sizeDelta * (Vector2.One - pivot);
+        set
+        {
+            var offsetMin = OffsetMin;
+            sizeDelta = value - offsetMin;
+            anchoredPosition = offsetMin + sizeDelta * pivot;
+            Changed();
+        }
+    }
+
+    /// <summary>The laid-out rectangle in reference pixels (top left origin, y down), before scale and rotation.</summary>
+    public Rect Rect => rect;
+    /// <summary>The on-screen bounds in reference pixels after the scale and rotation of this object and its ancestors.</summary>
+    public Rect WorldRect => worldRect;
+    public Vector2 Size => rect.Size;
+    public Canvas? Canvas => canvas;
+
+    /// <summary>The laid-out rectangle as a pure function of the parent's rectangle.</summary>
+    public static Rect Compute(Rect parent, Vector2 anchorMin, Vector2 anchorMax, Vector2 pivot, Vector2 anchoredPosition, Vector2 sizeDelta)
+    {
+        // Work with y up from the parent's lower-left corner, then flip into the y-down frame.
+        var min = new Vector2(parent.Width * anchorMin.X, parent.Height * anchorMin.Y);
+        var max = new Vector2(parent.Width * anchorMax.X, parent.Height * anchorMax.Y);
+        var size = max - min + sizeDelta;
+        var pivotPos = min + (max - min) * pivot + anchoredPosition;
+        var lowerLeft = pivotPos - size * pivot;
+        return new Rect(parent.X + lowerLeft.X, parent.YMax - (lowerLeft.Y + size.Y), size.X, size.Y);
+    }
+
+    /// <summary>Fills the parent, inset by the given margins (reference pixels).</summary>
+    public void SetStretch(float left = 0, float top = 0, float right = 0, float bottom = 0)
+    {
+        anchorMin = Vector2.Zero;
+        anchorMax = Vector2.One;
+        pivot = new Vector2(0.5f, 0.5f);
+        sizeDelta = new Vector2(-(left + right), -(top + bottom));
+        anchoredPosition = new Vector2((left - right) / 2f, (bottom - top) / 2f);
+        Changed();
+    }
+
+    /// <summary>A fixed size anchored at one point of the parent (pivot at the same point unless given).</summary>
+    public void SetAnchor(Vector2 anchor, Vector2 size, Vector2 position = default, Vector2? pivotAt = null)
+    {
+        anchorMin = anchorMax = anchor;
+        pivot = pivotAt ?? anchor;
+        sizeDelta = size;
+        anchoredPosition = position;
+        Changed();
+    }
+
+    /// <summary>A fixed size centred on the parent, offset by <paramref name="position"/> (y up).</summary>
+    public void SetCenter(Vector2 size, Vector2 position = default) => SetAnchor(new Vector2(0.5f, 0.5f), size, position);
+
+    /// <summary>Sets the size along one axis (0 = x, 1 = y) keeping the anchors.</summary>
+    public void SetSizeWithCurrentAnchors(int axis, float size)
+    {
+        if (!hasParentRect) { if (axis == 0) sizeDelta.X = size; else sizeDelta.Y = size; Changed(); return; }
+        float span = axis == 0 ? parentRect.Width * (anchorMax.X - anchorMin.X) : parentRect.Height * (anchorMax.Y - anchorMin.Y);
+        if (axis == 0) sizeDelta.X = size - span; else sizeDelta.Y = size - span;
+        Changed();
+    }
+
+    /// <summary>Converts a reference-pixel point into this rectangle's unscaled local frame: relative to the pivot, x right, y up.</summary>
+    public bool ReferenceToLocal(Vector2 referencePoint, out Vector2 local)
+    {
+        if (!invertible) { local = default; return false; }
+        var p = Vector2.Transform(referencePoint, fromReference);
+        local = new Vector2(p.X - pivotPoint.X, pivotPoint.Y - p.Y);
+        return true;
+    }
+
+    /// <summary>True when the reference-pixel point lies inside the scaled, rotated rectangle.</summary>
+    public bool ContainsReferencePoint(Vector2 referencePoint)
+    {
+        if (!invertible) return false;
+        return rect.Contains(Vector2.Transform(referencePoint, fromReference));
+    }
+
+    /// <summary>Maps a point of the laid-out frame (reference pixels, before scale and rotation) to the screen reference frame.</summary>
+    public Vector2 LayoutToReference(Vector2 layoutPoint) => Vector2.Transform(layoutPoint, toReference);
+
+    /// <summary>Centre of the on-screen rectangle in reference pixels.</summary>
+    public Vector2 ReferenceCenter => Vector2.Transform(rect.Center, toReference);
+
+    protected override void Awake()
+    {
+        var lp = Transform.LocalPosition;
+        localAtAwake = new Vector2(lp.X, lp.Y);
+    }
+
+    private void Changed()
+    {
+        if (hasParentRect) Relayout(parentRect, ParentPivot());
+    }
+
+    private Vector2 ParentPivot()
+    {
+        var parent = Transform.Parent?.GameObject.GetComponent<RectTransform>();
+        return parent != null ? parent.pivotPoint : new Vector2(parentRect.X + parentRect.Width / 2f, parentRect.Y + parentRect.Height / 2f);
+    }
+
+    /// <summary>
+    /// Lays this rectangle out against its parent: folds an outside change of the transform's
+    /// local position into the anchored position, computes the rectangle, and mirrors the pivot
+    /// offset back into the transform.
+    /// </summary>
+    internal void Relayout(Rect parent, Vector2 parentPivot)
+    {
+        parentRect = parent;
+        hasParentRect = true;
+        var t = Transform;
+        var lp = t.LocalPosition;
+        var local = new Vector2(lp.X, lp.Y);
+        bool absorbFirst = false;
+        if (synced) anchoredPosition += local - written;
+        else absorbFirst = local != localAtAwake;
+
+        rect = Compute(parent, anchorMin, anchorMax, pivot, anchoredPosition, sizeDelta);
+        pivotPoint = new Vector2(rect.X + pivot.X * rect.Width, rect.Y + (1 - pivot.Y) * rect.Height);
+        var desired = new Vector2(pivotPoint.X - parentPivot.X, parentPivot.Y - pivotPoint.Y);
+        if (absorbFirst)
+        {
+            // The transform was placed before the first layout (for example at another element's
+            // world position): keep it where it was put.
+            anchoredPosition += local - desired;
+            rect = Compute(parent, anchorMin, anchorMax, pivot, anchoredPosition, sizeDelta);
+            pivotPoint = new Vector2(rect.X + pivot.X * rect.Width, rect.Y + (1 - pivot.Y) * rect.Height);
+            desired = local;
+        }
+        if (local != desired) t.LocalPosition = new Vector3(desired, lp.Z);
+        written = desired;
+        synced = true;
+    }
+
+    /// <summary>Lays out the root rectangle of a canvas.</summary>
+    internal void SetRoot(Rect r)
+    {
+        rect = r;
+        pivotPoint = new Vector2(r.X + pivot.X * r.Width, r.Y + (1 - pivot.Y) * r.Height);
+        hasParentRect = false;
+    }
+
+    /// <summary>Places a child driven by a layout group: top-left anchoring, a size and an offset from the parent's top-left corner.</summary>
+    internal void Drive(float x, float y, float width, float height)
+    {
+        anchorMin = anchorMax = new Vector2(0, 1);
+        sizeDelta = new Vector2(width, height);
+        anchoredPosition = new Vector2(x + width * pivot.X, -(y + height * (1 - pivot.Y)));
+    }
+
+    /// <summary>The size this rectangle has against a parent of the given size, without laying it out.</summary>
+    internal Vector2 SizeIn(Vector2 parentSize)
+        => (anchorMax - anchorMin) * parentSize + sizeDelta;
+}

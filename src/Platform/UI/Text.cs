@@ -1,0 +1,91 @@
+using System.Numerics;
+using Platform.Core;
+
+namespace Platform.UI;
+
+/// <summary>
+/// A string drawn in the shipped rounded font: size in reference pixels per em, colour, nine-way
+/// alignment, bold, an outline and a drop shadow for readability over bright art, word wrap and
+/// a best-fit shrink. Texts do not catch the pointer unless <see cref="Graphic.RaycastTarget"/>
+/// is set, so a label never blocks a drag on the 3D view behind it.
+/// </summary>
+public sealed class Text : Graphic
+{
+    private readonly TextLayout layout = new();
+    private string value = "";
+    private bool dirty = true;
+    private float builtWidth = -1, builtHeight = -1;
+    private float fontSize = 48;
+    private TextAnchor alignment = TextAnchor.MiddleCenter;
+    private bool bold, wrap = true, bestFit;
+    private float minFontSize = 16, lineSpacing = 1f;
+
+    public Text()
+    {
+        RaycastTarget = false;
+        Color = new Color(0.18f, 0.16f, 0.28f);
+    }
+
+    public string Value
+    {
+        get => value;
+        set
+        {
+            var v = value ?? "";
+            if (this.value != v) { this.value = v; dirty = true; }
+        }
+    }
+    public float FontSize { get => fontSize; set { if (fontSize != value) { fontSize = value; dirty = true; } } }
+    public TextAnchor Alignment { get => alignment; set { if (alignment != value) { alignment = value; dirty = true; } } }
+    public bool Bold { get => bold; set { if (bold != value) { bold = value; dirty = true; } } }
+    public bool Wrap { get => wrap; set { if (wrap != value) { wrap = value; dirty = true; } } }
+    public bool BestFit { get => bestFit; set { if (bestFit != value) { bestFit = value; dirty = true; } } }
+    public float MinFontSize { get => minFontSize; set { if (minFontSize != value) { minFontSize = value; dirty = true; } } }
+    public float LineSpacing { get => lineSpacing; set { if (lineSpacing != value) { lineSpacing = value; dirty = true; } } }
+
+    public Color OutlineColor { get; set; } = Color.Clear;
+    /// <summary>Outline thickness in reference pixels; zero draws none.</summary>
+    public float OutlineWidth { get; set; }
+    public Color ShadowColor { get; set; } = new(0, 0, 0, 0.35f);
+    /// <summary>Shadow offset in reference pixels (x right, y down); zero draws none.</summary>
+    public Vector2 ShadowOffset { get; set; }
+
+    public FontMetrics Font => FontMetrics.For(bold);
+
+    /// <summary>The layout for the current rectangle (rebuilt when the text, its settings or the size change).</summary>
+    public TextLayout Layout
+    {
+        get
+        {
+            var size = RectTransform.Rect.Size;
+            if (dirty || size.X != builtWidth || size.Y != builtHeight)
+            {
+                layout.Build(value, Font, fontSize, size.X, size.Y, wrap, alignment, lineSpacing, bestFit, minFontSize);
+                builtWidth = size.X; builtHeight = size.Y;
+                dirty = false;
+            }
+            return layout;
+        }
+    }
+
+    /// <summary>Width and height of the text on unwrapped lines at the asked size.</summary>
+    public Vector2 PreferredSize
+    {
+        get
+        {
+            var (w, h) = TextLayout.Measure(value, Font, fontSize, lineSpacing);
+            return new Vector2(w, h);
+        }
+    }
+
+    internal override void Emit(List<UiDrawCommand> commands, in UiDrawCommand frame)
+    {
+        if (value.Length == 0) return;
+        _ = Layout;
+        var cmd = frame;
+        cmd.Kind = UiDrawKind.Text;
+        commands.Add(cmd);
+    }
+
+    public override string ToString() => GameObject.Name + " \"" + value + "\"";
+}

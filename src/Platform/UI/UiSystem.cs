@@ -1,0 +1,389 @@
+using System.Numerics;
+using Platform.Core;
+
+namespace Platform.UI;
+
+/// <summary>
+/// The UI module: the canvases, their layout, the pointer routing and the draw list.
+/// <para>
+/// Each frame, before the behaviours run, it lays every canvas out and routes the pointer:
+/// the topmost drawn raycast target under the pointer gets the press, the release and the
+/// click. While the engine is frozen (a full-screen advertisement), only the persistent
+/// <see cref="OverlayCanvas"/> takes the pointer. At render time, also while frozen, it lays out
+/// again and rebuilds <see cref="DrawList"/> for the backend.
+/// </para>
+/// <para>
+/// Coordinates: the UI is laid out in reference pixels (<see cref="ReferenceWidth"/> ×
+/// <see cref="ReferenceHeight"/>, portrait, origin top left, y down). The reference area is
+/// scaled uniformly to fit the window and centred, leaving letterbox bars on the long side.
+/// </para>
+/// </summary>
+public sealed partial class UiSystem : EngineModule
+{
+    /// <summary>Sort order of the overlay canvas, above every scene canvas.</summary>
+    public const int OverlaySortOrder = 30000;
+
+    private readonly List<Canvas> canvases = new();
+    private readonly List<UiDrawCommand> drawList = new();
+    private readonly List<Candidate> candidates = new();
+    private bool canvasOrderDirty;
+    private long enableSeq;
+    private Canvas? overlay;
+    private GameObject? selected;
+    private bool warnedFallbackFont;
+
+    private readonly struct Candidate(Graphic graphic, RectTransform rect, Canvas canvas)
+    {
+        public readonly Graphic Graphic = graphic;
+        public readonly RectTransform Rect = rect;
+        public readonly Canvas Canvas = canvas;
+    }
+
+    private struct Context
+    {
+        public Rect Clip;
+        public bool HasClip;
+        public float Alpha;
+        public bool Blocks;
+        public bool Interactable;
+    }
+
+    /// <summary>UI runs after the scene's own render work so it draws on top.</summary>
+    public override int Order => 100;
+
+    public float ReferenceWidth { get; set; } = 1080;
+    public float ReferenceHeight { get; set; } = 1920;
+    /// <summary>How far (reference pixels) a press must move before it becomes a drag.</summary>
+    public float DragThreshold { get; set; } = 16f;
+    /// <summary>Colour of the bars beside or above the reference area when the window's shape differs.</summary>
+    public Color LetterboxColor { get; set; } = Color.FromHex("#231942");
+
+    /// <summary>Everything to draw this frame, bottom first, in reference pixels.</summary>
+    public IReadOnlyList<UiDrawCommand> DrawList => drawList;
+
+    /// <summary>The enabled canvases in draw order.</summary>
+    public IReadOnlyList<Canvas> Canvases { get { SortCanvases(); return canvases; } }
+
+    /// <summary>
+    /// A persistent canvas above all scene canvases, created on first use (loading overlay,
+    /// advertisement stand-ins). It survives scene loads and keeps the pointer while frozen.
+    /// </summary>
+    public Canvas OverlayCanvas
+    {
+        get
+        {
+            if (overlay.IsAlive()) return overlay!;
+            var go = new GameObject(Engine, "OverlayCanvas");
+            Engine.Scenes.MarkPersistent(go);
+            overlay = go.AddComponent<Canvas>();
+            overlay.SortOrder = OverlaySortOrder;
+            return overlay;
+        }
+    }
+
+    /// <summary>The UI's selected object; reads as null once that object has been destroyed.</summary>
+    public GameObject? CurrentSelected
+    {
+        get => selected.IsAlive() ? selected : null;
+        set => selected = value;
+    }
+
+    protected internal override void Initialize()
+    {
+        if (FontMetrics.Regular.IsFallback && !warnedFallbackFont)
+        {
+            warnedFallbackFont = true;
+            Engine.Log.Warning("UI: font file " + FontMetrics.RegularFileName + " not found; text is measured with a fixed average advance.");
+        }
+    }
+
+    // ----- canvases -----
+
+    internal void Register(Canvas c)
+    {
+        if (canvases.Contains(c)) return;
+        c.EnableSeq = ++enableSeq;
+        canvases.Add(c);
+        canvasOrderDirty = true;
+    }
+
+    internal void Unregister(Canvas c)
+    {
+        canvases.Remove(c);
+        if (c == overlay && c.IsDestroyed) overlay = null;
+    }
+
+    internal void MarkCanvasOrderDirty() => canvasOrderDirty = true;
+
+    private void SortCanvases()
+    {
+        if (!canvasOrderDirty) return;
+        // Insertion sort: stable and allocation-free for the handful of canvases there are.
+        for (int i = 1; i < canvases.Count; i++)
+        {
+            var c = canvases[i];
+            int j = i - 1;
+            while (j >= 0 && Later(canvases[j], c)) { canvases[j + 1] = canvases[j]; j--; }
+            canvases[j + 1] = c;
+        }
+        canvasOrderDirty = false;
+    }
+
+    private static bool Later(Canvas a, Canvas b)
+        => a.SortOrder != b.SortOrder ? a.SortOrder > b.SortOrder : a.EnableSeq > b.EnableSeq;
+
+    // ----- screen and reference coordinates -----
+
+    /// <summary>Uniform scale and top-left offset that fit a reference area into a window, centred.</summary>
+    public static (float Scale, Vector2 Offset) FitReference(float screenWidth, float screenHeight, float referenceWidth, float referenceHeight)
+    {
+        if (screenWidth <= 0 || screenHeight <= 0 || referenceWidth <= 0 || referenceHeight <= 0) return (1f, Vector2.Zero);
+        float s = MathF.Min(screenWidth / referenceWidth, screenHeight / referenceHeight);
+        return (s, new Vector2((screenWidth - referenceWidth * s) / 2f, (screenHeight - referenceHeight * s) / 2f));
+    }
+
+    /// <summary>Window pixels per reference pixel for the current screen size.</summary>
+    public float Scale => FitReference(Engine.Device.ScreenWidth, Engine.Device.ScreenHeight, ReferenceWidth, ReferenceHeight).Scale;
+
+    /// <summary>Window position of the reference area's top-left corner.</summary>
+    public Vector2 Offset => FitReference(Engine.Device.ScreenWidth, Engine.Device.ScreenHeight, ReferenceWidth, ReferenceHeight).Offset;
+
+    public Vector2 ScreenToReference(Vector2 screen)
+    {
+        var (s, o) = FitReference(Engine.Device.ScreenWidth, Engine.Device.ScreenHeight, ReferenceWidth, ReferenceHeight);
+        return (screen - o) / s;
+    }
+
+    public Vector2 ReferenceToScreen(Vector2 reference)
+    {
+        var (s, o) = FitReference(Engine.Device.ScreenWidth, Engine.Device.ScreenHeight, ReferenceWidth, ReferenceHeight);
+        return reference * s + o;
+    }
+
+    public Rect ReferenceToScreen(Rect r)
+    {
+        var p = ReferenceToScreen(r.Position);
+        float s = Scale;
+        return new Rect(p.X, p.Y, r.Width * s, r.Height * s);
+    }
+
+    // ----- frame hooks -----
+
+    protected internal override void PreFrame(bool frozen)
+    {
+        UpdateLayout();
+        Route(frozen);
+    }
+
+    protected internal override void Render() => UpdateLayout();
+
+    // ----- layout and draw list -----
+
+    /// <summary>
+    /// Lays every canvas out now and rebuilds the draw list and the hit list. The frame does this
+    /// itself before routing the pointer and at render time; call it after building UI between
+    /// frames to read rectangles at once.
+    /// </summary>
+    public void UpdateLayout()
+    {
+        SortCanvases();
+        drawList.Clear();
+        candidates.Clear();
+        double now = Engine.Time.RealtimeSinceStartup;
+        var root = new Rect(0, 0, ReferenceWidth, ReferenceHeight);
+        for (int i = 0; i < canvases.Count; i++)
+        {
+            var canvas = canvases[i];
+            if (!canvas.IsActiveAndEnabled || HasCanvasAbove(canvas)) continue;
+            var crt = canvas.RectTransform;
+            crt.SetRoot(root);
+            crt.toReference = Matrix3x2.Identity;
+            crt.fromReference = Matrix3x2.Identity;
+            crt.invertible = true;
+            crt.worldRect = root;
+            crt.canvas = canvas;
+            crt.hasClip = false;
+            var ctx = new Context { Alpha = 1f, Blocks = true, Interactable = true };
+            ApplyGroup(canvas.GameObject, ref ctx);
+            crt.groupAlpha = ctx.Alpha;
+            crt.blocksRaycasts = ctx.Blocks;
+            EmitGraphics(canvas.GameObject, crt, canvas, ctx);
+            var childCtx = ctx;
+            if (Clips(crt)) { childCtx.Clip = root; childCtx.HasClip = true; }
+            var kids = canvas.Transform.Children;
+            for (int k = 0; k < kids.Count; k++) Visit(kids[k], crt, canvas, childCtx, now);
+        }
+    }
+
+    private static bool HasCanvasAbove(Canvas c)
+    {
+        for (var t = c.Transform.Parent; t != null; t = t.Parent)
+            if (t.GameObject.GetComponent<Canvas>() is { IsActiveAndEnabled: true }) return true;
+        return false;
+    }
+
+    private void Visit(Transform node, RectTransform parent, Canvas canvas, Context ctx, double now)
+    {
+        var go = node.GameObject;
+        if (!go.ActiveInHierarchy || go.IsDestroyed) return;
+        var rt = go.GetComponent<RectTransform>();
+        if (rt == null)
+        {
+            // An object without a rectangle passes its parent's rectangle on to its children.
+            var pass = node.Children;
+            for (int k = 0; k < pass.Count; k++) Visit(pass[k], parent, canvas, ctx, now);
+            return;
+        }
+
+        rt.Relayout(parent.rect, parent.pivotPoint);
+        var fitter = go.GetComponent<ContentSizeFitter>();
+        if (fitter != null && fitter.IsActiveAndEnabled) fitter.Apply(rt);
+        var group = go.GetComponent<LayoutGroup>();
+        if (group != null && group.IsActiveAndEnabled) group.Arrange(rt);
+        rt.canvas = canvas;
+        rt.clip = ctx.Clip;
+        rt.hasClip = ctx.HasClip;
+        ApplyGroup(go, ref ctx);
+        rt.groupAlpha = ctx.Alpha;
+        rt.blocksRaycasts = ctx.Blocks;
+        rt.groupInteractable = ctx.Interactable;
+        var selectable = go.GetComponent<Selectable>();
+        if (selectable != null) selectable.UpdateFeedback(now, rt, ctx.Interactable);
+        else rt.visualScale = 1f;
+        ComputeMatrix(rt, parent);
+
+        EmitGraphics(go, rt, canvas, ctx);
+
+        if (Clips(rt))
+        {
+            ctx.Clip = ctx.HasClip ? ctx.Clip.Intersect(rt.worldRect) : rt.worldRect;
+            ctx.HasClip = true;
+        }
+        var kids = node.Children;
+        for (int k = 0; k < kids.Count; k++) Visit(kids[k], rt, canvas, ctx, now);
+    }
+
+    private static bool Clips(RectTransform rt)
+    {
+        if (rt.forcedClip) return true;
+        var go = rt.GameObject;
+        return go.GetComponent<RectMask2D>() is { IsActiveAndEnabled: true } || go.GetComponent<Mask>() is { IsActiveAndEnabled: true };
+    }
+
+    private static void ApplyGroup(GameObject go, ref Context ctx)
+    {
+        var g = go.GetComponent<CanvasGroup>();
+        if (g == null || !g.IsActiveAndEnabled) return;
+        if (g.IgnoreParentGroups) { ctx.Alpha = g.Alpha; ctx.Blocks = g.BlocksRaycasts; ctx.Interactable = g.Interactable; }
+        else { ctx.Alpha *= g.Alpha; ctx.Blocks &= g.BlocksRaycasts; ctx.Interactable &= g.Interactable; }
+    }
+
+    private static void ComputeMatrix(RectTransform rt, RectTransform parent)
+    {
+        var t = rt.Transform;
+        var ls = t.LocalScale;
+        float sx = ls.X * rt.visualScale, sy = ls.Y * rt.visualScale;
+        var p = rt.pivotPoint;
+        var local = Matrix3x2.CreateTranslation(-p) * Matrix3x2.CreateScale(sx, sy);
+        var q = t.LocalRotation;
+        if (q.Z != 0 || q.X != 0 || q.Y != 0)
+        {
+            var axis = Vector3.Transform(Vector3.UnitX, q);
+            float angle = MathF.Atan2(axis.Y, axis.X);
+            // Positive rotation about z turns counter-clockwise with y up, which is clockwise-negative on the y-down screen.
+            if (angle != 0) local *= Matrix3x2.CreateRotation(-angle);
+        }
+        local *= Matrix3x2.CreateTranslation(p);
+        var m = local * parent.toReference;
+        rt.toReference = m;
+        rt.invertible = Matrix3x2.Invert(m, out rt.fromReference) && MathF.Abs(m.GetDeterminant()) > 1e-8f;
+        var r = rt.rect;
+        var a = Vector2.Transform(r.Position, m);
+        var b = Vector2.Transform(new Vector2(r.XMax, r.Y), m);
+        var c = Vector2.Transform(new Vector2(r.X, r.YMax), m);
+        var d = Vector2.Transform(new Vector2(r.XMax, r.YMax), m);
+        float x0 = MathF.Min(MathF.Min(a.X, b.X), MathF.Min(c.X, d.X)), x1 = MathF.Max(MathF.Max(a.X, b.X), MathF.Max(c.X, d.X));
+        float y0 = MathF.Min(MathF.Min(a.Y, b.Y), MathF.Min(c.Y, d.Y)), y1 = MathF.Max(MathF.Max(a.Y, b.Y), MathF.Max(c.Y, d.Y));
+        rt.worldRect = new Rect(x0, y0, x1 - x0, y1 - y0);
+    }
+
+    private void EmitGraphics(GameObject go, RectTransform rt, Canvas canvas, in Context ctx)
+    {
+        var comps = go.Components;
+        bool hideOwn = go.GetComponent<Mask>() is { IsActiveAndEnabled: true, ShowMaskGraphic: false };
+        bool visible = rt.invertible && rt.worldRect.Width > 0 && rt.worldRect.Height > 0 && (!ctx.HasClip || ctx.Clip.Overlaps(rt.worldRect));
+        for (int i = 0; i < comps.Count; i++)
+        {
+            if (comps[i] is not Graphic g || !g.IsActiveAndEnabled) continue;
+            if (g.RaycastTarget && ctx.Blocks) candidates.Add(new Candidate(g, rt, canvas));
+            if (!visible || hideOwn || ctx.Alpha <= 0f) continue;
+            var m = rt.toReference;
+            var origin = Vector2.Transform(rt.pivotPoint, m);
+            float sx = MathF.Sqrt(m.M11 * m.M11 + m.M12 * m.M12), sy = MathF.Sqrt(m.M21 * m.M21 + m.M22 * m.M22);
+            var r = rt.rect;
+            var col = g.Color * g.Tint;
+            if (g.Greyed > 0)
+            {
+                float lum = 0.3f * col.R + 0.59f * col.G + 0.11f * col.B;
+                col = Color.Lerp(col, new Color(lum, lum, lum, col.A), g.Greyed);
+            }
+            var frame = new UiDrawCommand
+            {
+                Source = g,
+                Rect = new Rect(origin.X - (rt.pivotPoint.X - r.X) * sx, origin.Y - (rt.pivotPoint.Y - r.Y) * sy, r.Width * sx, r.Height * sy),
+                Rotation = MathF.Atan2(m.M12, m.M11) * MathUtil.Rad2Deg,
+                Origin = origin,
+                Scale = MathF.Sqrt(sx * sy),
+                Color = col with { A = col.A * ctx.Alpha },
+                Alpha = ctx.Alpha,
+                Clip = ctx.Clip,
+                HasClip = ctx.HasClip,
+            };
+            g.Emit(drawList, frame);
+        }
+    }
+
+    // ----- ray casts -----
+
+    /// <summary>
+    /// Every raycast target under a screen position (window pixels), topmost first. Lays out
+    /// first, so it sees UI built since the frame began. Returns the number of hits.
+    /// </summary>
+    public int RaycastAll(Vector2 screenPosition, List<UiHit> results)
+    {
+        results.Clear();
+        UpdateLayout();
+        var p = ScreenToReference(screenPosition);
+        for (int i = candidates.Count - 1; i >= 0; i--)
+            if (Hits(candidates[i], p)) results.Add(new UiHit(candidates[i].Graphic, candidates[i].Canvas, p));
+        return results.Count;
+    }
+
+    /// <summary>Every raycast target under a reference-pixel position, topmost first, from the last layout.</summary>
+    public int RaycastAllReference(Vector2 referencePosition, List<UiHit> results)
+    {
+        results.Clear();
+        for (int i = candidates.Count - 1; i >= 0; i--)
+            if (Hits(candidates[i], referencePosition)) results.Add(new UiHit(candidates[i].Graphic, candidates[i].Canvas, referencePosition));
+        return results.Count;
+    }
+
+    private UiHit? Topmost(Vector2 p, bool overlayOnly)
+    {
+        for (int i = candidates.Count - 1; i >= 0; i--)
+        {
+            var c = candidates[i];
+            if (overlayOnly && c.Canvas != overlay) continue;
+            if (Hits(c, p)) return new UiHit(c.Graphic, c.Canvas, p);
+        }
+        return null;
+    }
+
+    private static bool Hits(in Candidate c, Vector2 p)
+    {
+        var rt = c.Rect;
+        if (rt.hasClip && !rt.clip.Contains(p)) return false;
+        if (c.Graphic.IsDestroyed || !c.Graphic.IsActiveAndEnabled) return false;
+        return rt.ContainsReferencePoint(p);
+    }
+}

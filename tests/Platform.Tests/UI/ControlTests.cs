@@ -1,0 +1,94 @@
+using System.Numerics;
+using Platform.Core;
+using Platform.UI;
+
+namespace Platform.Tests.UI;
+
+public class ControlTests
+{
+    [Fact]
+    public void Toggle_reports_only_real_changes_from_clicks_and_code_and_stays_silent_without_notify()
+    {
+        var kit = new UiKit();
+        var img = UiKit.Box(kit.Canvas.Transform, "Music", 0, 0, 200, 100);
+        var mark = UiKit.Box(img.Transform, "On", 0, 0, 50, 50);
+        var toggle = img.GameObject.AddComponent(new Toggle());
+        toggle.Graphic = mark;
+        var changes = new List<bool>();
+        toggle.OnValueChanged.AddListener(changes.Add);
+
+        toggle.IsOn = false;          // no change
+        toggle.IsOn = true;           // change
+        toggle.IsOn = true;           // no change
+        toggle.SetIsOnWithoutNotify(false);
+        kit.Tap(100, 50);             // click: false → true
+        kit.Tap(100, 50);             // click: true → false
+
+        Assert.Equal([true, true, false], changes);
+        Assert.False(toggle.IsOn);
+        Assert.False(mark.Enabled);
+    }
+
+    [Fact]
+    public void Ui_event_delivers_to_a_snapshot_when_listeners_change_during_delivery()
+    {
+        var e = new UiEvent<int>();
+        var log = new List<string>();
+        Action<int>? second = null;
+        Action<int> first = v => { log.Add("first" + v); e.RemoveListener(second!); e.AddListener(x => log.Add("late" + x)); };
+        second = v => log.Add("second" + v);
+        e.AddListener(first);
+        e.AddListener(second);
+        e.Invoke(1);
+        e.Invoke(2);
+        Assert.Equal(["first1", "second1", "first2", "late2"], log);
+        e.RemoveAllListeners();
+        Assert.Equal(0, e.ListenerCount);
+    }
+
+    [Fact]
+    public void Joystick_gives_a_direction_while_held_at_most_one_long_and_zero_on_release()
+    {
+        var kit = new UiKit();
+        var area = UiKit.Place(kit.Canvas.Transform, "Stick", 0, 960, 1080, 960);
+        var stick = area.GameObject.AddComponent(new Joystick { Radius = 100 });
+        Vector2 seenInUpdate = new(9, 9);
+        var probe = new GameObject(kit.Engine, "probe").AddComponent<Probe>();
+        probe.Read = () => seenInUpdate = stick.Direction;
+
+        kit.Down(400, 1400); kit.Step();
+        Assert.True(stick.Ring!.GameObject.ActiveSelf);
+        Assert.Equal(new Vector2(400, 1400), stick.Ring.WorldRect.Center);
+        kit.Move(450, 1400); kit.Step();
+        Assert.Equal(new Vector2(0.5f, 0), stick.Direction);
+        kit.Move(400, 1100); kit.Step();                 // far above the centre: y up, clamped to length 1
+        Assert.Equal(0, stick.Direction.X, 4);
+        Assert.Equal(1, stick.Direction.Y, 4);
+        Assert.Equal(new Vector2(400, 1300), stick.Knob!.WorldRect.Center);
+        kit.Up(400, 1100); kit.Step();
+        Assert.Equal(Vector2.Zero, stick.Direction);
+        Assert.Equal(Vector2.Zero, seenInUpdate);         // already zero when the frame's updates run
+        Assert.False(stick.Ring.GameObject.ActiveSelf);
+        Assert.False(stick.IsHeld);
+    }
+
+    private sealed class Probe : Behaviour
+    {
+        public Action? Read;
+        protected override void Update() => Read?.Invoke();
+    }
+
+    [Fact]
+    public void Pressed_button_shrinks_and_springs_back()
+    {
+        var kit = new UiKit();
+        var (b, _) = UiKit.ButtonAt(kit.Canvas.Transform, "B", 0, 0, 200, 200);
+        kit.Down(100, 100);
+        kit.Step(10);
+        Assert.Equal(200 * b.PressedScale, b.GetComponent<RectTransform>()!.WorldRect.Width, 2);
+        Assert.True(b.IsPressed);
+        kit.Up(100, 100);
+        kit.Step(20);
+        Assert.Equal(200, b.GetComponent<RectTransform>()!.WorldRect.Width, 2);
+    }
+}

@@ -1,0 +1,92 @@
+using System.Numerics;
+using Platform.Core;
+using Platform.UI;
+
+namespace Platform.Tests.UI;
+
+public class ScrollRectTests
+{
+    /// <summary>A 400×600 view at (100, 100) with a column of ten 200-high buttons.</summary>
+    private static (UiKit Kit, ScrollRect Scroll, RectTransform Content, List<string> Clicks) Build()
+    {
+        var kit = new UiKit();
+        var view = UiKit.Box(kit.Canvas.Transform, "Shop", 100, 100, 400, 600, Color.Clear);
+        var scroll = view.GameObject.AddComponent(new ScrollRect { Horizontal = false });
+        var content = UiKit.Place(view.Transform, "Content", 0, 0, 400, 0);
+        content.GameObject.AddComponent(new VerticalLayoutGroup());
+        content.GameObject.AddComponent(new ContentSizeFitter { VerticalFit = FitMode.PreferredSize });
+        scroll.Content = content;
+        var clicks = new List<string>();
+        for (int i = 0; i < 10; i++) UiKit.ButtonAt(content.Transform, "Item" + i, 0, 0, 400, 200, clicks);
+        kit.Step();
+        return (kit, scroll, content, clicks);
+    }
+
+    [Fact]
+    public void Content_outside_the_viewport_is_neither_drawn_nor_hit()
+    {
+        var (kit, _, content, clicks) = Build();
+        Assert.Equal(2000, content.Rect.Height);
+        var drawn = kit.Ui.DrawList.Where(c => c.Source.GameObject.Name.StartsWith("Item")).Select(c => c.Source.GameObject.Name).ToList();
+        Assert.Equal(["Item0", "Item1", "Item2"], drawn);
+        Assert.All(kit.Ui.DrawList.Where(c => c.Source.GameObject.Name.StartsWith("Item")), c => Assert.Equal(new Rect(100, 100, 400, 600), c.Clip));
+        // Item3 lies at 700..900, below the view's bottom edge at 700.
+        kit.Tap(300, 750);
+        Assert.Empty(clicks);
+        kit.Tap(300, 650);
+        Assert.Equal(["Item2"], clicks);
+    }
+
+    [Fact]
+    public void Dragging_moves_the_content_and_the_button_it_began_on_does_not_click()
+    {
+        var (kit, scroll, content, clicks) = Build();
+        scroll.Inertia = false;
+        kit.Drag(new Vector2(300, 600), new Vector2(300, 200));
+        Assert.Empty(clicks);
+        Assert.Equal(100 - 400, content.Rect.Y, 1);   // the content followed the finger up by 400
+        // A short jitter below the threshold still clicks.
+        kit.Down(300, 300); kit.Step();
+        kit.Move(304, 303); kit.Step();
+        kit.Up(304, 303); kit.Step();
+        Assert.Single(clicks);
+    }
+
+    [Fact]
+    public void Released_content_glides_on_and_slows_down()
+    {
+        var (kit, scroll, content, _) = Build();
+        kit.Drag(new Vector2(300, 650), new Vector2(300, 350), steps: 5);
+        float atRelease = content.Rect.Y;
+        Assert.True(scroll.Velocity.Y > 0);
+        kit.Step(10);
+        float later = content.Rect.Y;
+        Assert.True(later < atRelease - 50, $"content kept moving up: {atRelease} → {later}");
+        kit.Step(300);
+        Assert.Equal(Vector2.Zero, scroll.Velocity);
+    }
+
+    [Fact]
+    public void Content_pulled_past_the_end_springs_back_inside()
+    {
+        var (kit, _, content, _) = Build();
+        kit.Drag(new Vector2(300, 200), new Vector2(300, 600));   // pull down at the top
+        Assert.True(content.Rect.Y > 100, "rubber band lets it over-scroll while held");
+        Assert.True(content.Rect.Y < 500, "but less than the finger moved");
+        kit.Step(120);
+        Assert.Equal(100, content.Rect.Y, 1);
+    }
+
+    [Theory]
+    [InlineData(1f, 100f)]
+    [InlineData(0f, -1300f)]   // content bottom on the view bottom: 700 - 2000
+    [InlineData(0.5f, -600f)]
+    public void Vertical_normalized_position_puts_one_at_the_top(float value, float contentTop)
+    {
+        var (kit, scroll, content, _) = Build();
+        scroll.VerticalNormalizedPosition = value;
+        Assert.Equal(contentTop, content.Rect.Y, 1);
+        kit.Step();
+        Assert.Equal(value, scroll.VerticalNormalizedPosition, 3);
+    }
+}

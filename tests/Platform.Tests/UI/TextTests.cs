@@ -1,0 +1,89 @@
+using System.Numerics;
+using Platform.Core;
+using Platform.UI;
+
+namespace Platform.Tests.UI;
+
+public class TextTests
+{
+    [Fact]
+    public void Shipped_font_is_found_and_its_tables_read()
+    {
+        var f = FontMetrics.Regular;
+        Assert.False(f.IsFallback);
+        Assert.EndsWith(FontMetrics.RegularFileName, f.Path);
+        Assert.True(f.Advance('W') > f.Advance('i'));
+        Assert.True(f.Ascender > 0 && f.Descender < 0);
+        foreach (var ch in "×•…←→é€") Assert.True(f.HasGlyph(ch), "missing " + ch);
+        // A codepoint the font lacks measures like '?', which is what gets drawn.
+        Assert.False(f.HasGlyph(0x4E00));
+        Assert.Equal(f.Advance('?'), f.Advance(0x4E00));
+        Assert.NotEqual(FontMetrics.Bold.Advance('m'), f.Advance('m'));
+    }
+
+    [Theory]
+    [InlineData(new byte[] { 0, 1, 0 })]
+    [InlineData(new byte[] { 0, 1, 0, 0, 0, 1, 0, 0, 0, 0, 0, 0, (byte)'h', (byte)'e', (byte)'a', (byte)'d', 0, 0, 0, 0, 0, 0, 0xFF, 0, 0, 0, 0, 4 })]
+    public void Malformed_font_bytes_raise_invalid_data(byte[] bytes)
+        => Assert.Throws<InvalidDataException>(() => FontMetrics.Parse(bytes));
+
+    [Fact]
+    public void Words_wrap_at_spaces_and_long_words_break_between_letters()
+    {
+        var font = FontMetrics.Regular;
+        var layout = new TextLayout();
+        string text = "tap to dress your monster";
+        float size = 40, width = MathF.Max(font.Measure("tap to dress"), font.Measure("your monster")) * size + 1;
+        layout.Build(text, font, size, width, 1000, wrap: true, TextAnchor.UpperLeft);
+        Assert.Equal(["tap to dress", "your monster"], layout.Lines.Select(l => text.Substring(l.Start, l.Length)));
+        Assert.All(layout.Lines, l => Assert.True(l.Width <= width));
+
+        string word = "abcdefghijklmnop";
+        layout.Build(word, font, size, font.Measure("abcdefgh") * size + 0.5f, 1000, wrap: true, TextAnchor.UpperLeft);
+        Assert.Equal(["abcdefgh", "ijklmnop"], layout.Lines.Select(l => word.Substring(l.Start, l.Length)));
+    }
+
+    [Theory]
+    [InlineData(TextAnchor.UpperLeft, 0f, 0f)]
+    [InlineData(TextAnchor.MiddleCenter, 0.5f, 0.5f)]
+    [InlineData(TextAnchor.LowerRight, 1f, 1f)]
+    [InlineData(TextAnchor.UpperRight, 1f, 0f)]
+    public void Alignment_places_the_block_in_the_rect(TextAnchor anchor, float fx, float fy)
+    {
+        var layout = new TextLayout();
+        layout.Build("Hi\nthere", FontMetrics.Regular, 50, 600, 400, wrap: false, anchor);
+        var line = layout.Lines[1];
+        Assert.Equal((600 - line.Width) * fx, line.X, 3);
+        Assert.Equal((400 - layout.BlockHeight) * fy + layout.LineHeight, line.Y, 3);
+    }
+
+    [Fact]
+    public void Best_fit_shrinks_until_the_text_fits_and_leaves_short_text_alone()
+    {
+        var layout = new TextLayout();
+        layout.Build("Congratulations!", FontMetrics.Bold, 120, 400, 150, wrap: false, TextAnchor.MiddleCenter, bestFit: true, minFontSize: 10);
+        Assert.True(layout.FontSize < 120);
+        Assert.True(layout.BlockWidth <= 400);
+        float fitted = layout.FontSize;
+        layout.Build("Congratulations!", FontMetrics.Bold, fitted + 1, 400, 150, wrap: false, TextAnchor.MiddleCenter);
+        Assert.True(layout.BlockWidth > 400, "one size larger would not fit");
+        layout.Build("OK", FontMetrics.Bold, 60, 400, 150, wrap: false, TextAnchor.MiddleCenter, bestFit: true);
+        Assert.Equal(60, layout.FontSize);
+    }
+
+    [Fact]
+    public void Text_relayouts_when_its_rect_or_string_changes()
+    {
+        var kit = new UiKit();
+        var rt = UiKit.Place(kit.Canvas.Transform, "Coins", 0, 0, 2000, 100);
+        var text = rt.GameObject.AddComponent(new Text { Value = "12.3K coins here", FontSize = 40 });
+        kit.Ui.UpdateLayout();
+        Assert.Single(text.Layout.Lines);
+        rt.SizeDelta = new Vector2(150, 400);
+        kit.Ui.UpdateLayout();
+        Assert.True(text.Layout.Lines.Count > 1);
+        text.Value = "9";
+        Assert.Single(text.Layout.Lines);
+        Assert.Contains(kit.Ui.DrawList, c => c.Kind == UiDrawKind.Text && c.Source == text);
+    }
+}
