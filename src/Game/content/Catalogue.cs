@@ -1,4 +1,5 @@
 using Config;
+using Platform.UI;
 
 namespace MonsterAtelier.Content;
 
@@ -20,7 +21,7 @@ public static class Catalogue
     private const string Mix = "NLNRNNLNRNLNNRLNNLRN";
 
     /// <summary>A full catalogue; <paramref name="icon"/> gives each entry's picture.</summary>
-    public static CharacterItemParamList Create(Func<PartCategory, int, object?> icon)
+    public static CharacterItemParamList Create(Func<PartCategory, int, Sprite?> icon)
     {
         var c = new CharacterItemParamList();
         Fill(c.HeadItemList, PartCategory.Head, DailyHead, icon);
@@ -45,7 +46,7 @@ public static class Catalogue
         };
     }
 
-    private static void Fill<T>(List<T> list, PartCategory category, int daily, Func<PartCategory, int, object?> icon) where T : CharacterItem, new()
+    private static void Fill<T>(List<T> list, PartCategory category, int daily, Func<PartCategory, int, Sprite?> icon) where T : CharacterItem, new()
     {
         for (int i = 0; i < PartCounts.Of(category); i++)
         {

@@ -34,12 +34,12 @@ public static class ContentRegistry
         r.RegisterLazy(CharacterItemParamList.ResourcePath, () =>
         {
             var icons = ContentIcons.Of(engine);
-            return Catalogue.Create((category, index) => icons.Get(category, index));
+            return Catalogue.Create((category, index) => icons.SpriteOf(category, index));
         });
         r.RegisterLazy(WeaponDataConfig.ResourcePath, () =>
         {
             var icons = ContentIcons.Of(engine);
-            return WeaponTable.Create(id => icons.Get(PartCategory.Weapon, id));
+            return WeaponTable.Create(id => icons.SpriteOf(PartCategory.Weapon, id));
         });
         r.RegisterPrefab(MonstersFolder + HomeMonster.Name, HomeMonster);
         r.RegisterPrefab(MonstersFolder + CoupleMonster.Name, CoupleMonster);

@@ -38,7 +38,7 @@ public class CatalogueTests
         Assert.InRange(limited, list.Count / 5, list.Count / 3);
         Assert.InRange(reward, list.Count / 7, list.Count / 4);
         Assert.All(list, i => Assert.True(i.itemType == ItemType.Limited ? i.cost is >= 500 and <= 5000 : i.cost == 0, i.itemType + " costs " + i.cost));
-        Assert.All(list, i => Assert.Equal(ContentIcons.Size, Assert.IsType<Texture2D>(i.icon).Width));
+        Assert.All(list, i => Assert.Equal(ContentIcons.Size, Assert.IsType<Texture2D>(i.icon!.ResolveTexture()).Width));
     }
 
     [Fact]

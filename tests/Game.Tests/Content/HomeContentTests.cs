@@ -91,8 +91,8 @@ public class HomeContentTests
             var t = group switch
             {
                 "Badge" => ContentSprites.Badge(i),
-                "Day" => resources.Load<Texture2D>(ContentSprites.Folder + "Day" + (i + 1)),
-                _ => resources.Load<Texture2D>(ContentSprites.Folder + group + i),
+                "Day" => resources.Load<Platform.UI.Sprite>(ContentSprites.Folder + "Day" + (i + 1))?.ResolveTexture() as Texture2D,
+                _ => resources.Load<Platform.UI.Sprite>(ContentSprites.Folder + group + i)?.ResolveTexture() as Texture2D,
             };
             Assert.NotNull(t);
             pictures.Add(t!);

@@ -23,16 +23,16 @@ public static class WeaponModels
     public static void BuildInto(GameObject root, int weaponId)
     {
         PartObjects.AddMeshes(root, PartMeshes.Get(PartCategory.Weapon, weaponId));
-        var spec = WeaponTable.Specs[weaponId];
-        if (spec.Idle == IdleEffect.None) return;
+        var row = WeaponTable.Rows[weaponId];
+        if (row.Idle == IdleEffect.None) return;
         var point = new GameObject(root.Engine, IdleVfxPoint);
         point.Transform.SetParent(root.Transform, false);
         // The table gives the point on the model as designed, before it is scaled up.
-        point.Transform.LocalPosition = spec.IdlePoint * WeaponDesigns.Chunk;
+        point.Transform.LocalPosition = row.IdlePoint * WeaponDesigns.Chunk;
     }
 
     /// <summary>True for the ranged weapons, whose muzzle points forward.</summary>
-    public static bool IsRanged(int weaponId) => WeaponTable.Specs[weaponId].Type2 == WeaponType2.range;
+    public static bool IsRanged(int weaponId) => WeaponTable.Rows[weaponId].Type2 == WeaponType2.range;
 
     private static Prefab[] MakePrefabs()
     {

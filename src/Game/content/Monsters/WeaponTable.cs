@@ -7,7 +7,7 @@ namespace MonsterAtelier.Content;
 public enum IdleEffect { None, Fire, Candy, Sparkle, Electric }
 
 /// <summary>What the weapon table says about one weapon model.</summary>
-public readonly record struct WeaponSpec(
+public readonly record struct WeaponRow(
     string Name, WeaponType2 Type2, WeaponType Type, int Price, bool GroundCrack, float VfxOffsetX, float VfxOffsetY,
     IdleEffect Idle = IdleEffect.None, Vector3 IdlePoint = default);
 
@@ -19,7 +19,7 @@ public readonly record struct WeaponSpec(
 /// </summary>
 public static class WeaponTable
 {
-    public static readonly WeaponSpec[] Specs =
+    public static readonly WeaponRow[] Rows =
     {
         new("Club", WeaponType2.melee, WeaponType.origin, 0, true, 0f, 0.1f),
         new("Hammer", WeaponType2.melee, WeaponType.buy, 500, true, 0f, 0.1f),
@@ -48,9 +48,9 @@ public static class WeaponTable
     public static WeaponDataConfig Create(Func<int, object?> icon)
     {
         var table = new WeaponDataConfig();
-        for (int i = 0; i < Specs.Length; i++)
+        for (int i = 0; i < Rows.Length; i++)
         {
-            var s = Specs[i];
+            var s = Rows[i];
             table.weaponDatas.Add(new WeaponData
             {
                 type = s.Type,

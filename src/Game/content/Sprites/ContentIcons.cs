@@ -1,6 +1,7 @@
 using System.Numerics;
 using Platform.Core;
 using Platform.Rendering;
+using Platform.UI;
 
 namespace MonsterAtelier.Content;
 
@@ -17,6 +18,7 @@ public sealed class ContentIcons
     public const int Size = 128;
 
     private readonly Dictionary<(PartCategory, int), IconRenderRequest> requests = new();
+    private readonly Dictionary<(PartCategory, int), Sprite> sprites = new();
 
     public ContentIcons(Engine engine)
     {
@@ -29,6 +31,7 @@ public sealed class ContentIcons
                 var request = IconRenderRequest.Framed(subject, Size, ViewOf(category, i), 30f, 0.8f);
                 request.Completed = r => { if (!r.Subject.IsDestroyed) engine.Destroy(r.Subject); };
                 requests[(category, i)] = world.RequestIcon(request);
+                sprites[(category, i)] = SpriteTextures.FromTexture(request.Texture, "Icon " + PartObjects.NameOf(category, i));
             }
     }
 
@@ -38,6 +41,9 @@ public sealed class ContentIcons
 
     /// <summary>The icon texture of a part (a placeholder until drawn).</summary>
     public Texture2D Get(PartCategory category, int index) => requests[(category, index)].Texture;
+
+    /// <summary>The icon as a UI sprite over its texture (it shows the render once it is done).</summary>
+    public Sprite SpriteOf(PartCategory category, int index) => sprites[(category, index)];
 
     /// <summary>True once every render has been done (or given up on, headless).</summary>
     public bool AllDone

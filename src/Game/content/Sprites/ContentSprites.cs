@@ -1,6 +1,8 @@
 using System.Numerics;
 using Platform.Core;
+using System.Runtime.CompilerServices;
 using Platform.Rendering;
+using Platform.UI;
 using static MonsterAtelier.Content.Palette;
 
 namespace MonsterAtelier.Content;
@@ -12,8 +14,9 @@ public enum DayReward { Coins, Gift, CoinStack, Gift2, CoinBag, Gift3, Chest }
 /// The flat pictures the screens need, painted in code: the coin, the three item badges
 /// (advertisement, coin, gift: the order of an item tag's sprites), the five dressing-page
 /// icons in an active and an off look, the seven daily-reward day pictures, eight emoji faces
-/// and a few odds and ends. Each is made on first use and shared by the whole process; they
-/// are also registered as resources under "Sprites/" (see <see cref="Register"/>).
+/// and a few odds and ends. Each is made on first use and shared by the whole process. The
+/// properties give the textures (for 3D use); <see cref="Ui"/> wraps one as a UI sprite, and
+/// the sprites are registered as resources under "Sprites/" (see <see cref="Register"/>).
 /// </summary>
 public static class ContentSprites
 {
@@ -56,26 +59,32 @@ public static class ContentSprites
     public static Texture2D Chest => chest.Value;
     public static Texture2D Shadow => shadow.Value;
 
-    /// <summary>Registers every sprite lazily under "Sprites/": Coin, BadgeAds, BadgeCoin, BadgeGift, Page0..4, PageOff0..4, Day1..7, Emoji0..7, NavBlue, NavNormal, OffMark, Chest, Shadow.</summary>
+    private static readonly ConditionalWeakTable<Texture2D, Sprite> sprites = new();
+
+    /// <summary>The UI sprite over a texture, one per texture.</summary>
+    public static Sprite Ui(Texture2D texture) => sprites.GetValue(texture, static t => SpriteTextures.FromTexture(t));
+
+    /// <summary>Registers every picture as a UI sprite, made on first load, under "Sprites/": Coin, BadgeAds, BadgeCoin, BadgeGift, Page0..4, PageOff0..4, Day1..7, Emoji0..7, NavBlue, NavNormal, OffMark, Chest, Shadow.</summary>
     public static void Register(Platform.Resources.ResourceRegistry r)
     {
-        r.RegisterLazy(Folder + "Coin", () => Coin);
-        r.RegisterLazy(Folder + "BadgeAds", () => AdsBadge);
-        r.RegisterLazy(Folder + "BadgeCoin", () => CoinBadge);
-        r.RegisterLazy(Folder + "BadgeGift", () => GiftBadge);
+        void Add(string name, Func<Texture2D> texture) => r.RegisterLazy(Folder + name, () => Ui(texture()));
+        Add("Coin", () => Coin);
+        Add("BadgeAds", () => AdsBadge);
+        Add("BadgeCoin", () => CoinBadge);
+        Add("BadgeGift", () => GiftBadge);
         for (int i = 0; i < 5; i++)
         {
             int page = i;
-            r.RegisterLazy(Folder + "Page" + i, () => Page(page));
-            r.RegisterLazy(Folder + "PageOff" + i, () => Page(page, false));
+            Add("Page" + i, () => Page(page));
+            Add("PageOff" + i, () => Page(page, false));
         }
-        for (int i = 0; i < DayCount; i++) { int d = i; r.RegisterLazy(Folder + "Day" + (i + 1), () => Day(d)); }
-        for (int i = 0; i < EmojiCount; i++) { int e = i; r.RegisterLazy(Folder + "Emoji" + i, () => Emoji(e)); }
-        r.RegisterLazy(Folder + "NavBlue", () => NavBlue);
-        r.RegisterLazy(Folder + "NavNormal", () => NavNormal);
-        r.RegisterLazy(Folder + "OffMark", () => OffMark);
-        r.RegisterLazy(Folder + "Chest", () => Chest);
-        r.RegisterLazy(Folder + "Shadow", () => Shadow);
+        for (int i = 0; i < DayCount; i++) { int d = i; Add("Day" + (i + 1), () => Day(d)); }
+        for (int i = 0; i < EmojiCount; i++) { int e = i; Add("Emoji" + i, () => Emoji(e)); }
+        Add("NavBlue", () => NavBlue);
+        Add("NavNormal", () => NavNormal);
+        Add("OffMark", () => OffMark);
+        Add("Chest", () => Chest);
+        Add("Shadow", () => Shadow);
     }
 
     private static Texture2D Paint(int w, int h, string name, Action<PixelCanvas> draw)

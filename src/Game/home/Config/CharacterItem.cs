@@ -1,3 +1,5 @@
+using Platform.UI;
+
 namespace Config;
 
 /// <summary>One catalogue entry: its picture, how it is obtained and its price in coins.</summary>
@@ -5,10 +7,10 @@ namespace Config;
 public class CharacterItem
 {
     /// <summary>
-    /// The item's picture for 2D cells: the rendered icon texture (a placeholder until the
-    /// renderer has drawn it, and always headless).
+    /// The item's picture for 2D cells: a sprite over the rendered icon texture (a placeholder
+    /// until the renderer has drawn it, and always headless).
     /// </summary>
-    public object? icon;
+    public Sprite? icon;
     public ItemType itemType;
     public int cost;
 }
