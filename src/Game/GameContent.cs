@@ -16,6 +16,7 @@ public static class GameContent
         // First: the framework forgets whatever a previous engine in this process left behind.
         FrameworkContent.Register(engine, hooks);
         Content.ContentRegistry.Register(engine);
+        Home.HomeSetup.Register(engine);
         PlatformHooks.Register(engine, hooks);
         ServicesContent.Register(engine, hooks, launch?.UserServiceFiles ?? false);
         ConnectFrameworkAndServices();

@@ -1,0 +1,56 @@
+using Config;
+using MonsterAtelier.Content;
+using Platform.Core;
+
+namespace MonsterAtelier.Home;
+
+/// <summary>
+/// The home's part of the game's registration: the scene "Game" and the templates of its
+/// screens, with what the dressing screen's showcase offers on each page.
+/// </summary>
+public static class HomeSetup
+{
+    public static void Register(Engine engine)
+    {
+        HomeScene.Register(engine);
+        var r = engine.Resources;
+        UILoadingLayout.Register(r);
+        UIInGameLayout.Register(r, () => MenuPictures(engine));
+        UIGamePlayLayout.Register(r, () => CharacterItemParamList.FromResources(engine.Resources)!, ShowcaseOffer);
+        UIPopUpItemLayout.Register(r);
+    }
+
+    /// <summary>
+    /// Five scroll pages of five items per part page and three on the weapon page. The default
+    /// part 0 is never offered on a part page (wearing it would keep the page closed); the daily
+    /// items (head 26, body, hand and leg 12, weapon 17) are, so their gift badge is seen.
+    /// </summary>
+    public static UIGamePlayLayout.Offer ShowcaseOffer()
+    {
+        var offer = new UIGamePlayLayout.Offer();
+        for (int i = 1; i <= 24; i++) offer.Head.Add(i);
+        offer.Head.Add(Catalogue.DailyHead);
+        for (int i = 1; i <= 25; i++)
+        {
+            offer.Body.Add(i);
+            offer.Hand.Add(i);
+            offer.Leg.Add(i);
+        }
+        for (int i = 0; i <= 13; i++) offer.Weapon.Add(i);
+        offer.Weapon.Add(Catalogue.DailyWeapon);
+        return offer;
+    }
+
+    private static UIInGameLayout.Pictures MenuPictures(Engine engine)
+    {
+        var catalogue = CharacterItemParamList.FromResources(engine.Resources);
+        return new UIInGameLayout.Pictures
+        {
+            BeachParty = catalogue?.BodyItemList[7].icon,
+            Couple = catalogue?.HeadItemList[5].icon,
+            Collection = catalogue?.HeadItemList[2].icon,
+            Smash = catalogue?.WeaponItemList[3].icon,
+            Daily = ContentSprites.Ui(ContentSprites.Day(1)),
+        };
+    }
+}

@@ -1,0 +1,21 @@
+using MonsterAtelier.Content;
+using MonsterAtelier.Framework;
+using Platform.Core;
+
+namespace MonsterAtelier.Home;
+
+/// <summary>Puts the chosen weapon's model on the home monster's weapon holder whenever a weapon is dressed.</summary>
+public sealed class HomeWeaponShow : Component
+{
+    public WeaponHolder holder = null!;
+
+    protected override void OnEnable() => EventManager.OnWeaponChose += Show;
+
+    protected override void OnDisable() => EventManager.OnWeaponChose -= Show;
+
+    private void Show()
+    {
+        if (!holder.IsAlive()) return;
+        holder.Show(GlobalConfig.Instance.userDataIO.currentWeaponID);
+    }
+}

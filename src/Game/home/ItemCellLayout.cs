@@ -1,0 +1,82 @@
+using System.Numerics;
+using Platform.Animation;
+using Platform.Core;
+using Platform.UI;
+
+namespace MonsterAtelier.Home;
+
+/// <summary>
+/// The 2D item cell of the dressing pages: a white rounded card with the item's icon, its price
+/// with a coin, the advertisement and daily badges, and a golden selection ring. The template
+/// builds the cell switched off, so its owner can set it up before it first switches on.
+/// </summary>
+public static class ItemCellLayout
+{
+    public const float CellSize = 136;
+
+    public static readonly Prefab Prefab = new("item", Build);
+
+    private static AnimatorController? wobble;
+
+    /// <summary>A gentle idle sway of the icon; switched off for coin and daily items.</summary>
+    private static AnimatorController Wobble => wobble ??= MakeWobble();
+
+    private static void Build(GameObject root)
+    {
+        var rt = root.AddComponent<RectTransform>();
+        rt.SizeDelta = new Vector2(CellSize, CellSize);
+        root.AddComponent(new LayoutElement { PreferredWidth = CellSize, PreferredHeight = CellSize });
+        root.AddComponent(new Image
+        {
+            Color = UiStyle.Paper, CornerRadius = 30, OutlineColor = Color.FromHex("#D9D0FF"), OutlineWidth = 6,
+            ShadowOffset = new Vector2(0, 6), ShadowColor = new Color(0.1f, 0.05f, 0.25f, 0.25f),
+        });
+        var button = root.AddComponent<Button>();
+
+        // The chosen cell glows gold behind its icon.
+        var select = UiStyle.Panel(root.Transform, "Select", new Vector2(CellSize, CellSize), Vector2.Zero, Color.FromHex("#FFE680"), 30);
+        select.OutlineColor = UiStyle.SunDark;
+        select.OutlineWidth = 7;
+        select.ShadowOffset = Vector2.Zero;
+        select.RaycastTarget = false;
+        select.GameObject.SetActive(false);
+
+        var iconRect = UiStyle.Rect(root.Transform, "Icon", new Vector2(112, 112), new Vector2(0, 8));
+        var icon = iconRect.GameObject.AddComponent(new Image { PreserveAspect = true, RaycastTarget = false });
+
+        var price = UiStyle.Label(root.Transform, "Price", "", 34, new Vector2(90, 40), new Vector2(14, -46), UiStyle.Sun);
+        HomeUi.Coin(price.Transform, 34, new Vector2(-58, 0));
+
+        var ads = Tag(root.Transform, "Ads", "AD", UiStyle.Grape);
+        var daily = Tag(root.Transform, "Daily", "GIFT", UiStyle.Berry);
+
+        var animator = root.AddComponent<Animator>();
+        animator.Controller = Wobble;
+
+        root.AddComponent(new item
+        {
+            m_Image = icon, m_cost = price, m_ads = ads, m_select = select.GameObject, m_daily = daily, btn = button, m_animator = animator,
+        });
+        // Made switched off: the cell's enable step must see the item it is set up with.
+        root.SetActive(false);
+    }
+
+    private static GameObject Tag(Transform parent, string name, string text, Color color)
+    {
+        var tag = UiStyle.Panel(parent, name, new Vector2(84, 44), new Vector2(38, 52), color, 22);
+        tag.OutlineColor = UiStyle.Paper;
+        tag.OutlineWidth = 4;
+        tag.RaycastTarget = false;
+        UiStyle.Label(tag.Transform, "Text", text, 28, new Vector2(78, 38));
+        tag.GameObject.SetActive(false);
+        return tag.GameObject;
+    }
+
+    private static AnimatorController MakeWobble()
+    {
+        var c = new AnimatorController("ItemCell");
+        var clip = new AnimationClip("Wobble", 1.6f, true, static (t, pose) => pose.SetEuler("Icon", new Vector3(0, 0, 6f * MathF.Sin(t * MathF.Tau))));
+        c.DefaultState = c.AddState("Wobble", clip);
+        return c;
+    }
+}

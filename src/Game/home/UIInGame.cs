@@ -1,0 +1,113 @@
+using System.Collections;
+using System.Numerics;
+using MonsterAtelier.Framework;
+using Platform.Core;
+using Platform.Sequences;
+using Platform.Tweens;
+using Platform.UI;
+
+namespace MonsterAtelier.Home;
+
+/// <summary>
+/// The home menu: the player's coins, Play (to the dressing screen), settings, and the buttons
+/// of the side features, which report their analytics event only; what they open is wired in
+/// the scene. When created it asks the camera for the menu view, starts the home music and
+/// slides its button blocks in.
+/// </summary>
+public sealed class UIInGame : UIElement
+{
+    public const float SlideSeconds = 0.5f;
+
+    public Button playButton = null!;
+    public Button setting = null!;
+    public Button btn_rank = null!;
+    public GameObject? btn_smash_buble;
+    public Button btn_shop = null!;
+    public Button? btn_daily;
+    public Button btn_spin = null!;
+    public Button btn_skin = null!;
+    public RectTransform? btn_1, btn_2, btn_3, btn_4, btn_5, btn_setting;
+    public RectTransform? title;
+    public Text userCoinTxt = null!;
+
+    public override bool ManualHide => true;
+    public override bool DestroyOnHide => true;
+    public override bool UseBehindPanel => false;
+
+    protected override void Awake()
+    {
+        base.Awake();
+        var manager = GameManager.Existing;
+        if (manager != null) manager.isHome = true;
+        playButton.OnClick.AddListener(OnPlayButtonClick);
+        setting.OnClick.AddListener(Setting);
+        btn_rank.OnClick.AddListener(Smash);
+        btn_skin.OnClick.AddListener(BeachParty);
+        HomeServices.PlayHomeMusic();
+        btn_shop.OnClick.AddListener(Colection);
+        btn_spin.OnClick.AddListener(CoupleMode);
+        SetUpUI();
+        HomeServices.LoadCollapseBanner();
+    }
+
+    public override void Show()
+    {
+        UpdateCash(GameManager.Existing?.userData.playerCash ?? Game.Data.Load<UserData>().playerCash);
+        base.Show();
+    }
+
+    public void UpdateCash(int cash) => userCoinTxt.Value = GameHelper.GetPrettyCurrency(cash);
+
+    private void OnPlayButtonClick()
+    {
+        Hide();
+        HomeServices.ClickBtn();
+        var manager = GameManager.Existing;
+        if (manager != null)
+        {
+            manager.isHome = false;
+            manager.isGamePlay = true;
+        }
+        GameUI.Instance.Get<UIGamePlay>()?.Show();
+        HomeServices.LogEvent("Home_btn_play_tap");
+    }
+
+    private void Setting()
+    {
+        HomeServices.ClickBtn();
+        GameUI.Instance.Get<UISetting>()?.Show();
+        HomeServices.LoadCollapseBanner();
+    }
+
+    private void Smash() => HomeServices.LogEvent("Home_btn_rank_tap");
+    private void BeachParty() => HomeServices.LogEvent("Home_btn_Skin");
+    private void Colection() => HomeServices.LogEvent("Home_btn_shop_tap");
+    private void CoupleMode() => HomeServices.LogEvent("Home_btn_Spin");
+
+    /// <summary>Hides the smash-mode bubble after two seconds; nothing calls it.</summary>
+    public void HideBuble() => StartCoroutine(HideBubbleLater());
+
+    private IEnumerator HideBubbleLater()
+    {
+        yield return new WaitForSeconds(2f);
+        btn_smash_buble?.SetActive(false);
+    }
+
+    /// <summary>The entry motion: every block slides to its place and the title grows to full size.</summary>
+    private void SetUpUI()
+    {
+        Slide(btn_1, new Vector2(-80, 750));
+        Slide(btn_2, new Vector2(-80, 550));
+        Slide(btn_3, new Vector2(80, 800));
+        Slide(btn_4, new Vector2(80, 270));
+        Slide(btn_5, new Vector2(80, 550));
+        Slide(btn_setting, new Vector2(70, -70));
+        title?.Transform.DOScale(Vector3.One, SlideSeconds);
+        btn_smash_buble?.SetActive(false);
+    }
+
+    private static void Slide(RectTransform? block, Vector2 end)
+    {
+        if (block != null) HomeUi.AnchorMove(block, end, SlideSeconds);
+    }
+}

@@ -1,0 +1,190 @@
+using Config;
+using MonsterAtelier.Framework;
+using MonsterAtelier.Home;
+using Platform.Core;
+
+namespace Game.Tests.Home;
+
+/// <summary>Dragging showcase items onto the monster on the dressing screen, and what each kind of item does then.</summary>
+public class DressingTests
+{
+    private static (HomeRig Rig, UIGamePlay Screen) Dressing(Action<Platform.Services.ServicesSettings>? tune = null, Action<UserData>? record = null)
+    {
+        var rig = new HomeRig(tune: tune, record: record);
+        return (rig, rig.OpenDressing());
+    }
+
+    /// <summary>The first slot of the open page showing an unowned item of a type, scrolling through the page's showcase; fails when there is none.</summary>
+    internal static Item3D Slot(HomeRig rig, UIGamePlay screen, ItemType type)
+    {
+        int last = screen.currentItemIndex == UIGamePlay.WeaponPage ? UIGamePlay.LastWeaponScrollPage : UIGamePlay.LastScrollPage;
+        for (int p = 0; p <= last; p++)
+        {
+            screen.currentPage = p;
+            rig.Manager.ShowItem();
+            foreach (var slot in rig.Manager.item3Ds)
+                if (slot.m_itemType == type && !slot.m_buy && !slot.m_DoneAds) { rig.Frames(2); return slot; }
+        }
+        Assert.Fail("page " + screen.currentItemIndex + " shows no " + type + " item");
+        return null!;
+    }
+
+    private static List<GameObject> Heads(HomeRig rig) => rig.Manager.m_bodyCharater.head;
+
+    [Fact]
+    public void A_free_head_dropped_on_the_monster_is_worn_chosen_and_the_next_page_opens()
+    {
+        var (rig, screen) = Dressing();
+        var slot = Slot(rig, screen, ItemType.Normal);
+        int index = slot.m_index;
+        var mannequin = slot.characterParts[0].Transform;
+        var home = mannequin.Position;
+
+        rig.DropSlotOnMonster(slot.order);
+
+        Assert.True(Heads(rig)[index].ActiveSelf);
+        Assert.False(Heads(rig)[0].ActiveSelf);
+        Assert.Equal(index, rig.Manager.currentItemHead);
+        Assert.Equal(index, screen.indexSelect[0]);
+        Assert.Equal(1, screen.currentItemIndex);
+        Assert.False(rig.Manager.itemPicked);
+        Assert.Equal(home, mannequin.Position);
+        Assert.Empty(rig.Errors());
+    }
+
+    [Fact]
+    public void An_item_released_off_the_monster_or_pressed_and_released_in_one_frame_goes_back_and_leaves_no_drag_open()
+    {
+        var (rig, screen) = Dressing();
+        var slot = Slot(rig, screen, ItemType.Normal);
+        var mannequin = slot.characterParts[0].Transform;
+        var home = mannequin.Position;
+
+        var aside = new System.Numerics.Vector2(rig.Engine.Device.ScreenWidth * 0.08f, rig.Engine.Device.ScreenHeight * 0.42f);
+        rig.Drag(rig.SlotPoint(slot.order), aside);
+        Assert.Equal(home, mannequin.Position);
+        Assert.False(rig.Manager.itemPicked);
+
+        var p = rig.SlotPoint(slot.order);
+        rig.Engine.Input.PushDown(p.X, p.Y);
+        rig.Engine.Input.PushUp(p.X, p.Y);
+        rig.Frames(1);
+        Assert.False(rig.Manager.itemPicked);
+        Assert.Null(rig.Manager.pickedItem);
+        // A later held touch elsewhere drags nothing.
+        rig.Drag(aside, rig.MonsterPoint());
+        Assert.Equal(home, mannequin.Position);
+        Assert.True(Heads(rig)[0].ActiveSelf);
+        Assert.Equal(0, screen.currentItemIndex);
+    }
+
+    [Theory]
+    [InlineData(0, true)]
+    [InlineData(-1, false)]
+    public void A_coin_item_is_bought_at_once_with_enough_coins_and_opens_the_no_money_panel_otherwise(int spare, bool bought)
+    {
+        var (rig, screen) = Dressing();
+        var slot = Slot(rig, screen, ItemType.Limited);
+        int index = slot.m_index, cost = slot.costItem;
+        Assert.True(cost > 0);
+        rig.UserData.playerCash = cost + spare;
+
+        rig.DropSlotOnMonster(slot.order);
+        var popup = HomeUi.Registered<UIPopUpItem>()!;
+
+        Assert.Equal(bought ? 0 : cost - 1, rig.UserData.playerCash);
+        Assert.Equal(bought, rig.UserData.listItem[0].ItemList.Contains(index));
+        Assert.Equal(bought, Heads(rig)[index].ActiveSelf);
+        Assert.Equal(bought ? 1 : 0, screen.currentItemIndex);
+        Assert.Equal(!bought, rig.Screens.Contains(nameof(UIPopUpItem)));
+        Assert.Equal(!bought, popup.popupNoMoney!.ActiveSelf);
+        Assert.False(rig.Manager.itemPicked);
+
+        // Paying again for the same purchase is never possible.
+        popup.BuyItem();
+        Assert.Equal(bought ? 0 : cost - 1, rig.UserData.playerCash);
+    }
+
+    [Fact]
+    public void A_full_purse_buys_without_wrapping_round()
+    {
+        var (rig, screen) = Dressing(record: d =>
+        {
+            d.MapLevel = 1;
+            d.playerCash = int.MaxValue;
+        });
+        var slot = Slot(rig, screen, ItemType.Limited);
+        int cost = slot.costItem;
+        rig.DropSlotOnMonster(slot.order);
+        Assert.Equal(int.MaxValue - cost, rig.UserData.playerCash);
+        Assert.Equal(GameHelper.GetPrettyCurrency(int.MaxValue - cost), screen.userCoinTxt.Value);
+    }
+
+    public enum AdOutcome { Granted, Refused, Offline }
+
+    [Theory]
+    [InlineData(AdOutcome.Granted)]
+    [InlineData(AdOutcome.Refused)]
+    [InlineData(AdOutcome.Offline)]
+    public void A_reward_item_is_worn_and_owned_only_when_the_advertisement_grants_it_and_goes_back_otherwise(AdOutcome outcome)
+    {
+        var (rig, screen) = Dressing(tune: s => s.RefuseReward = outcome == AdOutcome.Refused);
+        rig.Until(() => rig.Hub.Sim.Ads.FullScreen(Platform.Services.AdFormat.Rewarded).IsReady(rig.Hub.Settings.Rewarded.Unit), "a rewarded advertisement loaded");
+        var slot = Slot(rig, screen, ItemType.Reward);
+        int index = slot.m_index;
+        var mannequin = slot.characterParts[0].Transform;
+        var home = mannequin.Position;
+        if (outcome == AdOutcome.Offline) rig.Engine.Device.InternetReachable = false;
+
+        rig.DropSlotOnMonster(slot.order);
+        if (outcome == AdOutcome.Offline) Assert.Null(rig.Hub.FullScreen.Current);
+        rig.Until(() => rig.Hub.FullScreen.Current == null && !rig.Engine.Frozen, "the advertisement closed");
+        rig.Frames(2);
+
+        bool granted = outcome == AdOutcome.Granted;
+        Assert.Equal(granted, rig.UserData.listItem[0].ItemList.Contains(index));
+        Assert.Equal(granted, Heads(rig)[index].ActiveSelf);
+        Assert.Equal(granted ? 1 : 0, screen.currentItemIndex);
+        Assert.Equal(home, mannequin.Position);
+        Assert.False(rig.Manager.itemPicked);
+        Assert.Equal(granted ? new[] { "head_ads_reward_click Count=" + index } : Array.Empty<string>(), rig.Events("head_ads_reward_click").ToArray());
+        Assert.Equal(granted, rig.Events("Ads").Contains("Ads status=succeed"));
+    }
+
+    [Fact]
+    public void A_daily_item_points_to_the_daily_reward_and_goes_back()
+    {
+        var (rig, screen) = Dressing();
+        var slot = Slot(rig, screen, ItemType.Daily);
+        int index = slot.m_index;
+        rig.DropSlotOnMonster(slot.order);
+
+        Assert.Contains(nameof(UIPopUpDaily), rig.Screens);
+        Assert.False(Heads(rig)[index].ActiveSelf);
+        Assert.DoesNotContain(index, rig.UserData.listItem[0].ItemList);
+        Assert.Equal(0, screen.currentItemIndex);
+        Assert.False(rig.Manager.itemPicked);
+    }
+
+    [Fact]
+    public void Next_and_Done_wait_until_the_default_part_is_replaced_but_Prev_never_waits()
+    {
+        var (rig, screen) = Dressing();
+        rig.Tap("UIGamePlay/Holder/BottomUI/Next");
+        Assert.Equal(0, screen.currentItemIndex);
+        Assert.Same(UIGamePlayLayout.NavNormal, screen.nextButton.GetComponent<Platform.UI.Image>()!.Sprite);
+
+        rig.DropSlotOnMonster(Slot(rig, screen, ItemType.Normal).order);
+        Assert.Equal(1, screen.currentItemIndex);
+        rig.Frames(1);
+        Assert.Same(UIGamePlayLayout.NavNormal, screen.nextButton.GetComponent<Platform.UI.Image>()!.Sprite);
+        rig.Tap("UIGamePlay/Holder/BottomUI/Next");
+        Assert.Equal(1, screen.currentItemIndex);
+
+        rig.Tap("UIGamePlay/Holder/BottomUI/Prev");
+        Assert.Equal(0, screen.currentItemIndex);
+        Assert.Same(UIGamePlayLayout.NavBlue, screen.nextButton.GetComponent<Platform.UI.Image>()!.Sprite);
+        rig.Tap("UIGamePlay/Holder/BottomUI/Next");
+        Assert.Equal(1, screen.currentItemIndex);
+    }
+}

@@ -1,0 +1,67 @@
+using Config;
+using MonsterAtelier.Framework;
+using MonsterAtelier.Home;
+
+namespace Game.Tests.Home;
+
+/// <summary>Done on the weapon page: the walk-off, the outfit written into the arena's record and exactly one scene change.</summary>
+public class HandOverTests
+{
+    [Theory]
+    [InlineData(false, 1, "SceneIOTutor", false)]
+    [InlineData(true, 3, "SceneIO 3", false)]
+    [InlineData(false, 1, "SceneIOTutor", true)]
+    public void Done_stores_the_outfit_and_changes_to_the_arena_once(bool tutorPlayed, int map, string scene, bool weaponDroppedDuringWalkOff)
+    {
+        var rig = new HomeRig();
+        var loads = new List<string>();
+        rig.Engine.Scenes.Register(scene, s => loads.Add(s.Name));
+        rig.UserDataIO.isTutorPlayed = tutorPlayed;
+        rig.UserDataIO.currentMap = map;
+        var screen = rig.OpenDressing();
+
+        var worn = new int[4];
+        for (int page = 0; page < 4; page++)
+        {
+            var slot = DressingTests.Slot(rig, screen, ItemType.Normal);
+            worn[page] = slot.m_index;
+            rig.DropSlotOnMonster(slot.order);
+            Assert.Equal(page + 1, screen.currentItemIndex);
+        }
+        var weapon = DressingTests.Slot(rig, screen, ItemType.Normal);
+        rig.Tap("UIGamePlay/Holder/BottomUI/Done");
+        var doneAt = rig.Engine.Time.Time;
+        Assert.True(rig.Manager.HandOverStarted);
+
+        if (weaponDroppedDuringWalkOff) rig.DropSlotOnMonster(weapon.order);
+        rig.Tap("UIGamePlay/Holder/BottomUI/Done");
+
+        rig.Until(() => HomeUi.Registered<UIGamePlay>() == null, "the dressing screen closed");
+        Assert.InRange(rig.Engine.Time.Time - doneAt, 0.45, 0.6);
+        Assert.Empty(loads);
+        rig.Until(() => loads.Count > 0, "the arena scene", 5);
+        Assert.InRange(rig.Engine.Time.Time - doneAt, 2.7, 3.3);
+        rig.Seconds(3);
+
+        Assert.Equal(new[] { scene }, loads);
+        var outfit = rig.UserDataIO.playerData;
+        Assert.Equal((worn[0], worn[1], worn[2], worn[3], 0, 0),
+            (outfit.DataItemHead, outfit.DataItemBody, outfit.DataItemHand, outfit.DataItemLeg, outfit.DataItemDecor, outfit.CostPlayer));
+        Assert.Equal(0, rig.UserDataIO.currentWeaponID);
+        Assert.Single(rig.Events("Gameplay_btn_done"));
+    }
+
+    [Fact]
+    public void Until_the_arena_exists_the_request_is_logged_and_the_home_stays_usable()
+    {
+        var rig = new HomeRig();
+        var screen = rig.OpenDressing();
+        for (int page = 0; page < 4; page++) rig.DropSlotOnMonster(DressingTests.Slot(rig, screen, ItemType.Normal).order);
+        rig.Tap("UIGamePlay/Holder/BottomUI/Done");
+        rig.Until(() => rig.Errors().Count > 0, "the request", 10);
+        rig.Seconds(3);
+        Assert.Single(rig.Errors(), e => e.Contains("'SceneIOTutor'"));
+        Assert.Equal("Game", rig.Engine.Scenes.ActiveScene.Name);
+        Assert.False(rig.Engine.Frozen);
+    }
+}
