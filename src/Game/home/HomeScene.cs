@@ -85,6 +85,9 @@ public static class HomeScene
         var badges = BadgeLayer(engine);
         var (area, slots) = Showcase(engine, catalogue, weapons, badges);
 
+        // The couple set is made under this parent the first time couple mode opens.
+        var coupleSpawn = new GameObject(engine, "ModeCoupleSpawn").Transform;
+
         var controller = new GameObject(engine, "GameManager");
         controller.AddComponent(new HomeWeaponShow { holder = weaponHolder });
         controller.AddComponent(new GameManager
@@ -110,6 +113,7 @@ public static class HomeScene
             Door_R = doorR,
             BGComplete = stages,
             listPointBG = stagePoints,
+            ModeCoupleSpawn = coupleSpawn,
             dressingDoneBackdrop = afterDone,
             dressingButtonBurst = buttonBurst,
         });
