@@ -24,6 +24,8 @@ public static class HomeScene
     public const int DragTargetLayer = 21;
     public const float MannequinScale = 0.46f;
     public const float SlotSpacing = 0.56f;
+    /// <summary>The showcase weapons are shown at the mannequins' size.</summary>
+    public const float WeaponScale = 0.55f;
     public static readonly Vector3 ShowcaseCentre = new(0f, 0f, -2.0f);
     /// <summary>The dressing view: high enough that the showcase row sits below the monster on a portrait screen.</summary>
     public static readonly Vector3 DressingCamera = new(0f, 3.0f, -5.8f), DressingLookAt = new(0f, 0.95f, -0.9f);
@@ -40,6 +42,7 @@ public static class HomeScene
         FrameworkScene.PlacePersistentObjects(engine);
         Monetize.Place(engine);
         FrameworkScene.CreateCanvas(engine);
+        new GameObject(engine, nameof(Observer)).AddComponent<Observer>();
 
         var camera = new GameObject(engine, "Main Camera") { Tag = Camera.MainCameraTag };
         camera.AddComponent(new Camera { FieldOfView = 60f, NearClip = 0.1f, FarClip = 80f, BackgroundColor = Color.FromHex("#BFA8FF") });
@@ -82,6 +85,9 @@ public static class HomeScene
         var badges = BadgeLayer(engine);
         var (area, slots) = Showcase(engine, catalogue, weapons, badges);
 
+        // The couple set is made under this parent the first time couple mode opens.
+        var coupleSpawn = new GameObject(engine, "ModeCoupleSpawn").Transform;
+
         var controller = new GameObject(engine, "GameManager");
         controller.AddComponent(new HomeWeaponShow { holder = weaponHolder });
         controller.AddComponent(new GameManager
@@ -107,6 +113,7 @@ public static class HomeScene
             Door_R = doorR,
             BGComplete = stages,
             listPointBG = stagePoints,
+            ModeCoupleSpawn = coupleSpawn,
             dressingDoneBackdrop = afterDone,
             dressingButtonBurst = buttonBurst,
         });
@@ -175,7 +182,8 @@ public static class HomeScene
             }
             var mount = new GameObject(engine, "WeaponPos");
             mount.Transform.SetParent(slot.Transform, false);
-            mount.Transform.LocalPosition = new Vector3(0, 0.5f, 0);
+            mount.Transform.LocalPosition = new Vector3(0, 0.42f, 0);
+            mount.Transform.LocalScale = new Vector3(WeaponScale);
             var melee = Child(engine, mount.Transform, "MeleePos", Vector3.Zero, new Vector3(0, 0, -20));
             var range = Child(engine, mount.Transform, "RangePos", Vector3.Zero, new Vector3(0, 70, 0));
 

@@ -72,7 +72,7 @@ public static class HomeUi
         }
         else UiStyle.Label(button.Transform, "Glyph", glyph, size * 0.42f, new Vector2(size * 0.9f, size * 0.7f));
         if (caption.Length > 0)
-            UiStyle.Label(button.Transform, "Caption", caption, 40, new Vector2(size + 80, 60), new Vector2(0, -size / 2f - 22));
+            UiStyle.Label(button.Transform, "Caption", caption, 38, new Vector2(size + 80, 52), new Vector2(0, -size / 2f - 8));
         return button;
     }
 

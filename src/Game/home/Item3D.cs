@@ -189,11 +189,13 @@ public sealed class Item3D : Component
                     return;
             }
         }
-        Wear(manager, m_indexPage, m_index);
+        // Next refreshes this slot for the next page, so the notice must name the item worn now.
+        int page = m_indexPage, index = m_index, cost = costItem;
+        Wear(manager, page, index);
         Monetize.Instance?.myAppLovinADS.ShowadInterstitialAD();
         UIGamePlay.Registered?.OnNextButtonClick();
         manager.ItemReturnStartPos();
-        Publish(m_indexPage, m_index, costItem);
+        Publish(page, index, cost);
     }
 
     /// <summary>

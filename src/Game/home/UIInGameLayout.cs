@@ -13,7 +13,7 @@ namespace MonsterAtelier.Home;
 /// </summary>
 public static class UIInGameLayout
 {
-    private const float Round = 180;
+    private const float Round = 164;
 
     /// <summary>Pictures for the feature buttons (rendered part icons); any may be null.</summary>
     public sealed class Pictures

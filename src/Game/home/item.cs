@@ -98,20 +98,20 @@ public sealed class item : Behaviour
     }
 
     /// <summary>
-    /// The chosen item of this cell's page is marked and the others lose their mark; a bought
-    /// notice also marks the cell bought. The mark does not depend on the player's cash, so
-    /// choosing an owned item dearer than the coins in hand still shows it chosen.
+    /// The chosen item of this cell's page is marked and the other cells of the page lose their
+    /// mark; a bought notice also marks the cell bought. A notice about another page leaves the
+    /// mark alone, so wearing the last item of a page does not unmark the next page's choice. The
+    /// mark does not depend on the player's cash, so choosing an owned item dearer than the coins
+    /// in hand still shows it chosen.
     /// </summary>
     private void ItemStatus(object? data)
     {
-        if (data is ItemStatus status && status.indexPage == m_indexPage && status.index == m_index)
-        {
-            m_select.SetActive(true);
-            if (!status.isBuy) return;
-            m_buy = true;
-            m_cost.GameObject.SetActive(false);
-        }
-        else m_select.SetActive(false);
+        if (data is not ItemStatus status || status.indexPage != m_indexPage) return;
+        bool chosen = status.index == m_index;
+        m_select.SetActive(chosen);
+        if (!chosen || !status.isBuy) return;
+        m_buy = true;
+        m_cost.GameObject.SetActive(false);
     }
 
     public void OnClick()

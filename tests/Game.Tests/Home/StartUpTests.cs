@@ -92,4 +92,23 @@ public class StartUpTests : IDisposable
         Assert.Equal(0, screen.currentItemIndex);
         Assert.Empty(rig.Errors());
     }
+
+    [Fact]
+    public void The_services_and_the_quit_handler_reach_the_home_controller_only_while_it_lives()
+    {
+        var rig = new HomeRig();
+        rig.Until(() => MonsterAtelier.Services.Monetize.Instance!.myFirebase.isInited, "analytics");
+        rig.Manager.newmonster_stage_count = 2;
+        Assert.NotNull(MonsterAtelier.Services.HomeLink.ItemReturnStartPos);
+        Assert.Equal(2, MonsterAtelier.Framework.Game.HomeStageCount!());
+
+        rig.Engine.Scenes.Register("Elsewhere", _ => { });
+        rig.Engine.Scenes.Load("Elsewhere");
+        rig.Frames(2);
+        Assert.Null(MonsterAtelier.Services.HomeLink.ItemReturnStartPos);
+        Assert.Null(MonsterAtelier.Framework.Game.HomeStageCount);
+        rig.Quit();
+        Assert.Null(GameManager.Existing);
+        Assert.Equal(new[] { "Timeplay_per_session Count=0" }, rig.Events("Timeplay_per_session"));
+    }
 }

@@ -28,25 +28,10 @@ public class SmokeTest(ITestOutputHelper output)
         try
         {
             var png = Path.Combine(dir.FullName, "shots", "smoke.png");
-            var psi = new ProcessStartInfo(xvfbRun) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
-            foreach (var a in new[] { "-a", "-s", "-screen 0 640x1000x24", DotnetHost(), game,
-                         "--screenshot", png, "--frames", "240", "--seed", "1", "--store", Path.Combine(dir.FullName, "store") })
-                psi.ArgumentList.Add(a);
-            var log = new System.Text.StringBuilder();
-            using var p = new Process { StartInfo = psi };
-            p.OutputDataReceived += (_, e) => { if (e.Data != null) lock (log) log.AppendLine(e.Data); };
-            p.ErrorDataReceived += (_, e) => { if (e.Data != null) lock (log) log.AppendLine(e.Data); };
-            p.Start();
-            p.BeginOutputReadLine();
-            p.BeginErrorReadLine();
-            if (!p.WaitForExit(Timeout))
-            {
-                p.Kill(entireProcessTree: true);
-                Assert.Fail("the game did not finish 240 frames within " + Timeout.TotalSeconds + " s\n" + log);
-            }
-            p.WaitForExit();
-            output.WriteLine(log.ToString());
-            Assert.True(p.ExitCode == 0, "exit code " + p.ExitCode + "\n" + log);
+            var (exitCode, log) = RunUnderXvfb(xvfbRun, Timeout,
+                game, "--screenshot", png, "--frames", "240", "--seed", "1", "--store", Path.Combine(dir.FullName, "store"));
+            output.WriteLine(log);
+            Assert.True(exitCode == 0, "exit code " + exitCode + "\n" + log);
             Assert.True(File.Exists(png), "no screenshot was written to " + png);
 
             var (w, h, rgba) = PngReader.Read(File.ReadAllBytes(png));
@@ -60,6 +45,28 @@ public class SmokeTest(ITestOutputHelper output)
         {
             try { dir.Delete(recursive: true); } catch (IOException) { }
         }
+    }
+
+    /// <summary>Runs the game with these arguments in a virtual screen; fails the test when it does not end in time. Returns its exit code and its output.</summary>
+    internal static (int ExitCode, string Log) RunUnderXvfb(string xvfbRun, TimeSpan timeout, params string[] gameArgs)
+    {
+        var psi = new ProcessStartInfo(xvfbRun) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        foreach (var a in new[] { "-a", "-s", "-screen 0 640x1000x24", DotnetHost() }) psi.ArgumentList.Add(a);
+        foreach (var a in gameArgs) psi.ArgumentList.Add(a);
+        var log = new System.Text.StringBuilder();
+        using var p = new Process { StartInfo = psi };
+        p.OutputDataReceived += (_, e) => { if (e.Data != null) lock (log) log.AppendLine(e.Data); };
+        p.ErrorDataReceived += (_, e) => { if (e.Data != null) lock (log) log.AppendLine(e.Data); };
+        p.Start();
+        p.BeginOutputReadLine();
+        p.BeginErrorReadLine();
+        if (!p.WaitForExit(timeout))
+        {
+            p.Kill(entireProcessTree: true);
+            Assert.Fail("the game did not finish within " + timeout.TotalSeconds + " s\n" + log);
+        }
+        p.WaitForExit();
+        lock (log) return (p.ExitCode, log.ToString());
     }
 
     /// <summary>Distinct colours at 3 bits a channel, and the share of the commonest exact colour.</summary>
@@ -79,13 +86,13 @@ public class SmokeTest(ITestOutputHelper output)
         return (buckets.Count(b => b), n == 0 ? 1 : (double)top / n);
     }
 
-    private static string DotnetHost()
+    internal static string DotnetHost()
     {
         var host = Environment.GetEnvironmentVariable("DOTNET_HOST_PATH");
         return !string.IsNullOrEmpty(host) && File.Exists(host) ? host : "dotnet";
     }
 
-    private static string? FindOnPath(string name)
+    internal static string? FindOnPath(string name)
     {
         foreach (var d in (Environment.GetEnvironmentVariable("PATH") ?? "").Split(Path.PathSeparator))
         {

@@ -1,0 +1,38 @@
+using Config;
+using Game.Tests.Framework;
+using MonsterAtelier.Home;
+
+namespace Game.Tests.Home;
+
+/// <summary>The 2D item cells of the dressing pages.</summary>
+public class ItemCellTests
+{
+    private static List<item> Cells(UIGamePlay screen, int page) => screen.contentItems[page].GetComponentsInChildren<item>().ToList();
+
+    [Fact]
+    public void A_tap_on_a_free_cell_chooses_it_for_its_page_without_dressing_and_a_coin_cell_buys_and_wears()
+    {
+        var rig = new HomeRig();
+        var screen = rig.OpenDressing();
+        var cells = Cells(screen, 0);
+        Assert.True(cells[0].m_select.ActiveSelf);
+
+        var free = cells.First(c => c.m_index > 0 && c.m_itemType == ItemType.Normal);
+        rig.Engine.Tap(rig.Engine.CenterOf(free));
+        Assert.Equal(free.m_index, screen.indexSelect[0]);
+        Assert.Equal(new[] { free.m_index }, cells.Where(c => c.m_select.ActiveSelf).Select(c => c.m_index));
+        Assert.True(rig.Manager.m_bodyCharater.head[0].ActiveSelf);
+        Assert.Equal(0, screen.currentItemIndex);
+
+        var coin = cells.First(c => c.m_itemType == ItemType.Limited);
+        Assert.True(coin.m_cost.GameObject.ActiveSelf);
+        rig.UserData.playerCash = coin.costItem;
+        rig.Engine.Tap(rig.Engine.CenterOf(coin));
+        Assert.Equal(0, rig.UserData.playerCash);
+        Assert.Contains(coin.m_index, rig.UserData.listItem[0].ItemList);
+        Assert.True(coin.m_buy);
+        Assert.False(coin.m_cost.GameObject.ActiveSelf);
+        Assert.True(rig.Manager.m_bodyCharater.head[coin.m_index].ActiveSelf);
+        Assert.Equal(1, screen.currentItemIndex);
+    }
+}
