@@ -113,10 +113,11 @@ public sealed class ServicesOverlay : EngineModule
         panelText = Label(panel.Transform, "Text", 24, Color.White, TextAnchor.UpperLeft);
         panelText.RectTransform.SetStretch(24, 24, 24, 24);
 
-        badge = Label(top.Transform, "Badge", 26, new Color(1, 0.85f, 0.2f), TextAnchor.UpperLeft);
-        badge.Value = BadgeText;
+        // A faint line along the very top edge, clear of the screens' corner buttons.
+        badge = Label(top.Transform, "Badge", 20, new Color(1, 0.85f, 0.2f, 0.6f), TextAnchor.UpperLeft);
+        badge.Value = BadgeText + "  (F1)";
         badge.Bold = true;
-        Place(badge.RectTransform, new Vector2(0, 1), new Vector2(300, 44), new Vector2(16, -12));
+        Place(badge.RectTransform, new Vector2(0, 1), new Vector2(300, 26), new Vector2(12, -2));
 
         Show(bannerStrip, false);
         Show(collapsible, false);
