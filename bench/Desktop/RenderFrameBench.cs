@@ -7,7 +7,7 @@ using Platform.Rendering;
 using Raylib_cs;
 using RColor = Raylib_cs.Color;
 
-namespace Bench.Rendering;
+namespace Bench.Desktop;
 
 /// <summary>
 /// Frame time of 200 lit meshes on a ground plus a full screen of UI rectangles and text, drawn

@@ -2,7 +2,7 @@ using System.Numerics;
 using Platform.Core;
 using Platform.Rendering;
 
-namespace Bench.Rendering;
+namespace Bench.Desktop;
 
 /// <summary>A small bright scene with every kind of renderer, for looking at the backend and timing it.</summary>
 public static class DemoScene
