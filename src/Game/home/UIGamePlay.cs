@@ -351,6 +351,8 @@ public sealed class UIGamePlay : UIElement
         {
             var entry = entries[i];
             var cell = Engine.Instantiate(m_item, parent);
+            // Numbered names give every cell its own path for tools and scripted input.
+            cell.Name = m_item.Name + i;
             cell.SetActive(false);
             var component = cell.GetComponent<item>();
             component?.SetUp(entry.itemType, entry.icon, (int)(ratioCost * entry.cost), i, index);
