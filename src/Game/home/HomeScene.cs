@@ -117,6 +117,7 @@ public static class HomeScene
             dressingDoneBackdrop = afterDone,
             dressingButtonBurst = buttonBurst,
         });
+        controller.AddComponent<ResultOpener>();
     }
 
     /// <summary>
