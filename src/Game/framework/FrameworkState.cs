@@ -18,7 +18,6 @@ public static class FrameworkState
         Game.ResetStatics();
         ObjectPool.Pools.Clear();
         EventManager.ResetStatics();
-        GameHelper.ResetStatics();
         AudioManager.ResetStatics();
         Quorvane.ResetStatics();
     }
