@@ -20,5 +20,6 @@ public static class FrameworkState
         EventManager.ResetStatics();
         AudioManager.ResetStatics();
         Quorvane.ResetStatics();
+        QuorvaneAnimateTexture.ResetStatics();
     }
 }
