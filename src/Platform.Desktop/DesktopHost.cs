@@ -70,7 +70,7 @@ public static class DesktopHost
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetTargetFPS(Math.Max(0, options.TargetFps));
 
-        var world = engine.GetModule<RenderWorld>();
+        var world = engine.Rendering();
         world.BackendAttached = true;
         GpuMeshes.ReportError = msg => engine.Log.Error(msg);
         var scene = new SceneRenderer();

@@ -65,7 +65,7 @@ public sealed partial class MyFirebase : Behaviour
 
     private ServicesHub Hub => hub;
 
-    protected override void Awake() => hub = Engine.GetModule<ServicesHub>();
+    protected override void Awake() => hub = Engine.Services();
 
     protected override void Start() => StartUpAsync().Forget(Engine);
 
