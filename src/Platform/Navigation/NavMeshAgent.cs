@@ -89,7 +89,7 @@ public sealed class NavMeshAgent : Behaviour
 
     protected override void OnEnable()
     {
-        world = Engine.GetModule<NavMeshWorld>();
+        world = Engine.Navigation();
         world.Register(this);
         hasWritten = false;
     }

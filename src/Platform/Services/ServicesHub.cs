@@ -53,7 +53,7 @@ public sealed class ServicesHub : EngineModule
     /// <summary>Creates (or finds) the engine's hub and configures it.</summary>
     public static ServicesHub Install(Engine engine, ServicesOptions? options = null)
     {
-        var hub = engine.GetModule<ServicesHub>();
+        var hub = engine.Services();
         hub.Configure(options ?? new ServicesOptions());
         return hub;
     }

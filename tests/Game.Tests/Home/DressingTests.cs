@@ -32,6 +32,14 @@ public class DressingTests
     private static List<GameObject> Heads(HomeRig rig) => rig.Manager.m_bodyCharater.head;
 
     [Fact]
+    public void The_pointer_is_over_the_ui_on_a_button_and_not_over_the_monster()
+    {
+        var (rig, _) = Dressing();
+        Assert.True(GameHelper.IsPointerOverGameObject(rig.Hooks.UiPoint!("UIGamePlay/Holder/Back")!.Value));
+        Assert.False(GameHelper.IsPointerOverGameObject(rig.MonsterPoint()));
+    }
+
+    [Fact]
     public void A_free_head_dropped_on_the_monster_is_worn_chosen_and_the_next_page_opens()
     {
         var (rig, screen) = Dressing();

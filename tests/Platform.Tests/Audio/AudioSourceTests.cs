@@ -19,7 +19,7 @@ public class AudioSourceTests
 
         public Rig()
         {
-            Audio = Engine.GetModule<AudioSystem>();
+            Audio = Engine.Audio();
             Backend = (NullAudioBackend)Audio.Backend;
             Object = new GameObject(Engine, "speaker");
             Source = Object.AddComponent<AudioSource>();

@@ -95,7 +95,7 @@ public class ParticleTests
             fx.Shape = EmitterShape.Sphere;
             fx.GravityModifier = 1f;
             e.Frames(60);
-            var first = e.GetModule<RenderWorld>().DrawList.Vertices[0].Position;
+            var first = e.Rendering().DrawList.Vertices[0].Position;
             return (first.Y, fx.ParticleCount, first);
         }
         var a = Run(7);

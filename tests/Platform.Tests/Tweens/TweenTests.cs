@@ -15,7 +15,7 @@ public class TweenTests
     private static (Engine, TweenModule) Make(int seed = 1)
     {
         var e = new Engine(new EngineOptions { EchoLog = false, FixedDeltaTime = 10f, Seed = seed });
-        return (e, Tweens.Of(e));
+        return (e, e.Tweens());
     }
 
     private sealed class Box

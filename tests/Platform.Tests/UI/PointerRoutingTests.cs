@@ -203,7 +203,7 @@ public class PointerRoutingTests
         public bool LastOverUi;
         protected override void Update()
         {
-            if (Engine.Input.GetMouseButtonUp(0)) LastOverUi = Engine.GetModule<UiSystem>().IsPointerOverUi();
+            if (Engine.Input.GetMouseButtonUp(0)) LastOverUi = Engine.Ui().IsPointerOverUi();
         }
     }
 }
