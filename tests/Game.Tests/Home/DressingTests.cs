@@ -31,6 +31,33 @@ public class DressingTests
 
     private static List<GameObject> Heads(HomeRig rig) => rig.Manager.m_bodyCharater.head;
 
+    [Theory]
+    [InlineData(0)]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(3)]
+    [InlineData(4)]
+    public void A_plain_tap_on_a_showcase_item_wears_nothing(int order)
+    {
+        var (rig, screen) = Dressing();
+        screen.currentPage = 0;
+        rig.Manager.ShowItem();
+        rig.Frames(2);
+        // Up the mannequin from its feet to above its head, where the drop ray meets the monster's drop box behind it.
+        for (float up = 0; up <= 0.2f; up += 0.01f)
+        {
+            var p = rig.SlotPoint(order) - new System.Numerics.Vector2(0, up * rig.Engine.Device.ScreenHeight);
+            rig.Engine.Input.PushDown(p.X, p.Y);
+            rig.Frames(3);
+            rig.Engine.Input.PushUp(p.X, p.Y);
+            rig.Frames(2);
+
+            Assert.True(Heads(rig)[0].ActiveSelf, "worn by a tap " + up + " up");
+            Assert.Equal(0, screen.currentItemIndex);
+            Assert.False(rig.Manager.itemPicked);
+        }
+    }
+
     [Fact]
     public void The_pointer_is_over_the_ui_on_a_button_and_not_over_the_monster()
     {
