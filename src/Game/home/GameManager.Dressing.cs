@@ -50,7 +50,8 @@ public sealed partial class GameManager
         var ray = camera.ScreenPointToRay(Engine.Input.MousePosition);
         if (!Engine.Physics().Raycast(ray, out var hit, RayLength, itemLayer)) return;
         var slot = hit.GameObject.GetComponentInParent<Item3D>();
-        if (slot == null) return;
+        // A slot past the end of the page's offer stands empty and offers nothing to drag.
+        if (slot == null || slot.m_index < 0) return;
         itemPicked = true;
         pickedItem = slot;
         pickedAt = Engine.Input.MousePosition;

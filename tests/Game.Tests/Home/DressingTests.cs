@@ -17,7 +17,7 @@ public class DressingTests
     /// <summary>The first slot of the open page showing an unowned item of a type, scrolling through the page's showcase; fails when there is none.</summary>
     internal static Item3D Slot(HomeRig rig, UIGamePlay screen, ItemType type)
     {
-        int last = screen.currentItemIndex == UIGamePlay.WeaponPage ? UIGamePlay.LastWeaponScrollPage : UIGamePlay.LastScrollPage;
+        int last = screen.LastScrollPageOf(screen.currentItemIndex);
         for (int p = 0; p <= last; p++)
         {
             screen.currentPage = p;
@@ -56,6 +56,31 @@ public class DressingTests
             Assert.Equal(0, screen.currentItemIndex);
             Assert.False(rig.Manager.itemPicked);
         }
+    }
+
+    [Fact]
+    public void Every_catalogue_item_is_offered_by_the_showcase_and_slots_past_the_offer_stand_empty()
+    {
+        var (rig, screen) = Dressing();
+        var catalogue = screen.characterItemParamList;
+        for (int page = 0; page < GameManager.PageCount; page++)
+        {
+            screen.currentItemIndex = page;
+            var shown = new HashSet<int>();
+            for (screen.currentPage = 0; screen.currentPage <= screen.LastScrollPageOf(page); screen.currentPage++)
+            {
+                rig.Manager.ShowItem();
+                foreach (var slot in rig.Manager.item3Ds)
+                {
+                    if (slot.m_index >= 0) Assert.True(shown.Add(slot.m_index), "page " + page + " offers " + slot.m_index + " twice");
+                    else Assert.DoesNotContain(slot.characterParts, m => m.GameObject.ActiveSelf);
+                }
+            }
+            // Part 0 is the default each part page starts with, worn without being offered.
+            int first = page == UIGamePlay.WeaponPage ? 0 : 1;
+            Assert.Equal(Enumerable.Range(first, HomeCatalogue.Count(catalogue, page) - first), shown.Order());
+        }
+        Assert.Empty(rig.Errors());
     }
 
     [Fact]
