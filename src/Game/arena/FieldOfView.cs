@@ -52,8 +52,8 @@ public sealed class FieldOfView : Behaviour
     /// <summary>The unit vector of an angle on the ground; a local angle is turned by the actor's yaw first.</summary>
     public Vector3 DirFromAngle(float angleinDegrees, bool angleIsGlobal)
     {
-        if (!angleIsGlobal) angleinDegrees += Quat.ToEuler(Transform.Rotation).Y;
-        return ArenaMath.YawForward(angleinDegrees);
+        if (!angleIsGlobal) angleinDegrees += Axes.YawOf(Transform);
+        return Axes.YawToDirection(angleinDegrees);
     }
 
     private bool Box(bool skipListed, bool stopAtFirst)
@@ -102,9 +102,6 @@ public sealed class FieldOfView : Behaviour
 /// <summary>The arena's small vector rules.</summary>
 public static class ArenaMath
 {
-    /// <summary>The ground direction an object faces at a yaw (degrees; positive turns counter-clockwise seen from above).</summary>
-    public static Vector3 YawForward(float yawDegrees) => Vector3.Transform(Axes.Forward, Quat.Euler(0f, yawDegrees, 0f));
-
     /// <summary>The unit vector, or zero for a vector shorter than 1e-5.</summary>
     public static Vector3 Normalized(Vector3 v)
     {
@@ -118,15 +115,5 @@ public static class ArenaMath
         float d = MathF.Sqrt(a.LengthSquared() * b.LengthSquared());
         if (d < 1e-15f) return 0f;
         return MathF.Acos(Math.Clamp(Vector3.Dot(a, b) / d, -1f, 1f)) * MathUtil.Rad2Deg;
-    }
-
-    /// <summary>The yaw (degrees) of an object's rotation.</summary>
-    public static float Yaw(Quaternion q) => Quat.ToEuler(q).Y;
-
-    /// <summary>Critically damped smoothing of an angle, taking the short way round.</summary>
-    public static float SmoothDampAngle(float current, float target, ref float velocity, float smoothTime, float deltaTime)
-    {
-        target = current + MathUtil.DeltaAngle(current, target);
-        return MathUtil.SmoothDamp(current, target, ref velocity, smoothTime, deltaTime);
     }
 }

@@ -5,41 +5,24 @@ using Platform.Navigation;
 namespace MonsterAtelier.Arena;
 
 /// <summary>
-/// On the root of a placed level: the walkable ground and the obstacle footprints the level is
-/// made of, from which the navigation grid is baked when the level is placed, and the spot the
-/// player starts on.
+/// On the root of a level: marks it as the level (its ground and obstacle colliders are what
+/// the navigation grids are baked from when it is placed) and holds the spot the player starts on.
 /// </summary>
 public sealed class LevelLayout : Component
 {
-    public NavRect ground;
-    public List<NavObstacle> obstacles = new();
     public Vector3 playerStart;
 
-    /// <summary>Bakes the level's grid for the actors' radius (replacing the previous level's).</summary>
-    public NavGrid Bake(float agentRadius = ArenaLayers.AgentRadius)
+    /// <summary>
+    /// Bakes the level's grids from its colliders: one for actors of the first growth level and one
+    /// for the largest, so a grown monster keeps clear of the obstacles.
+    /// </summary>
+    public void Bake()
     {
-        var nav = Engine.GetModule<NavMeshWorld>();
+        var nav = Engine.Navigation();
         nav.Clear();
-        return nav.Bake(Shifted(ground), ShiftedObstacles(), 0.25f, agentRadius);
-    }
-
-    private NavRect Shifted(NavRect r)
-    {
-        var p = Transform.Position;
-        return new NavRect(r.MinX + p.X, r.MinZ + p.Z, r.MaxX + p.X, r.MaxZ + p.Z);
-    }
-
-    private List<NavObstacle> ShiftedObstacles()
-    {
-        var p = Transform.Position;
-        if (p == Vector3.Zero) return obstacles;
-        var list = new List<NavObstacle>(obstacles.Count);
-        foreach (var o in obstacles)
-        {
-            var c = new Vector3(o.Center.X + p.X, 0f, o.Center.Y + p.Z);
-            list.Add(o.Shape == NavObstacleShape.Box ? NavObstacle.Box(c, o.HalfSize * 2f, o.YawDegrees) : NavObstacle.Circle(c, o.Radius));
-        }
-        return list;
+        const int ground = 1 << ArenaLayers.Ground, obstacles = 1 << ArenaLayers.Obstacle;
+        nav.BakeLevel(GameObject, ground, obstacles, 0.25f, ArenaLayers.AgentRadius);
+        nav.BakeLevel(GameObject, ground, obstacles, 0.25f, ArenaLayers.GrownAgentRadius);
     }
 }
 
@@ -52,6 +35,8 @@ public static class ArenaLayers
     public const int Bot = 12;
     public const int Boss = 13;
     public const float AgentRadius = 0.5f;
+    /// <summary>The radius of a monster at the last growth level.</summary>
+    public const float GrownAgentRadius = 0.95f;
 
     public static void Name()
     {

@@ -104,7 +104,7 @@ public sealed class PlayerControl : Behaviour
         weaponDataConfig ??= WeaponDataConfig.FromResources(Engine.Resources);
         weaponSpawner = FindFirst<WeaponSpawner>();
         IOManager.Instance.player = this;
-        yaw = ArenaMath.Yaw(Transform.Rotation);
+        yaw = Axes.YawOf(Transform);
     }
 
     /// <summary>Dresses the monster in the arena outfit once the scene's records are loaded (before the level is announced).</summary>
@@ -184,23 +184,23 @@ public sealed class PlayerControl : Behaviour
             return;
         }
         var camera = Camera.Main;
-        float cameraYaw = camera != null ? ArenaMath.Yaw(camera.Transform.Rotation) : 0f;
+        float cameraYaw = camera != null ? Axes.YawOf(camera.Transform) : 0f;
         targetRotation = SteerYaw(d, cameraYaw);
-        yaw = ArenaMath.SmoothDampAngle(yaw, targetRotation, ref rotationVelocity, rotationSmoothTime, Time.DeltaTime);
-        Transform.Rotation = Quat.Euler(0f, yaw, 0f);
+        yaw = MathUtil.SmoothDampAngle(yaw, targetRotation, ref rotationVelocity, rotationSmoothTime, Time.DeltaTime);
+        Transform.Rotation = Axes.YawRotation(yaw);
         if (agent != null)
         {
             // The stop above holds the agent; a new move lets it go again.
             agent.IsStopped = false;
             agent.Speed = speed;
-            agent.SetDestination(Transform.Position + ArenaMath.YawForward(targetRotation));
+            agent.SetDestination(Transform.Position + Axes.YawToDirection(targetRotation));
         }
         SetRun(true);
         isAttacking = false;
     }
 
-    /// <summary>The yaw that walks along a joystick direction (x right, y up on the screen) seen from a camera of the given yaw.</summary>
-    public static float SteerYaw(Vector2 direction, float cameraYaw) => -MathF.Atan2(direction.X, direction.Y) * MathUtil.Rad2Deg + cameraYaw;
+    /// <summary>The yaw (clockwise from above, as the camera's) that walks along a joystick direction (x right, y up on the screen).</summary>
+    public static float SteerYaw(Vector2 direction, float cameraYaw) => MathF.Atan2(direction.X, direction.Y) * MathUtil.Rad2Deg + cameraYaw;
 
     private IEnumerator OnAttack()
     {
@@ -356,7 +356,7 @@ public sealed class PlayerControl : Behaviour
         if (playerCollider != null) playerCollider.Enabled = true;
         weaponSpawner?.GameObject.SetActive(true);
         levelUpControl.visionCone?.GameObject.SetActive(false);
-        yaw = ArenaMath.Yaw(Transform.Rotation);
+        yaw = Axes.YawOf(Transform);
     }
 
     private void OnPlayerRevive()

@@ -159,8 +159,6 @@ public static class LevelTemplates
         float h = plan.Half;
 
         var layout = root.AddComponent<LevelLayout>();
-        layout.ground = new NavRect(-h, -h, h, h);
-        layout.obstacles = Footprints(plan.Pieces);
         layout.playerStart = Vector3.Zero;
 
         var ground = Part(root, "Ground", Slab.Value, theme.GroundMaterial(h), new Vector3(0f, -0.5f, 0f), new Vector3(2f * h, 1f, 2f * h), Quaternion.Identity, ArenaLayers.Ground);
