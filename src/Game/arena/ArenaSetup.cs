@@ -5,12 +5,13 @@ namespace MonsterAtelier.Arena;
 
 /// <summary>
 /// The arena's part of the game's registration: its five tables (checked as they load), the
-/// level templates, the actor and effect templates, the HUD template and the arena scenes.
+/// level templates, the HUD template and the arena scenes.
 /// </summary>
 public static class ArenaSetup
 {
     public static void Register(Engine engine)
     {
+        ArenaLayers.Name();
         var r = engine.Resources;
         var log = engine.Log;
         r.RegisterLazy(LevelDataConfig.ResourcePath, () =>
@@ -39,5 +40,8 @@ public static class ArenaSetup
             var t = ArenaTableContent.Ranks(Effects.DressingDone);
             return ArenaTableCheck.Logged(t, ArenaTableCheck.Ranks(t), log);
         });
+        LevelTemplates.Register(r);
+        UIGameplayIOLayout.Register(r);
+        ArenaScene.Register(engine);
     }
 }
