@@ -5,7 +5,8 @@ namespace MonsterAtelier.Tools;
 
 /// <summary>
 /// Plays a parsed input script into an engine frame by frame: pointer events, taps and drags on
-/// objects found by path (resolved when their frame comes), pause, resume and quit. A tap presses
+/// objects found by path (resolved when their frame comes), pause, resume, quit, and showing a
+/// screen by its class name. A tap presses
 /// on its frame and releases on the next; a drag presses on its frame, moves over FRAMES frames
 /// and releases on the last of them.
 /// </summary>
@@ -84,6 +85,9 @@ public sealed class ScriptPlayer
                 break;
             case ScriptAction.Shot:
                 ShotsDue.Add(line.Path);
+                break;
+            case ScriptAction.Show:
+                if (hooks.ShowScreen == null || !hooks.ShowScreen(line.Path)) engine.Log.Warning($"input line {line.LineNumber}: no screen '{line.Path}' to show");
                 break;
         }
     }

@@ -166,17 +166,17 @@ public static class ArenaScreensLayout
     private static void Ladder(GameObject root, RankDataConfig ranks)
     {
         var holder = ScreenKit.Holder(root);
-        var size = new Vector2(980, 1560);
-        var card = ScreenKit.Card(holder.Transform, size, "RANKING", UiStyle.Grape, new Vector2(0, 60));
+        var size = new Vector2(980, 1500);
+        var card = ScreenKit.Card(holder.Transform, size, "RANKING", UiStyle.Grape, new Vector2(0, 10));
         var c = card.Transform;
 
         var icons = new List<GameObject>();
-        for (int i = 0; i < ranks.rankDatas.Count; i++) icons.Add(LeagueIcon(c, i, 170, new Vector2(-330, 560)).GameObject);
-        var name = UiStyle.Label(c, "League", "", 70, new Vector2(560, 90), new Vector2(90, 610), UiStyle.Grape, outlined: false);
-        var fill = UiStyle.Bar(c, "Progress", new Vector2(560, 64), new Vector2(90, 520), UiStyle.Sun, 0f);
+        for (int i = 0; i < ranks.rankDatas.Count; i++) icons.Add(LeagueIcon(c, i, 170, new Vector2(-330, 530)).GameObject);
+        var name = UiStyle.Label(c, "League", "", 70, new Vector2(560, 90), new Vector2(90, 580), UiStyle.Grape, outlined: false);
+        var fill = UiStyle.Bar(c, "Progress", new Vector2(560, 64), new Vector2(90, 490), UiStyle.Sun, 0f);
         var points = UiStyle.Label(fill.Transform.Parent!, "Points", "0/0", 44, new Vector2(520, 56));
 
-        var view = UiStyle.Rect(c, "View", new Vector2(size.X - 60, 1060), new Vector2(0, -130));
+        var view = UiStyle.Rect(c, "View", new Vector2(size.X - 60, 1040), new Vector2(0, -150));
         view.GameObject.AddComponent(new Image { Color = UiStyle.Ink.WithAlpha(0.08f), CornerRadius = 36 });
         var scroll = view.GameObject.AddComponent(new ScrollRect { Horizontal = false });
         var content = UiStyle.Rect(view.Transform, "Content", new Vector2(size.X - 80, 100));
