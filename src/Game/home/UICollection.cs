@@ -1,6 +1,7 @@
 using System.Globalization;
 using MonsterAtelier.Framework;
 using Platform.Core;
+using Platform.Rendering;
 using Platform.UI;
 
 namespace MonsterAtelier.Home;
@@ -35,6 +36,40 @@ public sealed class UICollection : UIElement
     {
         UpdateCash(Game.Data.Load<UserData>().playerCash);
         base.Show();
+        CoverWorld(true);
+    }
+
+    public override void Hide()
+    {
+        CoverWorld(false);
+        base.Hide();
+    }
+
+    protected override void OnDestroy()
+    {
+        CoverWorld(false);
+        base.OnDestroy();
+    }
+
+    private Camera? coveredCamera;
+
+    /// <summary>
+    /// The collection covers the whole screen, so the 3D scene under it is not drawn while it is
+    /// open: its camera is switched off, and on again when the collection goes.
+    /// </summary>
+    private void CoverWorld(bool cover)
+    {
+        if (cover)
+        {
+            if (coveredCamera != null) return;
+            coveredCamera = Camera.Main;
+            if (coveredCamera != null) coveredCamera.Enabled = false;
+        }
+        else if (coveredCamera != null)
+        {
+            if (coveredCamera.IsAlive()) coveredCamera.Enabled = true;
+            coveredCamera = null;
+        }
     }
 
     public void UpdateCash(int cash) => userCoinTxt.Value = GameHelper.GetPrettyCurrency(cash);
