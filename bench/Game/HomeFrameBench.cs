@@ -47,9 +47,17 @@ public sealed class HomeFrameBench : IBenchmark
             $"{physics.BodyCount} bodies, {physics.ColliderCount} colliders");
 
         const int steady = 3600;
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 0; i < steady; i++) engine.Step(Frame);
-        long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
-        report.Figure("home.frame allocated per frame", (double)bytes / steady, "B", $"goal 0; {bytes} B over {steady / 60} s");
+        int allocating = 0;
+        long largest = 0, total = 0;
+        for (int i = 0; i < steady; i++)
+        {
+            long b = GC.GetAllocatedBytesForCurrentThread();
+            engine.Step(Frame);
+            long d = GC.GetAllocatedBytesForCurrentThread() - b;
+            total += d;
+            if (d > 0) { allocating++; largest = Math.Max(largest, d); }
+        }
+        report.Figure("home.frame allocated per frame", (double)total / steady, "B", $"goal 0; {total} B over {steady / 60} s");
+        report.Figure("home.frame frames that allocated", allocating, "frames", $"of {steady}; the largest {largest} B (the banner's refresh records its revenue)");
     }
 }
