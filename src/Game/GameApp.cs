@@ -30,7 +30,7 @@ public static class GameApp
 
     public static (Engine Engine, RunnerHooks Hooks) Create(LaunchOptions options)
     {
-        var engineOptions = new EngineOptions { Seed = options.Seed, EchoLog = options.EchoLog };
+        var engineOptions = new EngineOptions { Seed = options.Seed, EchoLog = options.EchoLog, FocusAtLaunch = true };
         var engine = new Engine(engineOptions);
         engine.Store = options.MemoryStore
             ? new MemoryStore()
