@@ -180,6 +180,28 @@ public static class DesktopHost
         if (Raylib.IsKeyPressed(KeyboardKey.F1)) input.PushKey(KeyCode.F1);
         if (Raylib.IsKeyPressed(KeyboardKey.F2)) input.PushKey(KeyCode.F2);
         if (Raylib.IsKeyPressed(KeyboardKey.F3)) input.PushKey(KeyCode.F3);
+        PumpTyping(input);
+    }
+
+    private static readonly (KeyboardKey Key, KeyCode Code)[] EditingKeys =
+    [
+        (KeyboardKey.Backspace, KeyCode.Backspace), (KeyboardKey.Delete, KeyCode.Delete),
+        (KeyboardKey.Left, KeyCode.LeftArrow), (KeyboardKey.Right, KeyCode.RightArrow),
+        (KeyboardKey.Home, KeyCode.Home), (KeyboardKey.End, KeyCode.End),
+        (KeyboardKey.Enter, KeyCode.Return), (KeyboardKey.KpEnter, KeyCode.Return),
+    ];
+
+    private static readonly System.Text.StringBuilder typed = new();
+
+    /// <summary>Typed characters and the editing keys (held ones repeat) for text fields.</summary>
+    private static void PumpTyping(PointerInput input)
+    {
+        typed.Clear();
+        for (int c = Raylib.GetCharPressed(); c != 0; c = Raylib.GetCharPressed())
+            if (c <= 0xFFFF) typed.Append((char)c);
+        if (typed.Length > 0) input.PushText(typed.ToString());
+        foreach (var (key, code) in EditingKeys)
+            if (Raylib.IsKeyPressed(key) || Raylib.IsKeyPressedRepeat(key)) input.PushKey(code);
     }
 
     /// <summary>
