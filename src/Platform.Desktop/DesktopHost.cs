@@ -199,6 +199,9 @@ public static class DesktopHost
         if (Raylib.IsKeyPressed(KeyboardKey.F1)) input.PushKey(KeyCode.F1);
         if (Raylib.IsKeyPressed(KeyboardKey.F2)) input.PushKey(KeyCode.F2);
         if (Raylib.IsKeyPressed(KeyboardKey.F3)) input.PushKey(KeyCode.F3);
+        if (Raylib.IsKeyPressed(KeyboardKey.N)) input.PushKey(KeyCode.N);
+        if (Raylib.IsKeyPressed(KeyboardKey.F)) input.PushKey(KeyCode.F);
+        if (Raylib.IsKeyPressed(KeyboardKey.R)) input.PushKey(KeyCode.R);
     }
 
     /// <summary>

@@ -28,7 +28,7 @@ public sealed partial class Engine
         options ??= new EngineOptions();
         Options = options;
         options_maxFixed = Math.Max(1, options.MaxFixedStepsPerFrame);
-        Time = new GameTime { FixedDeltaTime = options.FixedDeltaTime };
+        Time = new GameTime { FixedDeltaTime = options.FixedDeltaTime, ClockStart = options.ClockStart };
         Log = new DebugLog(() => Time.FrameCount, options.EchoLog);
         Random = new GameRandom(options.Seed);
         Device = new DeviceState(options.ScreenWidth, options.ScreenHeight);
