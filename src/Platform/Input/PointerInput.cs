@@ -124,4 +124,4 @@ public sealed class PointerInput
 }
 
 /// <summary>The few keys the game and its tools use on the desktop.</summary>
-public enum KeyCode { None, Escape, F1, F2, F3, Space, Return, Backspace, Tab, Delete, LeftArrow, RightArrow, Home, End }
+public enum KeyCode { None, Escape, F1, F2, F3, Space, Return, Backspace, Tab, Delete, LeftArrow, RightArrow, Home, End, N, F, R }
