@@ -30,6 +30,7 @@ public class InputFieldTests
     public void Only_a_focused_field_takes_the_keyboard_and_edits_at_its_caret()
     {
         var (kit, field, label, journal) = Field();
+        Assert.Contains(kit.Ui.ListControls(), c => c.Path == "Level" && c.Kind == "input");
         Type(kit, "ignored");
         Assert.Equal("", field.Text);
         Assert.True(field.Placeholder!.Enabled);
