@@ -28,7 +28,7 @@ public static class Program
         }
         var script = InputScript.Load(cl.InputFile, Console.Error);
         if (script == null) return 2;
-        if (!StoreFolder.Usable(cl.StoreDirectory ?? Platform.Storage.FileStore.DefaultDirectory(), Console.Error)) return 2;
+        if (!StoreFolder.Usable(cl.StoreDirectory ?? Platform.Storage.FileStore.DefaultDirectory(GameApp.AppFolder), Console.Error)) return 2;
 
         var (engine, hooks) = GameApp.Create(new LaunchOptions
         {
@@ -46,6 +46,7 @@ public static class Program
         var player = new ScriptPlayer(engine, hooks, script);
         var options = new DesktopOptions
         {
+            Title = GameApp.Title,
             Frames = cl.Frames,
             ScreenshotPath = cl.ScreenshotFile,
             BeforeFrame = frame =>

@@ -14,7 +14,8 @@ public sealed class DesktopOptions
 {
     public int Width { get; set; } = 540;
     public int Height { get; set; } = 960;
-    public string Title { get; set; } = "Monster Atelier";
+    /// <summary>The window's title; the game names itself.</summary>
+    public string Title { get; set; } = "";
     /// <summary>Stop after this many frames (screenshot and smoke runs); null runs until the window closes.</summary>
     public long? Frames { get; set; }
     /// <summary>Saved as PNG after the last frame when set.</summary>

@@ -33,8 +33,6 @@ public sealed class FileStore : KeyValueStore
 
     public const string DefaultFileName = "store.json";
 
-    public const string DefaultFolderName = "MonsterAtelier";
-
     private const string TempMarker = ".tmp-";
     private const string CorruptMarker = ".corrupt-";
 
@@ -73,7 +71,7 @@ public sealed class FileStore : KeyValueStore
     /// The per-user data folder: <c>$XDG_DATA_HOME</c> when it is set to an absolute path, else
     /// <c>~/.local/share</c>, with the application's folder inside it.
     /// </summary>
-    public static string DefaultDirectory(string folderName = DefaultFolderName) =>
+    public static string DefaultDirectory(string folderName) =>
         DefaultDirectory(
             Environment.GetEnvironmentVariable("XDG_DATA_HOME"),
             Environment.GetFolderPath(Environment.SpecialFolder.UserProfile),

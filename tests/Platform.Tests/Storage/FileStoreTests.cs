@@ -247,13 +247,13 @@ public sealed class FileStoreTests : IDisposable
     }
 
     [Theory]
-    [InlineData("/data/xdg", "/home/player", "/data/xdg/MonsterAtelier")]
-    [InlineData(null, "/home/player", "/home/player/.local/share/MonsterAtelier")]
-    [InlineData("", "/home/player", "/home/player/.local/share/MonsterAtelier")]
-    [InlineData("relative/data", "/home/player", "/home/player/.local/share/MonsterAtelier")]
+    [InlineData("/data/xdg", "/home/player", "/data/xdg/Game")]
+    [InlineData(null, "/home/player", "/home/player/.local/share/Game")]
+    [InlineData("", "/home/player", "/home/player/.local/share/Game")]
+    [InlineData("relative/data", "/home/player", "/home/player/.local/share/Game")]
     public void The_default_folder_follows_the_xdg_data_home_rules(string? xdgDataHome, string home, string expected)
     {
-        Assert.Equal(expected, FileStore.DefaultDirectory(xdgDataHome, home, FileStore.DefaultFolderName));
+        Assert.Equal(expected, FileStore.DefaultDirectory(xdgDataHome, home, "Game"));
     }
 
     /// <summary>Opens a copy of one file as the primary of an otherwise empty folder.</summary>
