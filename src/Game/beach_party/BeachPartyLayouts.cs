@@ -61,6 +61,7 @@ public static class BeachPartyLayouts
         pad.GameObject.AddComponent<DragingButton>();
         var ring = HomeUi.Shape(pad.Transform, "Ring", new Vector2(300, 300), new Vector2(0, 20), UiStyle.Paper.WithAlpha(0.9f), 150);
         ring.RingThickness = 12;
+        ring.ShadowColor = Color.Clear;
         var stand = HomeUi.Shape(pad.Transform, "Stand", new Vector2(230, 56), new Vector2(0, -128), UiStyle.Sun, 28);
         stand.OutlineColor = UiStyle.SunDark;
         stand.OutlineWidth = 6;
@@ -181,7 +182,7 @@ public static class BeachPartyLayouts
         var avatar = HomeUi.Shape(root.Transform, "Avatar", new Vector2(80, 80), new Vector2(-235, 0), UiStyle.Sky, 40);
         _ = avatar;
         var name = RowText(root.Transform, "Name", "", 46, 300, -40, UiStyle.Ink, TextAnchor.MiddleLeft);
-        var money = RowText(root.Transform, "Money", "$0", 46, 220, 230, UiStyle.MintDark, TextAnchor.MiddleRight);
+        var money = RowText(root.Transform, "Money", "$0", 46, 220, 190, UiStyle.MintDark, TextAnchor.MiddleRight);
         var giftRt = UiStyle.Rect(root.Transform, "Gift", new Vector2(84, 84), new Vector2(375, 0));
         var gift = giftRt.GameObject.AddComponent(new Image { Sprite = ContentSprites.Ui(ContentSprites.GiftBadge), PreserveAspect = true, RaycastTarget = false });
         var sprites = new Sprite?[] { ContentSprites.Ui(BeachSprites.MedalOf(0)), ContentSprites.Ui(BeachSprites.MedalOf(1)), ContentSprites.Ui(BeachSprites.MedalOf(2)) };
@@ -198,7 +199,7 @@ public static class BeachPartyLayouts
         var rank = RowText(root.Transform, "Rank", "0", 54, 120, -350, UiStyle.Ink);
         HomeUi.Shape(root.Transform, "Avatar", new Vector2(80, 80), new Vector2(-235, 0), UiStyle.Berry, 40);
         var name = RowText(root.Transform, "Name", "You", 48, 300, -40, UiStyle.Ink, TextAnchor.MiddleLeft);
-        var money = RowText(root.Transform, "Money", "$0", 46, 220, 230, UiStyle.Ink, TextAnchor.MiddleRight);
+        var money = RowText(root.Transform, "Money", "$0", 46, 220, 190, UiStyle.Ink, TextAnchor.MiddleRight);
         var gift = UiStyle.Button(root.Transform, "Gift", "", new Vector2(100, 100), new Vector2(375, 0), UiStyle.Berry);
         var pic = UiStyle.Rect(gift.Transform, "Picture", new Vector2(80, 80));
         pic.GameObject.AddComponent(new Image { Sprite = ContentSprites.Ui(ContentSprites.GiftBadge), PreserveAspect = true, RaycastTarget = false });
