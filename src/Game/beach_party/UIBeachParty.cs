@@ -321,7 +321,7 @@ public sealed class UIBeachParty : UIElement
         moneyCount.Kill();
         if (playerTotalMoneyText == null) return;
         float start = shownMoney;
-        moneyCount = Tweens.Of(Engine).To(() => start, v => { start = v; shownMoney = (int)v; WriteMoney(shownMoney); }, to, seconds)
+        moneyCount = Engine.Tweens().To(() => start, v => { start = v; shownMoney = (int)v; WriteMoney(shownMoney); }, to, seconds)
             .SetLink(playerTotalMoneyText.GameObject);
     }
 

@@ -134,7 +134,7 @@ public sealed class UILeaderBoardGift : UIElement
         {
             float value = from;
             var text = userCoinTxt;
-            Tweens.Of(Engine).To(() => value, v => { value = v; text.Value = ((long)v).ToString(CultureInfo.InvariantCulture); }, to, 1f)
+            Engine.Tweens().To(() => value, v => { value = v; text.Value = ((long)v).ToString(CultureInfo.InvariantCulture); }, to, 1f)
                 .SetLink(text.GameObject);
         }
         yield return new WaitForSeconds(1.0 + 1.5);
@@ -152,7 +152,7 @@ public sealed class UILeaderBoardGift : UIElement
         var random = Engine.Random;
         coin.Transform.DOLocalRotate(new Vector3(0, 0, random.Range(0, 180)), 0.5f).SetEase(Ease.Linear);
         var spot = new Vector2(random.Range(-300, 300), random.Range(-300, 300));
-        Home.HomeUi.AnchorMove(rect, spot, 0.5f).OnComplete(() =>
+        rect.DOAnchorPos(spot, 0.5f).OnComplete(() =>
         {
             AudioManager.instance?.PlaySfx(CoinSfx, 1);
             coin.Transform.DOLocalRotate(new Vector3(0, 0, 70), 0.3f).SetEase(Ease.Linear);
@@ -160,7 +160,7 @@ public sealed class UILeaderBoardGift : UIElement
             if (target != null)
             {
                 var d = target.ReferenceCenter - bubblePos.ReferenceCenter;
-                Home.HomeUi.AnchorMove(rect, new Vector2(d.X, -d.Y), 0.5f);
+                rect.DOAnchorPos(new Vector2(d.X, -d.Y), 0.5f);
             }
         });
     }
