@@ -58,9 +58,14 @@ public sealed class BeachPartyManager : Singleton<BeachPartyManager>
 
     protected override void Start() => SetUpScene();
 
-    /// <summary>Record, music, stages (making and saving rows the record lacks), cameras off, intro.</summary>
-    private void SetUpScene()
+    /// <summary>
+    /// Record, music, stages (making and saving rows the record lacks), cameras off, intro. It
+    /// runs once, at the controller's start or earlier when the screen starts first, since the
+    /// screen's own set-up needs the record and the stages.
+    /// </summary>
+    public void SetUpScene()
     {
+        if (setUp) return;
         beachPartyData = Game.Data.Load<BeachPartyData>();
         beachPartyData.stageData ??= new List<StageData>();
         beachPartyData.giftRanks ??= new List<int>();

@@ -61,6 +61,7 @@ public sealed class UIBeachParty : UIElement
         rightArrow?.OnClick.AddListener(OnRightArrowButtonClick);
         monsterDragBtn = monsterBtn?.GetComponent<DragingButton>();
         beachPartyManager = BeachPartyManager.Instance;
+        beachPartyManager.SetUpScene();
         SetUpUI();
         Tutorial();
         started = true;
