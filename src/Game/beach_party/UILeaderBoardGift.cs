@@ -137,7 +137,7 @@ public sealed class UILeaderBoardGift : UIElement
             Engine.Tweens().To(() => value, v => { value = v; text.Value = ((long)v).ToString(CultureInfo.InvariantCulture); }, to, 1f)
                 .SetLink(text.GameObject);
         }
-        yield return new WaitForSeconds(1.0 + 1.5);
+        yield return new WaitForSeconds(1.5);
         Hide();
     }
 
