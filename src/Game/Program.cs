@@ -37,11 +37,12 @@ public static class Program
             UserServiceFiles = cl.ScreenshotFile == null,
             ClockStart = cl.Clock,
         });
-        if (!engine.Scenes.Exists(GameApp.FirstScene))
+        string scene = cl.Scene ?? GameApp.FirstScene;
+        if (!engine.Scenes.Exists(scene))
         {
-            engine.Log.Error("the first scene '" + GameApp.FirstScene + "' is not registered");
+            engine.Log.Error("the first scene '" + scene + "' is not registered");
         }
-        else engine.Scenes.LoadNow(GameApp.FirstScene);
+        else engine.Scenes.LoadNow(scene);
 
         var player = new ScriptPlayer(engine, hooks, script);
         var options = new DesktopOptions
