@@ -32,11 +32,12 @@ public static class Program
         catch (IOException ex) { Console.Error.WriteLine("cannot read the input file: " + ex.Message); return 2; }
 
         var (engine, hooks) = GameApp.Create(new LaunchOptions { StoreDirectory = cl.StoreDirectory, Seed = cl.Seed ?? Environment.TickCount, UserServiceFiles = cl.ScreenshotFile == null });
-        if (!engine.Scenes.Exists(GameApp.FirstScene))
+        string first = cl.Scene ?? GameApp.FirstScene;
+        if (!engine.Scenes.Exists(first))
         {
-            engine.Log.Error("the first scene '" + GameApp.FirstScene + "' is not registered");
+            engine.Log.Error("the first scene '" + first + "' is not registered");
         }
-        else engine.Scenes.LoadNow(GameApp.FirstScene);
+        else engine.Scenes.LoadNow(first);
 
         var player = new ScriptPlayer(engine, hooks, script);
         var options = new DesktopOptions
