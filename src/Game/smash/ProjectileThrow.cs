@@ -188,13 +188,16 @@ public sealed class ProjectileThrow : Behaviour
         SampleCount = 0;
         var o = Origin;
         float g = GravityY;
+        // Each physics step moves the body before gravity changes its velocity, so a thrown body
+        // runs g·t·step/2 above the ideal parabola; the arc drawn is the path it really takes.
+        float step = Time.FixedDeltaTime;
         if (archHeightLimit < o.Y && archCalcInterval > 0f)
         {
             var physics = Engine.Physics();
             for (int i = 0; i < MaxSamples; i++)
             {
                 float t = archCalcInterval * i;
-                float y = o.Y + velocity.Y * t + g * t * t * 0.5f;
+                float y = o.Y + velocity.Y * t + g * t * (t - step) * 0.5f;
                 var p = new Vector3(o.X + velocity.X * t, y, o.Z + velocity.Z * t);
                 SampleCount++;
                 if (i > 0 && physics.Linecast(points[^1], p, out var hit, ignoreLayer))
