@@ -81,7 +81,11 @@ public sealed class CursorOnTop : Component
     protected override void Awake()
     {
         material = GetComponent<MeshRenderer>();
-        material?.Material.SetFloat(DepthTestProperty, DepthAlways);
+        if (material == null) return;
+        var m = material.Material;
+        m.SetFloat(DepthTestProperty, DepthAlways);
+        // The comparison that always passes is the renderer's depth test switched off.
+        m.DepthTest = false;
     }
 }
 

@@ -31,7 +31,7 @@ public sealed class LookAt : Behaviour
         if (Engine.Input.GetMouseButtonDown(0) && !IsPointerOverUIObject()) Fire();
     }
 
-    public bool IsPointerOverUIObject() => SmashInput.IsPointerOverUIObject(Engine);
+    public bool IsPointerOverUIObject() => GameHelper.IsPointerOverGameObject(Engine.Input.MousePosition);
 
     /// <summary>One bullet from the muzzle towards the target at <see cref="Power"/> units a second.</summary>
     public void Fire()

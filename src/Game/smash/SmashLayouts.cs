@@ -78,8 +78,8 @@ public static class SmashLayouts
         gift.GameObject.AddComponent<ButtonBeatUp>();
 
         var win = UiStyle.Rect(h, "iconWin", new Vector2(900, 420));
-        win.SetCenter(new Vector2(900, 420), new Vector2(0, 240));
-        var burst = UiStyle.Rect(win.Transform, "Rays", new Vector2(760, 760));
+        win.SetCenter(new Vector2(900, 420), new Vector2(0, -170));
+        var burst = UiStyle.Rect(win.Transform, "Rays", new Vector2(620, 620));
         burst.GameObject.AddComponent(new Image { Sprite = ContentSprites.Ui(ContentTextures.Sunburst(UiStyle.Sun.WithAlpha(0.7f), UiStyle.Sun.WithAlpha(0f), 16)), RaycastTarget = false });
         burst.GameObject.AddComponent<Spin>().degreesPerSecond = new Vector3(0, 0, 30f);
         var ribbon = HomeUi.Shape(win.Transform, "Ribbon", new Vector2(760, 230), Vector2.Zero, UiStyle.Berry, 115);
@@ -89,7 +89,7 @@ public static class SmashLayouts
         label.OutlineWidth = 12;
         win.GameObject.SetActive(false);
 
-        var hint = UiStyle.Label(h, "Hint", "Tap to shoot the monster!", 46, new Vector2(760, 70));
+        var hint = UiStyle.Label(h, "Hint", "Smash the monster!", 46, new Vector2(760, 70));
         hint.GetComponent<RectTransform>()!.SetAnchor(new Vector2(0.5f, 0), new Vector2(760, 70), new Vector2(-60, 210));
         hint.RaycastTarget = false;
 

@@ -22,7 +22,7 @@ public static class SmashScene
     public const int ArcMask = (1 << GroundLayer) | (1 << WallLayer) | (1 << MonsterLayer);
 
     public static readonly Vector3 MonsterSpot = new(0f, 0f, 2.2f);
-    public static readonly Vector3 ToolSpot = new(-1.1f, 0f, -3.1f);
+    public static readonly Vector3 ToolSpot = new(1.1f, 0f, -3.1f);
     public static readonly Vector3 CameraSpot = new(0f, 6.6f, -9.2f);
     public static readonly Vector3 CameraLookAt = new(0f, 0.4f, 0.6f);
 
@@ -39,6 +39,8 @@ public static class SmashScene
     {
         FrameworkScene.PlacePersistentObjects(engine);
         Monetize.Place(engine);
+        // Bullets and booms fly through one another; they bounce off everything else.
+        engine.Physics().IgnoreLayerCollision(ProjectileLayer, ProjectileLayer);
         FrameworkScene.CreateCanvas(engine);
 
         var lookAt = new GameObject(engine, "CameraTarget").Transform;

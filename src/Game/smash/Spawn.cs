@@ -57,7 +57,7 @@ public sealed class Spawn : Behaviour
         activationTime = Time.TimeF;
     }
 
-    public bool IsPointerOverUIObject() => SmashInput.IsPointerOverUIObject(Engine);
+    public bool IsPointerOverUIObject() => GameHelper.IsPointerOverGameObject(Engine.Input.MousePosition);
 }
 
 /// <summary>One crab; it notes in the log when it touches the monster.</summary>

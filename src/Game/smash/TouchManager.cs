@@ -1,4 +1,5 @@
 using System.Numerics;
+using MonsterAtelier.Framework;
 using Platform.Core;
 using Platform.Input;
 using Platform.Physics;
@@ -21,13 +22,13 @@ public static class TouchControl
         var input = engine.Input;
         if (engine.Device.IsEditor)
         {
-            if (SmashInput.IsPointerOverUIObject(engine)) return TouchState.None;
+            if (GameHelper.IsPointerOverGameObject(input.MousePosition)) return TouchState.None;
             if (input.GetMouseButtonDown(0)) return TouchState.Start;
             if (input.GetMouseButton(0)) return TouchState.Moved;
             if (input.GetMouseButtonUp(0)) return TouchState.Ended;
             return TouchState.None;
         }
-        if (input.TouchCount == 0 || SmashInput.IsPointerOverUIObject(engine)) return TouchState.None;
+        if (input.TouchCount == 0 || GameHelper.IsPointerOverGameObject(input.MousePosition)) return TouchState.None;
         return (TouchState)(int)input.GetTouch(0).Phase;
     }
 
