@@ -10,5 +10,6 @@ public static class SmashSetup
         SmashPrefabs.Register(engine.Resources);
         SmashLayouts.Register(engine.Resources);
         SmashScene.Register(engine);
+        GalleryScene.Register(engine);
     }
 }

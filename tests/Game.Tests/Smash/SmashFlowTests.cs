@@ -124,6 +124,17 @@ public class SmashFlowTests
     }
 
     [Fact]
+    public void The_home_button_goes_back_to_the_home_scene_with_the_music_playing_on()
+    {
+        var rig = new SmashRig();
+        rig.Tap("UISmash/Holder/Home");
+        rig.Frames(2);
+        Assert.Equal("Game", rig.Engine.Scenes.ActiveScene.Name);
+        Assert.True(AudioManager.instance!.m_BgmSource!.IsPlaying);
+        Assert.Empty(rig.Errors());
+    }
+
+    [Fact]
     public void Idle_grumbles_every_five_seconds_skip_a_period_with_a_bullet_hit_and_stop_for_good_at_the_win()
     {
         var rig = new SmashRig();

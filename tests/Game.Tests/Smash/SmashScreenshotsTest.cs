@@ -67,6 +67,7 @@ public class SmashScreenshotsTest(ITestOutputHelper output)
                 if (File.Exists(path) && RibbonPixels(PngReader.Read(File.ReadAllBytes(path))) > 15000) win = path;
             }
             Assert.True(win != null, "no picture around the win shows the win banner");
+            Assert.True(RibbonPixels(PngReader.Read(File.ReadAllBytes(Path.Combine(dir.FullName, "gun.png")))) < 15000, "the banner shows before the win");
             File.Copy(win!, Path.Combine(dir.FullName, "win.png"));
 
             var pictures = new List<byte[]>();

@@ -104,9 +104,9 @@ public static class SmashModels
     public static readonly Lazy<PartMesh> Target = Sketch("Target", s =>
     {
         s.Cylinder(Vector3.Zero, 0.9f, 0.16f, Palette.White, new Vector3(90, 0, 0));
-        s.Cylinder(new Vector3(0, 0, -0.02f), 0.68f, 0.16f, Palette.Red, new Vector3(90, 0, 0));
-        s.Cylinder(new Vector3(0, 0, -0.04f), 0.46f, 0.16f, Palette.White, new Vector3(90, 0, 0));
-        s.Cylinder(new Vector3(0, 0, -0.06f), 0.24f, 0.16f, Palette.Red, new Vector3(90, 0, 0));
+        s.Cylinder(new Vector3(0, 0, 0.02f), 0.68f, 0.16f, Palette.Red, new Vector3(90, 0, 0));
+        s.Cylinder(new Vector3(0, 0, 0.04f), 0.46f, 0.16f, Palette.White, new Vector3(90, 0, 0));
+        s.Cylinder(new Vector3(0, 0, 0.06f), 0.24f, 0.16f, Palette.Red, new Vector3(90, 0, 0));
     });
 
     public static readonly Lazy<PartMesh> TargetShards = Sketch("TargetShards", s =>
