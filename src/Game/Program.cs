@@ -28,7 +28,7 @@ public static class Program
         }
         var script = InputScript.Load(cl.InputFile, Console.Error);
         if (script == null) return 2;
-        if (!StoreFolder.Usable(cl.StoreDirectory ?? Platform.Storage.FileStore.DefaultDirectory(), Console.Error)) return 2;
+        if (!StoreFolder.Usable(cl.StoreDirectory ?? Platform.Storage.FileStore.DefaultDirectory(GameApp.AppFolder), Console.Error)) return 2;
 
         var (engine, hooks) = GameApp.Create(new LaunchOptions
         {
