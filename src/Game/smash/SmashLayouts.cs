@@ -2,7 +2,9 @@ using System.Numerics;
 using MonsterAtelier.Content;
 using MonsterAtelier.Framework;
 using MonsterAtelier.Home;
+using Platform.Animation;
 using Platform.Core;
+using Platform.Tweens;
 using Platform.Resources;
 using Platform.UI;
 
@@ -26,6 +28,9 @@ public static class SmashLayouts
     }
 
     public const string CoinResource = "GameUI/SmashCoin";
+
+    /// <summary>How long the win banner's celebration runs before the scene starts again.</summary>
+    public const double CelebrationSeconds = 2.5;
 
     /// <summary>One flying coin of the gift popup.</summary>
     public static readonly Prefab Coin = new("m_CurrencyPrefab", root =>
@@ -87,6 +92,15 @@ public static class SmashLayouts
         ribbon.OutlineWidth = 12;
         var label = UiStyle.Label(win.Transform, "Text", "SMASHED!", 150, new Vector2(700, 200), Vector2.Zero, UiStyle.Sun);
         label.OutlineWidth = 12;
+        // The scene's timeline: the banner's celebration, played whenever the banner is switched on.
+        // The scene starts again only once it has run to its end.
+        var celebration = win.GameObject.AddComponent(new TimelinePlayer { Duration = CelebrationSeconds, PlayOnAwake = true });
+        var pop = new[] { ribbon.Transform, label.Transform };
+        celebration.Evaluate = t =>
+        {
+            float s = Easing.Evaluate(Ease.OutBack, (float)Math.Min(1.0, t / 0.45));
+            foreach (var p in pop) p.LocalScale = new Vector3(s, s, 1f);
+        };
         win.GameObject.SetActive(false);
 
         var hint = UiStyle.Label(h, "Hint", "Smash the monster!", 46, new Vector2(760, 70));
@@ -104,6 +118,7 @@ public static class SmashLayouts
             vfx_unbox = unbox.GameObject,
             vfx_idel = idle.GameObject,
             fillImagePlayer = fill,
+            playableDirector = celebration,
         });
     }
 

@@ -1,6 +1,7 @@
 using System.Collections;
 using MonsterAtelier.Framework;
 using MonsterAtelier.Home;
+using Platform.Animation;
 using Platform.Core;
 using Platform.Sequences;
 using Platform.UI;
@@ -31,7 +32,7 @@ public sealed class UISmash : UIElement
     public GameObject? vfx_unbox;
     public GameObject? vfx_idel;
     /// <summary>The scene's timeline; its time gates the reload. Without one the time reads 0.</summary>
-    public Func<double>? playableDirector;
+    public TimelinePlayer? playableDirector;
     public bool isActiveGift;
     public float HPConst;
     public float HPPlayer;
@@ -42,7 +43,7 @@ public sealed class UISmash : UIElement
     /// <summary>Wins so far in this scene (each further hit at an empty bar runs the win steps again).</summary>
     public int WinCount { get; private set; }
 
-    private double TimelineTime => playableDirector?.Invoke() ?? 0.0;
+    private double TimelineTime => playableDirector != null ? playableDirector.CurrentTime : 0.0;
 
     protected override void Start()
     {

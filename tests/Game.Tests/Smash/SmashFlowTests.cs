@@ -45,13 +45,13 @@ public class SmashFlowTests
         Assert.Equal(wins, RandomModel.Instance.isWin);
         Assert.Equal(wins ? 1 : 0, screen.WinCount);
 
-        rig.Seconds(1.2);
+        rig.Seconds(2.7);
         if (!wins)
         {
             Assert.Same(firstMonster, rig.Monster);
             return;
         }
-        // A second after the win, the first frame with the timeline at zero starts the scene again.
+        // Once the win's celebration timeline has run out, the scene starts again.
         Assert.True(firstMonster.IsDestroyed);
         Assert.Equal(0f, rig.Screen.HPPlayer);
         Assert.False(rig.Screen.iconWin!.ActiveSelf);
@@ -59,21 +59,39 @@ public class SmashFlowTests
     }
 
     [Fact]
-    public void The_reload_waits_while_the_timeline_runs_and_follows_on_its_first_frame_at_zero()
+    public void The_reload_waits_for_the_win_celebration_timeline_and_follows_on_its_first_frame_at_zero()
     {
         var rig = new SmashRig();
-        double time = 0.5;
-        rig.Screen.playableDirector = () => time;
+        var timeline = rig.Screen.playableDirector!;
         var monster = rig.Monster;
+        Assert.Equal(0.0, timeline.CurrentTime);
         rig.Screen.AttackPlayer(200);
-        rig.Seconds(3);
+        rig.Frames(1);
+        Assert.True(timeline.IsPlaying);
+
+        rig.Seconds(2.0);
         Assert.True(rig.Screen.isActiveGift);
+        Assert.True(timeline.CurrentTime > 0.0);
         Assert.False(monster.IsDestroyed);
 
-        time = 0.0;
-        rig.Frames(2);
+        int frames = 0;
+        while (!monster.IsDestroyed && frames < 120) { rig.Frames(1); frames++; }
         Assert.True(monster.IsDestroyed);
-        Assert.False(rig.Screen.isActiveGift);
+        // The celebration ends 2.5 s after the win; the scene goes within a frame or two of it.
+        Assert.InRange(frames, 28, 34);
+    }
+
+    [Fact]
+    public void Without_a_timeline_the_scene_starts_again_one_second_after_the_win()
+    {
+        var rig = new SmashRig();
+        rig.Screen.playableDirector = null;
+        var monster = rig.Monster;
+        rig.Screen.AttackPlayer(200);
+        rig.Seconds(0.9);
+        Assert.False(monster.IsDestroyed);
+        rig.Seconds(0.2);
+        Assert.True(monster.IsDestroyed);
     }
 
     [Fact]

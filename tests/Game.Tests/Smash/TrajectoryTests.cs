@@ -41,8 +41,8 @@ public class TrajectoryTests
     }
 
     [Theory]
-    [InlineData(-2.5f, 4.5f)]
-    [InlineData(2.8f, 0.5f)]
+    [InlineData(2.8f, 4.5f)]
+    [InlineData(-2.8f, 0.5f)]
     [InlineData(0.6f, -1.5f)]
     public void A_boom_thrown_at_a_floor_point_flies_along_the_drawn_arc_and_lands_there(float x, float z)
     {
@@ -68,9 +68,10 @@ public class TrajectoryTests
 
         Assert.False(projectile.child!.ActiveSelf, "the boom never went off");
         Assert.True(worst < 0.1f, "the boom strayed " + worst + " from the drawn arc");
-        // The fixed step carries the body a little above the ideal parabola, so it comes down within its own radius of the aim.
+        // The fixed step carries the body a little above the ideal parabola (g·t·step/2), so a long
+        // throw comes down a few tenths past the aim; any damping would bring it down well short.
         var flat = new Vector2(landed.X - aim.X, landed.Z - aim.Z);
-        Assert.True(flat.Length() < SmashModels.BoomRadius, "the boom landed " + flat.Length() + " from the aim at " + landed);
+        Assert.True(flat.Length() < 0.35f, "the boom landed " + flat.Length() + " from the aim at " + landed);
     }
 
     [Fact]
