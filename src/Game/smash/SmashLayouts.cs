@@ -50,6 +50,29 @@ public static class SmashLayouts
         bg.GameObject.AddComponent(new Image { Color = UiStyle.Dim.WithAlpha(0.45f), RaycastTarget = false });
         bg.GameObject.SetActive(false);
 
+        // The win banner sits under the buttons, so the gift stays in reach during the celebration.
+        var win = UiStyle.Rect(h, "iconWin", new Vector2(900, 420));
+        win.SetCenter(new Vector2(900, 420), new Vector2(0, -170));
+        var burst = UiStyle.Rect(win.Transform, "Rays", new Vector2(620, 620));
+        burst.GameObject.AddComponent(new Image { Sprite = ContentSprites.Ui(ContentTextures.Sunburst(UiStyle.Sun.WithAlpha(0.7f), UiStyle.Sun.WithAlpha(0f), 16)), RaycastTarget = false });
+        burst.GameObject.AddComponent<Spin>().degreesPerSecond = new Vector3(0, 0, 30f);
+        var ribbon = HomeUi.Shape(win.Transform, "Ribbon", new Vector2(760, 230), Vector2.Zero, UiStyle.Berry, 115);
+        ribbon.OutlineColor = UiStyle.BerryDark;
+        ribbon.OutlineWidth = 12;
+        var label = UiStyle.Label(win.Transform, "Text", "SMASHED!", 150, new Vector2(700, 200), Vector2.Zero, UiStyle.Sun);
+        label.OutlineWidth = 12;
+        label.RaycastTarget = false;
+        // The scene's timeline: the banner's celebration, played whenever the banner is switched on.
+        // The scene starts again only once it has run to its end.
+        var celebration = win.GameObject.AddComponent(new TimelinePlayer { Duration = CelebrationSeconds, PlayOnAwake = true });
+        var pop = new[] { ribbon.Transform, label.Transform };
+        celebration.Evaluate = t =>
+        {
+            float s = Easing.Evaluate(Ease.OutBack, (float)Math.Min(1.0, t / 0.45));
+            foreach (var p in pop) p.LocalScale = new Vector3(s, s, 1f);
+        };
+        win.GameObject.SetActive(false);
+
         var top = UiStyle.Rect(h, "HpPanel", new Vector2(700, 150));
         top.SetAnchor(new Vector2(0.5f, 1), new Vector2(700, 150), new Vector2(110, -110));
         var plate = HomeUi.Shape(top.Transform, "Plate", new Vector2(700, 130), Vector2.Zero, new Color(0.16f, 0.1f, 0.32f, 0.55f), 65);
@@ -82,26 +105,6 @@ public static class SmashLayouts
         var gift = HomeUi.RoundButton(giftSpot.Transform, "Gift", "Gift", 170, UiStyle.Berry, ContentSprites.Ui(ContentSprites.GiftBadge), "");
         gift.GameObject.AddComponent<ButtonBeatUp>();
 
-        var win = UiStyle.Rect(h, "iconWin", new Vector2(900, 420));
-        win.SetCenter(new Vector2(900, 420), new Vector2(0, -170));
-        var burst = UiStyle.Rect(win.Transform, "Rays", new Vector2(620, 620));
-        burst.GameObject.AddComponent(new Image { Sprite = ContentSprites.Ui(ContentTextures.Sunburst(UiStyle.Sun.WithAlpha(0.7f), UiStyle.Sun.WithAlpha(0f), 16)), RaycastTarget = false });
-        burst.GameObject.AddComponent<Spin>().degreesPerSecond = new Vector3(0, 0, 30f);
-        var ribbon = HomeUi.Shape(win.Transform, "Ribbon", new Vector2(760, 230), Vector2.Zero, UiStyle.Berry, 115);
-        ribbon.OutlineColor = UiStyle.BerryDark;
-        ribbon.OutlineWidth = 12;
-        var label = UiStyle.Label(win.Transform, "Text", "SMASHED!", 150, new Vector2(700, 200), Vector2.Zero, UiStyle.Sun);
-        label.OutlineWidth = 12;
-        // The scene's timeline: the banner's celebration, played whenever the banner is switched on.
-        // The scene starts again only once it has run to its end.
-        var celebration = win.GameObject.AddComponent(new TimelinePlayer { Duration = CelebrationSeconds, PlayOnAwake = true });
-        var pop = new[] { ribbon.Transform, label.Transform };
-        celebration.Evaluate = t =>
-        {
-            float s = Easing.Evaluate(Ease.OutBack, (float)Math.Min(1.0, t / 0.45));
-            foreach (var p in pop) p.LocalScale = new Vector3(s, s, 1f);
-        };
-        win.GameObject.SetActive(false);
 
         var hint = UiStyle.Label(h, "Hint", "Smash the monster!", 46, new Vector2(760, 70));
         hint.GetComponent<RectTransform>()!.SetAnchor(new Vector2(0.5f, 0), new Vector2(760, 70), new Vector2(-60, 210));
