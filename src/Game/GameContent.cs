@@ -19,6 +19,8 @@ public static class GameContent
         Home.HomeSetup.Register(engine);
         Arena.ArenaSetup.Register(engine);
         Arena.ArenaScreensLayout.Register(engine);
+        BeachParty.BeachPartySetup.Register(engine);
+        Smash.SmashSetup.Register(engine);
         PlatformHooks.Register(engine, hooks);
         ServicesContent.Register(engine, hooks, launch?.UserServiceFiles ?? false);
         ConnectFrameworkAndServices();

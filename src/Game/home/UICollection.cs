@@ -109,7 +109,7 @@ public sealed class UICollection : UIElement
         }
         if (Engine.Scenes.ActiveScene.Name == SceneNames.BeachParty)
         {
-            BeachPartyReturn?.Invoke();
+            GameUI.Instance.Get<BeachParty.UIBeachParty>()?.ShowMonster();
             Hide();
             return;
         }
@@ -117,9 +117,6 @@ public sealed class UICollection : UIElement
         HomeServices.ShowInterstitial();
         GameUI.Instance.Get<UIInGame>()?.Show();
     }
-
-    /// <summary>What the beach party does when the collection closes over it (shows its monster again); set by the beach party.</summary>
-    public static Action? BeachPartyReturn { get; set; }
 }
 
 /// <summary>

@@ -68,6 +68,23 @@ public class CollectionTests
     }
 
     [Fact]
+    public void In_the_beach_party_home_brings_the_beach_monster_back_without_making_a_home_controller()
+    {
+        var rig = new Game.Tests.BeachParty.BeachRig(Game.Tests.BeachParty.BeachRig.Monsters(2500, 4100));
+        rig.Frames(5);
+        rig.Tap("UIBeachParty/Holder/Collection");
+        rig.Frames(3);
+        var screen = HomeUi.Registered<UICollection>()!;
+        Assert.Equal(new[] { "2500", "4100" }, screen.Cells.Select(c => c.costPlayer.Value));
+        rig.Tap("UICollection/Holder/HomeBlock/Home");
+        rig.Frames(2);
+        Assert.Null(HomeUi.Registered<UICollection>());
+        Assert.True(rig.Screen.bodyCharater!.GameObject.ActiveSelf);
+        Assert.Null(GameManager.Existing);
+        Assert.Equal("BeachParty", rig.Engine.Scenes.ActiveScene.Name);
+    }
+
+    [Fact]
     public void Two_hundred_monsters_open_at_once_and_draw_their_figures_as_they_scroll_into_view()
     {
         var many = Enumerable.Range(0, 200).Select(i => new PlayerCollectionData { CostPlayer = 1000 + i, DataItemHead = i % 26, DataItemBody = i % 25 }).ToArray();

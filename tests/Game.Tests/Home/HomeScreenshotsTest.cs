@@ -59,11 +59,21 @@ public class HomeScreenshotsTest(ITestOutputHelper output)
             }
             for (int i = 0; i < pictures.Count; i++)
                 for (int j = i + 1; j < pictures.Count; j++)
-                    Assert.True(ScreenshotKit.Difference(pictures[i], pictures[j]) > 0.2, $"pictures {i} and {j} are nearly the same");
+                    Assert.True(Difference(pictures[i], pictures[j]) > 0.2, $"pictures {i} and {j} are nearly the same");
         }
         finally
         {
             try { dir.Delete(recursive: true); } catch (IOException) { }
         }
+    }
+
+    /// <summary>The share of pixels whose colour differs noticeably between two pictures of one size.</summary>
+    internal static double Difference(byte[] a, byte[] b)
+    {
+        if (a.Length != b.Length) return 1;
+        int differ = 0;
+        for (int i = 0; i < a.Length; i += 4)
+            if (Math.Abs(a[i] - b[i]) + Math.Abs(a[i + 1] - b[i + 1]) + Math.Abs(a[i + 2] - b[i + 2]) > 60) differ++;
+        return differ / (a.Length / 4.0);
     }
 }

@@ -103,16 +103,6 @@ internal static class ScreenshotKit
         }
         for (int i = 0; i < pictures.Count; i++)
             for (int j = i + 1; j < pictures.Count; j++)
-                Assert.True(Difference(pictures[i], pictures[j]) > 0.05, $"pictures {names[i]} and {names[j]} are nearly the same");
-    }
-
-    /// <summary>The share of pixels whose colour differs noticeably between two pictures of one size.</summary>
-    public static double Difference(byte[] a, byte[] b)
-    {
-        if (a.Length != b.Length) return 1;
-        int differ = 0;
-        for (int i = 0; i < a.Length; i += 4)
-            if (Math.Abs(a[i] - b[i]) + Math.Abs(a[i + 1] - b[i + 1]) + Math.Abs(a[i + 2] - b[i + 2]) > 60) differ++;
-        return differ / (a.Length / 4.0);
+                Assert.True(HomeScreenshotsTest.Difference(pictures[i], pictures[j]) > 0.05, $"pictures {names[i]} and {names[j]} are nearly the same");
     }
 }

@@ -1,0 +1,16 @@
+using MonsterAtelier.Framework;
+using Platform.Core;
+
+namespace MonsterAtelier.BeachParty;
+
+/// <summary>The beach party's ways out to other screens of the game.</summary>
+public static class BeachPartyLinks
+{
+    /// <summary>Opens the collection over the beach; its home button brings the preview back.</summary>
+    public static void ShowCollection(UIBeachParty screen)
+    {
+        var collection = GameUI.Instance.Get<Home.UICollection>();
+        if (collection == null) screen.ShowMonster();
+        else collection.Show();
+    }
+}
