@@ -18,6 +18,7 @@ public static class HomeSetup
         UIInGameLayout.Register(r, () => MenuPictures(engine));
         UIGamePlayLayout.Register(r, () => CharacterItemParamList.FromResources(engine.Resources)!, ShowcaseOffer);
         UIPopUpItemLayout.Register(r);
+        HomeExtrasSetup.Register(engine);
     }
 
     /// <summary>

@@ -46,6 +46,7 @@ public sealed class UIInGame : UIElement
         HomeServices.PlayHomeMusic();
         btn_shop.OnClick.AddListener(Colection);
         btn_spin.OnClick.AddListener(CoupleMode);
+        btn_daily?.OnClick.AddListener(DailyReward);
         SetUpUI();
         HomeServices.LoadCollapseBanner();
     }
@@ -82,7 +83,17 @@ public sealed class UIInGame : UIElement
     private void Smash() => HomeServices.LogEvent("Home_btn_rank_tap");
     private void BeachParty() => HomeServices.LogEvent("Home_btn_Skin");
     private void Colection() => HomeServices.LogEvent("Home_btn_shop_tap");
-    private void CoupleMode() => HomeServices.LogEvent("Home_btn_Spin");
+    private void CoupleMode()
+    {
+        HomeServices.LogEvent("Home_btn_Spin");
+        var manager = GameManager.Existing;
+        if (manager == null) return;
+        Hide();
+        manager.OpenModeCouple();
+    }
+
+    /// <summary>Opens the daily reward while it has a day left to claim.</summary>
+    public void DailyReward() => UIDailyReward.OpenIfDue();
 
     /// <summary>Hides the smash-mode bubble after two seconds; nothing calls it.</summary>
     public void HideBuble() => StartCoroutine(HideBubbleLater());

@@ -24,7 +24,6 @@ public class MenuTests
     [InlineData("Block5/Smash", "Home_btn_rank_tap")]
     [InlineData("Block1/BeachParty", "Home_btn_Skin")]
     [InlineData("Block3/Collection", "Home_btn_shop_tap")]
-    [InlineData("Block2/Couple", "Home_btn_Spin")]
     public void A_side_feature_button_only_reports_its_event(string button, string eventName)
     {
         var rig = Menu(1500);
