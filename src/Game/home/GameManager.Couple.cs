@@ -13,6 +13,8 @@ public sealed partial class GameManager
     /// </summary>
     public void OpenModeCouple()
     {
+        // Opened from the menu, the menu gives way to the couple screen.
+        HomeUi.Registered<UIInGame>()?.Hide();
         isGamePlay = false;
         isHome = false;
         isCameraCouple = true;

@@ -86,10 +86,7 @@ public sealed class UIInGame : UIElement
     private void CoupleMode()
     {
         HomeServices.LogEvent("Home_btn_Spin");
-        var manager = GameManager.Existing;
-        if (manager == null) return;
-        Hide();
-        manager.OpenModeCouple();
+        GameManager.Existing?.OpenModeCouple();
     }
 
     /// <summary>Opens the daily reward while it has a day left to claim.</summary>
