@@ -42,7 +42,7 @@ public sealed class CoreAllocBench : IBenchmark
     public void Run(Report report)
     {
         var engine = new Engine(new EngineOptions { EchoLog = false, FixedDeltaTime = 0.02f });
-        var tweens = engine.GetModule<TweenModule>();
+        var tweens = engine.Tweens();
         var workers = new List<Worker>();
         for (int i = 0; i < 1000; i++) workers.Add(new GameObject(engine, "w" + i).AddComponent<Worker>());
 

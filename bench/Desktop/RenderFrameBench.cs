@@ -46,7 +46,7 @@ public sealed class RenderFrameBench : IBenchmark
         long last = 0, bytesAtStart = 0, bytesAtEnd = 0;
         var options = new DesktopOptions
         {
-            Width = Width, Height = Height, Frames = Warmup + Measured + 1, TargetFps = 0, VSync = false,
+            Title = "render bench", Width = Width, Height = Height, Frames = Warmup + Measured + 1, TargetFps = 0, VSync = false,
             AfterDraw = DrawUi,
             BeforeFrame = frame =>
             {
@@ -81,7 +81,7 @@ public sealed class RenderFrameBench : IBenchmark
         var e = new Engine(new EngineOptions { EchoLog = false, Seed = 1 });
         DemoScene.BuildGrid(e, Meshes);
         e.Step(1.0 / 60);
-        var list = e.GetModule<RenderWorld>().DrawList;
+        var list = e.Rendering().DrawList;
         var gpu = new Dictionary<Platform.Rendering.Mesh, Raylib_cs.Mesh>();
         var draws = new List<(Raylib_cs.Mesh Mesh, Matrix4x4 World, RColor Color)>();
         foreach (var d in list.Opaque)

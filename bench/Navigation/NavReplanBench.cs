@@ -26,7 +26,7 @@ public sealed class NavReplanBench : IBenchmark
         Scenario(report, "gliding targets", jump: false);
         Scenario(report, "jumping targets", jump: true);
 
-        var world = new Engine(new EngineOptions { EchoLog = false }).GetModule<NavMeshWorld>();
+        var world = new Engine(new EngineOptions { EchoLog = false }).Navigation();
         world.Bake(NavRect.FromCenter(Vector3.Zero, 40f, 40f), Arena(), 0.25f, 0.5f);
         var corners = new List<Vector3>(64);
         var from = new Vector3(-18f, 0f, -18f);
@@ -38,7 +38,7 @@ public sealed class NavReplanBench : IBenchmark
     private static void Scenario(Report report, string label, bool jump)
     {
         var engine = new Engine(new EngineOptions { EchoLog = false, FixedDeltaTime = 0.02f, Seed = 1 });
-        var world = engine.GetModule<NavMeshWorld>();
+        var world = engine.Navigation();
         var grid = world.Bake(NavRect.FromCenter(Vector3.Zero, 40f, 40f), Arena(), 0.25f, 0.5f);
         if (!jump) report.Line($"grid {grid.Width} x {grid.Depth} cells, {grid.WalkableCellCount} walkable, {grid.RegionCount} region(s)");
 

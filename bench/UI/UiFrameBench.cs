@@ -1,4 +1,5 @@
 using System.Numerics;
+using MonsterAtelier.Framework;
 using Platform.Core;
 using Platform.UI;
 
@@ -16,7 +17,7 @@ public sealed class UiFrameBench : IBenchmark
     public void Run(Report report)
     {
         var engine = new Engine(new EngineOptions { EchoLog = false, ScreenWidth = 540, ScreenHeight = 960 });
-        var ui = engine.GetModule<UiSystem>();
+        var ui = engine.Ui();
         var root = new GameObject(engine, "Canvas").AddComponent<Canvas>().Transform;
         UiStyle.Label(root, "Title", "Monster Atelier", 100, new(1000, 160), new(0, 800));
         var view = UiStyle.Rect(root, "View", new(960, 1200));

@@ -23,14 +23,18 @@ public sealed class LaunchOptions
 public static class GameApp
 {
     public const string FirstScene = "Game";
+    /// <summary>The window's title.</summary>
+    public const string Title = "Monster Atelier";
+    /// <summary>The folder under the user's data and config folders that holds the game's files.</summary>
+    public const string AppFolder = "MonsterAtelier";
 
     public static (Engine Engine, RunnerHooks Hooks) Create(LaunchOptions options)
     {
-        var engineOptions = new EngineOptions { Seed = options.Seed, EchoLog = options.EchoLog };
+        var engineOptions = new EngineOptions { Seed = options.Seed, EchoLog = options.EchoLog, FocusAtLaunch = true };
         var engine = new Engine(engineOptions);
         engine.Store = options.MemoryStore
             ? new MemoryStore()
-            : new FileStore(options.StoreDirectory ?? FileStore.DefaultDirectory(), onError: engine.Log.Error);
+            : new FileStore(options.StoreDirectory ?? FileStore.DefaultDirectory(AppFolder), onError: engine.Log.Error);
         engine.Device.IsEditor = true;
         engine.Resources.AddTextFolder(Path.Combine(AppContext.BaseDirectory, "resources"));
         var hooks = new RunnerHooks();

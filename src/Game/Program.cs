@@ -41,6 +41,7 @@ public static class Program
         var player = new ScriptPlayer(engine, hooks, script);
         var options = new DesktopOptions
         {
+            Title = GameApp.Title,
             Frames = cl.Frames,
             ScreenshotPath = cl.ScreenshotFile,
             BeforeFrame = frame =>

@@ -13,7 +13,8 @@ public sealed class DesktopOptions
 {
     public int Width { get; set; } = 540;
     public int Height { get; set; } = 960;
-    public string Title { get; set; } = "Monster Atelier";
+    /// <summary>The window's title; the game names itself.</summary>
+    public string Title { get; set; } = "";
     /// <summary>Stop after this many frames (screenshot and smoke runs); null runs until the window closes.</summary>
     public long? Frames { get; set; }
     /// <summary>Saved as PNG after the last frame when set.</summary>
@@ -70,7 +71,7 @@ public static class DesktopHost
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetTargetFPS(Math.Max(0, options.TargetFps));
 
-        var world = engine.GetModule<RenderWorld>();
+        var world = engine.Rendering();
         world.BackendAttached = true;
         GpuMeshes.ReportError = msg => engine.Log.Error(msg);
         var scene = new SceneRenderer();

@@ -10,7 +10,7 @@ public static class PlatformHooks
 {
     public static void Register(Engine engine, RunnerHooks hooks)
     {
-        var ui = engine.GetModule<UiSystem>();
+        var ui = engine.Ui();
         hooks.ReferenceToScreen = ui.ReferenceToScreen;
         hooks.UiPoint = path => ui.FindByPath(path) is { } hit ? hit.ScreenCenter : null;
         hooks.Controls = () => Controls(ui);

@@ -74,14 +74,10 @@ public sealed class ScriptPlayer
                 }
                 break;
             case ScriptAction.Pause:
-                engine.SendFocus(false);
-                engine.SendPause(true);
-                engine.Frozen = true;
+                engine.Freeze(FreezeReason.Script);
                 break;
             case ScriptAction.Resume:
-                engine.Frozen = false;
-                engine.SendPause(false);
-                engine.SendFocus(true);
+                engine.Unfreeze(FreezeReason.Script);
                 break;
             case ScriptAction.Quit:
                 QuitRequested = true;

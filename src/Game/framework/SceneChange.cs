@@ -76,7 +76,7 @@ public static class LoadingOverlay
     /// <summary>The overlay object, switched off: an input shield, two colour layers with the title, and the spinner.</summary>
     public static GameObject Build(Engine engine)
     {
-        var canvas = engine.GetModule<UiSystem>().OverlayCanvas;
+        var canvas = engine.Ui().OverlayCanvas;
         var root = new GameObject(engine, "SceneChange");
         root.Transform.SetParent(canvas.Transform, false);
         root.AddComponent<RectTransform>().SetStretch();

@@ -38,7 +38,7 @@ public sealed class EmojiSpawn : Behaviour
     /// <summary>True when the UI under the pointer holds a button.</summary>
     private bool IsPointerOverUIObject()
     {
-        var ui = Engine.GetModule<UiSystem>();
+        var ui = Engine.Ui();
         hits.Clear();
         ui.RaycastAll(Engine.Input.MousePosition, hits);
         for (int i = 0; i < hits.Count; i++)
@@ -62,7 +62,7 @@ public sealed class EmojiSpawn : Behaviour
         var random = Engine.Random;
         var emoji = Engine.Instantiate(emojiPrefab, Transform);
         var rect = emoji.GetComponent<RectTransform>()!;
-        var ui = Engine.GetModule<UiSystem>();
+        var ui = Engine.Ui();
         var at = ui.ScreenToReference(Engine.Input.MousePosition);
         rect.AnchorMin = rect.AnchorMax = new Vector2(0, 1);
         rect.AnchoredPosition = new Vector2(at.X, -at.Y);
@@ -77,7 +77,7 @@ public sealed class EmojiSpawn : Behaviour
         int side = random.Range(-1, 2);
         float r1 = random.Range(1f, 1.6f) * UnitPixels, r2 = random.Range(1f, 1.6f) * UnitPixels;
         float x = t.Position.X;
-        Tweens.Of(Engine).Sequence()
+        Engine.Tweens().Sequence()
             .Append(t.DOMoveX(x + r1 * side, SwaySeconds).SetEase(Ease.InOutSine))
             .Append(t.DOMoveX(x + r1 * side - r2 * side, SwaySeconds).SetEase(Ease.InOutSine))
             .SetLoops(-1, LoopType.Yoyo)

@@ -120,7 +120,7 @@ public sealed partial class GameManager : Singleton<GameManager>
     protected override void Start()
     {
         userData = Game.Data.Load<UserData>();
-        evt = Engine.GetModule<UiSystem>();
+        evt = Engine.Ui();
         if (userData.isReset)
         {
             Winvideo?.SetActive(false);

@@ -1,5 +1,6 @@
 using System.Numerics;
 using MonsterAtelier.Content;
+using MonsterAtelier.Framework;
 using Platform.Core;
 using Platform.Rendering;
 using Platform.UI;

@@ -21,7 +21,7 @@ public static class HomeUi
 
     /// <summary>Slides a rectangle's anchored position to <paramref name="end"/> (the tween dies with the object).</summary>
     public static Tween AnchorMove(RectTransform rect, Vector2 end, float seconds)
-        => rect.Engine.GetModule<TweenModule>().To(rect, static o => ((RectTransform)o).AnchoredPosition,
+        => rect.Engine.Tweens().To(rect, static o => ((RectTransform)o).AnchoredPosition,
             static (o, v) => ((RectTransform)o).AnchoredPosition = v, end, seconds);
 
     /// <summary>

@@ -48,7 +48,7 @@ public abstract class ItemCellBase : Behaviour
         if (m_index == 0)
         {
             m_select.SetActive(true);
-            Engine.GetModule<UiSystem>().CurrentSelected = GameObject;
+            Engine.Ui().CurrentSelected = GameObject;
         }
         listener ??= ItemStatus;
         Observer.Instance.AddObserver(ConstSignalName.StatusItem, listener);

@@ -76,7 +76,7 @@ public sealed class ItemTag : Behaviour
         }
         if (badge.GameObject.ActiveSelf != visible) badge.GameObject.SetActive(visible);
         if (!visible) return;
-        var ui = Engine.GetModule<UiSystem>();
+        var ui = Engine.Ui();
         var reference = ui.ScreenToReference(new Vector2(screen.X, screen.Y));
         // The badge is anchored at the top left of its full-screen parent; y runs up there.
         badge.AnchoredPosition = new Vector2(reference.X, -reference.Y);

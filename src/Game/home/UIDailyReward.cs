@@ -242,7 +242,7 @@ public class UIDailyReward : UIElement
         AudioManager.instance?.PlaySfx("SFX_MoneyFly", 2f, true, false, 0);
         yield return new WaitForSeconds(1.25f);
         float shown = fromAmount;
-        Tweens.Of(Engine).To(() => shown, v =>
+        Engine.Tweens().To(() => shown, v =>
         {
             shown = v;
             userCoinTxt.Value = ((long)MathF.Truncate(v)).ToString(CultureInfo.InvariantCulture);

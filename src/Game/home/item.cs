@@ -44,10 +44,11 @@ public sealed class item : ItemCellBase
         m_cost.GameObject.SetActive(false);
     }
 
+    /// <summary>A tap on the cell; nothing once the hand-over to the arena has begun.</summary>
     public override void OnClick()
     {
         var manager = Manager;
-        if (manager == null) return;
+        if (manager == null || manager.HandOverStarted) return;
         if (Unlock()) return;
         UIGamePlay.Registered?.ChangeIndexPage(m_indexPage, m_index);
         AudioManager.instance?.ClickSelectItem();
@@ -65,6 +66,12 @@ public sealed class item : ItemCellBase
             return;
         }
         if (IsDestroyed) return;
+        // An advertisement watched to its end still earns the item; once the hand-over has begun it is no longer chosen or worn.
+        if (Manager is { HandOverStarted: true } late)
+        {
+            late.AddElementToItemDataList(index, page);
+            return;
+        }
         m_ads?.SetActive(false);
         UIGamePlay.Registered?.ChangeIndexPage(page, index);
         AudioManager.instance?.ClickSelectItem();

@@ -1,5 +1,6 @@
 using System.Collections;
 using MonsterAtelier.Framework;
+using Platform.Core;
 using Platform.Sequences;
 
 namespace MonsterAtelier.Services;
@@ -86,7 +87,7 @@ public sealed class CheckInternet : Singleton<CheckInternet>
     /// <summary>A GET to the probe address; true only when it ended without an error and manual testing is on.</summary>
     public void CheckInternetConnection(Action<bool> done)
     {
-        Engine.GetModule<Platform.Services.ServicesHub>().Web.Get(probeAddress, ProbeTimeoutMs,
+        Engine.Services().Web.Get(probeAddress, ProbeTimeoutMs,
             result => done(result.Success && manuallyTestInternet));
     }
 

@@ -50,7 +50,7 @@ public sealed class CustomAndroidNotificantion : Behaviour
 
     private ServicesHub hub = null!;
 
-    protected override void Awake() => hub = Engine.GetModule<ServicesHub>();
+    protected override void Awake() => hub = Engine.Services();
 
     /// <summary>Registers the channel and schedules the ten reminders from now.</summary>
     public void Sendnoti()

@@ -48,7 +48,7 @@ public sealed partial class MyAppLovinADS : Behaviour
 
     protected override void Awake()
     {
-        hub = Engine.GetModule<ServicesHub>();
+        hub = Engine.Services();
         // A duplicate root is already destroyed here and must hear nothing from the SDK.
         if (GameObject.IsDestroyed) return;
         Ads.Initialized += Init;

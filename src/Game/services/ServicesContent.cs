@@ -23,7 +23,7 @@ public static class ServicesContent
     public static void Register(Engine engine, RunnerHooks hooks, bool userFiles)
     {
         ResetStatics();
-        var hub = engine.GetModule<ServicesHub>();
+        var hub = engine.Services();
         if (!hub.IsConfigured) hub.Configure(OptionsFor(userFiles));
         Game.LogEventParameter = static (name, count) => Monetize.Instance?.myFirebase.LogEventParameter(name, count);
         hooks.Analytics = () => AnalyticsEntries(hub);
@@ -37,7 +37,7 @@ public static class ServicesContent
     /// </summary>
     public static ServicesOptions OptionsFor(bool userFiles)
     {
-        if (userFiles) return ServicesOptions.ForUser(ShippedRemoteConfigPath);
+        if (userFiles) return ServicesOptions.ForUser(GameApp.AppFolder, ShippedRemoteConfigPath);
         return new ServicesOptions
         {
             RemoteConfigPath = ShippedRemoteConfigPath,

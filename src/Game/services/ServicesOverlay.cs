@@ -71,8 +71,8 @@ public sealed class ServicesOverlay : EngineModule
 
     private void Build()
     {
-        hub = Engine.GetModule<ServicesHub>();
-        var canvas = Engine.GetModule<UiSystem>().OverlayCanvas;
+        hub = Engine.Services();
+        var canvas = Engine.Ui().OverlayCanvas;
         var top = Node(canvas.Transform, "ServicesOverlay");
         top.SetStretch();
         root = top.GameObject;

@@ -17,7 +17,7 @@ public static class RaylibAudio
     /// <summary>Opens the audio device (once) and attaches the backend to the engine's audio module.</summary>
     public static void Attach(Engine engine)
     {
-        var audio = engine.GetModule<AudioSystem>();
+        var audio = engine.Audio();
         if (!deviceTried)
         {
             deviceTried = true;

@@ -315,7 +315,7 @@ public sealed class Animator : Behaviour
 
     protected override void OnEnable()
     {
-        system = Engine.GetModule<AnimationSystem>();
+        system = Engine.Animation();
         system.Register(this);
     }
 

@@ -20,7 +20,7 @@ public sealed class AudioSource : Component
     /// <summary>Highest pitch a source takes; higher values are held here.</summary>
     public const float MaxPitch = 3f;
 
-    private AudioSystem System => system ??= Engine.GetModule<AudioSystem>();
+    private AudioSystem System => system ??= Engine.Audio();
 
     /// <summary>The main clip. Changing it stops the main clip playing now (one-shots carry on).</summary>
     public AudioClip? Clip

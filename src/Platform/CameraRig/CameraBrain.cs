@@ -69,7 +69,7 @@ public sealed class CameraBrain : Behaviour
 
     protected override void OnEnable()
     {
-        system = Engine.GetModule<CameraRigSystem>();
+        system = Engine.CameraRig();
         system.Register(this);
     }
 

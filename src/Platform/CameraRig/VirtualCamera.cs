@@ -82,7 +82,7 @@ public sealed class VirtualCamera : Behaviour
 
     protected override void OnEnable()
     {
-        system = Engine.GetModule<CameraRigSystem>();
+        system = Engine.CameraRig();
         system.Register(this);
     }
 

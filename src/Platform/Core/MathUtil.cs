@@ -8,7 +8,7 @@ namespace Platform.Core;
 /// the screen (the same convention as the desktop backend). Angles are in degrees unless a
 /// name says otherwise; a positive yaw turns counter-clockwise seen from above.
 /// </summary>
-public static class Axes
+public static partial class Axes
 {
     public static readonly Vector3 Forward = new(0, 0, -1);
     public static readonly Vector3 Back = new(0, 0, 1);
@@ -80,7 +80,7 @@ public static class MathUtil
         return output;
     }
 
-    public static float SmoothDamp(float current, float target, ref float velocity, float smoothTime, float deltaTime)
+    public static float SmoothDamp(float current, float target, ref float velocity, float smoothTime, float deltaTime, float maxSpeed = float.PositiveInfinity)
     {
         smoothTime = MathF.Max(0.0001f, smoothTime);
         float omega = 2f / smoothTime;
@@ -88,6 +88,8 @@ public static class MathUtil
         float exp = 1f / (1f + x + 0.48f * x * x + 0.235f * x * x * x);
         float change = current - target;
         float originalTo = target;
+        float maxChange = maxSpeed * smoothTime;
+        change = Clamp(change, -maxChange, maxChange);
         target = current - change;
         float temp = (velocity + omega * change) * deltaTime;
         velocity = (velocity - omega * temp) * exp;
@@ -99,6 +101,14 @@ public static class MathUtil
         }
         return output;
     }
+
+    /// <summary>
+    /// <see cref="SmoothDamp(float,float,ref float,float,float,float)"/> for angles in degrees: the
+    /// goal is first taken as the nearest turn, so smoothing from 170 towards -170 passes 180, not 0.
+    /// The result is not wrapped (it may leave [0, 360)); feed it back as the next current.
+    /// </summary>
+    public static float SmoothDampAngle(float current, float target, ref float velocity, float smoothTime, float deltaTime, float maxSpeed = float.PositiveInfinity)
+        => SmoothDamp(current, current + DeltaAngle(current, target), ref velocity, smoothTime, deltaTime, maxSpeed);
 }
 
 public static class Quat

@@ -96,7 +96,7 @@ public sealed partial class Camera
     /// <summary>True when the layer is drawn by this camera.</summary>
     public bool SeesLayer(int layer) => (CullingMask & (1 << (layer & 31))) != 0;
 
-    protected override void OnEnable() => Engine.GetModule<RenderWorld>().AddCamera(this);
+    protected override void OnEnable() => Engine.Rendering().AddCamera(this);
 
-    protected override void OnDisable() => Engine.GetModule<RenderWorld>().RemoveCamera(this);
+    protected override void OnDisable() => Engine.Rendering().RemoveCamera(this);
 }

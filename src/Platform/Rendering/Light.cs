@@ -12,6 +12,6 @@ public sealed class Light : Component
     public Color Color { get; set; } = new(1f, 0.97f, 0.92f);
     public float Intensity { get; set; } = 1f;
 
-    protected override void OnEnable() => Engine.GetModule<RenderWorld>().AddLight(this);
-    protected override void OnDisable() => Engine.GetModule<RenderWorld>().RemoveLight(this);
+    protected override void OnEnable() => Engine.Rendering().AddLight(this);
+    protected override void OnDisable() => Engine.Rendering().RemoveLight(this);
 }

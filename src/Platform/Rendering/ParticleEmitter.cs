@@ -31,6 +31,16 @@ public enum EmitterShape
 
 public enum SimulationSpace { World, Local }
 
+/// <summary>What an effect does to its object once it has stopped and its last particle has died.</summary>
+public enum ParticleStopAction
+{
+    None,
+    /// <summary>Switches the object off, so a pooled effect is free again.</summary>
+    Disable,
+    /// <summary>Destroys the object.</summary>
+    Destroy,
+}
+
 /// <summary>
 /// A particle effect: emits over time and in bursts, each particle with a lifetime, speed, size
 /// and colour drawn from ranges with the engine's seeded random source, pulled by gravity and
@@ -38,6 +48,9 @@ public enum SimulationSpace { World, Local }
 /// <see cref="EndColor"/>. Shapes open along the emitter's up (+Y). Simulated in the advance phase
 /// (scaled time unless <see cref="UseUnscaledTime"/>); particles are kept in a fixed pool of
 /// <see cref="MaxParticles"/>, so running emits allocate nothing. Drawn as camera-facing quads.
+/// Switching the object on plays the effect again from the start when <see cref="PlayOnAwake"/>
+/// is set; switching it off stops it and clears its particles. The object's scale scales the
+/// shape, speeds and sizes (world-space particles take the scale they were emitted with).
 /// </summary>
 public sealed class ParticleEmitter : Renderer
 {
@@ -51,13 +64,14 @@ public sealed class ParticleEmitter : Renderer
     private Particle[] particles = Array.Empty<Particle>();
     private int alive;
     private float time, delayLeft, rateCarry;
-    private bool playing, emitting, startedOnce;
+    private bool playing, emitting, stopActionArmed;
     private int burstCursor;
     private bool atCycleStart, delayPending;
     private readonly List<ParticleBurst> bursts = new();
 
     public float Duration { get; set; } = 1f;
     public bool Looping { get; set; } = true;
+    /// <summary>Plays whenever the emitter is enabled on an active object (its creation included).</summary>
     public bool PlayOnAwake { get; set; } = true;
     public float StartDelay { get; set; }
     public FloatRange StartLifetime { get; set; } = new(1f);
@@ -91,8 +105,15 @@ public sealed class ParticleEmitter : Renderer
     public Vector3 ShapeBoxSize { get; set; } = Vector3.One;
     public SimulationSpace SimulationSpace { get; set; } = SimulationSpace.World;
     public bool UseUnscaledTime { get; set; }
+    /// <summary>Applied once per play, after the effect has stopped and its last particle has died.</summary>
+    public ParticleStopAction StopAction { get; set; }
+
     /// <summary>Destroys the object once the effect has stopped and its last particle has died.</summary>
-    public bool DestroyWhenFinished { get; set; }
+    public bool DestroyWhenFinished
+    {
+        get => StopAction == ParticleStopAction.Destroy;
+        set => StopAction = value ? ParticleStopAction.Destroy : StopAction == ParticleStopAction.Destroy ? ParticleStopAction.None : StopAction;
+    }
 
     /// <summary>Extra bursts by time into the cycle.</summary>
     public List<ParticleBurst> Bursts => bursts;
@@ -105,11 +126,6 @@ public sealed class ParticleEmitter : Renderer
 
     protected override Material CreateDefaultMaterial() => new(Shader.Find("Particles/Standard Unlit"), "Particle");
 
-    protected override void Awake()
-    {
-        if (PlayOnAwake) Play();
-    }
-
     /// <summary>Starts a new cycle; does nothing while already playing.</summary>
     public void Play()
     {
@@ -117,7 +133,7 @@ public sealed class ParticleEmitter : Renderer
         EnsurePool();
         playing = true;
         emitting = true;
-        startedOnce = true;
+        stopActionArmed = true;
         time = 0f;
         rateCarry = 0f;
         delayPending = true;
@@ -154,10 +170,11 @@ public sealed class ParticleEmitter : Renderer
         }
     }
 
-    internal void Simulate(float scaledDt, float unscaledDt)
+    /// <summary>Advances the effect; true when its stop action is due now (the caller applies it after the pass).</summary>
+    internal bool Simulate(float scaledDt, float unscaledDt)
     {
         float dt = UseUnscaledTime ? unscaledDt : scaledDt;
-        if (dt <= 0f) return;
+        if (dt <= 0f) return false;
         EnsurePool();
         if (playing && emitting) Emitting(dt);
 
@@ -179,7 +196,23 @@ public sealed class ParticleEmitter : Renderer
         }
 
         if (playing && !emitting && alive == 0) playing = false;
-        if (DestroyWhenFinished && startedOnce && !playing && alive == 0 && !GameObject.IsDestroyed) Engine.Destroy(GameObject);
+        if (!stopActionArmed || playing || alive > 0) return false;
+        stopActionArmed = false;
+        return StopAction != ParticleStopAction.None;
+    }
+
+    internal void ApplyStopAction()
+    {
+        if (GameObject.IsDestroyed) return;
+        if (StopAction == ParticleStopAction.Destroy) Engine.Destroy(GameObject);
+        else if (StopAction == ParticleStopAction.Disable) GameObject.SetActive(false);
+    }
+
+    /// <summary>Mean absolute world scale: how much the object's scale grows sizes and distances.</summary>
+    private float ScaleFactor()
+    {
+        var s = Transform.LossyScale;
+        return (MathF.Abs(s.X) + MathF.Abs(s.Y) + MathF.Abs(s.Z)) / 3f;
     }
 
     private void Emitting(float dt)
@@ -236,16 +269,19 @@ public sealed class ParticleEmitter : Renderer
         var rotation = Transform.Rotation;
         var origin = Transform.Position;
         bool world = SimulationSpace == SimulationSpace.World;
+        // World-space particles carry the object's scale from their emission; local ones get it when drawn.
+        var scale = world ? Transform.LossyScale : Vector3.One;
+        float sizeScale = world ? ScaleFactor() : 1f;
         for (int k = 0; k < count && alive < particles.Length; k++)
         {
             SampleShape(random, out var local, out var dir);
             ref var p = ref particles[alive++];
             float speed = StartSpeed.Pick(random);
-            p.Position = world ? origin + Vector3.Transform(local, rotation) : local;
-            p.Velocity = (world ? Vector3.Transform(dir, rotation) : dir) * speed;
+            p.Position = world ? origin + Vector3.Transform(local * scale, rotation) : local;
+            p.Velocity = (world ? Vector3.Transform(dir, rotation) * sizeScale : dir) * speed;
             p.Age = 0f;
             p.Lifetime = MathF.Max(1e-3f, StartLifetime.Pick(random));
-            p.Size = StartSize.Pick(random);
+            p.Size = StartSize.Pick(random) * sizeScale;
             p.Rotation = StartRotation.Pick(random) * MathUtil.Deg2Rad;
             p.AngularVelocity = AngularVelocity.Pick(random) * MathUtil.Deg2Rad;
             p.Color = Color.Lerp(StartColor, StartColorB, random.Value);
@@ -298,8 +334,7 @@ public sealed class ParticleEmitter : Renderer
         var m = SharedMaterial ?? Material;
         var matrix = Transform.LocalToWorld;
         bool local = SimulationSpace == SimulationSpace.Local;
-        var scale = Transform.LossyScale;
-        float sizeScale = local ? (MathF.Abs(scale.X) + MathF.Abs(scale.Y) + MathF.Abs(scale.Z)) / 3f : 1f;
+        float sizeScale = local ? ScaleFactor() : 1f;
         int first = list.Reserve(alive * 4);
         for (int i = 0; i < alive; i++)
         {
@@ -328,11 +363,15 @@ public sealed class ParticleEmitter : Renderer
     {
         base.OnEnable();
         World.AddEmitter(this);
+        if (PlayOnAwake) Play();
     }
 
     protected override void OnDisable()
     {
         base.OnDisable();
         World.RemoveEmitter(this);
+        // A switched-off effect keeps nothing: switched on again it starts afresh.
+        Stop(clear: true);
+        stopActionArmed = false;
     }
 }

@@ -15,6 +15,7 @@ public sealed class RenderWorld : EngineModule
     private readonly List<Camera> cameras = new();
     private readonly List<Renderer> renderers = new();
     private readonly List<ParticleEmitter> emitters = new();
+    private readonly List<ParticleEmitter> finishedEmitters = new();
     private readonly List<Light> lights = new();
     private readonly List<IconRenderRequest> iconRequests = new();
     private readonly List<IconJob> iconJobs = new();
@@ -171,9 +172,17 @@ public sealed class RenderWorld : EngineModule
         for (int i = 0; i < emitters.Count; i++)
         {
             var e = emitters[i];
-            try { e.Simulate(dt, unscaledDt); }
+            try { if (e.Simulate(dt, unscaledDt)) finishedEmitters.Add(e); }
             catch (Exception ex) { Engine.Log.Exception(ex, e + " particles"); }
         }
+        // Stop actions switch objects off, which changes the emitter list: apply them after the pass.
+        for (int i = 0; i < finishedEmitters.Count; i++)
+        {
+            var e = finishedEmitters[i];
+            try { e.ApplyStopAction(); }
+            catch (Exception ex) { Engine.Log.Exception(ex, e + " stop action"); }
+        }
+        finishedEmitters.Clear();
     }
 
     protected internal override void Render()

@@ -73,7 +73,7 @@ public abstract class Renderer : Component
     /// <summary>The material a renderer gets when none is assigned.</summary>
     protected virtual Material CreateDefaultMaterial() => new();
 
-    protected RenderWorld World => Engine.GetModule<RenderWorld>();
+    protected RenderWorld World => Engine.Rendering();
 
     protected override void OnEnable() => World.AddRenderer(this);
 

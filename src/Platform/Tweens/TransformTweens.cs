@@ -21,7 +21,7 @@ public enum RotateMode
 /// </summary>
 public static class TransformTweens
 {
-    private static TweenModule Tweens(Transform t) => t.GameObject.Engine.GetModule<TweenModule>();
+    private static TweenModule Tweens(Transform t) => t.GameObject.Engine.Tweens();
 
     public static Tween DOMove(this Transform t, Vector3 end, float duration)
         => Tweens(t).To(t, static o => ((Transform)o).Position, static (o, v) => ((Transform)o).Position = v, end, duration);

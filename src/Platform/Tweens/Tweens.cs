@@ -6,7 +6,7 @@ namespace Platform.Tweens;
 /// <summary>
 /// Shortcuts to the <see cref="TweenModule"/> of <see cref="Engine.Current"/> (the engine last
 /// made or stepped on this thread). Code that holds an engine, a component or a transform can
-/// use <c>engine.GetModule&lt;TweenModule&gt;()</c> (or <see cref="Of"/>) directly.
+/// use <c>engine.Tweens()</c> directly.
 /// <para>
 /// Inside a namespace under <c>Platform</c> the plain name <c>Tweens</c> means the namespace;
 /// there, put <c>using Tweens = Platform.Tweens.Tweens;</c> after the file-scoped namespace line.
@@ -14,9 +14,7 @@ namespace Platform.Tweens;
 /// </summary>
 public static class Tweens
 {
-    public static TweenModule Of(Engine engine) => engine.GetModule<TweenModule>();
-
-    private static TweenModule Module => Engine.Current.GetModule<TweenModule>();
+    private static TweenModule Module => Engine.Current.Tweens();
 
     public static Tween To(Func<float> getter, Action<float> setter, float end, float duration) => Module.To(getter, setter, end, duration);
     public static Tween To(Func<Vector2> getter, Action<Vector2> setter, Vector2 end, float duration) => Module.To(getter, setter, end, duration);
@@ -32,6 +30,9 @@ public static class Tweens
     public static Tween To(object target, Func<object, Color> getter, Action<object, Color> setter, Color end, float duration) => Module.To(target, getter, setter, end, duration);
 
     public static Sequence Sequence() => Module.Sequence();
+
+    /// <inheritdoc cref="TweenModule.Sequence(object)"/>
+    public static Sequence Sequence(object owner) => Module.Sequence(owner);
 
     /// <inheritdoc cref="TweenModule.Kill"/>
     public static int Kill(object target, bool complete = false) => Module.Kill(target, complete);

@@ -28,7 +28,7 @@ public sealed class Canvas : Component
 
     protected override void OnEnable()
     {
-        system = Engine.GetModule<UiSystem>();
+        system = Engine.Ui();
         system.Register(this);
     }
 

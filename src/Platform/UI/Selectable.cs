@@ -56,7 +56,7 @@ public abstract class Selectable : Component, IPointerDownHandler, IPointerUpHan
     }
 
     /// <summary>Makes this the UI's selected object.</summary>
-    public void Select() => Engine.GetModule<UiSystem>().CurrentSelected = GameObject;
+    public void Select() => Engine.Ui().CurrentSelected = GameObject;
 
     public virtual void OnPointerDown(PointerEventData data)
     {

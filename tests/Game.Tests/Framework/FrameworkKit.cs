@@ -40,7 +40,7 @@ internal static class FrameworkKit
     /// <summary>Presses and releases at a point in UI reference pixels, over two frames.</summary>
     public static void Tap(this Engine engine, Vector2 reference)
     {
-        var p = engine.GetModule<UiSystem>().ReferenceToScreen(reference);
+        var p = engine.Ui().ReferenceToScreen(reference);
         engine.Input.PushDown(p.X, p.Y);
         engine.Step(Frame);
         engine.Input.PushUp(p.X, p.Y);
@@ -50,7 +50,7 @@ internal static class FrameworkKit
     /// <summary>The on-screen centre of a UI object, laid out now.</summary>
     public static Vector2 CenterOf(this Engine engine, Component c)
     {
-        engine.GetModule<UiSystem>().UpdateLayout();
+        engine.Ui().UpdateLayout();
         return c.GetComponent<RectTransform>()!.ReferenceCenter;
     }
 
@@ -64,7 +64,7 @@ internal static class FrameworkKit
 
     /// <summary>Voices playing a clip of this name right now.</summary>
     public static List<AudioVoice> VoicesOf(this Engine engine, string clipName)
-        => engine.GetModule<AudioSystem>().Voices.Where(v => v.Clip.Name == clipName).ToList();
+        => engine.Audio().Voices.Where(v => v.Clip.Name == clipName).ToList();
 
     private static readonly Regex DateMember = new("\"(timeCanShowOpenADS|dateTracking)\":\"[^\"]*\"");
 

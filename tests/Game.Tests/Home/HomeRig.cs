@@ -26,14 +26,14 @@ internal sealed class HomeRig
             Seed = 1,
             EchoLog = false,
         });
-        tune?.Invoke(Engine.GetModule<ServicesHub>().Settings);
+        tune?.Invoke(Engine.Services().Settings);
         Engine.Scenes.LoadNow(GameApp.FirstScene);
         record?.Invoke(UserData);
     }
 
     public Engine Engine { get; }
     public RunnerHooks Hooks { get; }
-    public ServicesHub Hub => Engine.GetModule<ServicesHub>();
+    public ServicesHub Hub => Engine.Services();
     public GameManager Manager => GameManager.Existing!;
     public UserData UserData => GlobalConfig.Instance.userData;
     public UserDataIO UserDataIO => GlobalConfig.Instance.userDataIO;

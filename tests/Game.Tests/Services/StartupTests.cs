@@ -1,4 +1,5 @@
 using MonsterAtelier.Services;
+using Platform.Core;
 using Platform.Services;
 
 namespace Game.Tests.Services;
@@ -113,7 +114,7 @@ public class StartupTests
     public void Runs_made_by_tools_keep_the_services_in_memory_and_close_advertisements_by_themselves()
     {
         var (engine, _) = MonsterAtelier.GameApp.Create(new MonsterAtelier.LaunchOptions { MemoryStore = true, EchoLog = false });
-        var hub = engine.GetModule<ServicesHub>();
+        var hub = engine.Services();
         Assert.True(hub.IsConfigured);
         Assert.Null(hub.Sim.Analytics.FilePath);
         Assert.True(hub.Settings.AutoClose);

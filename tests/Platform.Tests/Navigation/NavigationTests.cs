@@ -11,7 +11,7 @@ public class NavigationTests
     private static (Engine e, NavMeshWorld world, NavGrid grid) Arena(params NavObstacle[] obstacles)
     {
         var e = TestEngine.Create();
-        var world = e.GetModule<NavMeshWorld>();
+        var world = e.Navigation();
         var grid = world.Bake(NavRect.FromCenter(Vector3.Zero, 20f, 20f), obstacles, 0.25f, 0.5f);
         return (e, world, grid);
     }

@@ -137,6 +137,58 @@ public class MeshWindingTests
         AssertFrontFacingTrianglesAreCounterClockwise(cam, Make(name), world, allMustFace: false);
     }
 
+    /// <summary>
+    /// A ground sector built the way the design numbers describe it: apex at the origin, arc
+    /// points at (r cos(d + 90°), 0, r sin(d + 90°)) from -h to h, triangles (apex, point, point
+    /// before), wound clockwise seen from above.
+    /// </summary>
+    private static (Vector3[] verts, int[] tris) DesignSector(float halfAngle, float radius, int steps)
+    {
+        var verts = new List<Vector3> { Vector3.Zero };
+        var tris = new List<int>();
+        for (int i = 0; i <= steps; i++)
+        {
+            float d = (-halfAngle + 2f * halfAngle * i / steps + 90f) * MathUtil.Deg2Rad;
+            verts.Add(new Vector3(radius * MathF.Cos(d), 0, radius * MathF.Sin(d)));
+            if (i > 0) tris.AddRange(new[] { 0, i + 1, i });
+        }
+        return (verts.ToArray(), tris.ToArray());
+    }
+
+    [Theory]
+    [InlineData(0f)]
+    [InlineData(90f)]
+    [InlineData(-135f)]
+    public void A_ground_sector_built_in_the_design_frame_faces_a_camera_above_once_mapped(float actorYaw)
+    {
+        var e = TestEngine.Create();
+        var actor = new GameObject(e, "actor");
+        actor.Transform.Position = new Vector3(2, 0, -1);
+        actor.Transform.Rotation = Axes.YawRotation(actorYaw);
+        var camGo = new GameObject(e, "cam");
+        var cam = camGo.AddComponent<Camera>();
+        // High above and behind the actor, looking down at it, as the arena's follow camera.
+        camGo.Transform.Position = actor.Transform.Position + new Vector3(0, 14, 9);
+        camGo.Transform.LookAt(actor.Transform.Position);
+
+        var (designVerts, designTris) = DesignSector(30f, 5f, 12);
+        var verts = Array.ConvertAll(designVerts, Axes.FromDesign);
+        var mesh = new Mesh("sector") { Vertices = verts, Triangles = Axes.FromDesignWinding((int[])designTris.Clone()) };
+        mesh.RecalculateNormals();
+        foreach (var normal in mesh.Normals!) Assert.True(Vector3.Dot(normal, Vector3.UnitY) > 0.99f, "the ground sector faces up");
+        var world = actor.Transform.LocalToWorld;
+        AssertFrontFacingTrianglesAreCounterClockwise(cam, mesh, world, allMustFace: true);
+
+        // The arc's middle lies along the actor's forward, its first point to the actor's right.
+        var mid = Vector3.Transform(verts[1 + 6], world) - actor.Transform.Position;
+        Assert.True(Vector3.Dot(Vector3.Normalize(mid), actor.Transform.Forward) > 0.999f);
+        Assert.True(Vector3.Dot(Vector3.Transform(verts[1], world) - actor.Transform.Position, actor.Transform.Right) > 0);
+
+        // Mapping the points without reversing the winding would leave every triangle facing down.
+        var a = verts[designTris[0]]; var b = verts[designTris[1]]; var c = verts[designTris[2]];
+        Assert.True(Vector3.Cross(b - a, c - a).Y < 0);
+    }
+
     [Fact]
     public void Recalculated_normals_are_area_weighted_over_shared_vertices()
     {

@@ -95,7 +95,7 @@ public class ParticleTests
             fx.Shape = EmitterShape.Sphere;
             fx.GravityModifier = 1f;
             e.Frames(60);
-            var first = e.GetModule<RenderWorld>().DrawList.Vertices[0].Position;
+            var first = e.Rendering().DrawList.Vertices[0].Position;
             return (first.Y, fx.ParticleCount, first);
         }
         var a = Run(7);
@@ -129,5 +129,77 @@ public class ParticleTests
         var v = s.Draws.Vertices.Slice(batch.FirstVertex, 4);
         Assert.Equal(0.75f, Vector3.Distance(v[0].Position, v[1].Position), 3);
         Assert.Equal(0.5f, v[0].Color.A, 3);
+    }
+
+    [Fact]
+    public void A_pooled_effect_replays_each_time_its_object_is_switched_on_and_switches_itself_off_when_done()
+    {
+        var e = TestEngine.Create();
+        var fx = Burst(e, 6, 0.3f);
+        fx.StopAction = ParticleStopAction.Disable;
+        var go = fx.GameObject;
+        for (int round = 0; round < 2; round++)
+        {
+            e.Step(0.1);
+            Assert.Equal(6, fx.ParticleCount);
+            e.Frames(5, 0.1);
+            Assert.False(go.ActiveSelf, "round " + round + ": switched off once the last particle died");
+            go.SetActive(true);
+        }
+
+        // Switched off mid-play: nothing frozen comes back, and it plays afresh when shown again.
+        e.Step(0.1);
+        go.SetActive(false);
+        Assert.Equal(0, fx.ParticleCount);
+        Assert.False(fx.IsPlaying);
+        e.Frames(3, 0.1);
+        go.SetActive(true);
+        e.Step(0.05);
+        Assert.Equal(6, fx.ParticleCount);
+    }
+
+    [Fact]
+    public void Effects_finishing_in_the_same_frame_all_get_their_stop_action()
+    {
+        var e = TestEngine.Create();
+        var fxs = Enumerable.Range(0, 4).Select(_ => Burst(e, 2, 0.2f)).ToArray();
+        foreach (var fx in fxs) fx.StopAction = ParticleStopAction.Disable;
+        fxs[3].StopAction = ParticleStopAction.Destroy;
+        e.Frames(5, 0.1);
+        Assert.All(fxs.Take(3), fx => Assert.False(fx.GameObject.ActiveSelf));
+        Assert.True(fxs[3].GameObject.IsDestroyed);
+
+        // Without play on awake, switching on shows nothing, and a stop action never runs unplayed.
+        var idle = Burst(e, 2, 0.2f);
+        idle.GameObject.SetActive(false);
+        idle.PlayOnAwake = false;
+        idle.StopAction = ParticleStopAction.Disable;
+        idle.GameObject.SetActive(true);
+        e.Frames(5, 0.1);
+        Assert.Equal(0, idle.ParticleCount);
+        Assert.True(idle.GameObject.ActiveSelf);
+    }
+
+    [Theory]
+    [InlineData(SimulationSpace.World)]
+    [InlineData(SimulationSpace.Local)]
+    public void Effects_follow_their_objects_scale(SimulationSpace space)
+    {
+        var s = new RenderScene();
+        var parent = new GameObject(s.Engine, "grown");
+        parent.Transform.LocalScale = new Vector3(2f);
+        var fx = Burst(s.Engine, 1, 1f);
+        fx.Transform.SetParent(parent.Transform, false);
+        fx.SimulationSpace = space;
+        fx.StartSpeed = new FloatRange(1f);
+        fx.StartSize = new FloatRange(1f);
+        fx.Shape = EmitterShape.Point;
+        s.Engine.Step(0.5);
+        var batch = Assert.Single(s.Draws.Batches);
+        var v = s.Draws.Vertices.Slice(batch.FirstVertex, 4);
+        Assert.Equal(2f, Vector3.Distance(v[0].Position, v[1].Position), 3);
+        // Half a second at a speed of 1 covers 1 unit, twice that at twice the size.
+        var centre = (v[0].Position + v[2].Position) / 2f;
+        Assert.Equal(1f, centre.Y, 1);
     }
 }

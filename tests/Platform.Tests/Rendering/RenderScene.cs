@@ -19,7 +19,7 @@ internal sealed class RenderScene
         go.Transform.LookAt(Vector3.Zero);
     }
 
-    public RenderWorld World => Engine.GetModule<RenderWorld>();
+    public RenderWorld World => Engine.Rendering();
     public DrawList Draws => World.DrawList;
 
     public MeshRenderer Mesh(string name, Vector3 position, Mesh? mesh = null, Transform? parent = null, Material? material = null)

@@ -317,11 +317,11 @@ public class SequenceTests
         bool realDone = false;
         host.StartCoroutine(Ticks(() => ticks++));
         host.StartCoroutine(WaitThen(new WaitForSecondsRealtime(0.1), () => realDone = true));
-        e.Frozen = true;
+        e.Freeze(FreezeReason.Developer);
         e.Frames(30);
         Assert.Equal(1, ticks);
         Assert.False(realDone);
-        e.Frozen = false;
+        e.Unfreeze(FreezeReason.Developer);
         e.Frames(6);
         Assert.Equal(7, ticks);
         Assert.True(realDone);

@@ -19,7 +19,7 @@ public class TweenSequenceTests
     private static (Engine, TweenModule) Make()
     {
         var e = TestEngine.Create(fixedDt: 10f);
-        return (e, Tweens.Of(e));
+        return (e, e.Tweens());
     }
 
     private static Tween Linear(TweenModule tw, Func<float> get, Action<float> set, float end, float duration)

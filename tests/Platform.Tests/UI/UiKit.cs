@@ -14,7 +14,8 @@ internal sealed class UiKit
     public UiKit(int screenWidth = 1080, int screenHeight = 1920)
     {
         Engine = new Engine(new EngineOptions { EchoLog = false, ScreenWidth = screenWidth, ScreenHeight = screenHeight });
-        Ui = Engine.GetModule<UiSystem>();
+        TestFonts.Register(Engine);
+        Ui = Engine.Ui();
         Canvas = NewCanvas("Canvas");
     }
 

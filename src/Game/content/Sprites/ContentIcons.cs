@@ -22,7 +22,7 @@ public sealed class ContentIcons
 
     public ContentIcons(Engine engine)
     {
-        var world = engine.GetModule<RenderWorld>();
+        var world = engine.Rendering();
         foreach (PartCategory category in Enum.GetValues<PartCategory>())
             for (int i = 0; i < PartCounts.Of(category); i++)
             {
