@@ -10,7 +10,7 @@ namespace MonsterAtelier.Home;
 /// <summary>
 /// The ways out of the home that the menu and the result screen share: the beach party behind
 /// the loading overlay, the smash mode behind its gate (more than nine collected monsters, else
-/// the hint bubble pops), couple mode and the daily reward, and the dance pose of the stage.
+/// the hint bubble pops), and the dance pose of the stage.
 /// </summary>
 public static class HomeModes
 {
@@ -50,33 +50,11 @@ public static class HomeModes
         t.DOScale(BubbleScale, BubbleSeconds).SetEase(Ease.OutBounce).SetLink(bubble).OnComplete(grown);
     }
 
-    /// <summary>Enters couple mode. False (and logged) while this build has no couple mode, so the caller keeps a screen open.</summary>
-    public static bool OpenCouple(GameManager manager)
-    {
-        manager.Engine.Log.Warning("Couple mode is not in this build yet.");
-        return false;
-    }
-
-    /// <summary>Opens the daily reward; logged while this build has none.</summary>
-    public static void OpenDaily(Engine engine) => engine.Log.Warning("The daily reward is not in this build yet.");
-
-    /// <summary>Sets exactly the dance bool of <paramref name="index"/> (0 to 7); -1 clears them all; any other value changes nothing.</summary>
+    /// <summary>Sets exactly the dance bool of <paramref name="index"/> (0 to 7); -1 clears them all (the monster leaves the stage).</summary>
     public static void DancePose(Animator animator, int index)
     {
+        if (index >= 0) { GameManager.SetDanceBools(animator, index); return; }
         var bools = MonsterAnimations.DanceBools;
-        if (index < -1 || index >= bools.Length) return;
-        for (int i = 0; i < bools.Length; i++) animator.SetBool(bools[i], i == index);
+        for (int i = 0; i < bools.Length; i++) animator.SetBool(bools[i], false);
     }
-
-    /// <summary>The looped clip of a dance: 0 and 6, 1 and 7 share one; none outside 0 to 7.</summary>
-    public static string? DanceClip(int index) => index switch
-    {
-        0 or 6 => "SFX_Dance1",
-        1 or 7 => "SFX_Dance2",
-        2 => "SFX_Dance3",
-        3 => "SFX_Dance4",
-        4 => "SFX_Dance5",
-        5 => "SFX_Flurran2",
-        _ => null,
-    };
 }

@@ -21,6 +21,7 @@ public static class HomeSetup
         UIWinLayout.Register(r, () => ResultPictures(engine));
         UICollectionLayout.Register(r);
         UIShopLayout.Register(r);
+        HomeExtrasSetup.Register(engine);
     }
 
     /// <summary>

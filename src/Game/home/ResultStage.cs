@@ -6,28 +6,11 @@ using Platform.Core;
 namespace MonsterAtelier.Home;
 
 /// <summary>
-/// The stage of the result screen: the monster placed on the chosen stage background, and the
-/// opener that brings the result screen up once per finished monster.
+/// The result screen's monster: dressed from the arena outfit by the opener that brings the
+/// result screen up once per finished monster.
 /// </summary>
 public static class ResultStage
 {
-    /// <summary>Places the monster and the current stage background for the result screen.</summary>
-    public static void ResetWin(GameManager manager)
-    {
-        if (manager.isCoupleMode) manager.Engine.Log.Warning("Couple mode is not in this build yet: the single monster takes the stage.");
-        manager.m_bodyCharater.Transform.LocalPosition = Vector3.Zero;
-        manager.BGInGame.SetActive(false);
-        int i = SavedIndex.Checked(manager.userData.currentIndexBackGround, manager.BGComplete.Count, "Background", manager.Engine.Log);
-        if (i >= 0) manager.BGComplete[i].SetActive(true);
-    }
-
-    /// <summary>Leaves couple mode; nothing to leave while this build has none.</summary>
-    public static void OffModeCouple(GameManager manager)
-    {
-        manager.m_bodyCharater.GameObject.SetActive(true);
-        manager.BGInGame.SetActive(true);
-    }
-
     /// <summary>
     /// Dresses the home monster from the arena's outfit and copies its indices into the current
     /// items (what the result screen records). An index outside its list falls back to the

@@ -105,10 +105,11 @@ public sealed class UIInGame : UIElement
     private void CoupleMode()
     {
         HomeServices.LogEvent("Home_btn_Spin");
-        if (GameManager.Existing is { } manager) HomeModes.OpenCouple(manager);
+        GameManager.Existing?.OpenModeCouple();
     }
 
-    private void Daily() => HomeModes.OpenDaily(Engine);
+    /// <summary>Opens the daily reward while it has a day left to claim.</summary>
+    private void Daily() => UIDailyReward.OpenIfDue();
 
     /// <summary>Hides the smash-mode bubble after two seconds; nothing calls it.</summary>
     public void HideBuble() => StartCoroutine(HideBubbleLater());

@@ -95,7 +95,7 @@ public sealed class UIWin : UIElement
     /// <summary>The monster (or the couple) on the chosen stage.</summary>
     private void Active()
     {
-        if (Manager is { } m) ResultStage.ResetWin(m);
+        Manager?.ResetWin();
     }
 
     private void RandomValue()
@@ -167,8 +167,8 @@ public sealed class UIWin : UIElement
     /// <summary>Loops the sound of the current dance; an index without a clip plays nothing.</summary>
     private static void SwitchSoundDance()
     {
-        var clip = HomeModes.DanceClip(Data.currentIndexDance);
-        if (clip != null) AudioManager.instance?.PlaySfx(clip, 1f, false, true, 0f);
+        var clip = GameManager.DanceSound(Data.currentIndexDance);
+        if (clip != null) AudioManager.instance?.PlayLoopedSfx(clip, 1f);
     }
 
     private void HomeButton()
@@ -189,7 +189,7 @@ public sealed class UIWin : UIElement
         if (manager != null && manager.isCoupleMode)
         {
             manager.isCoupleMode = false;
-            ResultStage.OffModeCouple(manager);
+            manager.OffModeCouple();
         }
         AudioManager.instance?.StopSfx();
         HomeServices.ShowInterstitial();
@@ -209,9 +209,9 @@ public sealed class UIWin : UIElement
         }
         if (manager != null && manager.isCoupleMode)
         {
-            // The couple screen comes with couple mode; until then the single dressing screen is the way on.
-            if (!HomeModes.OpenCouple(manager)) NewSingleMonster(manager, data);
-            else data.isResetPlayerModelCouple = true;
+            GameUI.Instance.Get<UICoupleMode>()?.Show();
+            Couple.Existing?.ResetPlayer();
+            data.isResetPlayerModelCouple = true;
         }
         else NewSingleMonster(manager, data);
         AudioManager.instance?.StopSfx();
@@ -236,14 +236,8 @@ public sealed class UIWin : UIElement
         if (manager != null)
         {
             manager.OffBgWin();
-            if (!HomeModes.OpenCouple(manager))
-            {
-                // No couple mode in this build: the player lands on the menu rather than on an empty stage.
-                HomeModes.DancePose(manager.m_animator, -1);
-                manager.ResetPlayer2();
-                manager.isGamePlay = false;
-                GameUI.Instance.Get<UIInGame>()?.Show();
-            }
+            HomeModes.DancePose(manager.m_animator, -1);
+            manager.OpenModeCouple();
         }
         HomeServices.LogEvent("Complete_btn_Couple_tap");
     }

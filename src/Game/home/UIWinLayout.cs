@@ -77,8 +77,8 @@ public static class UIWinLayout
         var arena = Bottom(second.Transform, "Arena", "ARENA", UiStyle.Mint, new Vector2(250, 280));
         second.GameObject.SetActive(false);
 
-        var bgPanel = Panel(h, "PopupStage", "Stages", UiStyle.Grape, out var closeBg);
-        var dancePanel = Panel(h, "PopupDance", "Dances", UiStyle.Berry, out var closeDance);
+        var bgPanel = Panel(h, "PopupStage", "Stages", UiStyle.Grape, GameManager.BackgroundPage, out var closeBg);
+        var dancePanel = Panel(h, "PopupDance", "Dances", UiStyle.Berry, GameManager.DancePage, out var closeDance);
 
         first.GameObject.SetActive(false);
         caption.GameObject.SetActive(false);
@@ -147,17 +147,18 @@ public static class UIWinLayout
         return button;
     }
 
-    /// <summary>A choice panel over the lower half with its title ribbon, the cell grid and a close button; starts hidden.</summary>
-    private static GameObject Panel(Transform parent, string name, string title, Color accent, out Button close)
+    /// <summary>A choice panel over the lower half with its title ribbon, the grid of the page's cells and a close button; starts hidden.</summary>
+    private static GameObject Panel(Transform parent, string name, string title, Color accent, int page, out Button close)
     {
         var area = Anchored(parent, name, new Vector2(0.5f, 0), PanelSize, new Vector2(0, PanelSize.Y / 2f + 200));
         var card = ScreenKit.Card(area.Transform, PanelSize, title, accent);
         var grid = UiStyle.Rect(card.Transform, "Cells", PanelSize - new Vector2(80, 200), new Vector2(0, -40));
         grid.GameObject.AddComponent(new GridLayoutGroup
         {
-            CellSize = new Vector2(200, 200), Spacing = new Vector2(24, 24), Constraint = GridConstraint.FixedColumnCount, ConstraintCount = 4,
-            ChildAlignment = TextAnchor.UpperCenter,
+            CellSize = new Vector2(ItemCollectLayout.CellWidth, ItemCollectLayout.CellHeight), Spacing = new Vector2(24, 24),
+            Constraint = GridConstraint.FixedColumnCount, ConstraintCount = 4, ChildAlignment = TextAnchor.UpperCenter,
         });
+        ItemCollectLayout.Fill(grid.Transform, page);
         close = ScreenKit.CloseButton(card.Transform, PanelSize);
         area.GameObject.SetActive(false);
         return area.GameObject;

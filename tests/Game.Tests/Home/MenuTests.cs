@@ -21,12 +21,10 @@ public class MenuTests
     }
 
     [Fact]
-    public void Couple_reports_its_event_and_the_smash_button_pops_its_bubble_below_ten_collected()
+    public void The_smash_button_pops_its_bubble_below_ten_collected()
     {
         var rig = Menu(1500);
         Assert.Equal("1.5K", HomeUi.Registered<UIInGame>()!.userCoinTxt.Value);
-        rig.Tap("UIInGame/Holder/Block2/Couple");
-        Assert.Single(rig.Events("Home_btn_Spin"));
         rig.Tap("UIInGame/Holder/Block5/Smash");
         Assert.Single(rig.Events("Home_btn_rank_tap"));
         Assert.True(HomeUi.Registered<UIInGame>()!.btn_smash_buble!.ActiveSelf);

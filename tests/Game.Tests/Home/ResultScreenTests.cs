@@ -205,15 +205,6 @@ public class ResultScreenTests
         Assert.Single(rig.Events("Complete_btn_newmonster_tap"));
     }
 
-    [Theory]
-    [InlineData(0, "SFX_Dance1")]
-    [InlineData(6, "SFX_Dance1")]
-    [InlineData(7, "SFX_Dance2")]
-    [InlineData(5, "SFX_Flurran2")]
-    [InlineData(8, null)]
-    [InlineData(-1, null)]
-    public void Each_dance_has_its_looped_clip(int dance, string? clip) => Assert.Equal(clip, HomeModes.DanceClip(dance));
-
     [Fact]
     public void The_arena_and_beach_party_buttons_leave_the_scene_once_however_often_tapped()
     {

@@ -7,7 +7,8 @@ namespace Game.Tests.Home;
 
 /// <summary>
 /// Pictures of the road home in a window under Xvfb: the result screen with the dancing monster
-/// after a won level, and the collection with many monsters opened from it. The saved state of a
+/// after a won level (counting up, then with its dance panel open), and the collection with many
+/// monsters opened from it. The saved state of a
 /// player who has just won is written first by a headless launch on the same store.
 /// </summary>
 public class ResultScreenshotsTest(ITestOutputHelper output)
@@ -17,8 +18,11 @@ public class ResultScreenshotsTest(ITestOutputHelper output)
     public const string Script = """
         150 shot {0}/result-count.png
         500 shot {0}/result.png
-        520 tap UIWin/Holder/WinUI/CollectionBlock/Collection
-        640 shot {0}/collection.png
+        505 tap UIWin/Holder/WinUI/DanceBlock/Dance
+        540 shot {0}/result-dance.png
+        545 tap UIWin/Holder/PopupDance/Card/Close
+        560 tap UIWin/Holder/WinUI/CollectionBlock/Collection
+        680 shot {0}/collection.png
         """;
 
     /// <summary>A store holding a collection of <paramref name="collected"/> varied monsters and a result waiting for a dressed outfit.</summary>
@@ -62,10 +66,10 @@ public class ResultScreenshotsTest(ITestOutputHelper output)
             var input = Path.Combine(dir.FullName, "input.txt");
             File.WriteAllText(input, string.Format(Script, dir.FullName));
             var (exitCode, log) = SmokeTest.RunUnderXvfb(xvfbRun, Timeout, game, "--screenshot", Path.Combine(dir.FullName, "end.png"),
-                "--frames", "660", "--seed", "1", "--input", input, "--store", store);
+                "--frames", "700", "--seed", "1", "--input", input, "--store", store);
             Assert.True(exitCode == 0, "exit code " + exitCode + "\n" + log);
             Assert.DoesNotContain("no object on screen", log);
-            ScreenshotKit.AssertVariedAndDifferent(output, dir.FullName, log, "result-count", "result", "collection");
+            ScreenshotKit.AssertVariedAndDifferent(output, dir.FullName, log, "result-count", "result-dance", "collection");
         }
         finally
         {
