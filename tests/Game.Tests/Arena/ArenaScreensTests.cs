@@ -76,15 +76,17 @@ public class ArenaScreensTests
         => Assert.Equal(rate, UIWinIO.RateAt(x, 500));
 
     [Theory]
-    // tutorial played, level won, expected level afterwards, scene loaded
-    [InlineData(true, 7, 8, null)]
-    [InlineData(true, 19, 20, null)]
-    [InlineData(false, 1, 1, "SceneIO 3")]
-    public void Next_pays_once_and_goes_on_to_the_ladder_or_after_the_tutorial_into_the_map(bool tutorPlayed, int level, int levelAfter, string? scene)
+    // tutorial played, level won, map, expected level afterwards, scene loaded
+    [InlineData(true, 7, 3, 8, null)]
+    [InlineData(true, 19, 3, 20, null)]
+    [InlineData(true, 99, 3, 2, null)]
+    [InlineData(false, 1, 3, 1, "SceneIO 3")]
+    [InlineData(false, 1, -3, 1, "SceneIO 1")]
+    public void Next_pays_once_and_goes_on_to_the_ladder_or_after_the_tutorial_into_the_map(bool tutorPlayed, int level, int map, int levelAfter, string? scene)
     {
-        var rig = Rig(io => { io.isTutorPlayed = tutorPlayed; io.currentLevel = level; io.currentMap = 3; }, cash: 50);
+        var rig = Rig(io => { io.isTutorPlayed = tutorPlayed; io.currentLevel = level; io.currentMap = map; }, cash: 50);
         var loads = new List<string>();
-        rig.Engine.Scenes.Register("SceneIO 3", s => loads.Add(s.Name));
+        if (scene != null) rig.Engine.Scenes.Register(scene, s => loads.Add(s.Name));
         ResultPending.MarkHandedOver();
         var screen = Open<UIWinIO>(rig);
         rig.Tap("UIWinIO/Holder/Card/Next");

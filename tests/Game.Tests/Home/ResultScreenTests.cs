@@ -11,10 +11,10 @@ namespace Game.Tests.Home;
 public class ResultScreenTests
 {
     /// <summary>The home after a won level: the menu at once and a result pending for the outfit taken into the arena.</summary>
-    internal static HomeRig BackFromWin(PlayerCollectionData outfit, int collected = 0, int cash = 5000, Action<HomeRig>? before = null)
+    internal static HomeRig BackFromWin(PlayerCollectionData outfit, int collected = 0, int cash = 5000, Action<HomeRig>? before = null, string? store = null)
     {
         // No interstitial covers the screen between taps.
-        var rig = new HomeRig(tune: s => s.Interstitial.Fill = "never", record: d =>
+        var rig = new HomeRig(store, tune: s => s.Interstitial.Fill = "never", record: d =>
         {
             d.MapLevel = 1;
             d.isFirsrApp = true;
@@ -97,6 +97,26 @@ public class ResultScreenTests
         rig.Seconds(2);
         Assert.Equal(new[] { nameof(UIInGame) }, rig.Screens);
         Assert.Single(rig.UserData.playerCollectionData);
+    }
+
+    [Fact]
+    public void The_recorded_monster_and_the_paid_coins_outlive_a_restart_and_a_purse_at_the_limit_stays_there()
+    {
+        using var folder = new Game.Tests.Framework.TempFolder();
+        var rig = BackFromWin(Outfit, cash: int.MaxValue - 5, store: folder.Path);
+        rig.Seconds(3.2);
+        Assert.Equal(int.MaxValue, rig.UserData.playerCash);
+        Assert.Equal("2.1B", HomeUi.Registered<UIWin>()!.userCoinTxt.Value);
+        rig.Quit();
+
+        var again = new HomeRig(folder.Path);
+        again.Seconds(10);
+        Assert.DoesNotContain(nameof(UIWin), again.Screens);
+        var kept = Assert.Single(again.UserData.playerCollectionData);
+        Assert.Equal((3, 5, 2, 7, 4), (kept.DataItemHead, kept.DataItemHand, kept.DataItemLeg, kept.DataItemBody, kept.DataItemDecor));
+        Assert.Equal(kept.CostPlayer, again.UserDataIO.playerData.CostPlayer);
+        Assert.Single(again.UserData.monsterCollectionStack);
+        Assert.Equal(int.MaxValue, again.UserData.playerCash);
     }
 
     [Fact]
