@@ -17,6 +17,9 @@ public sealed class Transform
     private bool dirty = true;
     private long stamp;
 
+    /// <summary>Set on the transform of a UI object: its changes concern the UI's layout.</summary>
+    internal bool IsUi;
+
     internal Transform(GameObject owner) { GameObject = owner; }
 
     public GameObject GameObject { get; }
@@ -152,6 +155,7 @@ public sealed class Transform
         list.Remove(this);
         list.Insert(Math.Clamp(index, 0, list.Count), this);
         Parent.stamp = ++GameObject.Engine.TransformChanges;
+        GameObject.Engine.UiChanges++;
     }
 
     public void SetAsFirstSibling() => SetSiblingIndex(0);
@@ -201,7 +205,9 @@ public sealed class Transform
 
     private void MarkDirty()
     {
-        stamp = ++GameObject.Engine.TransformChanges;
+        var engine = GameObject.Engine;
+        stamp = ++engine.TransformChanges;
+        if (IsUi) engine.UiChanges++;
         dirty = true;
         MarkDescendantsDirty();
     }

@@ -13,7 +13,9 @@ public abstract class Graphic : Component
     private RectTransform? rectTransform;
 
     public Color Color { get; set; } = Color.White;
-    public bool RaycastTarget { get; set; } = true;
+    private bool raycastTarget = true;
+
+    public bool RaycastTarget { get => raycastTarget; set { raycastTarget = value; NoteUiChange(); } }
 
     /// <summary>Colour multiplier set by a <see cref="Selectable"/> that uses this graphic for its feedback.</summary>
     internal Color Tint { get; set; } = Color.White;

@@ -161,8 +161,11 @@ public sealed class RectTransform : Component
         localAtAwake = new Vector2(lp.X, lp.Y);
     }
 
+    internal override void OnAttached() => Transform.IsUi = true;
+
     private void Changed()
     {
+        NoteUiChange();
         if (hasParentRect) Relayout(parentRect, ParentPivot());
     }
 
@@ -216,6 +219,7 @@ public sealed class RectTransform : Component
     /// <summary>Places a child driven by a layout group: top-left anchoring, a size and an offset from the parent's top-left corner.</summary>
     internal void Drive(float x, float y, float width, float height)
     {
+        GameObject.Engine.UiChanges++;
         anchorMin = anchorMax = new Vector2(0, 1);
         sizeDelta = new Vector2(width, height);
         anchoredPosition = new Vector2(x + width * pivot.X, -(y + height * (1 - pivot.Y)));

@@ -187,13 +187,27 @@ public sealed partial class UiSystem : EngineModule
 
     // ----- frame hooks -----
 
+    /// <summary>
+    /// The pointer goes to what the last frame drew. Only a change made since that layout (between
+    /// frames, by a queued callback, by a service at the frame's start, a new window size) lays
+    /// the UI out again first, so a steady frame lays it out once, at render time.
+    /// </summary>
     protected internal override void PreFrame(bool frozen)
     {
-        UpdateLayout();
+        if (LayoutStale) UpdateLayout();
         Route(frozen);
     }
 
     protected internal override void Render() => UpdateLayout();
+
+    private long laidOutAtChange = -1;
+    private int laidOutWidth, laidOutHeight;
+    private float laidOutReferenceWidth, laidOutReferenceHeight;
+
+    /// <summary>True when something the layout depends on changed since the last pass.</summary>
+    internal bool LayoutStale =>
+        Engine.UiChanges != laidOutAtChange || Engine.Device.ScreenWidth != laidOutWidth || Engine.Device.ScreenHeight != laidOutHeight
+        || ReferenceWidth != laidOutReferenceWidth || ReferenceHeight != laidOutReferenceHeight;
 
     // ----- layout and draw list -----
 
@@ -231,6 +245,12 @@ public sealed partial class UiSystem : EngineModule
             var kids = canvas.Transform.Children;
             for (int k = 0; k < kids.Count; k++) Visit(kids[k], crt, canvas, childCtx, now);
         }
+        // The pass itself mirrors rectangles into transforms; what it wrote is laid out.
+        laidOutAtChange = Engine.UiChanges;
+        laidOutWidth = Engine.Device.ScreenWidth;
+        laidOutHeight = Engine.Device.ScreenHeight;
+        laidOutReferenceWidth = ReferenceWidth;
+        laidOutReferenceHeight = ReferenceHeight;
     }
 
     private static bool HasCanvasAbove(Canvas c)
