@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using System.Numerics;
 using Platform.Core;
 using Platform.Navigation;
@@ -42,16 +41,7 @@ public sealed class NavCrowdBench : IBenchmark
                 if (!agents[i].HasPath || agents[i].RemainingDistance < 0.6f) agents[i].SetDestination(Spot());
             engine.Step(1.0 / 60.0);
         }
-        int frames = n >= 2000 ? 60 : 300;
-        for (int i = 0; i < 30; i++) Frame();
-        var times = new double[frames];
-        for (int i = 0; i < frames; i++)
-        {
-            long t0 = Stopwatch.GetTimestamp();
-            Frame();
-            times[i] = Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
-        }
-        Array.Sort(times);
-        report.Figure($"nav.crowd {n} agents: frame, median", times[frames / 2], "ms");
+        double ms = Report.MedianMs(n >= 2000 ? 60 : 300, Frame, warmup: 30);
+        report.Figure($"nav.crowd {n} agents: frame, median", ms, "ms");
     }
 }
