@@ -64,6 +64,15 @@ public abstract class Component
     /// <summary>Tells the UI something it lays out or hit-tests changed (nothing before the component is added).</summary>
     internal void NoteUiChange() { if (gameObject != null) gameObject.Engine.UiChanges++; }
 
+    /// <summary>Sets a field the UI draws or lays out with, noting the change when the value differs.</summary>
+    internal bool SetUi<T>(ref T field, T value)
+    {
+        if (EqualityComparer<T>.Default.Equals(field, value)) return false;
+        field = value;
+        NoteUiChange();
+        return true;
+    }
+
     /// <summary>Right after the component joins its object, before any hook.</summary>
     internal virtual void OnAttached() { }
 

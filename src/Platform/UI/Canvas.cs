@@ -45,7 +45,7 @@ public sealed class CanvasGroup : Component
     private float alpha = 1f;
     private bool interactable = true, blocksRaycasts = true, ignoreParentGroups;
 
-    public float Alpha { get => alpha; set => alpha = MathUtil.Clamp01(value); }
+    public float Alpha { get => alpha; set => SetUi(ref alpha, MathUtil.Clamp01(value)); }
     public bool Interactable { get => interactable; set { interactable = value; NoteUiChange(); } }
     /// <summary>When false, nothing in the subtree catches the pointer; presses pass to what lies behind.</summary>
     public bool BlocksRaycasts { get => blocksRaycasts; set { blocksRaycasts = value; NoteUiChange(); } }
@@ -55,7 +55,8 @@ public sealed class CanvasGroup : Component
 /// <summary>Clips the subtree to this object's rectangle; the object's own graphic shows unless <see cref="ShowMaskGraphic"/> is off.</summary>
 public sealed class Mask : Component
 {
-    public bool ShowMaskGraphic { get; set; } = true;
+    private bool showMaskGraphic = true;
+    public bool ShowMaskGraphic { get => showMaskGraphic; set => SetUi(ref showMaskGraphic, value); }
 }
 
 /// <summary>Clips the subtree to this object's rectangle.</summary>

@@ -198,7 +198,20 @@ public sealed partial class UiSystem : EngineModule
         Route(frozen);
     }
 
-    protected internal override void Render() => UpdateLayout();
+    /// <summary>
+    /// Lays out only when something changed since the last pass or a press is still animating;
+    /// otherwise the draw list of the last pass stands (the painter reads text and image details
+    /// from their sources as it draws).
+    /// </summary>
+    protected internal override void Render()
+    {
+        if (LayoutStale || feedbackMoving) UpdateLayout();
+    }
+
+    private bool feedbackMoving;
+
+    /// <summary>Layout passes run so far (for tests and benchmarks).</summary>
+    public long LayoutPasses { get; private set; }
 
     private long laidOutAtChange = -1;
     private int laidOutWidth, laidOutHeight;
@@ -221,6 +234,8 @@ public sealed partial class UiSystem : EngineModule
         SortCanvases();
         drawList.Clear();
         candidates.Clear();
+        feedbackMoving = false;
+        LayoutPasses++;
         double now = Engine.Time.RealtimeSinceStartup;
         var root = new Rect(0, 0, ReferenceWidth, ReferenceHeight);
         for (int i = 0; i < canvases.Count; i++)
@@ -286,7 +301,7 @@ public sealed partial class UiSystem : EngineModule
         rt.blocksRaycasts = ctx.Blocks;
         rt.groupInteractable = ctx.Interactable;
         var selectable = go.GetComponent<Selectable>();
-        if (selectable != null) selectable.UpdateFeedback(now, rt, ctx.Interactable);
+        if (selectable != null) feedbackMoving |= selectable.UpdateFeedback(now, rt, ctx.Interactable);
         else rt.visualScale = 1f;
         ComputeMatrix(rt, parent);
 
