@@ -68,7 +68,7 @@ internal sealed class NavCrowd
             for (int k = 0; k < near.Count; k++)
             {
                 var b = agents[near[k]];
-                float reach = a.Radius + b.Radius;
+                float reach = a.CrowdRadius + b.CrowdRadius;
                 if (Vector2.Distance(Ground(a.Next), Ground(b.Next)) > reach + TouchSlack) continue;
                 if (Vector2.Distance(Ground(a.Destination), Ground(b.Next)) >= reach) continue;
                 bool sameGoal = b.IsMoving && Vector2.Distance(Ground(a.Destination), Ground(b.Destination)) < reach;
@@ -86,7 +86,7 @@ internal sealed class NavCrowd
         for (int i = 0; i < n; i++)
         {
             var a = agents[i];
-            maxRadius = MathF.Max(maxRadius, a.Radius);
+            maxRadius = MathF.Max(maxRadius, a.CrowdRadius);
             var p = Ground(a.Next);
             minX = MathF.Min(minX, p.X); maxX = MathF.Max(maxX, p.X);
             minZ = MathF.Min(minZ, p.Y); maxZ = MathF.Max(maxZ, p.Y);
@@ -150,7 +150,7 @@ internal sealed class NavCrowd
     {
         var pa = Ground(a.Next);
         var pb = Ground(b.Next);
-        float reach = a.Radius + b.Radius;
+        float reach = a.CrowdRadius + b.CrowdRadius;
         var d = pb - pa;
         float dist2 = d.LengthSquared();
         if (dist2 >= reach * reach) return false;
@@ -189,7 +189,7 @@ internal sealed class NavCrowd
         {
             // Pushed off the walkable area: back onto the nearest walkable spot of the agent's own region.
             int region = g.RegionAt(agent.Next);
-            target = g.SamplePosition(target, agent.Radius * 2f + g.CellSize * 2f, out var hit, region) ? hit.Position : agent.Next;
+            target = g.SamplePosition(target, agent.CrowdRadius * 2f + g.CellSize * 2f, out var hit, region) ? hit.Position : agent.Next;
         }
         if (agent.IsMoving)
         {

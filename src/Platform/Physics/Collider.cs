@@ -69,6 +69,9 @@ public abstract partial class Collider
 
     protected sealed override void OnDisable() => world?.Unregister(this);
 
+    /// <summary>A destroyed collider leaves queries and contacts at once, not at the end of the frame.</summary>
+    private protected sealed override void MarkedDestroyed() => world?.Unregister(this);
+
     private void MaterialChanged()
     {
         if (body != null) body.ApplyMaterial();
