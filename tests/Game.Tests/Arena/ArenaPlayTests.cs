@@ -29,3 +29,19 @@ public class ArenaPlayTests
         Assert.Empty(rig.Errors());
     }
 }
+
+public class ArenaLossTests
+{
+    [Fact]
+    public void A_player_standing_still_is_caught_and_the_lose_point_is_reached()
+    {
+        var rig = new ArenaRig("SceneIO 1", io => { io.isTutorPlayed = true; io.currentLevel = 4; io.currentMap = 1; });
+        rig.Play();
+        rig.Until(() => rig.Player.isDead, "the player's death", 120);
+        rig.Frames(2);
+        Assert.True(rig.Logged("UILoseIO"));
+        Assert.False(rig.Manager.isWin);
+        Assert.Empty(rig.Manager.chasingBotList);
+        Assert.Empty(rig.Errors());
+    }
+}
