@@ -45,6 +45,8 @@ public sealed class BotControl : Behaviour
     public bool isHaveTarget;
     public Vector3 targetPos;
 
+    private double attackLandsAt;
+
     protected override void Awake()
     {
         botCollider = GetComponent<Collider>();
@@ -107,7 +109,7 @@ public sealed class BotControl : Behaviour
 
     private void FindNearestTarget()
     {
-        if (!isAttacking && fieldOfView.IsHaveTargetInView()) StartCoroutine(Attack());
+        if (!isAttacking && fieldOfView.IsHaveTargetInView()) Attack();
     }
 
     private void BotRandomMove()
@@ -153,12 +155,26 @@ public sealed class BotControl : Behaviour
         return true;
     }
 
-    private IEnumerator Attack()
+    /// <summary>
+    /// Starts an attack: the swing plays at once and the blow lands 100 / attack speed seconds
+    /// later, in the first frame step after the wait (kept as a time, so bots attack without
+    /// making a sequence each time).
+    /// </summary>
+    private void Attack()
     {
         isAttacking = true;
         botAnim?.Play("Attack");
-        yield return new WaitForSeconds(100.0 / levelUpControl.attackSpeed);
-        if (isDead || !isAttacking) yield break;
+        attackLandsAt = Time.Time + 100.0 / levelUpControl.attackSpeed;
+    }
+
+    protected override void Update()
+    {
+        if (isAttacking && Time.Time >= attackLandsAt) LandAttack();
+    }
+
+    private void LandAttack()
+    {
+        if (isDead || !isAttacking) return;
         fieldOfView.FindAttackableTarget();
         var targets = fieldOfView.targets;
         for (int i = targets.Count - 1; i >= 0; i--)
