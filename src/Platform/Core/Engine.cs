@@ -29,7 +29,7 @@ public sealed partial class Engine
         Options = options;
         options_maxFixed = Math.Max(1, options.MaxFixedStepsPerFrame);
         InitLaunchFocus(options);
-        Time = new GameTime { FixedDeltaTime = options.FixedDeltaTime };
+        Time = new GameTime { FixedDeltaTime = options.FixedDeltaTime, ClockStart = options.ClockStart };
         Log = new DebugLog(() => Time.FrameCount, options.EchoLog);
         Random = new GameRandom(options.Seed);
         Device = new DeviceState(options.ScreenWidth, options.ScreenHeight);
