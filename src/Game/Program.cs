@@ -37,12 +37,12 @@ public static class Program
             UserServiceFiles = cl.ScreenshotFile == null,
             ClockStart = cl.Clock,
         });
-        string first = cl.Scene ?? GameApp.FirstScene;
-        if (!engine.Scenes.Exists(first))
+        string scene = cl.Scene ?? GameApp.FirstScene;
+        if (!engine.Scenes.Exists(scene))
         {
-            engine.Log.Error("the first scene '" + first + "' is not registered");
+            engine.Log.Error("the first scene '" + scene + "' is not registered");
         }
-        else engine.Scenes.LoadNow(first);
+        else engine.Scenes.LoadNow(scene);
 
         var player = new ScriptPlayer(engine, hooks, script);
         var options = new DesktopOptions
