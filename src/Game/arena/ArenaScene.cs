@@ -17,7 +17,7 @@ namespace MonsterAtelier.Arena;
 /// </summary>
 public static class ArenaScene
 {
-    public static readonly Vector3 FollowOffset = new(0f, 12.5f, 8.5f);
+    public static readonly Vector3 FollowOffset = new(0f, 14f, 9.5f);
     public static readonly Vector3 FocusPosition = new(0f, 3.1f, 6.2f), FocusLookAt = new(0f, 1.2f, 0f);
     public static readonly Vector3 WinOffset = new(0f, 3.4f, 6.4f);
 

@@ -45,6 +45,9 @@ public sealed class BotControl : Behaviour
     public bool isHaveTarget;
     public Vector3 targetPos;
 
+    private double attackLandsAt;
+    private bool warnedNoWay;
+
     protected override void Awake()
     {
         botCollider = GetComponent<Collider>();
@@ -107,7 +110,7 @@ public sealed class BotControl : Behaviour
 
     private void FindNearestTarget()
     {
-        if (!isAttacking && fieldOfView.IsHaveTargetInView()) StartCoroutine(Attack());
+        if (!isAttacking && fieldOfView.IsHaveTargetInView()) Attack();
     }
 
     private void BotRandomMove()
@@ -125,6 +128,11 @@ public sealed class BotControl : Behaviour
                 var look = new Vector3(point.X, Transform.Position.Y, point.Z);
                 if (Vector3.DistanceSquared(look, Transform.Position) > 1e-6f) Transform.LookAt(look);
                 isCanChangeTarget = false;
+            }
+            else if (!warnedNoWay)
+            {
+                warnedNoWay = true;
+                Engine.Log.Warning("BotControl: " + Name + " found no walkable point to roam to near " + Transform.Position + "; it keeps trying.");
             }
         }
         // Arrived, or stuck where the path cannot get it any closer: pick a new point.
@@ -153,12 +161,26 @@ public sealed class BotControl : Behaviour
         return true;
     }
 
-    private IEnumerator Attack()
+    /// <summary>
+    /// Starts an attack: the swing plays at once and the blow lands 100 / attack speed seconds
+    /// later, in the first frame step after the wait (kept as a time, so bots attack without
+    /// making a sequence each time).
+    /// </summary>
+    private void Attack()
     {
         isAttacking = true;
         botAnim?.Play("Attack");
-        yield return new WaitForSeconds(100.0 / levelUpControl.attackSpeed);
-        if (isDead || !isAttacking) yield break;
+        attackLandsAt = Time.Time + 100.0 / levelUpControl.attackSpeed;
+    }
+
+    protected override void Update()
+    {
+        if (isAttacking && Time.Time >= attackLandsAt) LandAttack();
+    }
+
+    private void LandAttack()
+    {
+        if (isDead || !isAttacking) return;
         fieldOfView.FindAttackableTarget();
         var targets = fieldOfView.targets;
         for (int i = targets.Count - 1; i >= 0; i--)

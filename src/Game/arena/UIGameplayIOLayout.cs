@@ -61,13 +61,13 @@ public static class UIGameplayIOLayout
 
         // Play and Replay.
         var play = UiStyle.Button(h, "Play", "PLAY", new Vector2(520, 190), Vector2.Zero, UiStyle.Mint);
-        play.GetComponent<RectTransform>()!.SetAnchor(new Vector2(0.5f, 0f), new Vector2(520, 190), new Vector2(0, 330), new Vector2(0.5f, 0.5f));
+        play.GetComponent<RectTransform>()!.SetAnchor(new Vector2(0.5f, 0f), new Vector2(520, 190), new Vector2(0, 470), new Vector2(0.5f, 0.5f));
         play.GameObject.AddComponent<ButtonBeatUp>();
         var replay = UiStyle.Button(h, "Replay", "REPLAY", new Vector2(300, 110), Vector2.Zero, UiStyle.Sky);
-        replay.GetComponent<RectTransform>()!.SetAnchor(new Vector2(0.5f, 0f), new Vector2(300, 110), new Vector2(0, 150), new Vector2(0.5f, 0.5f));
+        replay.GetComponent<RectTransform>()!.SetAnchor(new Vector2(0.5f, 0f), new Vector2(300, 110), new Vector2(0, 300), new Vector2(0.5f, 0.5f));
 
         // The tutorial's hints.
-        var tutor = Anchored(h, "TutorDrag", new Vector2(0.5f, 0f), new Vector2(700, 420), new Vector2(0, 560));
+        var tutor = Anchored(h, "TutorDrag", new Vector2(0.5f, 0f), new Vector2(700, 420), new Vector2(0, 680));
         var path = new List<Transform>();
         var corners = new[] { new Vector2(-170, -40), new Vector2(170, -40), new Vector2(170, 90), new Vector2(-170, 90) };
         for (int i = 0; i < corners.Length; i++) path.Add(UiStyle.Rect(tutor.Transform, "Point" + i, new Vector2(10, 10), corners[i]).Transform);
@@ -75,7 +75,7 @@ public static class UIGameplayIOLayout
         hand.GameObject.AddComponent(new HandDragToMove { handPath = path, speed = 420f, reachDistance = 4f });
         UiStyle.Label(tutor.Transform, "Text", "DRAG TO MOVE", 70, new Vector2(700, 100), new Vector2(0, -170));
         tutor.GameObject.SetActive(false);
-        var smashTutor = UiStyle.Label(h, "SmashTutorText", "LET GO TO ATTACK!", 74, new Vector2(900, 110), new Vector2(0, -420), UiStyle.Sun);
+        var smashTutor = UiStyle.Label(h, "SmashTutorText", "LET GO TO ATTACK!", 74, new Vector2(900, 110), new Vector2(0, -520), UiStyle.Sun);
         smashTutor.GameObject.SetActive(false);
 
         // Hearts over the heads (boss levels).
