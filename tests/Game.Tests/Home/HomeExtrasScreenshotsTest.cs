@@ -1,0 +1,90 @@
+using Game.Tests.Smoke;
+using Xunit.Abstractions;
+
+namespace Game.Tests.Home;
+
+/// <summary>
+/// Plays the home's extras in a window under Xvfb and checks the pictures it takes: the daily
+/// reward in the middle of its first claim (coins in flight), the couple pair each dressed in
+/// their own turns, and the pair dancing after Done. Each must be a varied picture, and they must
+/// differ from one another.
+/// </summary>
+public class HomeExtrasScreenshotsTest(ITestOutputHelper output)
+{
+    private static readonly TimeSpan Timeout = TimeSpan.FromSeconds(240);
+
+    private const string Couple = "UICoupleMode/Holder/BottomUI/";
+
+    /// <summary>Frames at 60 per second: to the menu, the daily reward's free claim, then couple mode with a pick on every turn and Done.</summary>
+    public static string Script()
+    {
+        var lines = new List<string>
+        {
+            "560 tap UIGamePlay/Holder/Back",
+            "640 tap UIInGame/Holder/Block4/Daily",
+            "700 tap UIDailyReward/Holder/Card/BG/Claim",
+            "740 tap UIDailyReward/Holder/Card/Popupreward/ClaimFree",
+            "765 shot {0}/daily.png",
+            "1000 tap UIInGame/Holder/Block2/Couple",
+        };
+        // Player 1 and player 2 pick different free items on each of the five pages.
+        var picks = new[] { (2, 4), (5, 2), (2, 4), (4, 5), (2, 5) };
+        int frame = 1100;
+        for (int page = 0; page < picks.Length; page++)
+        {
+            foreach (int item in new[] { picks[page].Item1, picks[page].Item2 })
+            {
+                lines.Add($"{frame} tap {Couple}Strip/PageOrigin/Page{page}/itemCouple{item}");
+                frame += 25;
+                if (frame < 1575) lines.Add($"{frame} tap {Couple}Next");
+                frame += 25;
+            }
+        }
+        lines.Add("1580 shot {0}/couple.png");
+        lines.Add("1600 tap " + Couple + "Done");
+        lines.Add("1760 shot {0}/dance.png");
+        return string.Join("\n", lines) + "\n";
+    }
+
+    [Fact]
+    public void Daily_claim_couple_pair_and_couple_dance_pictures_are_varied_and_different_or_report_skipped_without_xvfb_run()
+    {
+        var xvfbRun = SmokeTest.FindOnPath("xvfb-run");
+        if (xvfbRun == null)
+        {
+            output.WriteLine("SKIPPED: xvfb-run is not installed, so no window can be opened here.");
+            return;
+        }
+        var game = Path.Combine(AppContext.BaseDirectory, "MonsterAtelier.dll");
+        var dir = Directory.CreateTempSubdirectory("home-extras-shots-");
+        try
+        {
+            var input = Path.Combine(dir.FullName, "input.txt");
+            File.WriteAllText(input, string.Format(Script(), dir.FullName));
+            var (exitCode, log) = SmokeTest.RunUnderXvfb(xvfbRun, Timeout, game, "--screenshot", Path.Combine(dir.FullName, "end.png"),
+                "--frames", "1780", "--seed", "1", "--input", input, "--store", Path.Combine(dir.FullName, "store"));
+            Assert.True(exitCode == 0, "exit code " + exitCode + "\n" + log);
+            Assert.DoesNotContain("no object on screen", log);
+
+            var pictures = new List<byte[]>();
+            foreach (var name in new[] { "daily", "couple", "dance" })
+            {
+                var png = Path.Combine(dir.FullName, name + ".png");
+                Assert.True(File.Exists(png), "no picture " + png + "\n" + log);
+                var (w, h, rgba) = PngReader.Read(File.ReadAllBytes(png));
+                var (buckets, topShare) = SmokeTest.ColourSpread(rgba);
+                output.WriteLine($"{name}: {w}x{h}, {buckets} colour buckets, the commonest colour covers {topShare:P1}");
+                Assert.True(buckets >= 24, name + " has only " + buckets + " colour buckets");
+                Assert.True(topShare <= 0.5, $"one colour covers {topShare:P1} of {name}");
+                pictures.Add(rgba);
+            }
+            for (int i = 0; i < pictures.Count; i++)
+                for (int j = i + 1; j < pictures.Count; j++)
+                    Assert.True(HomeScreenshotsTest.Difference(pictures[i], pictures[j]) > 0.1, $"pictures {i} and {j} are nearly the same");
+        }
+        finally
+        {
+            try { dir.Delete(recursive: true); } catch (IOException) { }
+        }
+    }
+}
