@@ -49,42 +49,12 @@ public class HomeExtrasScreenshotsTest(ITestOutputHelper output)
     [Fact]
     public void Daily_claim_couple_pair_and_couple_dance_pictures_are_varied_and_different_or_report_skipped_without_xvfb_run()
     {
-        var xvfbRun = SmokeTest.FindOnPath("xvfb-run");
-        if (xvfbRun == null)
+        using var shots = ScriptedShots.Run("home-extras-shots-", dir => string.Format(Script(), dir), 1780, Timeout);
+        if (shots == null)
         {
             output.WriteLine("SKIPPED: xvfb-run is not installed, so no window can be opened here.");
             return;
         }
-        var game = Path.Combine(AppContext.BaseDirectory, "MonsterAtelier.dll");
-        var dir = Directory.CreateTempSubdirectory("home-extras-shots-");
-        try
-        {
-            var input = Path.Combine(dir.FullName, "input.txt");
-            File.WriteAllText(input, string.Format(Script(), dir.FullName));
-            var (exitCode, log) = SmokeTest.RunUnderXvfb(xvfbRun, Timeout, game, "--screenshot", Path.Combine(dir.FullName, "end.png"),
-                "--frames", "1780", "--seed", "1", "--input", input, "--store", Path.Combine(dir.FullName, "store"));
-            Assert.True(exitCode == 0, "exit code " + exitCode + "\n" + log);
-            Assert.DoesNotContain("no object on screen", log);
-
-            var pictures = new List<byte[]>();
-            foreach (var name in new[] { "daily", "couple", "dance" })
-            {
-                var png = Path.Combine(dir.FullName, name + ".png");
-                Assert.True(File.Exists(png), "no picture " + png + "\n" + log);
-                var (w, h, rgba) = PngReader.Read(File.ReadAllBytes(png));
-                var (buckets, topShare) = SmokeTest.ColourSpread(rgba);
-                output.WriteLine($"{name}: {w}x{h}, {buckets} colour buckets, the commonest colour covers {topShare:P1}");
-                Assert.True(buckets >= 24, name + " has only " + buckets + " colour buckets");
-                Assert.True(topShare <= 0.5, $"one colour covers {topShare:P1} of {name}");
-                pictures.Add(rgba);
-            }
-            for (int i = 0; i < pictures.Count; i++)
-                for (int j = i + 1; j < pictures.Count; j++)
-                    Assert.True(HomeScreenshotsTest.Difference(pictures[i], pictures[j]) > 0.1, $"pictures {i} and {j} are nearly the same");
-        }
-        finally
-        {
-            try { dir.Delete(recursive: true); } catch (IOException) { }
-        }
+        shots.AssertVariedAndDifferent(output, 0.1, "daily", "couple", "dance");
     }
 }
