@@ -122,6 +122,23 @@ public class DailyRewardTests
     }
 
     [Fact]
+    public void A_record_short_of_owned_lists_still_gets_the_weapon_of_the_seventh_day()
+    {
+        var rig = Menu(0, d =>
+        {
+            Claimed(6)(d);
+            d.listItem.RemoveRange(2, d.listItem.Count - 2);
+        });
+        OpenDaily(rig);
+        rig.Tap(Card + "BG/Claim");
+        rig.Tap(Card + "Popupreward/ClaimAd");
+        rig.Until(() => rig.Hub.FullScreen.Current == null && !rig.Engine.Frozen, "the advertisement closed");
+        rig.Until(() => UIDailyReward.Registered == null, "the popup closed", 5);
+        Assert.Equal(new[] { 17 }, rig.UserData.listItem[4].ItemList);
+        Assert.Equal(10000, rig.UserData.playerCash);
+    }
+
+    [Fact]
     public void Past_the_seventh_day_the_menu_opens_nothing_and_a_popup_opened_past_the_table_still_pays_once()
     {
         var rig = Menu(0, Claimed(7));
