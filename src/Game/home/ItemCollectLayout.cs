@@ -19,14 +19,15 @@ public static class ItemCollectLayout
     public const float CellWidth = 200, CellHeight = 230;
 
     public static readonly string[] StageNames = { "Candy", "Beach", "Disco", "Forest", "Snow", "Space", "Reef" };
-    public static readonly string[] DanceNames = { "Bounce", "Twist", "Disco", "Spin", "Robot", "Flap", "Rock", "Jumping" };
+    public static readonly string[] DanceNames = { "Bounce", "Twist", "Point", "Spin", "Robot", "Flap", "Rock", "Jumping" };
     private static readonly Color[] DanceColors =
     {
         Color.FromHex("#FF8CC6"), Color.FromHex("#7ED6FF"), Color.FromHex("#B48CFF"), Color.FromHex("#FFD23F"),
         Color.FromHex("#8CE0B0"), Color.FromHex("#FF9E6B"), Color.FromHex("#FF5C8A"), Color.FromHex("#6BC7FF"),
     };
 
-    private static readonly Lazy<Sprite>[] stagePictures = StagePictures();
+    private static readonly Lazy<Sprite>[] stagePictures = StagePictures(look => look.Sky());
+    private static readonly Lazy<Sprite>[] stageFloors = StagePictures(look => look.Floor());
 
     /// <summary>The stage-background cell template ("itemCollect" of page 1, index unset).</summary>
     public static readonly Prefab Background = new("itemCollectBG", root => Build(root, GameManager.BackgroundPage));
@@ -68,6 +69,8 @@ public static class ItemCollectLayout
         if (page == GameManager.BackgroundPage && (uint)index < (uint)stagePictures.Length)
         {
             if (picture != null) picture.Sprite = stagePictures[index].Value;
+            var floor = t.Find("Floor")?.GameObject.GetComponent<Image>();
+            if (floor != null) floor.Sprite = stageFloors[index].Value;
             if (name != null) name.Value = StageNames[index];
         }
         else if (page == GameManager.DancePage && (uint)index < (uint)DanceNames.Length)
@@ -107,6 +110,12 @@ public static class ItemCollectLayout
         back.RaycastTarget = false;
         var picture = UiStyle.Rect(root.Transform, "Picture", page == GameManager.DancePage ? new Vector2(120, 120) : new Vector2(170, 150), new Vector2(0, 25));
         picture.GameObject.AddComponent(new Image { RaycastTarget = false, CornerRadius = 26 });
+        if (page == GameManager.BackgroundPage)
+        {
+            // The stage's floor along the bottom of its sky.
+            var floor = UiStyle.Rect(root.Transform, "Floor", new Vector2(170, 56), new Vector2(0, -22));
+            floor.GameObject.AddComponent(new Image { RaycastTarget = false, CornerRadius = 18 });
+        }
         UiStyle.Label(root.Transform, "Name", "", 40, new Vector2(184, 54), new Vector2(0, -82), UiStyle.Ink, outlined: false);
 
         var ads = UiStyle.Panel(root.Transform, "Ads", new Vector2(96, 50), new Vector2(58, 92), UiStyle.Grape, 25);
@@ -119,13 +128,13 @@ public static class ItemCollectLayout
         root.SetActive(false);
     }
 
-    private static Lazy<Sprite>[] StagePictures()
+    private static Lazy<Sprite>[] StagePictures(Func<Backdrops.StageLook, Texture2D> texture)
     {
         var a = new Lazy<Sprite>[Backdrops.Stages.Length];
         for (int i = 0; i < a.Length; i++)
         {
             int index = i;
-            a[i] = new Lazy<Sprite>(() => SpriteTextures.FromTexture(Backdrops.Stages[index].Sky()));
+            a[i] = new Lazy<Sprite>(() => SpriteTextures.FromTexture(texture(Backdrops.Stages[index])));
         }
         return a;
     }

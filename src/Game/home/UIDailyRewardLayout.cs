@@ -22,6 +22,8 @@ public static class UIDailyRewardLayout
     private static readonly Vector2 TileSize = new(205, 250);
     private const float Spacing = 20;
 
+    private static readonly Lazy<Sprite> Rays = new(() => SpriteTextures.FromTexture(ContentTextures.Sunburst(Color.FromHex("#FFF4C2"), Color.FromHex("#FFE3F0"), 18)));
+
     /// <summary>One flying coin.</summary>
     public static readonly Prefab Coin = new("DailyCoin", root =>
     {
@@ -82,8 +84,6 @@ public static class UIDailyRewardLayout
         var holder = ScreenKit.Holder(root);
         var card = ScreenKit.Card(holder.Transform, CardSize, "Daily Reward", UiStyle.Sun);
         var c = card.Transform;
-        var coins = HomeUi.CoinCounter(c, new Vector2(0.5f, 1), new Vector2(140, -150));
-        var target = coins.Transform.Parent!.Find("Coin")!;
 
         // The day panel.
         var days = UiStyle.Rect(c, "BG", CardSize);
@@ -96,6 +96,8 @@ public static class UIDailyRewardLayout
 
         // The reward panel.
         var reward = UiStyle.Rect(c, "Popupreward", CardSize);
+        var rays = UiStyle.Rect(reward.Transform, "Rays", new Vector2(930, 1250), new Vector2(0, -100));
+        rays.GameObject.AddComponent(new Image { Sprite = Rays.Value, CornerRadius = 48, RaycastTarget = false });
         var glow = HomeUi.Shape(reward.Transform, "Glow", new Vector2(520, 520), new Vector2(0, 160), Color.FromHex("#FFF1B8"), 260);
         glow.OutlineColor = UiStyle.Sun;
         glow.OutlineWidth = 12;
@@ -113,6 +115,10 @@ public static class UIDailyRewardLayout
         noThanks.GameObject.SetActive(false);
         var bubble = UiStyle.Rect(reward.Transform, "Bubble", new Vector2(10, 10), new Vector2(0, 160));
         reward.GameObject.SetActive(false);
+
+        // The counter the coins fly to, over both panels.
+        var coins = HomeUi.CoinCounter(c, new Vector2(0.5f, 1), new Vector2(140, -150));
+        var target = coins.Transform.Parent!.Find("Coin")!;
 
         root.AddComponent(new UIDailyReward
         {

@@ -149,6 +149,8 @@ public class CoupleModeTests
         Assert.False(couple.vfx_player2_point!.Enabled);
         Assert.False(couple.animator_open!.Enabled);
         Assert.True(couple.BG_Normal!.ActiveSelf);
+        // The new screen's own music wins over the reset's home music.
+        Assert.Equal(UICoupleMode.CoupleMusic, AudioManager.instance!.m_BgmSource!.Clip?.Name);
     }
 
     [Fact]

@@ -2,6 +2,7 @@ using System.Numerics;
 using Game.Tests.Framework;
 using MonsterAtelier.Framework;
 using MonsterAtelier.Home;
+using Platform.UI;
 
 namespace Game.Tests.Home;
 
@@ -119,6 +120,49 @@ public class DailyRewardTests
         for (int p = 0; p < 5; p++) Assert.Equal(p == page ? new[] { item } : Array.Empty<int>(), rig.UserData.listItem[p].ItemList);
         Assert.Equal(new[] { "Ads position=daily" }, rig.Events("Ads").Where(e => e.Contains("position")));
         Assert.Equal(GameHelper.GetPrettyCurrency(coins), HomeUi.Registered<UIInGame>()!.userCoinTxt.Value);
+    }
+
+    [Fact]
+    public void The_claimed_day_the_coins_and_the_stage_chosen_are_kept_after_a_restart()
+    {
+        using var store = new TempFolder();
+        var rig = new HomeRig(store.Path, record: d =>
+        {
+            d.MapLevel = 1;
+            d.isFirsrApp = true;
+            d.isReset = true;
+            d.itemBG.AddRange(new[] { 0, 5 });
+        });
+        rig.Until(() => HomeUi.Registered<UIInGame>() != null, "the menu", 2);
+        OpenDaily(rig);
+        rig.Tap(Card + "BG/Claim");
+        rig.Tap(Card + "Popupreward/ClaimFree");
+        rig.Until(() => UIDailyReward.Registered == null, "the popup closed", 5);
+        var stage = ItemCollectLayout.Fill(UiStyle.Rect(GameUI.Instance.Transform, "Row", new Vector2(1080, 240)).Transform, GameManager.BackgroundPage)[5];
+        stage.OnClick();
+        rig.Quit();
+
+        var again = new HomeRig(store.Path);
+        Assert.Equal((1, true, true), (again.UserData.dailyBonus.currentIndex, again.UserData.dailyBonus.isFirst, again.UserData.isFirstClaim));
+        Assert.Equal(10000, again.UserData.playerCash);
+        Assert.Equal(5, again.UserData.currentIndexBackGround);
+    }
+
+    [Fact]
+    public void A_record_short_of_owned_lists_still_gets_the_weapon_of_the_seventh_day()
+    {
+        var rig = Menu(0, d =>
+        {
+            Claimed(6)(d);
+            d.listItem.RemoveRange(2, d.listItem.Count - 2);
+        });
+        OpenDaily(rig);
+        rig.Tap(Card + "BG/Claim");
+        rig.Tap(Card + "Popupreward/ClaimAd");
+        rig.Until(() => rig.Hub.FullScreen.Current == null && !rig.Engine.Frozen, "the advertisement closed");
+        rig.Until(() => UIDailyReward.Registered == null, "the popup closed", 5);
+        Assert.Equal(new[] { 17 }, rig.UserData.listItem[4].ItemList);
+        Assert.Equal(10000, rig.UserData.playerCash);
     }
 
     [Fact]
