@@ -106,16 +106,7 @@ public static class UiPainter
 
     public static void Unload()
     {
-        for (int i = 0; i < AtlasSizes.Length; i++)
-        {
-            if (!usingDefaultFont)
-            {
-                if (regular[i].Texture.Id != 0) Raylib.UnloadFont(regular[i]);
-                if (bold[i].Texture.Id != 0) Raylib.UnloadFont(bold[i]);
-            }
-            regular[i] = default;
-            bold[i] = default;
-        }
+        UnloadAtlases();
         fontsLoaded = false;
         foreach (var sprite in uploaded.Keys)
         {
@@ -134,35 +125,58 @@ public static class UiPainter
         codepoints.Add(cp);
     }
 
+    /// <summary>
+    /// Takes the UI's faces; each atlas (face and size) is rasterised the first time a text needs
+    /// it, so the first frame pays only for the sizes it shows. New characters reset the atlases.
+    /// </summary>
     private static void LoadFonts(Engine engine)
     {
-        if (fontsLoaded)
-        {
-            for (int i = 0; i < AtlasSizes.Length; i++)
-            {
-                if (!usingDefaultFont) { Raylib.UnloadFont(regular[i]); Raylib.UnloadFont(bold[i]); }
-            }
-        }
-        var cps = codepoints.ToArray();
+        UnloadAtlases();
         var ui = engine.Ui();
-        var regularFace = ui.RegularFont;
-        var boldFace = ui.BoldFont ?? regularFace;
+        regularFace = ui.RegularFont;
+        boldFace = ui.BoldFont ?? regularFace;
+        fontLog = engine.Log;
+        if (regularFace == null && !usingDefaultFont) engine.Log.Warning("UI: no font registered; drawing with the built-in font.");
         usingDefaultFont = regularFace == null;
-        for (int i = 0; i < AtlasSizes.Length; i++)
-        {
-            if (usingDefaultFont) { regular[i] = bold[i] = Raylib.GetFontDefault(); continue; }
-            regular[i] = LoadOne(regularFace!, AtlasSizes[i], cps);
-            bold[i] = LoadOne(boldFace!, AtlasSizes[i], cps);
-            if (!Raylib.IsFontValid(regular[i]) || !Raylib.IsFontValid(bold[i]))
-            {
-                engine.Log.Error("UI: could not rasterise the font " + regularFace!.Name + "; drawing with the built-in font.");
-                usingDefaultFont = true;
-                regular[i] = bold[i] = Raylib.GetFontDefault();
-            }
-        }
-        if (regularFace == null) engine.Log.Warning("UI: no font registered; drawing with the built-in font.");
+        atlasCodepoints = codepoints.ToArray();
         fontsLoaded = true;
         codepointsPending = false;
+    }
+
+    private static FontAsset? regularFace, boldFace;
+    private static DebugLog? fontLog;
+    private static int[] atlasCodepoints = Array.Empty<int>();
+    private static readonly bool[] regularReady = new bool[AtlasSizes.Length], boldReady = new bool[AtlasSizes.Length];
+
+    private static void UnloadAtlases()
+    {
+        for (int i = 0; i < AtlasSizes.Length; i++)
+        {
+            if (regularReady[i] && IsOwnFont(regular[i])) Raylib.UnloadFont(regular[i]);
+            if (boldReady[i] && IsOwnFont(bold[i])) Raylib.UnloadFont(bold[i]);
+            regular[i] = bold[i] = default;
+            regularReady[i] = boldReady[i] = false;
+        }
+    }
+
+    private static bool IsOwnFont(RFont f) => f.Texture.Id != 0 && f.Texture.Id != Raylib.GetFontDefault().Texture.Id;
+
+    private static RFont Atlas(bool isBold, int index)
+    {
+        var ready = isBold ? boldReady : regularReady;
+        var set = isBold ? bold : regular;
+        if (ready[index]) return set[index];
+        ready[index] = true;
+        var face = isBold ? boldFace : regularFace;
+        if (usingDefaultFont || face == null) return set[index] = Raylib.GetFontDefault();
+        var font = LoadOne(face, AtlasSizes[index], atlasCodepoints);
+        if (!Raylib.IsFontValid(font))
+        {
+            fontLog?.Error("UI: could not rasterise the font " + face.Name + "; drawing with the built-in font.");
+            if (font.Texture.Id != 0) Raylib.UnloadFont(font);
+            font = Raylib.GetFontDefault();
+        }
+        return set[index] = font;
     }
 
     private static RFont LoadOne(FontAsset face, int size, int[] cps)
@@ -178,9 +192,8 @@ public static class UiPainter
 
     private static RFont PickFont(bool isBold, float pixelHeight)
     {
-        var set = isBold ? bold : regular;
-        for (int i = 0; i < AtlasSizes.Length; i++) if (AtlasSizes[i] >= pixelHeight) return set[i];
-        return set[^1];
+        for (int i = 0; i < AtlasSizes.Length; i++) if (AtlasSizes[i] >= pixelHeight) return Atlas(isBold, i);
+        return Atlas(isBold, AtlasSizes.Length - 1);
     }
 
     // ----- shapes -----
