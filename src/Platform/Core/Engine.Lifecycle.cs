@@ -1,3 +1,5 @@
+using System.Buffers;
+
 namespace Platform.Core;
 
 public sealed partial class Engine
@@ -63,25 +65,42 @@ public sealed partial class Engine
         return false;
     }
 
+    // Hooks may add or remove components: both walks go over the components as they were, in a
+    // pooled copy, so switching pooled objects on and off allocates nothing.
+
     internal void OnObjectActivated(GameObject go)
     {
-        var snapshot = go.components.ToArray();
-        foreach (var c in snapshot)
+        int n = go.components.Count;
+        var snapshot = ArrayPool<Component>.Shared.Rent(n);
+        try
         {
-            if (!go.ActiveInHierarchy) break;
-            if (!c.Awoken) { if (!InBuild(c)) AwakeComponent(c); }
-            else RefreshEnableState(c);
+            go.components.CopyTo(snapshot);
+            for (int i = 0; i < n; i++)
+            {
+                var c = snapshot[i];
+                if (!go.ActiveInHierarchy) break;
+                if (!c.Awoken) { if (!InBuild(c)) AwakeComponent(c); }
+                else RefreshEnableState(c);
+            }
         }
+        finally { ArrayPool<Component>.Shared.Return(snapshot, clearArray: true); }
     }
 
     internal void OnObjectDeactivated(GameObject go)
     {
-        var snapshot = go.components.ToArray();
-        foreach (var c in snapshot)
+        int n = go.components.Count;
+        var snapshot = ArrayPool<Component>.Shared.Rent(n);
+        try
         {
-            RefreshEnableState(c);
-            if (c is Behaviour b) Sequences.StopAll(b);
+            go.components.CopyTo(snapshot);
+            for (int i = 0; i < n; i++)
+            {
+                var c = snapshot[i];
+                RefreshEnableState(c);
+                if (c is Behaviour b) Sequences.StopAll(b);
+            }
         }
+        finally { ArrayPool<Component>.Shared.Return(snapshot, clearArray: true); }
     }
 
     /// <summary>
