@@ -68,25 +68,11 @@ public sealed partial class Engine
     // Hooks may add or remove components: both walks go over the components as they were, in a
     // pooled copy, so switching pooled objects on and off allocates nothing.
 
-    internal void OnObjectActivated(GameObject go)
-    {
-        int n = go.components.Count;
-        var snapshot = ArrayPool<Component>.Shared.Rent(n);
-        try
-        {
-            go.components.CopyTo(snapshot);
-            for (int i = 0; i < n; i++)
-            {
-                var c = snapshot[i];
-                if (!go.ActiveInHierarchy) break;
-                if (!c.Awoken) { if (!InBuild(c)) AwakeComponent(c); }
-                else RefreshEnableState(c);
-            }
-        }
-        finally { ArrayPool<Component>.Shared.Return(snapshot, clearArray: true); }
-    }
+    internal void OnObjectActivated(GameObject go) => WalkComponents(go, activate: true);
 
-    internal void OnObjectDeactivated(GameObject go)
+    internal void OnObjectDeactivated(GameObject go) => WalkComponents(go, activate: false);
+
+    private void WalkComponents(GameObject go, bool activate)
     {
         int n = go.components.Count;
         var snapshot = ArrayPool<Component>.Shared.Rent(n);
@@ -96,8 +82,17 @@ public sealed partial class Engine
             for (int i = 0; i < n; i++)
             {
                 var c = snapshot[i];
-                RefreshEnableState(c);
-                if (c is Behaviour b) Sequences.StopAll(b);
+                if (activate)
+                {
+                    if (!go.ActiveInHierarchy) break;
+                    if (!c.Awoken) { if (!InBuild(c)) AwakeComponent(c); }
+                    else RefreshEnableState(c);
+                }
+                else
+                {
+                    RefreshEnableState(c);
+                    if (c is Behaviour b) Sequences.StopAll(b);
+                }
             }
         }
         finally { ArrayPool<Component>.Shared.Return(snapshot, clearArray: true); }
