@@ -11,12 +11,17 @@ public readonly record struct TextLine(int Start, int Length, float X, float Y, 
 /// <summary>
 /// Breaks a string into lines for a rectangle with <see cref="FontMetrics"/>: explicit line
 /// breaks always, word wrap at spaces when asked (a word longer than the line is cut between
-/// characters), alignment in both directions, and a best-fit search that shrinks the size until
-/// the block fits. The same code decides the lines headless and in the window.
+/// characters, only when even the smallest size allows nothing else), alignment in both
+/// directions, and a best-fit search that shrinks the size until the block fits with every word
+/// whole. Wrapped paragraphs are balanced: they are broken at the narrowest width that keeps
+/// their number of lines, so no line ends a paragraph with a lone word while the lines above
+/// are full. The same code decides the lines headless and in the window.
 /// </summary>
 public sealed class TextLayout
 {
     private readonly List<TextLine> lines = new();
+    // Set by a break that had to cut a word between characters.
+    private bool cutWord;
 
     public IReadOnlyList<TextLine> Lines => lines;
     /// <summary>The font size used, in reference pixels per em (smaller than asked after a best fit).</summary>
@@ -47,18 +52,36 @@ public sealed class TextLayout
             }
         }
         Break(text, font, size, width, wrap, lineSpacing);
+        if (wrap && lines.Count > 1) Balance(text, font, size, width, lineSpacing);
         Align(width, height, alignment);
+    }
+
+    /// <summary>Breaks again at the narrowest width that keeps the number of lines and cuts no more words.</summary>
+    private void Balance(string text, FontMetrics font, float size, float width, float lineSpacing)
+    {
+        int count = lines.Count;
+        bool cut = cutWord;
+        float lo = 0, hi = width;
+        for (int step = 0; step < 12 && hi - lo > 1f; step++)
+        {
+            float mid = (lo + hi) / 2f;
+            Break(text, font, size, mid, true, lineSpacing);
+            if (lines.Count == count && (cut || !cutWord)) hi = mid;
+            else lo = mid;
+        }
+        Break(text, font, size, hi, true, lineSpacing);
     }
 
     private bool Fits(string text, FontMetrics font, float size, float width, float height, bool wrap, float lineSpacing)
     {
         Break(text, font, size, width, wrap, lineSpacing);
-        return BlockHeight <= height + 0.01f && BlockWidth <= width + 0.01f;
+        return BlockHeight <= height + 0.01f && BlockWidth <= width + 0.01f && !cutWord;
     }
 
     private void Break(string text, FontMetrics font, float size, float maxWidth, bool wrap, float lineSpacing)
     {
         lines.Clear();
+        cutWord = false;
         FontSize = size;
         LineHeight = size * font.LineHeightFactor * lineSpacing;
         float widest = 0;
@@ -105,6 +128,7 @@ public sealed class TextLayout
                     AddLine(text, lineStart, i - lineStart, font, size, ref widest);
                     lineStart = i;
                     lineWidth = 0;
+                    cutWord = true;
                 }
                 lastBreak = -1;
             }
