@@ -27,6 +27,8 @@ public sealed class DesktopOptions
     public Func<long, bool>? BeforeFrame { get; set; }
     /// <summary>Frames a second the loop waits for; 0 runs as fast as it can (benchmarks).</summary>
     public int TargetFps { get; set; } = 60;
+    /// <summary>When set, every frame advances the game by this many seconds whatever the clock says (scripted runs that must play alike on any machine).</summary>
+    public float? FixedFrameSeconds { get; set; }
     public bool VSync { get; set; } = true;
     /// <summary>Drawn after the UI each frame with the window size (tools and benchmarks draw overlays here).</summary>
     public Action<int, int>? AfterDraw { get; set; }
@@ -128,7 +130,7 @@ public static class DesktopHost
             engine.Device.ScreenHeight = Raylib.GetScreenHeight();
 
             if (options.BeforeFrame != null && !options.BeforeFrame(frame)) break;
-            float dt = Raylib.GetFrameTime();
+            float dt = options.FixedFrameSeconds ?? Raylib.GetFrameTime();
             if (dt <= 0f || float.IsNaN(dt)) dt = 1f / 60f;
             engine.Step(Math.Min(dt, MaxFrameSeconds));
             RaylibAudio.Update(engine);
@@ -203,6 +205,28 @@ public static class DesktopHost
         if (Raylib.IsKeyPressed(KeyboardKey.N)) input.PushKey(KeyCode.N);
         if (Raylib.IsKeyPressed(KeyboardKey.F)) input.PushKey(KeyCode.F);
         if (Raylib.IsKeyPressed(KeyboardKey.R)) input.PushKey(KeyCode.R);
+        PumpTyping(input);
+    }
+
+    private static readonly (KeyboardKey Key, KeyCode Code)[] EditingKeys =
+    [
+        (KeyboardKey.Backspace, KeyCode.Backspace), (KeyboardKey.Delete, KeyCode.Delete),
+        (KeyboardKey.Left, KeyCode.LeftArrow), (KeyboardKey.Right, KeyCode.RightArrow),
+        (KeyboardKey.Home, KeyCode.Home), (KeyboardKey.End, KeyCode.End),
+        (KeyboardKey.Enter, KeyCode.Return), (KeyboardKey.KpEnter, KeyCode.Return),
+    ];
+
+    private static readonly System.Text.StringBuilder typed = new();
+
+    /// <summary>Typed characters and the editing keys (held ones repeat) for text fields.</summary>
+    private static void PumpTyping(PointerInput input)
+    {
+        typed.Clear();
+        for (int c = Raylib.GetCharPressed(); c != 0; c = Raylib.GetCharPressed())
+            if (c <= 0xFFFF) typed.Append((char)c);
+        if (typed.Length > 0) input.PushText(typed.ToString());
+        foreach (var (key, code) in EditingKeys)
+            if (Raylib.IsKeyPressed(key) || Raylib.IsKeyPressedRepeat(key)) input.PushKey(code);
     }
 
     /// <summary>

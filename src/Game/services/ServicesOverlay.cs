@@ -147,8 +147,11 @@ public sealed class ServicesOverlay : EngineModule
 
     private void RefreshBanners()
     {
+        // Indexed loops: a foreach over an IReadOnlyList boxes its enumerator, every frame.
         BannerSlot? shown = null;
-        foreach (var b in hub.Sim.Ads.Banners.Banners) if (b.IsShowing && b.Position == BannerPosition.BottomCenter) { shown = b; break; }
+        var banners = hub.Sim.Ads.Banners.Banners;
+        for (int i = 0; i < banners.Count; i++)
+            if (banners[i].IsShowing && banners[i].Position == BannerPosition.BottomCenter) { shown = banners[i]; break; }
         Show(bannerStrip, shown != null);
         if (shown != null)
         {
@@ -157,7 +160,8 @@ public sealed class ServicesOverlay : EngineModule
         }
 
         SimCollapsibleBannerView? view = null;
-        foreach (var v in hub.Sim.CollapsibleBanners.Views) if (v.IsShowing) view = v;
+        var views = hub.Sim.CollapsibleBanners.Views;
+        for (int i = 0; i < views.Count; i++) if (views[i].IsShowing) view = views[i];
         Show(collapsible, view != null);
         if (view == null) return;
         // Drawn above the mediation strip, so an overlap of the two shows.
