@@ -51,25 +51,37 @@ public sealed class TextLayout
                 }
             }
         }
-        Break(text, font, size, width, wrap, lineSpacing);
-        if (wrap && lines.Count > 1) Balance(text, font, size, width, lineSpacing);
+        Break(text, font, size, width, wrap, lineSpacing, balance: wrap);
         Align(width, height, alignment);
     }
 
-    /// <summary>Breaks again at the narrowest width that keeps the number of lines and cuts no more words.</summary>
-    private void Balance(string text, FontMetrics font, float size, float width, float lineSpacing)
+    /// <summary>
+    /// Wraps one paragraph at the narrowest width that keeps the number of lines it takes at the
+    /// full width and cuts no more words, so its last line is not left with a lone word.
+    /// </summary>
+    private void WrapBalanced(string text, int start, int end, FontMetrics font, float size, float maxWidth, ref float widest)
     {
-        int count = lines.Count;
+        int first = lines.Count;
+        bool cutBefore = cutWord;
+        float widestBefore = widest;
+        WrapParagraph(text, start, end, font, size, maxWidth, ref widest);
+        int count = lines.Count - first;
+        if (count < 2) return;
         bool cut = cutWord;
-        float lo = 0, hi = width;
+        float lo = 0, hi = maxWidth, ignored = 0;
         for (int step = 0; step < 12 && hi - lo > 1f; step++)
         {
             float mid = (lo + hi) / 2f;
-            Break(text, font, size, mid, true, lineSpacing);
-            if (lines.Count == count && (cut || !cutWord)) hi = mid;
+            lines.RemoveRange(first, lines.Count - first);
+            cutWord = cutBefore;
+            WrapParagraph(text, start, end, font, size, mid, ref ignored);
+            if (lines.Count - first == count && (cut || !cutWord)) hi = mid;
             else lo = mid;
         }
-        Break(text, font, size, hi, true, lineSpacing);
+        lines.RemoveRange(first, lines.Count - first);
+        cutWord = cutBefore;
+        widest = widestBefore;
+        WrapParagraph(text, start, end, font, size, hi, ref widest);
     }
 
     private bool Fits(string text, FontMetrics font, float size, float width, float height, bool wrap, float lineSpacing)
@@ -78,7 +90,7 @@ public sealed class TextLayout
         return BlockHeight <= height + 0.01f && BlockWidth <= width + 0.01f && !cutWord;
     }
 
-    private void Break(string text, FontMetrics font, float size, float maxWidth, bool wrap, float lineSpacing)
+    private void Break(string text, FontMetrics font, float size, float maxWidth, bool wrap, float lineSpacing, bool balance = false)
     {
         lines.Clear();
         cutWord = false;
@@ -92,6 +104,7 @@ public sealed class TextLayout
             int end = text.IndexOf('\n', i);
             if (end < 0) end = text.Length;
             if (!wrap) AddLine(text, lineStart, end - lineStart, font, size, ref widest);
+            else if (balance) WrapBalanced(text, lineStart, end, font, size, maxWidth, ref widest);
             else WrapParagraph(text, lineStart, end, font, size, maxWidth, ref widest);
             i = end + 1;
             lineStart = i;

@@ -92,12 +92,13 @@ public class TextTests
         Assert.Equal(skip, string.Join(" ", layout.Lines.Select(l => skip.Substring(l.Start, l.Length))));
         Assert.True(layout.BlockHeight <= box && layout.BlockWidth <= box);
 
-        string notice = "You do not have enough coins for this item yet";
+        // The second paragraph keeps the first from being balanced as a whole block would be.
+        string notice = "You do not have enough coins for this item yet\nWin!";
         float width = font.Measure("You do not have enough coins for this item") * 40 + 2;
         layout.Build(notice, font, 40, width, 1000, wrap: true, TextAnchor.MiddleCenter);
         var lines = layout.Lines.Select(l => notice.Substring(l.Start, l.Length)).ToArray();
-        Assert.Equal(2, lines.Length);
-        Assert.Contains(' ', lines[^1]);
+        Assert.Equal(3, lines.Length);
+        Assert.Contains(' ', lines[1]);
         Assert.All(layout.Lines, l => Assert.True(l.X >= 0 && l.X + l.Width <= width + 0.01f));
     }
 
