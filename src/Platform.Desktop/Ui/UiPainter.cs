@@ -204,15 +204,28 @@ public static class UiPainter
 
     private static Rectangle ToRaylib(Rect r) => new(r.X, r.Y, r.Width, r.Height);
 
+    /// <summary>How far (window pixels) the soft edge of a rounded shape reaches beyond its outline.</summary>
+    private const float Feather = 0.7f;
+
+    /// <summary>
+    /// A rounded rectangle (a disc or a pill when the radius is half the short side), smooth at
+    /// any size: enough segments that the curve shows no corners, and a half-strength fringe just
+    /// outside the edge, so its pixels are half covered as the true outline would cover them.
+    /// </summary>
     private static void RoundedRect(Rect r, float radius, Platform.Core.Color color)
     {
         if (color.A <= 0 || r.Width <= 0 || r.Height <= 0) return;
         float shortSide = MathF.Min(r.Width, r.Height);
         radius = MathF.Min(radius, shortSide / 2f);
         if (radius < 0.5f) { Raylib.DrawRectangleRec(ToRaylib(r), ToRaylib(color)); return; }
-        int segments = Math.Clamp((int)(radius / 4f), 6, 24);
-        Raylib.DrawRectangleRounded(ToRaylib(r), 2f * radius / shortSide, segments, ToRaylib(color));
+        var fringe = Grow(r, Feather);
+        Raylib.DrawRectangleRounded(ToRaylib(fringe), 2f * (radius + Feather) / MathF.Min(fringe.Width, fringe.Height), Segments(radius + Feather),
+            ToRaylib(color with { A = color.A * 0.45f }));
+        Raylib.DrawRectangleRounded(ToRaylib(r), 2f * radius / shortSide, Segments(radius), ToRaylib(color));
     }
+
+    /// <summary>Segments per corner: about one per two pixels of arc, so large discs stay round.</summary>
+    private static int Segments(float radius) => Math.Clamp((int)(radius * MathF.PI / 4f), 6, 64);
 
     /// <summary>An outline or shadow colour under the command's group alpha and the graphic's disabled grey-out.</summary>
     private static Platform.Core.Color Decorate(Platform.Core.Color c, in UiDrawCommand cmd)
