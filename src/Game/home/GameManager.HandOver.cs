@@ -90,6 +90,7 @@ public sealed partial class GameManager
                 DataItemBody = currentItemBody,
                 CostPlayer = 0,
             };
+            ResultPending.MarkHandedOver();
         }
         _ = SceneChanger.Instance.ShowLoadingAsync(ArenaScene(io));
     }

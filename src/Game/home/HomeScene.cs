@@ -125,6 +125,7 @@ public static class HomeScene
             dressingDoneBackdrop = afterDone,
             dressingButtonBurst = buttonBurst,
         });
+        controller.AddComponent<ResultOpener>();
         HomeExtrasScene.Place(engine, manager);
     }
 
