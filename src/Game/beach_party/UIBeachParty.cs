@@ -70,23 +70,20 @@ public sealed class UIBeachParty : UIElement
     private void SetUpUI()
     {
         var m = Manager;
-        for (int i = 0; i < m.stages.Count; i++)
+        for (int i = 0; i < m.stages.Count && adIconPrefab != null; i++)
         {
-            if (adIconPrefab != null)
-            {
-                var icon = Engine.Instantiate(adIconPrefab, Transform).GetComponent<UnlockIcon>()!;
-                adIcons.Add(icon);
-                icon.id = i;
-                icon.AddEvent();
-                icon.GameObject.SetActive(false);
-            }
-            if (stageStatusPrefab != null)
-            {
-                var label = Engine.Instantiate(stageStatusPrefab, Transform).GetComponent<StageStatus>()!;
-                stageStatusList.Add(label);
-                label.id = i;
-                label.GameObject.SetActive(false);
-            }
+            var icon = Engine.Instantiate(adIconPrefab, Transform).GetComponent<UnlockIcon>()!;
+            adIcons.Add(icon);
+            icon.id = i;
+            icon.AddEvent();
+            icon.GameObject.SetActive(false);
+        }
+        for (int i = 0; i < m.stages.Count && stageStatusPrefab != null; i++)
+        {
+            var label = Engine.Instantiate(stageStatusPrefab, Transform).GetComponent<StageStatus>()!;
+            stageStatusList.Add(label);
+            label.id = i;
+            label.GameObject.SetActive(false);
         }
         if (bodyCharater == null && monsterPrefab != null) bodyCharater = MakePreview(monsterPrefab);
 
@@ -344,7 +341,29 @@ public sealed class UIBeachParty : UIElement
     /// <summary>True while the new-monster button pulses.</summary>
     public bool IsPulsing => pulse.IsActive;
 
-    public void ShowMonster() => bodyCharater?.GameObject.SetActive(Manager.WaitingStack().Count > 0);
+    /// <summary>The preview comes back (when a monster waits); it shows only while the screen does.</summary>
+    public void ShowMonster() => bodyCharater?.GameObject.SetActive(Manager.WaitingStack().Count > 0 && (holder == null || holder.ActiveSelf));
+
+    public override void Show()
+    {
+        base.Show();
+        if (started && !Covered()) ShowMonster();
+    }
+
+    public override void Hide()
+    {
+        base.Hide();
+        HidePreview();
+    }
+
+    /// <summary>True while the leaderboard or a popup over it is open.</summary>
+    private static bool Covered()
+    {
+        var ui = GameUI.Existing;
+        if (ui == null) return false;
+        foreach (var e in ui.ActiveElements) if (e is UILeaderboard or UILeaderBoardGift) return true;
+        return false;
+    }
 
     private void HidePreview() => bodyCharater?.GameObject.SetActive(false);
 
