@@ -17,6 +17,8 @@ public sealed class LaunchOptions
     /// its window). Off, they keep everything in memory: headless runs, screenshots and tests.
     /// </summary>
     public bool UserServiceFiles { get; set; }
+    /// <summary>The local date and time the engine's clock starts at; the machine's clock when null.</summary>
+    public DateTime? ClockStart { get; set; }
 }
 
 /// <summary>Builds an engine with everything the game registers: scenes, templates, resources, hooks.</summary>
@@ -30,7 +32,7 @@ public static class GameApp
 
     public static (Engine Engine, RunnerHooks Hooks) Create(LaunchOptions options)
     {
-        var engineOptions = new EngineOptions { Seed = options.Seed, EchoLog = options.EchoLog, FocusAtLaunch = true };
+        var engineOptions = new EngineOptions { Seed = options.Seed, EchoLog = options.EchoLog, FocusAtLaunch = true, ClockStart = options.ClockStart };
         var engine = new Engine(engineOptions);
         engine.Store = options.MemoryStore
             ? new MemoryStore()

@@ -26,12 +26,17 @@ public static class Program
             Console.Error.WriteLine("No display: the game needs a desktop session (or run it under xvfb-run). Try --headless for a run without a window.");
             return 2;
         }
-        List<ScriptLine> script;
-        try { script = cl.InputFile != null ? InputScript.Parse(File.ReadAllText(cl.InputFile)) : new List<ScriptLine>(); }
-        catch (InputScript.FormatException ex) { Console.Error.WriteLine(ex.Message); return 2; }
-        catch (IOException ex) { Console.Error.WriteLine("cannot read the input file: " + ex.Message); return 2; }
+        var script = InputScript.Load(cl.InputFile, Console.Error);
+        if (script == null) return 2;
+        if (!StoreFolder.Usable(cl.StoreDirectory ?? Platform.Storage.FileStore.DefaultDirectory(GameApp.AppFolder), Console.Error)) return 2;
 
-        var (engine, hooks) = GameApp.Create(new LaunchOptions { StoreDirectory = cl.StoreDirectory, Seed = cl.Seed ?? Environment.TickCount, UserServiceFiles = cl.ScreenshotFile == null });
+        var (engine, hooks) = GameApp.Create(new LaunchOptions
+        {
+            StoreDirectory = cl.StoreDirectory,
+            Seed = cl.Seed ?? Environment.TickCount,
+            UserServiceFiles = cl.ScreenshotFile == null,
+            ClockStart = cl.Clock,
+        });
         string scene = cl.Scene ?? GameApp.FirstScene;
         if (!engine.Scenes.Exists(scene))
         {
@@ -45,6 +50,8 @@ public static class Program
             Title = GameApp.Title,
             Frames = cl.Frames,
             ScreenshotPath = cl.ScreenshotFile,
+            // A screenshot run plays its script at a fixed 1/60 s a frame, so its pictures do not depend on the machine's speed.
+            FixedFrameSeconds = cl.ScreenshotFile != null ? 1f / 60f : null,
             BeforeFrame = frame =>
             {
                 // Shots asked for frame F are taken before frame F+1 runs, i.e. of what frame F drew.

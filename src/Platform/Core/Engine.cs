@@ -29,7 +29,7 @@ public sealed partial class Engine
         Options = options;
         options_maxFixed = Math.Max(1, options.MaxFixedStepsPerFrame);
         InitLaunchFocus(options);
-        Time = new GameTime { FixedDeltaTime = options.FixedDeltaTime };
+        Time = new GameTime { FixedDeltaTime = options.FixedDeltaTime, ClockStart = options.ClockStart };
         Log = new DebugLog(() => Time.FrameCount, options.EchoLog);
         Random = new GameRandom(options.Seed);
         Device = new DeviceState(options.ScreenWidth, options.ScreenHeight);
@@ -64,6 +64,12 @@ public sealed partial class Engine
 
     /// <summary>Counts transform changes in this engine, so facilities (physics sync) can skip work when nothing moved.</summary>
     internal long TransformChanges;
+
+    /// <summary>
+    /// Counts changes that can move, show, hide or re-order UI (rectangles, UI transforms, objects
+    /// and components switched on or off, added or destroyed), so the UI lays out again only then.
+    /// </summary>
+    internal long UiChanges;
 
     internal long NextComponentSeq() => ++nextComponentSeq;
     internal long NextObjectId() => ++nextObjectId;

@@ -16,6 +16,8 @@ public sealed class EngineOptions
     /// at launch (the game's launcher sets it; bare engines in tools and tests leave it off).
     /// </summary>
     public bool FocusAtLaunch { get; set; }
+    /// <summary>The local date and time the clock starts at (see <see cref="GameTime.ClockStart"/>); the machine's clock when not given.</summary>
+    public DateTime? ClockStart { get; set; }
     /// <summary>The key-value store; a memory store when not given.</summary>
     public IKeyValueStore? Store { get; set; }
 }

@@ -47,18 +47,27 @@ public sealed class NavMeshAgent : Behaviour
     public float Radius { get; set; } = 0.5f;
 
     /// <summary>
-    /// <see cref="Radius"/> times the larger of the object's world x and z scales: a grown agent
-    /// keeps its wider distance from others and walks the grid baked for its size (the smallest
-    /// one baked for at least that radius, else the widest).
+    /// The transform whose world scale grows the radius: the agent's own unless set (point it at
+    /// the model a growth state scales when only the model grows).
+    /// </summary>
+    public Transform? RadiusScaleFrom { get; set; }
+
+    /// <summary>
+    /// <see cref="Radius"/> times the larger of the world x and z scales of
+    /// <see cref="RadiusScaleFrom"/> (or the agent's object): a grown agent keeps its wider
+    /// distance from others and walks the grid baked for its size (the smallest one baked for at
+    /// least that radius, else the widest).
     /// </summary>
     public float ScaledRadius
     {
         get
         {
-            var s = Transform.LossyScale;
+            var from = RadiusScaleFrom is { } t && t.GameObject.IsAlive() ? t : Transform;
+            var s = from.LossyScale;
             return Radius * MathF.Max(MathF.Abs(s.X), MathF.Abs(s.Z));
         }
     }
+
     /// <summary>When on, the agent turns its object (about the up axis) toward its motion.</summary>
     public bool UpdateRotation { get; set; } = true;
     /// <summary>How far a destination or a warp point may lie from the walkable area and still be accepted.</summary>

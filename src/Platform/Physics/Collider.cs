@@ -54,7 +54,7 @@ public abstract partial class Collider
     internal JBody? staticBody;
     internal readonly List<RigidBodyShape> shapes = new();
     internal int Id;
-    internal int syncedVersion;
+    internal long syncedVersion;
     internal bool shapeDirty;
     internal int queryStamp;
     internal bool preWriteSynced;

@@ -104,7 +104,9 @@ public sealed partial class PhysicsWorld : EngineModule
         SyncTransforms();
         if (anyIgnoredLayers) DropIgnoredContacts();
         for (int i = 0; i < bodies.Count; i++) bodies[i].PreStep(dt);
-        world.Step(dt, multiThread: false);
+        // Without a body nothing moves by itself and static shapes never touch each other, so the
+        // solver would only pay its fixed cost (a menu's world has colliders for its rays alone).
+        if (bodies.Count > 0) world.Step(dt, multiThread: false);
         for (int i = 0; i < bodies.Count; i++) bodies[i].PostStep();
         // Refresh the tree's boxes for the poses the step produced, so trigger overlaps and the
         // queries until the next step see where bodies are now.
@@ -334,7 +336,7 @@ public sealed partial class PhysicsWorld : EngineModule
     /// <summary>Rebuilds a collider whose size, scale or offset changed and moves a static collider to its transform.</summary>
     private void SyncCollider(Collider c)
     {
-        int v = c.Transform.Version;
+        long v = c.Transform.Version;
         if (v == c.syncedVersion && !c.shapeDirty) return;
         c.syncedVersion = v;
         var scale = c.Transform.LossyScale;

@@ -26,7 +26,7 @@ public sealed class Rigidbody : Component
     internal PhysicsWorld? world;
     internal JBody? body;
     internal readonly List<Collider> colliders = new();
-    internal int syncedVersion;
+    internal long syncedVersion;
     internal Vector3 preStepVelocity;
     internal Jitter2.LinearMath.JVector preStepPosition;
     private Vector3 pendingForce;
@@ -265,7 +265,7 @@ public sealed class Rigidbody : Component
     internal void SyncFromTransform()
     {
         if (body == null) return;
-        int v = Transform.Version;
+        long v = Transform.Version;
         if (v == syncedVersion) return;
         syncedVersion = v;
         var p = Transform.Position.ToJ();

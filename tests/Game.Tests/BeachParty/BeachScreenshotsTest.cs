@@ -14,6 +14,7 @@ public class BeachScreenshotsTest(ITestOutputHelper output)
 {
     private static readonly TimeSpan Timeout = TimeSpan.FromSeconds(300);
 
+
     /// <summary>Frames of the window run (its clock is real time, so the intro is over long before frame 480).</summary>
     public const string Script = """
         60 shot {0}/intro.png
@@ -29,45 +30,18 @@ public class BeachScreenshotsTest(ITestOutputHelper output)
     [Fact]
     public void Intro_drag_dancing_stage_and_leaderboard_pictures_are_varied_and_different_or_report_skipped_without_xvfb_run()
     {
-        var xvfbRun = SmokeTest.FindOnPath("xvfb-run");
-        if (xvfbRun == null)
+        // The store is seeded in the run's folder before the game starts.
+        using var shots = ScriptedShots.Run("beach-shots-", dir =>
+        {
+            Seed(Path.Combine(dir, "store"));
+            return string.Format(Script, dir);
+        }, 1010, Timeout, "--scene", "BeachParty");
+        if (shots == null)
         {
             output.WriteLine("SKIPPED: xvfb-run is not installed, so no window can be opened here.");
             return;
         }
-        var game = Path.Combine(AppContext.BaseDirectory, "MonsterAtelier.dll");
-        var dir = Directory.CreateTempSubdirectory("beach-shots-");
-        try
-        {
-            var storeDir = Path.Combine(dir.FullName, "store");
-            Seed(storeDir);
-            var input = Path.Combine(dir.FullName, "input.txt");
-            File.WriteAllText(input, string.Format(Script, dir.FullName));
-            var (exitCode, log) = SmokeTest.RunUnderXvfb(xvfbRun, Timeout, game, "--screenshot", Path.Combine(dir.FullName, "end.png"),
-                "--frames", "1010", "--seed", "1", "--scene", "BeachParty", "--input", input, "--store", storeDir);
-            Assert.True(exitCode == 0, "exit code " + exitCode + "\n" + log);
-            Assert.DoesNotContain("no object on screen", log);
-
-            var pictures = new List<byte[]>();
-            foreach (var name in new[] { "intro", "drag", "stage", "leaderboard" })
-            {
-                var png = Path.Combine(dir.FullName, name + ".png");
-                Assert.True(File.Exists(png), "no picture " + png + "\n" + log);
-                var (w, h, rgba) = PngReader.Read(File.ReadAllBytes(png));
-                var (buckets, topShare) = SmokeTest.ColourSpread(rgba);
-                output.WriteLine($"{name}: {w}x{h}, {buckets} colour buckets, the commonest colour covers {topShare:P1}");
-                Assert.True(buckets >= 24, name + " has only " + buckets + " colour buckets");
-                Assert.True(topShare <= 0.5, $"one colour covers {topShare:P1} of {name}");
-                pictures.Add(rgba);
-            }
-            for (int i = 0; i < pictures.Count; i++)
-                for (int j = i + 1; j < pictures.Count; j++)
-                    Assert.True(Home.HomeScreenshotsTest.Difference(pictures[i], pictures[j]) > 0.05, $"pictures {i} and {j} are nearly the same");
-        }
-        finally
-        {
-            try { dir.Delete(recursive: true); } catch (IOException) { }
-        }
+        shots.AssertVariedAndDifferent(output, 0.05, "intro", "drag", "stage", "leaderboard");
     }
 
     /// <summary>A store holding six collected monsters that wait for the beach party.</summary>

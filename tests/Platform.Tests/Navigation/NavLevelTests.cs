@@ -120,5 +120,14 @@ public class NavLevelTests
         }
         var gap = Vector3.Distance(small.Transform.Position, big.Transform.Position);
         Assert.True(gap >= 1.5f - 1e-3f, "apart by 0.5 + 1, got " + gap);
+
+        // When only a model child grows, the agent can take its scale from the model.
+        var model = new GameObject(e, "model");
+        model.Transform.SetParent(small.Transform, false);
+        model.Transform.LocalScale = new Vector3(3);
+        Assert.Equal(0.5f, small.ScaledRadius);
+        small.RadiusScaleFrom = model.Transform;
+        Assert.Equal(1.5f, small.ScaledRadius, 4);
+        Assert.Same(wide, small.Grid);
     }
 }

@@ -121,6 +121,13 @@ public class LayerAndDepartureTests
         Assert.Equal(new[] { "Exit:ball" }, groundLog.Collisions.Where(s => s.EndsWith(":ball")));
         Assert.Equal(new[] { "Exit:ball" }, zoneLog.Triggers);
         Assert.Contains("Stay:resting", groundLog.Collisions);
+
+        // Destroying only the body leaves its collider behind as a static one.
+        e.Destroy(resting.GetComponent<Rigidbody>());
+        e.Steps(3);
+        Assert.True(physics.Raycast(new Vector3(3, 5, 0), -Vector3.UnitY, out var still));
+        Assert.Equal("resting", still.Collider.Name);
+        Assert.Null(still.Collider.AttachedRigidbody);
         e.AssertNoErrors();
     }
 }
