@@ -14,6 +14,7 @@ public class RecordTests
     public void A_fresh_install_stores_one_default_row_per_stage_and_no_waiting_stack()
     {
         var rig = new BeachRig(skipIntro: false);
+        Assert.Equal(8, rig.Engine.Scenes.IndexOf(BeachPartyScene.Name));
         var json = Stored(rig);
         Assert.Equal(new[] { "stageData", "playerTotalMoney", "giftRanks", "isTutorialDone" }, json.EnumerateObject().Select(p => p.Name).ToArray());
         var rows = json.GetProperty("stageData").EnumerateArray().ToList();
@@ -85,6 +86,9 @@ public class RecordTests
         rig.Screen.adIcons[1].OnUnlockButtonClick();
         rig.Until(() => rig.Stage(1).isUnlocked, "the unlock of stage 1", 15);
         Assert.True(Stored(rig).GetProperty("stageData")[1].GetProperty("isUnlocked").GetBoolean());
+        Assert.True(rig.Stage(1).fireworkVFX!.ActiveSelf);
+        Assert.True(rig.Stage(1).unlockedStage!.ActiveSelf);
+        Assert.False(rig.Stage(1).lockedStage!.ActiveSelf);
         rig.Frames(2);
         Assert.False(rig.Screen.adIcons[1].GameObject.ActiveSelf);
         Assert.Equal("0/5", rig.Screen.stageStatusList[1].qualtityText!.Value);
