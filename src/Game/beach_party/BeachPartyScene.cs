@@ -101,14 +101,3 @@ public static class BeachPartyScene
         });
     }
 }
-
-/// <summary>The beach party's part of the game's registration: the scene and its screen templates.</summary>
-public static class BeachPartySetup
-{
-    public static void Register(Engine engine)
-    {
-        GameData.RegisterRecordType<BeachPartyData>();
-        BeachPartyScene.Register(engine);
-        BeachPartyLayouts.Register(engine.Resources);
-    }
-}

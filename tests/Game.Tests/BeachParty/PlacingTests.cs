@@ -154,6 +154,23 @@ public class PlacingTests
     }
 
     [Fact]
+    public void The_monster_that_lands_is_the_one_that_was_dragged_even_when_the_stack_changes_during_its_flight()
+    {
+        var rig = new BeachRig(BeachRig.Monsters(1000, 2000));
+        rig.Drag(rig.MonsterButton, rig.OnStage(0));
+        Assert.True(rig.Manager.isMonsterMoving);
+        var arrived = BeachRig.Monster(9000);
+        rig.Manager.WaitingStack().Push(arrived);
+        rig.User.monsterCollectionStack.Add(arrived);
+        rig.Seconds(1.1);
+
+        Assert.Equal(2000, rig.Stage(0).filledMonster.Single().CostPlayer);
+        Assert.Equal(2000, rig.Data.playerTotalMoney);
+        Assert.Equal(new[] { 9000, 1000 }, rig.Manager.WaitingStack().Select(m => m.CostPlayer).ToArray());
+        AssertMirrors(rig);
+    }
+
+    [Fact]
     public void A_press_and_release_inside_one_frame_is_handled_once()
     {
         var rig = new BeachRig(BeachRig.Monsters(1000));
