@@ -391,7 +391,7 @@ public sealed class UIBeachParty : UIElement
 
     public void OnHomeButtonClick()
     {
-        Engine.Scenes.Load(Home.HomeScene.Name);
+        Engine.Scenes.Load(SceneNames.Home);
         bool musicOn = Monetize.Instance?.myFirebase.GetBooleanValue(AudioManager.BackgroundMusicSwitch) ?? true;
         if (!musicOn) AudioManager.instance?.StopBgm(false);
         ShowInterstitial();
@@ -400,7 +400,7 @@ public sealed class UIBeachParty : UIElement
 
     public void OnNewMonsterButtonClick()
     {
-        Engine.Scenes.Load(Home.HomeScene.Name);
+        Engine.Scenes.Load(SceneNames.Home);
         ShowInterstitial();
         Hide();
     }

@@ -122,6 +122,21 @@ public class RecordTests
     }
 
     [Fact]
+    public void The_collection_opens_over_the_beach_and_its_home_button_brings_the_preview_back()
+    {
+        var rig = new BeachRig(BeachRig.Monsters(100, 200));
+        rig.Screen.OnCollectionButtonClick();
+        rig.Frames(2);
+        Assert.Contains("UICollection", GameUI.ShownScreenNames());
+        Assert.False(rig.Screen.bodyCharater!.GameObject.ActiveSelf);
+        GameUI.Instance.Get<MonsterAtelier.Home.UICollection>()!.homeButton.OnClick.Invoke();
+        rig.Frames(2);
+        Assert.DoesNotContain("UICollection", GameUI.ShownScreenNames());
+        Assert.True(rig.Screen.bodyCharater!.GameObject.ActiveSelf);
+        Assert.Equal(MonsterAtelier.BeachParty.BeachPartyScene.Name, rig.Engine.Scenes.ActiveScene.Name);
+    }
+
+    [Fact]
     public void The_tutorial_shows_on_the_first_visit_with_waiting_monsters_only()
     {
         var empty = new BeachRig();
