@@ -85,6 +85,8 @@ public sealed class UIBeachParty : UIElement
             label.id = i;
             label.GameObject.SetActive(false);
         }
+        // The pinned icons and labels draw under the screen's buttons.
+        holder?.Transform.SetAsLastSibling();
         if (bodyCharater == null && monsterPrefab != null) bodyCharater = MakePreview(monsterPrefab);
 
         m.RebuildWaitingStack();

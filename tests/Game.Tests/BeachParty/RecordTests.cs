@@ -100,6 +100,23 @@ public class RecordTests
     }
 
     [Fact]
+    public void Lock_icons_of_stages_behind_the_camera_are_hidden()
+    {
+        var rig = new BeachRig();
+        Assert.True(rig.Screen.adIcons[1].GameObject.ActiveSelf);
+        Assert.True(rig.Screen.adIcons[2].GameObject.ActiveSelf);
+        var cam = rig.Manager.stageCams[0].Transform;
+        var facing = cam.Rotation;
+        cam.Rotation = Platform.Core.Quat.Euler(0, 180, 0) * facing;
+        rig.Frames(3);
+        Assert.False(rig.Screen.adIcons[1].GameObject.ActiveSelf);
+        Assert.False(rig.Screen.adIcons[2].GameObject.ActiveSelf);
+        cam.Rotation = facing;
+        rig.Frames(3);
+        Assert.True(rig.Screen.adIcons[1].GameObject.ActiveSelf);
+    }
+
+    [Fact]
     public void The_arrows_cycle_the_stages_and_do_nothing_but_switch_the_cameras_off_without_a_current_stage()
     {
         var rig = new BeachRig();
