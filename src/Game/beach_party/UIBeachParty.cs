@@ -99,6 +99,8 @@ public sealed class UIBeachParty : UIElement
             bodyCharater?.GameObject.SetActive(false);
         }
         else if (bodyCharater != null) m.TakeMonsterCollectionData(bodyCharater, stack.Peek());
+        // Until the intro ends the screen, and so its preview, is hidden.
+        if (holder != null && !holder.ActiveSelf) HidePreview();
         shownMoney = m.beachPartyData!.playerTotalMoney;
         WriteMoney(shownMoney);
     }
