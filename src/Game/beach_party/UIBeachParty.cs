@@ -74,6 +74,7 @@ public sealed class UIBeachParty : UIElement
         {
             var icon = Engine.Instantiate(adIconPrefab, Transform).GetComponent<UnlockIcon>()!;
             adIcons.Add(icon);
+            icon.GameObject.Name = "UnlockIcon" + i;
             icon.id = i;
             icon.AddEvent();
             icon.GameObject.SetActive(false);
@@ -82,6 +83,7 @@ public sealed class UIBeachParty : UIElement
         {
             var label = Engine.Instantiate(stageStatusPrefab, Transform).GetComponent<StageStatus>()!;
             stageStatusList.Add(label);
+            label.GameObject.Name = "StageStatus" + i;
             label.id = i;
             label.GameObject.SetActive(false);
         }
