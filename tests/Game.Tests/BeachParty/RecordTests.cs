@@ -136,6 +136,15 @@ public class RecordTests
         Assert.Null(rig.Manager.currentStage);
         Assert.All(rig.Manager.stageCams, c => Assert.False(c.Enabled));
         Assert.True(rig.Manager.overViewCam!.Enabled);
+        Assert.DoesNotContain("UIBeachParty", GameUI.ShownScreenNames());
+
+        // Any press in the overview brings the screen back.
+        rig.Frames(2);
+        var sand = rig.Hooks.ReferenceToScreen!(new System.Numerics.Vector2(100, 300));
+        rig.Engine.Input.PushDown(sand.X, sand.Y);
+        rig.Engine.Input.PushUp(sand.X, sand.Y);
+        rig.Frames(1);
+        Assert.Contains("UIBeachParty", GameUI.ShownScreenNames());
     }
 
     [Fact]
