@@ -15,16 +15,16 @@ public class BeachScreenshotsTest(ITestOutputHelper output)
     private static readonly TimeSpan Timeout = TimeSpan.FromSeconds(300);
 
 
-    /// <summary>Frames of the window run (its clock is real time, so the intro is over long before frame 480).</summary>
+    /// <summary>Frames of the window run. Its clock is real time: the intro is over long before frame 460, and drags lie far enough apart for a 1-s flight even at 60 frames a second.</summary>
     public const string Script = """
         60 shot {0}/intro.png
-        480 drag UIBeachParty/Holder/MonsterButton Stage0 30
-        540 drag UIBeachParty/Holder/MonsterButton Stage0 30
-        600 drag UIBeachParty/Holder/MonsterButton Stage0 40
-        636 shot {0}/drag.png
-        720 shot {0}/stage.png
-        740 tap UIBeachParty/Holder/Leaderboard
-        1000 shot {0}/leaderboard.png
+        460 drag UIBeachParty/Holder/MonsterButton Stage0 30
+        560 drag UIBeachParty/Holder/MonsterButton Stage0 30
+        660 drag UIBeachParty/Holder/MonsterButton Stage0 40
+        696 shot {0}/drag.png
+        800 shot {0}/stage.png
+        820 tap UIBeachParty/Holder/Leaderboard
+        1080 shot {0}/leaderboard.png
         """;
 
     [Fact]
@@ -35,7 +35,7 @@ public class BeachScreenshotsTest(ITestOutputHelper output)
         {
             Seed(Path.Combine(dir, "store"));
             return string.Format(Script, dir);
-        }, 1010, Timeout, "--scene", "BeachParty");
+        }, 1090, Timeout, "--scene", "BeachParty");
         if (shots == null)
         {
             output.WriteLine("SKIPPED: xvfb-run is not installed, so no window can be opened here.");
