@@ -188,6 +188,37 @@ public class PlacingTests
     }
 
     [Fact]
+    public void The_intro_ends_on_stage_0_and_a_stage_pressed_during_it_takes_over_with_drags_held_while_the_camera_travels()
+    {
+        var plain = new BeachRig(skipIntro: false);
+        plain.Seconds(0.4);
+        Assert.False(plain.Manager.introViewCam!.Enabled);
+        plain.Seconds(0.2);
+        Assert.True(plain.Manager.introViewCam!.Enabled);
+        Assert.Null(plain.Manager.currentStage);
+        plain.Seconds(5.0);
+        Assert.Same(plain.Stage(0), plain.Manager.currentStage);
+        Assert.True(plain.Manager.stageCams[0].Enabled);
+        Assert.Contains("UIBeachParty", GameUI.ShownScreenNames());
+
+        var rig = new BeachRig(skipIntro: false);
+        rig.Seconds(2);
+        var p = rig.OnStage(0);
+        rig.Engine.Input.PushDown(p.X, p.Y);
+        rig.Frames(1);
+        rig.Engine.Input.PushUp(p.X, p.Y);
+        rig.Frames(1);
+        Assert.Same(rig.Stage(0), rig.Manager.currentStage);
+        Assert.True(rig.Manager.isCamMoving);
+        Assert.Contains("UIBeachParty", GameUI.ShownScreenNames());
+        rig.Seconds(1.6);
+        Assert.False(rig.Manager.isCamMoving);
+        rig.Seconds(4);
+        var brain = Platform.Rendering.Camera.Main!.GetComponent<Platform.CameraRig.CameraBrain>()!;
+        Assert.Same(rig.Manager.stageCams[0], brain.ActiveCamera);
+    }
+
+    [Fact]
     public void Quitting_reports_the_monsters_on_every_stage()
     {
         string record = "{\"stageData\":[" + Row(true, 2) + "," + Row(true, 0) + "," + Row(true, 5) + "]}";
