@@ -17,6 +17,8 @@ public static class GameContent
         FrameworkContent.Register(engine, hooks);
         Content.ContentRegistry.Register(engine);
         Home.HomeSetup.Register(engine);
+        Arena.ArenaSetup.Register(engine);
+        BeachParty.BeachPartySetup.Register(engine);
         Smash.SmashSetup.Register(engine);
         PlatformHooks.Register(engine, hooks);
         ServicesContent.Register(engine, hooks, launch?.UserServiceFiles ?? false);

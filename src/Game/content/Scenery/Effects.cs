@@ -249,7 +249,7 @@ public static class Effects
     }
 
     /// <summary>Two confetti sprays of two colour pairs each, so the paper mixes four tones.</summary>
-    private static void Confetti(GameObject root, int count, float life)
+    internal static void Confetti(GameObject root, int count, float life)
     {
         for (int k = 0; k < 2; k++)
         {
