@@ -18,7 +18,7 @@ public static class SmashScene
 {
     public const string Name = "ModeSmash";
     public const string BoomResource = "Boom";
-    public const int GroundLayer = 24, WallLayer = 25, MonsterLayer = 26, ProjectileLayer = 27;
+    public const int GroundLayer = 26, WallLayer = 27, MonsterLayer = 28, ProjectileLayer = 29;
     public const int ArcMask = (1 << GroundLayer) | (1 << WallLayer) | (1 << MonsterLayer);
 
     public static readonly Vector3 MonsterSpot = new(0f, 0f, 2.2f);

@@ -13,6 +13,7 @@ public class SmashFlowTests
     public void The_scene_starts_with_the_gun_a_full_bar_and_exactly_one_part_of_each_category_shown()
     {
         var rig = new SmashRig();
+        Assert.Equal(9, rig.Engine.Scenes.ActiveScene.BuildIndex);
         Assert.Equal(new[] { "UISmash" }, rig.Screens);
         Assert.True(rig.Manager.Item1!.ActiveSelf);
         Assert.False(rig.Manager.Item2!.GameObject.ActiveSelf);
