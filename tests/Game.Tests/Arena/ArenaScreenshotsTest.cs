@@ -47,7 +47,7 @@ public class ArenaScreenshotsTest(ITestOutputHelper output)
             var input = Path.Combine(dir.FullName, "input.txt");
             File.WriteAllText(input, string.Format(Script, dir.FullName));
             var (exitCode, log) = SmokeTest.RunUnderXvfb(xvfbRun, Timeout, game, "--screenshot", Path.Combine(dir.FullName, "end.png"),
-                "--frames", "430", "--seed", "1", "--input", input, "--store", storeDir, "--scene", "SceneIOTutor");
+                "--frames", "430", "--seed", "1", "--input", input, "--store", storeDir, "--scene", "SceneIOTutor", "--fixed-step");
             Assert.True(exitCode == 0, "exit code " + exitCode + "\n" + log);
             Assert.DoesNotContain("no object on screen", log);
             Assert.DoesNotContain("\nerror: ", "\n" + log);
