@@ -16,7 +16,7 @@ namespace MonsterAtelier.Smash;
 /// </summary>
 public static class SmashScene
 {
-    public const string Name = "ModeSmash";
+    public const string Name = SceneNames.ModeSmash;
     public const string BoomResource = "Boom";
     public const int GroundLayer = 26, WallLayer = 27, MonsterLayer = 28, ProjectileLayer = 29;
     public const int ArcMask = (1 << GroundLayer) | (1 << WallLayer) | (1 << MonsterLayer);

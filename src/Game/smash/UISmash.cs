@@ -124,7 +124,7 @@ public sealed class UISmash : UIElement
     public void BackHome()
     {
         HomeServices.ShowInterstitial();
-        Engine.Scenes.Load(Home.HomeScene.Name);
+        Engine.Scenes.Load(SceneNames.Home);
         if (!HomeServices.MusicSwitchOn) AudioManager.instance?.StopBgm(false);
         Hide();
     }
