@@ -116,6 +116,25 @@ public class SmashFlowTests
         Assert.Single(bullets.Active);
     }
 
+    [Theory]
+    // A bullet grazing the monster's front 0.015 away is no hit, however fast; one nudged into it is one hit, not one a step.
+    [InlineData(-1.5f, 0.015f, 0f, 12f, 0)]
+    [InlineData(0f, -0.02f, 0.3f, 0f, 1)]
+    public void Only_a_real_contact_with_the_monster_counts_and_it_counts_once(float x, float gap, float push, float slide, int hits)
+    {
+        var rig = new SmashRig();
+        var box = rig.Monster.GetComponent<BoxCollider>()!;
+        float front = rig.Monster.Transform.Position.Z - box.Size.Z * rig.Monster.Transform.LocalScale.Z / 2f;
+        var prefab = rig.Engine.Resources.LoadPrefab(LookAt.BulletResource)!;
+        var bullet = ObjectPool.Get(prefab, LookAt.BulletPoolTag);
+        var rb = bullet.GetComponent<Rigidbody>()!;
+        rb.UseGravity = false;
+        bullet.Transform.Position = new Vector3(x, 1.2f, front - 0.16f - gap);
+        rb.Velocity = new Vector3(slide, 0f, push);
+        rig.Frames(60);
+        Assert.Equal(hits, (int)rig.Screen.HPPlayer);
+    }
+
     [Fact]
     public void A_bullet_returned_twice_is_handed_out_once_and_each_shot_gets_its_own_fifteen_seconds()
     {
