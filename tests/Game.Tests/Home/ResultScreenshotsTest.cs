@@ -26,7 +26,7 @@ public class ResultScreenshotsTest(ITestOutputHelper output)
         """;
 
     /// <summary>A store holding a collection of <paramref name="collected"/> varied monsters and a result waiting for a dressed outfit.</summary>
-    internal static void WriteWonState(string store, int collected)
+    internal static void WriteWonState(string store, int collected, Action<UserData>? adjust = null)
     {
         var rig = new HomeRig(store, record: d =>
         {
@@ -44,6 +44,7 @@ public class ResultScreenshotsTest(ITestOutputHelper output)
         rig.UserDataIO.playerData = new PlayerCollectionData { DataItemHead = 9, DataItemHand = 4, DataItemLeg = 6, DataItemBody = 12, DataItemDecor = 2 };
         rig.UserData.currentIndexDance = 2;
         rig.UserData.isReset = true;
+        adjust?.Invoke(rig.UserData);
         rig.Engine.Store.SetInt(ResultPending.Key, ResultPending.Won);
         rig.Engine.SendPause(true);
     }
