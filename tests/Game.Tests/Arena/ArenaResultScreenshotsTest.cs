@@ -14,7 +14,7 @@ public class ArenaResultScreenshotsTest(ITestOutputHelper output)
 {
     private static readonly TimeSpan Timeout = TimeSpan.FromSeconds(240);
 
-    /// <summary>Frames at 60 per second (the screenshot run steps a fixed 1/60 s): the chest fills by 180, its Claim has grown by 450; the ladder walks from 480; the league-up's Claim has grown by 810.</summary>
+    /// <summary>Frames at 60 per second (the run steps a fixed 1/60 s): the chest fills by 180, its Claim has grown by 450; the ladder walks from 480; the league-up's Claim has grown by 810.</summary>
     public const string Script = """
         60 show UIWinIO
         100 shot {0}/win.png
@@ -31,7 +31,7 @@ public class ArenaResultScreenshotsTest(ITestOutputHelper output)
     [Fact]
     public void Win_chest_ladder_league_up_and_lose_pictures_are_varied_and_different_or_report_skipped_without_xvfb_run()
     {
-        using var shots = ScriptedShots.RunOnStore("arena-results-", WriteChestLevel, dir => string.Format(Script, dir), 930, Timeout, "--scene", "SceneIO 1");
+        using var shots = ScriptedShots.RunOnStore("arena-results-", WriteChestLevel, dir => string.Format(Script, dir), 930, Timeout, "--scene", "SceneIO 1", "--fixed-step");
         if (shots == null)
         {
             output.WriteLine("SKIPPED: xvfb-run is not installed, so no window can be opened here.");

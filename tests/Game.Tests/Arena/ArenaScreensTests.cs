@@ -272,13 +272,15 @@ public class ArenaScreensTests
     [Fact]
     public void Names_come_from_the_shared_table_and_the_player_stands_above_a_bot_with_as_many_points()
     {
+        Assert.Equal(149, BotNames.Names.Length);
+        Assert.Equal("Eirian/Arian", BotNames.Names[49]);
         var rig = Rig(io => { io.isTutorPlayed = true; io.rankPoint = 90; io.currentRank = 2; });
         var ladder = Open<UIRankIO>(rig);
         ladder.scrollList.ForEach(b => { b.botPoint = 100; b.SetPoint(); });
         ladder.scrollList[0].botPoint = 300;
         ladder.UpdatePlayerRank();
         rig.Seconds(1.5);
-        Assert.All(ladder.scrollList, b => Assert.Contains(b.botName.Value, MonsterAtelier.Content.BotNames.All));
+        Assert.All(ladder.scrollList, b => Assert.Contains(b.botName.Value, BotNames.Names));
         var player = ladder.playerRankInList!.GetComponent<PlayerRankIO>()!;
         // 29 bots tie the new total of 100 and count as beaten: the player takes place 2, above them.
         Assert.Equal("2", player.playerRankText.Value);

@@ -52,7 +52,7 @@ public class ResultScreenshotsTest(ITestOutputHelper output)
     [Fact]
     public void Result_and_collection_pictures_are_varied_and_different_or_report_skipped_without_xvfb_run()
     {
-        using var shots = ScriptedShots.RunOnStore("result-shots-", store => WriteWonState(store, 24), dir => string.Format(Script, dir), 700, Timeout);
+        using var shots = ScriptedShots.RunOnStore("result-shots-", store => WriteWonState(store, 24), dir => string.Format(Script, dir), 700, Timeout, "--fixed-step");
         if (shots == null)
         {
             output.WriteLine("SKIPPED: xvfb-run is not installed, so no window can be opened here.");

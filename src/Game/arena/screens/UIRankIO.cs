@@ -41,7 +41,7 @@ public sealed class UIRankIO : UIElement
     public Image rankProgress = null!;
     public int startPoint;
     public float newRankPoint;
-    public IReadOnlyList<string> names = Array.Empty<string>();
+    public string[] names = Array.Empty<string>();
 
     private float bound;
     private bool closing;
@@ -56,7 +56,7 @@ public sealed class UIRankIO : UIElement
     protected override void Awake()
     {
         base.Awake();
-        names = Content.BotNames.All;
+        names = BotNames.Names;
     }
 
     protected override void Start()
@@ -80,7 +80,7 @@ public sealed class UIRankIO : UIElement
             {
                 int p = Engine.Random.Range(i * m / 10, (i + 1) * m / 10);
                 var row = Engine.Instantiate(botRankPrefab, container.Transform).GetComponent<BotRankIO>()!;
-                row.SetName(names[Engine.Random.Range(0, names.Count)]);
+                row.SetName(names[Engine.Random.Range(0, names.Length)]);
                 row.botPoint = j == botQualtity / 10f - 1 ? (i + 1) * m / 10 : p;
                 row.SetPoint();
                 made.Add(row);
