@@ -18,20 +18,25 @@ namespace Game.Tests.BeachParty;
 /// </summary>
 internal sealed class BeachRig
 {
-    public BeachRig(IEnumerable<PlayerCollectionData>? waiting = null, string? beachParty = null, Action<ServicesSettings>? tune = null, bool skipIntro = true)
+    public BeachRig(IEnumerable<PlayerCollectionData>? waiting = null, string? beachParty = null, Action<ServicesSettings>? tune = null, bool skipIntro = true,
+        string? storeDirectory = null)
     {
-        (Engine, Hooks) = GameApp.Create(new LaunchOptions { MemoryStore = true, Seed = 1, EchoLog = false });
+        (Engine, Hooks) = GameApp.Create(new LaunchOptions { StoreDirectory = storeDirectory, MemoryStore = storeDirectory == null, Seed = 1, EchoLog = false });
         var settings = Engine.GetModule<ServicesHub>().Settings;
         settings.Interstitial.Fill = "never";
         settings.AutoClose = true;
         tune?.Invoke(settings);
-        var user = new UserData();
-        foreach (var m in waiting ?? Array.Empty<PlayerCollectionData>())
+        // A restart on a kept store takes what the last run saved.
+        if (waiting != null || storeDirectory == null)
         {
-            user.playerCollectionData.Add(m);
-            user.monsterCollectionStack.Add(m);
+            var user = new UserData();
+            foreach (var m in waiting ?? Array.Empty<PlayerCollectionData>())
+            {
+                user.playerCollectionData.Add(m);
+                user.monsterCollectionStack.Add(m);
+            }
+            Engine.Store.SetString(nameof(UserData), user.ToJson());
         }
-        Engine.Store.SetString(nameof(UserData), user.ToJson());
         if (beachParty != null) Engine.Store.SetString(nameof(BeachPartyData), beachParty);
         Engine.Scenes.LoadNow(BeachPartyScene.Name);
         Frames(2);

@@ -79,6 +79,34 @@ public class RecordTests
     }
 
     [Fact]
+    public void Placed_monsters_the_money_the_unlocks_and_the_gifts_survive_a_restart()
+    {
+        var dir = Directory.CreateTempSubdirectory("beach-restart-");
+        try
+        {
+            var first = new BeachRig(BeachRig.Monsters(1200, 3400), storeDirectory: dir.FullName);
+            first.Drag(first.MonsterButton, first.OnStage(0));
+            first.Seconds(1.2);
+            UnlockIcon.Rewarded(2, granted: true);
+            first.Data.giftRanks.Add(4);
+            first.Engine.SendQuit();
+
+            var again = new BeachRig(storeDirectory: dir.FullName);
+            Assert.Equal(3400, again.Stage(0).filledMonster.Single().CostPlayer);
+            Assert.Single(again.Stage(0).monstersOnStage);
+            Assert.Equal(3400, again.Data.playerTotalMoney);
+            Assert.True(again.Stage(2).isUnlocked);
+            Assert.Equal(new[] { 4 }, again.Data.giftRanks);
+            Assert.Equal(1200, again.Manager.WaitingStack().Single().CostPlayer);
+            Assert.Equal("$ 3400", again.Screen.playerTotalMoneyText!.Value);
+        }
+        finally
+        {
+            try { dir.Delete(recursive: true); } catch (IOException) { }
+        }
+    }
+
+    [Fact]
     public void A_granted_reward_unlocks_the_stage_and_writes_the_record_at_once_even_after_the_scene_is_gone()
     {
         var rig = new BeachRig();
