@@ -46,7 +46,7 @@ public sealed class RenderFrameBench : IBenchmark
         long last = 0, bytesAtStart = 0, bytesAtEnd = 0;
         var options = new DesktopOptions
         {
-            Width = Width, Height = Height, Frames = Warmup + Measured + 1, TargetFps = 0, VSync = false,
+            Title = "render bench", Width = Width, Height = Height, Frames = Warmup + Measured + 1, TargetFps = 0, VSync = false,
             AfterDraw = DrawUi,
             BeforeFrame = frame =>
             {

@@ -26,12 +26,17 @@ public static class Program
             Console.Error.WriteLine("No display: the game needs a desktop session (or run it under xvfb-run). Try --headless for a run without a window.");
             return 2;
         }
-        List<ScriptLine> script;
-        try { script = cl.InputFile != null ? InputScript.Parse(File.ReadAllText(cl.InputFile)) : new List<ScriptLine>(); }
-        catch (InputScript.FormatException ex) { Console.Error.WriteLine(ex.Message); return 2; }
-        catch (IOException ex) { Console.Error.WriteLine("cannot read the input file: " + ex.Message); return 2; }
+        var script = InputScript.Load(cl.InputFile, Console.Error);
+        if (script == null) return 2;
+        if (!StoreFolder.Usable(cl.StoreDirectory ?? Platform.Storage.FileStore.DefaultDirectory(GameApp.AppFolder), Console.Error)) return 2;
 
-        var (engine, hooks) = GameApp.Create(new LaunchOptions { StoreDirectory = cl.StoreDirectory, Seed = cl.Seed ?? Environment.TickCount, UserServiceFiles = cl.ScreenshotFile == null });
+        var (engine, hooks) = GameApp.Create(new LaunchOptions
+        {
+            StoreDirectory = cl.StoreDirectory,
+            Seed = cl.Seed ?? Environment.TickCount,
+            UserServiceFiles = cl.ScreenshotFile == null,
+            ClockStart = cl.Clock,
+        });
         if (!engine.Scenes.Exists(GameApp.FirstScene))
         {
             engine.Log.Error("the first scene '" + GameApp.FirstScene + "' is not registered");
@@ -41,6 +46,7 @@ public static class Program
         var player = new ScriptPlayer(engine, hooks, script);
         var options = new DesktopOptions
         {
+            Title = GameApp.Title,
             Frames = cl.Frames,
             ScreenshotPath = cl.ScreenshotFile,
             BeforeFrame = frame =>

@@ -5,6 +5,7 @@ using Platform.Desktop.Rendering;
 using Platform.Desktop.Ui;
 using Platform.Input;
 using Platform.Rendering;
+using Platform.Desktop.Input;
 using Raylib_cs;
 
 namespace Platform.Desktop;
@@ -13,7 +14,8 @@ public sealed class DesktopOptions
 {
     public int Width { get; set; } = 540;
     public int Height { get; set; } = 960;
-    public string Title { get; set; } = "Monster Atelier";
+    /// <summary>The window's title; the game names itself.</summary>
+    public string Title { get; set; } = "";
     /// <summary>Stop after this many frames (screenshot and smoke runs); null runs until the window closes.</summary>
     public long? Frames { get; set; }
     /// <summary>Saved as PNG after the last frame when set.</summary>
@@ -97,13 +99,19 @@ public static class DesktopHost
             GpuMeshes.UnloadAll();
             GpuTextures.UnloadAll();
             Raylib.CloseWindow();
+            rawButtons?.Dispose();
+            rawButtons = null;
             session = null;
         }
         return 0;
     }
 
+    private static RawButtonWatcher? rawButtons;
+    private static readonly QuickClicks quickClicks = new();
+
     private static void Loop(Session s, WindowStateMapper window)
     {
+        rawButtons ??= RawButtonWatcher.TryOpen();
         var (engine, options, world, scene, shake) = s;
         var lastMouse = new Vector2(float.NaN);
         for (long frame = 1; ; frame++)
@@ -174,11 +182,49 @@ public static class DesktopHost
         var input = engine.Input;
         var m = Raylib.GetMousePosition();
         if (m != lastMouse) { input.PushMove(m.X, m.Y); lastMouse = m; }
-        if (Raylib.IsMouseButtonPressed(MouseButton.Left)) input.PushDown(m.X, m.Y);
-        if (Raylib.IsMouseButtonReleased(MouseButton.Left)) input.PushUp(m.X, m.Y);
+        bool pressed = Raylib.IsMouseButtonPressed(MouseButton.Left), released = Raylib.IsMouseButtonReleased(MouseButton.Left);
+        if (pressed) input.PushDown(m.X, m.Y);
+        if (released) input.PushUp(m.X, m.Y);
+        // A click quicker than a frame shows in the display's events only; it counts where the pointer is, in this window.
+        if (rawButtons != null)
+        {
+            var (presses, releases) = rawButtons.Drain();
+            bool inside = m.X >= 0 && m.Y >= 0 && m.X < Raylib.GetScreenWidth() && m.Y < Raylib.GetScreenHeight() && Raylib.IsWindowFocused();
+            int missed = quickClicks.Frame(presses, releases, pressed, released, Raylib.IsMouseButtonDown(MouseButton.Left), inside);
+            for (int i = 0; i < missed; i++)
+            {
+                input.PushDown(m.X, m.Y);
+                input.PushUp(m.X, m.Y);
+            }
+        }
         if (Raylib.IsKeyPressed(KeyboardKey.F1)) input.PushKey(KeyCode.F1);
         if (Raylib.IsKeyPressed(KeyboardKey.F2)) input.PushKey(KeyCode.F2);
         if (Raylib.IsKeyPressed(KeyboardKey.F3)) input.PushKey(KeyCode.F3);
+        if (Raylib.IsKeyPressed(KeyboardKey.N)) input.PushKey(KeyCode.N);
+        if (Raylib.IsKeyPressed(KeyboardKey.F)) input.PushKey(KeyCode.F);
+        if (Raylib.IsKeyPressed(KeyboardKey.R)) input.PushKey(KeyCode.R);
+        PumpTyping(input);
+    }
+
+    private static readonly (KeyboardKey Key, KeyCode Code)[] EditingKeys =
+    [
+        (KeyboardKey.Backspace, KeyCode.Backspace), (KeyboardKey.Delete, KeyCode.Delete),
+        (KeyboardKey.Left, KeyCode.LeftArrow), (KeyboardKey.Right, KeyCode.RightArrow),
+        (KeyboardKey.Home, KeyCode.Home), (KeyboardKey.End, KeyCode.End),
+        (KeyboardKey.Enter, KeyCode.Return), (KeyboardKey.KpEnter, KeyCode.Return),
+    ];
+
+    private static readonly System.Text.StringBuilder typed = new();
+
+    /// <summary>Typed characters and the editing keys (held ones repeat) for text fields.</summary>
+    private static void PumpTyping(PointerInput input)
+    {
+        typed.Clear();
+        for (int c = Raylib.GetCharPressed(); c != 0; c = Raylib.GetCharPressed())
+            if (c <= 0xFFFF) typed.Append((char)c);
+        if (typed.Length > 0) input.PushText(typed.ToString());
+        foreach (var (key, code) in EditingKeys)
+            if (Raylib.IsKeyPressed(key) || Raylib.IsKeyPressedRepeat(key)) input.PushKey(code);
     }
 
     /// <summary>

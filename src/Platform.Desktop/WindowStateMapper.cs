@@ -4,15 +4,15 @@ using Raylib_cs;
 namespace Platform.Desktop;
 
 /// <summary>
-/// Turns the window's state into app hooks, as a phone would raise them: minimising sends
-/// focus(false), pause(true) and freezes the engine; restoring unfreezes it and sends
-/// pause(false), focus(true); losing or regaining focus while not minimised sends focus only.
-/// The app starts focused; a window that never receives focus (a bare X server) stays so.
+/// Turns the window's state into app hooks, as a phone would raise them: minimising is one of the
+/// reasons the engine goes to the background (<see cref="FreezeReason.Window"/>), restoring
+/// withdraws it; losing or regaining focus while not minimised changes the focus only. The app
+/// starts focused; a window that never receives focus (a bare X server) stays so.
 /// </summary>
 internal sealed class WindowStateMapper
 {
     private readonly Engine engine;
-    private bool minimised, appFocused = true, lastRawFocus;
+    private bool minimised, lastRawFocus;
 
     public WindowStateMapper(Engine engine, bool windowFocused)
     {
@@ -27,23 +27,14 @@ internal sealed class WindowStateMapper
         if (nowMinimised && !minimised)
         {
             minimised = true;
-            if (appFocused) { appFocused = false; engine.SendFocus(false); }
-            engine.SendPause(true);
-            engine.Frozen = true;
+            engine.Freeze(FreezeReason.Window);
         }
         else if (!nowMinimised && minimised)
         {
             minimised = false;
-            engine.Frozen = false;
-            engine.SendPause(false);
-            appFocused = true;
-            engine.SendFocus(true);
+            engine.Unfreeze(FreezeReason.Window);
         }
-        else if (!minimised && rawFocus != lastRawFocus && rawFocus != appFocused)
-        {
-            appFocused = rawFocus;
-            engine.SendFocus(rawFocus);
-        }
+        else if (!minimised && rawFocus != lastRawFocus) engine.SetFocus(rawFocus);
         lastRawFocus = rawFocus;
     }
 }

@@ -4,8 +4,9 @@ namespace MonsterAtelier.Tools;
 
 /// <summary>
 /// The executable's options: <c>--headless --frames N [--scene NAME] [--input FILE] [--store DIR]
-/// [--seed S] --dump</c>, <c>--screenshot FILE --frames N</c> (with the same input, store and seed
-/// options), or none for the game in its window (optionally <c>--store DIR</c> and <c>--seed S</c>).
+/// [--seed S] [--clock DATE] --dump</c>, <c>--screenshot FILE --frames N</c> (with the same input,
+/// store, seed and clock options), or none for the game in its window (optionally <c>--store DIR</c>
+/// and <c>--seed S</c>; the window always runs on the machine's clock).
 /// </summary>
 public sealed class CommandLine
 {
@@ -19,13 +20,17 @@ public sealed class CommandLine
     public string? ScreenshotFile { get; private set; }
     public int? Width { get; private set; }
     public int? Height { get; private set; }
+    /// <summary>The local date and time the run's clock starts at (<c>--clock 2026-01-01T00:00:00</c>).</summary>
+    public DateTime? Clock { get; private set; }
 
     public sealed class UsageException(string message) : Exception(message);
 
     public const string Usage =
         "usage: MonsterAtelier [--store DIR] [--seed S]\n" +
-        "       MonsterAtelier --headless --frames N [--scene NAME] [--input FILE] [--store DIR] [--seed S] --dump\n" +
-        "       MonsterAtelier --screenshot FILE --frames N [--input FILE] [--store DIR] [--seed S] [--size WxH]";
+        "       MonsterAtelier --headless --frames N [--scene NAME] [--input FILE] [--store DIR] [--seed S] [--clock YYYY-MM-DDTHH:MM:SS] --dump\n" +
+        "       MonsterAtelier --screenshot FILE --frames N [--input FILE] [--store DIR] [--seed S] [--clock YYYY-MM-DDTHH:MM:SS] [--size WxH]";
+
+    private static readonly string[] ClockForms = { "yyyy-MM-dd'T'HH:mm:ss", "yyyy-MM-dd'T'HH:mm", "yyyy-MM-dd" };
 
     public static CommandLine Parse(string[] args)
     {
@@ -33,7 +38,13 @@ public sealed class CommandLine
         for (int i = 0; i < args.Length; i++)
         {
             string a = args[i];
-            string Value() => i + 1 < args.Length ? args[++i] : throw new UsageException(a + " needs a value");
+            string Value()
+            {
+                if (i + 1 >= args.Length) throw new UsageException(a + " needs a value");
+                string v = args[++i];
+                if (string.IsNullOrWhiteSpace(v)) throw new UsageException(a + " needs a value, not an empty one");
+                return v;
+            }
             switch (a)
             {
                 case "--headless": c.Headless = true; break;
@@ -48,6 +59,10 @@ public sealed class CommandLine
                     if (!int.TryParse(Value(), NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var s)) throw new UsageException("--seed takes a whole number");
                     c.Seed = s; break;
                 case "--screenshot": c.ScreenshotFile = Value(); break;
+                case "--clock":
+                    if (!DateTime.TryParseExact(Value(), ClockForms, CultureInfo.InvariantCulture, DateTimeStyles.None, out var clock))
+                        throw new UsageException("--clock takes a local date and time such as 2026-01-01T00:00:00");
+                    c.Clock = clock; break;
                 case "--size":
                     var parts = Value().Split('x');
                     if (parts.Length != 2 || !int.TryParse(parts[0], out var w) || !int.TryParse(parts[1], out var h) || w < 100 || h < 100)
@@ -59,6 +74,7 @@ public sealed class CommandLine
         if (c.Headless && c.Frames == null) throw new UsageException("--headless needs --frames N");
         if (c.ScreenshotFile != null && c.Frames == null) throw new UsageException("--screenshot needs --frames N");
         if (c.Headless && c.ScreenshotFile != null) throw new UsageException("--headless and --screenshot do not go together");
+        if (c.Clock != null && !c.Headless && c.ScreenshotFile == null) throw new UsageException("--clock works only with --headless or --screenshot; the window runs on the machine's clock");
         return c;
     }
 }

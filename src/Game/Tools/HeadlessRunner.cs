@@ -14,11 +14,9 @@ public static class HeadlessRunner
     /// <summary>Exit codes: 0 done, 2 bad command line, input script or scene.</summary>
     public static int Run(CommandLine cl, TextWriter output, TextWriter error, Action<Engine, RunnerHooks>? extraContent = null)
     {
-        List<ScriptLine> script;
-        try { script = cl.InputFile != null ? InputScript.Parse(File.ReadAllText(cl.InputFile)) : new List<ScriptLine>(); }
-        catch (InputScript.FormatException ex) { error.WriteLine(ex.Message); return 2; }
-        catch (IOException ex) { error.WriteLine("cannot read the input file: " + ex.Message); return 2; }
-        catch (UnauthorizedAccessException ex) { error.WriteLine("cannot read the input file: " + ex.Message); return 2; }
+        var script = InputScript.Load(cl.InputFile, error);
+        if (script == null) return 2;
+        if (!StoreFolder.Usable(cl.StoreDirectory, error)) return 2;
         foreach (var line in script)
             if (line.Action == ScriptAction.Shot) { error.WriteLine($"input line {line.LineNumber}: 'shot' works only with --screenshot"); return 2; }
 
@@ -28,6 +26,7 @@ public static class HeadlessRunner
             MemoryStore = cl.StoreDirectory == null,
             Seed = cl.Seed ?? 1,
             EchoLog = false,
+            ClockStart = cl.Clock,
         });
         extraContent?.Invoke(engine, hooks);
 

@@ -2,7 +2,7 @@ using System.Globalization;
 
 namespace MonsterAtelier.Tools;
 
-public enum ScriptAction { Down, Move, Up, Tap, Drag, Pause, Resume, Quit, Shot }
+public enum ScriptAction { Down, Move, Up, Tap, Drag, Pause, Resume, Quit, Shot, Net, Fill, Refuse, Key }
 
 /// <summary>One line of a runner input script.</summary>
 public sealed record ScriptLine(int LineNumber, long Frame, ScriptAction Action, float X = 0, float Y = 0, string Path = "", string Path2 = "", int Frames = 0);
@@ -11,14 +11,33 @@ public sealed record ScriptLine(int LineNumber, long Frame, ScriptAction Action,
 /// The runner's input format, one event per line: <c>FRAME down X Y</c>, <c>FRAME move X Y</c>,
 /// <c>FRAME up X Y</c> (UI reference pixels, 1080×1920, origin top left), <c>FRAME tap PATH</c>,
 /// <c>FRAME drag PATH PATH FRAMES</c>, <c>FRAME pause</c>, <c>FRAME resume</c>, <c>FRAME quit</c>
-/// and, in screenshot mode, <c>FRAME shot FILE</c>. Blank lines and lines starting with '#' are
-/// skipped. A path with spaces is written in double quotes.
+/// and, in screenshot mode, <c>FRAME shot FILE</c>; the services panel's switches
+/// <c>FRAME net on|off</c>, <c>FRAME fill always|none|flaky</c> (or any fill mode of the services
+/// settings, such as <c>failNext:3</c>), <c>FRAME refuse on|off</c>; and a key press
+/// <c>FRAME key NAME</c> (F1, F2, F3, Escape, Space, Return, Backspace, Tab, N, F, R). Blank lines and lines
+/// starting with '#' are skipped. A path with spaces is written in double quotes.
 /// </summary>
 public static class InputScript
 {
+    /// <summary>The longest drag, in frames: ten minutes at 60 frames a second.</summary>
+    public const int MaxDragFrames = 36_000;
+
     public sealed class FormatException(int line, string message) : Exception($"input line {line}: {message}")
     {
         public int Line { get; } = line;
+    }
+
+    /// <summary>Reads and parses an input file; null, with one line written to <paramref name="error"/>, when it cannot be read or parsed.</summary>
+    public static List<ScriptLine>? Load(string? path, TextWriter error)
+    {
+        if (path == null) return new List<ScriptLine>();
+        try { return Parse(File.ReadAllText(path)); }
+        catch (FormatException ex) { error.WriteLine(ex.Message); }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            error.WriteLine("cannot read the input file '" + path + "': " + ex.Message);
+        }
+        return null;
     }
 
     public static List<ScriptLine> Parse(string text)
@@ -48,8 +67,8 @@ public static class InputScript
                     break;
                 case "drag":
                     Expect(tokens, 5, n, "drag PATH PATH FRAMES");
-                    if (!int.TryParse(tokens[4], NumberStyles.None, CultureInfo.InvariantCulture, out int frames) || frames < 1)
-                        throw new FormatException(n, "FRAMES must be a whole number from 1, not '" + tokens[4] + "'");
+                    if (!int.TryParse(tokens[4], NumberStyles.None, CultureInfo.InvariantCulture, out int frames) || frames < 1 || frames > MaxDragFrames)
+                        throw new FormatException(n, "FRAMES must be a whole number from 1 to " + MaxDragFrames + ", not '" + tokens[4] + "'");
                     result.Add(new ScriptLine(n, frame, ScriptAction.Drag, Path: tokens[2], Path2: tokens[3], Frames: frames));
                     break;
                 case "pause" or "resume" or "quit":
@@ -60,6 +79,22 @@ public static class InputScript
                     Expect(tokens, 3, n, "shot FILE");
                     result.Add(new ScriptLine(n, frame, ScriptAction.Shot, Path: tokens[2]));
                     break;
+                case "net" or "refuse":
+                    Expect(tokens, 3, n, verb + " on|off");
+                    result.Add(new ScriptLine(n, frame, verb == "net" ? ScriptAction.Net : ScriptAction.Refuse, Path: OnOff(tokens[2], n)));
+                    break;
+                case "fill":
+                    Expect(tokens, 3, n, "fill always|none|flaky");
+                    if (!Platform.Services.ServicesPanelModel.TryFillMode(tokens[2], out _))
+                        throw new FormatException(n, "'" + tokens[2] + "' is no fill: always, none, flaky or a fill mode such as failNext:3");
+                    result.Add(new ScriptLine(n, frame, ScriptAction.Fill, Path: tokens[2]));
+                    break;
+                case "key":
+                    Expect(tokens, 3, n, "key NAME");
+                    if (!Enum.TryParse<Platform.Input.KeyCode>(tokens[2], ignoreCase: true, out var key) || key == Platform.Input.KeyCode.None || !Enum.IsDefined(key))
+                        throw new FormatException(n, "'" + tokens[2] + "' is no key: " + string.Join(", ", Enum.GetNames<Platform.Input.KeyCode>()[1..]));
+                    result.Add(new ScriptLine(n, frame, ScriptAction.Key, Path: key.ToString()));
+                    break;
                 default:
                     throw new FormatException(n, "unknown action '" + tokens[1] + "'");
             }
@@ -67,6 +102,13 @@ public static class InputScript
         result.Sort((a, b) => a.Frame != b.Frame ? a.Frame.CompareTo(b.Frame) : a.LineNumber.CompareTo(b.LineNumber));
         return result;
     }
+
+    private static string OnOff(string token, int line) => token.ToLowerInvariant() switch
+    {
+        "on" => "on",
+        "off" => "off",
+        _ => throw new FormatException(line, "expected on or off, not '" + token + "'"),
+    };
 
     private static void Expect(List<string> tokens, int count, int line, string form)
     {

@@ -5,9 +5,10 @@ namespace MonsterAtelier.Tools;
 
 /// <summary>
 /// Plays a parsed input script into an engine frame by frame: pointer events, taps and drags on
-/// objects found by path (resolved when their frame comes), pause, resume and quit. A tap presses
-/// on its frame and releases on the next; a drag presses on its frame, moves over FRAMES frames
-/// and releases on the last of them.
+/// objects found by path (resolved when their frame comes), pause, resume and quit, the services
+/// panel's switches and key presses. A tap presses on its frame and releases on the next; a drag
+/// presses on its frame, moves over FRAMES frames and releases on the last of them, each move made
+/// when its frame comes.
 /// </summary>
 public sealed class ScriptPlayer
 {
@@ -15,6 +16,7 @@ public sealed class ScriptPlayer
     private readonly RunnerHooks hooks;
     private readonly List<ScriptLine> lines;
     private readonly List<(long Frame, PointerKind Kind, Vector2 Screen)> queued = new();
+    private readonly List<(long Start, int Frames, Vector2 From, Vector2 To)> drags = new();
     private int next;
 
     private enum PointerKind { Down, Move, Up }
@@ -48,6 +50,17 @@ public sealed class ScriptPlayer
             queued.RemoveAt(i);
             i--;
         }
+        for (int i = 0; i < drags.Count; i++)
+        {
+            var (start, frames, from, to) = drags[i];
+            long k = frame - start;
+            if (k < 1) continue;
+            Push(PointerKind.Move, Vector2.Lerp(from, to, Math.Min(k, frames) / (float)frames));
+            if (k < frames) continue;
+            Push(PointerKind.Up, to);
+            drags.RemoveAt(i);
+            i--;
+        }
     }
 
     private void Apply(ScriptLine line, long frame)
@@ -68,26 +81,30 @@ public sealed class ScriptPlayer
                 if (Resolve(line.Path, line) is { } from && Resolve(line.Path2, line) is { } to)
                 {
                     Push(PointerKind.Down, from);
-                    for (int k = 1; k <= line.Frames; k++)
-                        queued.Add((frame + k, PointerKind.Move, Vector2.Lerp(from, to, k / (float)line.Frames)));
-                    queued.Add((frame + line.Frames, PointerKind.Up, to));
+                    drags.Add((frame, line.Frames, from, to));
                 }
                 break;
             case ScriptAction.Pause:
-                engine.SendFocus(false);
-                engine.SendPause(true);
-                engine.Frozen = true;
+                engine.Freeze(FreezeReason.Script);
                 break;
             case ScriptAction.Resume:
-                engine.Frozen = false;
-                engine.SendPause(false);
-                engine.SendFocus(true);
+                engine.Unfreeze(FreezeReason.Script);
                 break;
             case ScriptAction.Quit:
                 QuitRequested = true;
                 break;
             case ScriptAction.Shot:
                 ShotsDue.Add(line.Path);
+                break;
+            case ScriptAction.Net or ScriptAction.Fill or ScriptAction.Refuse:
+                var panel = engine.FindModule<Platform.Services.ServicesHub>()?.Panel;
+                if (panel == null) { engine.Log.Warning($"input line {line.LineNumber}: the services are not running"); break; }
+                if (line.Action == ScriptAction.Net) panel.Online = line.Path == "on";
+                else if (line.Action == ScriptAction.Refuse) panel.RefuseReward = line.Path == "on";
+                else panel.SetFillChoice(line.Path);
+                break;
+            case ScriptAction.Key:
+                engine.Input.PushKey(Enum.Parse<Platform.Input.KeyCode>(line.Path));
                 break;
         }
     }

@@ -6,8 +6,9 @@ namespace MonsterAtelier.Content;
 /// <summary>
 /// The item catalogue's entries: one per part variant, in the order of the part lists. Index 0
 /// of every list is Normal (free). The daily reward's items are the only Daily entries: head
-/// 26, body 12, hand 12, leg 12 and weapon 17. The rest follow one mix: about half Normal, a
-/// quarter Limited (500 to 5000 coins) and a fifth Reward.
+/// 26, body 12, hand 12, leg 12 and weapon 17. The parts follow one mix: about half Normal, a
+/// quarter Limited (500 to 5000 coins) and a fifth Reward. The weapons' terms come from the
+/// weapon table (<see cref="WeaponTable.Rows"/>), the one source of how a weapon is obtained.
 /// </summary>
 public static class Catalogue
 {
@@ -28,7 +29,11 @@ public static class Catalogue
         Fill(c.BodyItemList, PartCategory.Body, DailyBody, icon);
         Fill(c.HandItemList, PartCategory.Hand, DailyHand, icon);
         Fill(c.LegItemList, PartCategory.Leg, DailyLeg, icon);
-        Fill(c.WeaponItemList, PartCategory.Weapon, DailyWeapon, icon);
+        for (int i = 0; i < WeaponTable.Rows.Length; i++)
+        {
+            var (type, cost) = WeaponTerms(i);
+            c.WeaponItemList.Add(new WeaponItem { icon = icon(PartCategory.Weapon, i), itemType = type, cost = cost });
+        }
         Fill(c.DecorItemList, PartCategory.Decor, -1, icon);
         return c;
     }
@@ -42,6 +47,24 @@ public static class Catalogue
         {
             'L' => (ItemType.Limited, 500 + (index * 7 % 10) * 500),
             'R' => (ItemType.Reward, 0),
+            _ => (ItemType.Normal, 0),
+        };
+    }
+
+    /// <summary>
+    /// A weapon's catalogue terms, read from its weapon-table row: the free weapons (origin) are
+    /// Normal, the coin weapons (buy) Limited at the row's price, the advertisement weapons (ads)
+    /// Reward. The daily reward's weapon is Daily whatever its row says; the row's own terms
+    /// stand where the table is read alone.
+    /// </summary>
+    public static (ItemType Type, int Cost) WeaponTerms(int id)
+    {
+        if (id == DailyWeapon) return (ItemType.Daily, 0);
+        var row = WeaponTable.Rows[id];
+        return row.Type switch
+        {
+            Framework.WeaponType.buy => (ItemType.Limited, row.Price),
+            Framework.WeaponType.ads => (ItemType.Reward, 0),
             _ => (ItemType.Normal, 0),
         };
     }

@@ -3,8 +3,9 @@ using Platform.Core;
 namespace MonsterAtelier.Content;
 
 /// <summary>
-/// The game's colours: bright, saturated candy tones for monsters and props, a few neutrals
-/// for eyes, teeth and metal, and the grey of the default parts.
+/// The game's colours, one value each: bright, saturated candy tones for monsters and props, a
+/// few neutrals for eyes, teeth and metal, the grey of the default parts, and the UI's tones
+/// (<see cref="Framework.UiStyle"/> names them for screens).
 /// </summary>
 public static class Palette
 {
@@ -20,12 +21,16 @@ public static class Palette
     public static readonly Color Purple = Color.FromHex("#9B5DE5");
     public static readonly Color Magenta = Color.FromHex("#F15BB5");
     public static readonly Color Red = Color.FromHex("#F0435A");
-    public static readonly Color Mint = Color.FromHex("#8CF5C9");
+    public static readonly Color Mint = Color.FromHex("#4CD98B");
+    public static readonly Color MintDark = Color.FromHex("#24A35F");
+    public static readonly Color Seafoam = Color.FromHex("#8CF5C9");
     public static readonly Color Lavender = Color.FromHex("#C7A8FF");
     public static readonly Color Peach = Color.FromHex("#FFB98A");
     public static readonly Color Gold = Color.FromHex("#FFC21A");
     public static readonly Color Cream = Color.FromHex("#FFF4D8");
     public static readonly Color White = Color.FromHex("#FFFFFF");
+    /// <summary>The UI's white: cards, labels, outlines.</summary>
+    public static readonly Color Paper = White;
     public static readonly Color Ink = Color.FromHex("#2B2A40");
     public static readonly Color MouthDark = Color.FromHex("#5B1A36");
     public static readonly Color Tongue = Color.FromHex("#FF7FA0");
@@ -37,6 +42,16 @@ public static class Palette
     public static readonly Color Leaf = Color.FromHex("#4CD964");
     public static readonly Color Fire = Color.FromHex("#FF6A1A");
     public static readonly Color Cyan = Color.FromHex("#5CF2FF");
+    public static readonly Color Grape = Color.FromHex("#7B61FF");
+    public static readonly Color GrapeDark = Color.FromHex("#4B36C9");
+    public static readonly Color Sun = Color.FromHex("#FFD23F");
+    public static readonly Color SunDark = Color.FromHex("#E59A12");
+    public static readonly Color Berry = Color.FromHex("#FF5C8A");
+    public static readonly Color BerryDark = Color.FromHex("#C8325E");
+    /// <summary>The deep violet behind the play area.</summary>
+    public static readonly Color Night = Color.FromHex("#231942");
+    /// <summary>The veil behind popups.</summary>
+    public static readonly Color Dim = new(0.08f, 0.05f, 0.16f, 0.75f);
 
     /// <summary>The neutral grey of the default parts.</summary>
     public static readonly Color Plain = Color.FromHex("#B4B8C2");
@@ -45,7 +60,7 @@ public static class Palette
     /// <summary>The main tones, for cycling through in generated sets.</summary>
     public static readonly Color[] Bright =
     {
-        Pink, Coral, Orange, Yellow, Lime, Green, Teal, Sky, Blue, Purple, Magenta, Red, Mint, Lavender, Peach,
+        Pink, Coral, Orange, Yellow, Lime, Green, Teal, Sky, Blue, Purple, Magenta, Red, Seafoam, Lavender, Peach,
     };
 
     /// <summary>A colour made lighter (towards white) by <paramref name="t"/>.</summary>

@@ -18,8 +18,8 @@ public static class FrameworkState
         Game.ResetStatics();
         ObjectPool.Pools.Clear();
         EventManager.ResetStatics();
-        GameHelper.ResetStatics();
         AudioManager.ResetStatics();
         Quorvane.ResetStatics();
+        QuorvaneAnimateTexture.ResetStatics();
     }
 }

@@ -11,11 +11,7 @@ public static class GameHelper
     /// <summary>One shared text builder (main thread only).</summary>
     public static readonly StringBuilder StringBuilder = new();
 
-    /// <summary>
-    /// Answers whether a screen position (pixels) is over a UI element that catches the pointer.
-    /// The UI fills it in; without a UI nothing is ever hit.
-    /// </summary>
-    public static Func<Vector2, bool>? PointerOverUi { get; set; }
+    private static readonly List<Platform.UI.UiHit> Hits = new();
 
     /// <summary>
     /// The short money format: 0 → "0", 5 → "5.0", 1500 → "1.5K", 2,000,000 → "2M". A multiple of
@@ -41,7 +37,15 @@ public static class GameHelper
         return (diamond < 0 ? "-" : "") + text + suffixes[k];
     }
 
-    public static bool IsPointerOverGameObject(Vector2 screenPosition) => PointerOverUi?.Invoke(screenPosition) ?? false;
+    /// <summary>
+    /// Whether a screen position (window pixels) is over a UI element that catches the pointer,
+    /// by the current engine's UI ray cast; with no engine nothing is hit.
+    /// </summary>
+    public static bool IsPointerOverGameObject(Vector2 screenPosition)
+    {
+        var ui = Platform.Core.Engine.CurrentOrNull?.FindModule<Platform.UI.UiSystem>();
+        return ui != null && ui.RaycastAll(screenPosition, Hits) > 0;
+    }
 
     public static string CreateText(string format, params object?[] args)
     {
@@ -56,8 +60,6 @@ public static class GameHelper
         for (int i = 0; i < args.Length; i++) StringBuilder.Append(args[i]);
         return StringBuilder.ToString();
     }
-
-    internal static void ResetStatics() => PointerOverUi = null;
 
     /// <summary>Thousands steps of an amount, by whole comparisons so exact powers of 1000 land on the right suffix.</summary>
     private static int Magnitude(long size)

@@ -45,7 +45,7 @@ public sealed class GameUpdate : Behaviour
     {
         clock = new Thread(UpdateTimer) { IsBackground = true, Name = "GameUpdate clock" };
         clock.Start();
-        timeUnix = (int)(DateTime.Now.ToUniversalTime() - epoch).TotalSeconds;
+        timeUnix = (int)(Engine.Time.Now.ToUniversalTime() - epoch).TotalSeconds;
     }
 
     // The delegate is immutable, so a task that adds or removes tasks changes the next frame's list, not this one.

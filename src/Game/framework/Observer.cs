@@ -27,17 +27,7 @@ public class Observer : Singleton<Observer>
 
     public void Notify(string topicName, object? Data)
     {
-        var listeners = CreateListObserverForTopic(topicName);
-        if (listeners.Count == 0) return;
-        var snapshot = listeners.ToArray();
-        for (int i = 0; i < snapshot.Length; i++)
-        {
-            var listener = snapshot[i];
-            if (!listeners.Contains(listener)) continue;
-            if (listener.Target is Component c && c.IsDestroyed) continue;
-            try { listener(Data); }
-            catch (Exception ex) { Engine.Log.Exception(ex, "Observer \"" + topicName + "\" listener"); }
-        }
+        ListenerDelivery.Deliver(CreateListObserverForTopic(topicName), listener => listener(Data), "Observer \"" + topicName + "\" listener");
     }
 
     public void Notify(string topicName) => Notify(topicName, null);

@@ -10,6 +10,9 @@ namespace MonsterAtelier.Framework;
 /// <see cref="Quorvane.TRIPLANAR_UV_SCALE"/> on triplanar materials; and steps a slot through a
 /// list of frames at a frame rate, carrying the time left over. Entries with a bad material
 /// index or a missing material are reported once, at the start, and stay still.
+/// <para>The renderer draws only the main slot ("_MainTex"). Every other slot is animated all the
+/// same (its texture and offset are kept on the material for shaders that read them), and each
+/// such slot is named once a run in the log as animated but not drawn.</para>
 /// </summary>
 public sealed class QuorvaneAnimateTexture : Behaviour
 {
@@ -69,6 +72,14 @@ public sealed class QuorvaneAnimateTexture : Behaviour
 
     public static string GetTextureName(QuorvaneTexture texture) => PropertyNames[(int)texture];
 
+    // Slots already named as not drawn, so each is logged once a run.
+    private static readonly HashSet<QuorvaneTexture> reportedUndrawn = new();
+
+    internal static void ResetStatics()
+    {
+        lock (reportedUndrawn) reportedUndrawn.Clear();
+    }
+
     protected override void Start()
     {
         if (texturesToAnimate == null || texturesToAnimate.Count == 0) return;
@@ -94,6 +105,14 @@ public sealed class QuorvaneAnimateTexture : Behaviour
             {
                 Engine.Log.Error("Quorvane: Null material at index " + entry.matIndex);
                 continue;
+            }
+            if (entry.texture != QuorvaneTexture.MainTexture)
+            {
+                bool first;
+                lock (reportedUndrawn) first = reportedUndrawn.Add(entry.texture);
+                if (first)
+                    Engine.Log.Warning("Quorvane: " + GetTextureName(entry.texture) + " is animated on " + GameObject.Name
+                        + " but not drawn; the renderer draws only " + MaterialSlots.MainTex + ".");
             }
             entry.isTriplanar = mat.ShaderName.Contains(Quorvane.TRIPLANAR_SHADER, StringComparison.Ordinal);
             entry.textureID = MaterialSlots.PropertyToID(GetTextureName(entry.texture));

@@ -10,8 +10,11 @@ namespace MonsterAtelier.Framework;
 /// </summary>
 public static class RecordDate
 {
+    /// <summary>The local date and time the game reads: the current engine's clock (settable in headless runs), else the machine's.</summary>
+    public static DateTime LocalNow => Platform.Core.Engine.CurrentOrNull?.Time.Now ?? DateTime.Now;
+
     /// <summary>The local date and time now, as a record's date text.</summary>
-    public static string Now() => Format(DateTime.Now);
+    public static string Now() => Format(LocalNow);
 
     public static string Format(DateTime localTime) => localTime.ToString("G", CultureInfo.InvariantCulture);
 

@@ -20,8 +20,9 @@ public abstract class Table : IData
 
 /// <summary>
 /// A table of rows of type T, in file order, found by their identifier. A missing or blank
-/// resource gives an empty table. A cell that cannot be read, or a second row with an identifier
-/// already taken, stops the loading with an error in the log; the rows before it stay.
+/// resource gives an empty table. A cell that cannot be read (whatever the row's reading throws),
+/// or a second row with an identifier already taken, stops the loading of this table with an
+/// error in the log naming the table and the row; the rows before it stay, and the game goes on.
 /// </summary>
 public abstract class Table<T> : Table where T : Field, new()
 {
@@ -44,9 +45,11 @@ public abstract class Table<T> : Table where T : Field, new()
         {
             var row = new T();
             try { row.Read(reader.GetRowData(r)!); }
-            catch (FormatException ex)
+            catch (Exception ex)
             {
-                Engine.Log.Error("Table " + name + ", row " + r + ": " + ex.Message + " Loading stops here.");
+                // A setter or a row's own reading may throw anything; a reflected setter wraps it.
+                var cause = ex is System.Reflection.TargetInvocationException { InnerException: { } inner } ? inner : ex;
+                Engine.Log.Error("Table " + name + ", row " + r + ": " + cause.GetType().Name + ": " + cause.Message + " Loading stops here.");
                 return;
             }
             if (indexMap.ContainsKey(row.ID))

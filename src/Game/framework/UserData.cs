@@ -62,7 +62,7 @@ public sealed class UserData : SavePlayerPrefs
     /// Whole minutes since <see cref="lastTimePlayGame"/>; an empty or unreadable stamp is first
     /// set to now (so the answer is then 0).
     /// </summary>
-    public int GetValidTimeShowIncome() => GetValidTimeShowIncome(DateTime.Now);
+    public int GetValidTimeShowIncome() => GetValidTimeShowIncome(RecordDate.LocalNow);
 
     internal int GetValidTimeShowIncome(DateTime now)
     {

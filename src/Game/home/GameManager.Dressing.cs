@@ -27,6 +27,17 @@ public sealed partial class GameManager
     private Camera? MainCamera => Camera.Main ?? cam.GameObject.GetComponent<Camera>();
 
     /// <summary>
+    /// How far (in window pixels, as a share of the window's height) the finger must travel from
+    /// the press for a release to count as a drop: a tap on a slot never dresses the monster, even
+    /// where the drop ray passes the mannequin and meets the monster's drop box behind it.
+    /// </summary>
+    public const float DropTravel = 0.02f;
+
+    // Where the finger pressed the picked item, and whether it has since travelled far enough to drop it.
+    private System.Numerics.Vector2 pickedAt;
+    private bool pickedDragged;
+
+    /// <summary>
     /// Drag start: the showcase item under the finger is picked. A hit on the item layer that
     /// belongs to no slot picks nothing, so no drag is left open without an item to end it.
     /// Once the hand-over to the arena has begun nothing can be picked.
@@ -39,15 +50,19 @@ public sealed partial class GameManager
         var ray = camera.ScreenPointToRay(Engine.Input.MousePosition);
         if (!Engine.Physics().Raycast(ray, out var hit, RayLength, itemLayer)) return;
         var slot = hit.GameObject.GetComponentInParent<Item3D>();
-        if (slot == null) return;
+        // A slot past the end of the page's offer stands empty and offers nothing to drag.
+        if (slot == null || slot.m_index < 0) return;
         itemPicked = true;
         pickedItem = slot;
+        pickedAt = Engine.Input.MousePosition;
+        pickedDragged = false;
     }
 
     /// <summary>Drag move: the picked item floats in front of the camera under the finger, lowered by its page's drop height.</summary>
     private void MovePickedItem()
     {
         if (pickedItem == null) return;
+        if (System.Numerics.Vector2.Distance(Engine.Input.MousePosition, pickedAt) >= DropTravel * Engine.Device.ScreenHeight) pickedDragged = true;
         var camera = MainCamera;
         var screen = UIGamePlay.Registered;
         if (camera == null || screen == null) return;
@@ -58,12 +73,15 @@ public sealed partial class GameManager
         moved.Transform.Position = camera.Transform.Position + DropHeight(page) * -Vector3.UnitY + DragDistance * ray.Direction;
     }
 
-    /// <summary>Drop: over the monster the picked slot decides what the drop means; anywhere else the item goes back.</summary>
+    /// <summary>
+    /// Drop: over the monster, after a drag, the picked slot decides what the drop means; a tap,
+    /// or a release anywhere else, sends the item back.
+    /// </summary>
     private void RaycastCharacter()
     {
         var camera = MainCamera;
         bool onMonster = false;
-        if (camera != null)
+        if (camera != null && pickedItem != null && pickedDragged)
         {
             var ray = camera.ScreenPointToRay(Engine.Input.MousePosition);
             onMonster = Engine.Physics().Raycast(ray, out _, RayLength, dragTargetLayer);

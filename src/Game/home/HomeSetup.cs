@@ -21,23 +21,19 @@ public static class HomeSetup
     }
 
     /// <summary>
-    /// Five scroll pages of five items per part page and three on the weapon page. The default
-    /// part 0 is never offered on a part page (wearing it would keep the page closed); the daily
-    /// items (head 26, body, hand and leg 12, weapon 17) are, so their gift badge is seen.
+    /// Every item of the catalogue, five per scroll page. The default part 0 is never offered on
+    /// a part page (wearing it would keep the page closed); the weapon page offers every weapon.
+    /// The daily items (head 26, body, hand and leg 12, weapon 17) are offered too, so their gift
+    /// badge is seen.
     /// </summary>
     public static UIGamePlayLayout.Offer ShowcaseOffer()
     {
         var offer = new UIGamePlayLayout.Offer();
-        for (int i = 1; i <= 24; i++) offer.Head.Add(i);
-        offer.Head.Add(Catalogue.DailyHead);
-        for (int i = 1; i <= 25; i++)
-        {
-            offer.Body.Add(i);
-            offer.Hand.Add(i);
-            offer.Leg.Add(i);
-        }
-        for (int i = 0; i <= 13; i++) offer.Weapon.Add(i);
-        offer.Weapon.Add(Catalogue.DailyWeapon);
+        for (int i = 1; i < PartCounts.Heads; i++) offer.Head.Add(i);
+        for (int i = 1; i < PartCounts.Bodies; i++) offer.Body.Add(i);
+        for (int i = 1; i < PartCounts.Hands; i++) offer.Hand.Add(i);
+        for (int i = 1; i < PartCounts.Legs; i++) offer.Leg.Add(i);
+        for (int i = 0; i < PartCounts.Weapons; i++) offer.Weapon.Add(i);
         return offer;
     }
 

@@ -87,6 +87,11 @@ public sealed class Item3D : Component
             var parts = HomeCatalogue.PartList(mannequin, page);
             for (int i = 0; i < parts.Count; i++) parts[i].SetActive(false);
             m_index = screen.SlotIndex(page, order);
+            if (m_index < 0)
+            {
+                ShowEmpty();
+                return;
+            }
             CheckStatus();
             if ((uint)m_index < (uint)parts.Count) parts[m_index].SetActive(true);
             var entry = HomeCatalogue.Entry(characterItemParamList, page, m_index, Engine.Log);
@@ -95,12 +100,25 @@ public sealed class Item3D : Component
         else if (page == 4)
         {
             m_index = screen.SlotIndex(page, order);
+            if (m_index < 0)
+            {
+                ShowEmpty();
+                return;
+            }
             CheckStatus();
             var entry = HomeCatalogue.Entry(characterItemParamList, page, m_index, Engine.Log);
             if (entry != null) SetUp(entry.itemType, entry.cost);
             var row = weaponDataConfig.Row(m_index, Engine.Log);
             if (row?.main != null) Engine.Instantiate(row.main, row.type2 == WeaponType2.range ? rangePos : meleePos);
         }
+    }
+
+    /// <summary>A slot past the end of the page's offer stands empty: no mannequin, no badge, no aura.</summary>
+    private void ShowEmpty()
+    {
+        for (int i = 0; i < characterParts.Count; i++) characterParts[i].GameObject.SetActive(false);
+        auraVFX?.SetActive(false);
+        itemTag?.SetShown(false);
     }
 
     private void DestroyChildren(Transform parent)

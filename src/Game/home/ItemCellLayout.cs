@@ -1,4 +1,5 @@
 using System.Numerics;
+using MonsterAtelier.Framework;
 using Platform.Animation;
 using Platform.Core;
 using Platform.UI;

@@ -19,6 +19,7 @@ namespace MonsterAtelier.Home;
 public sealed class UIGamePlay : UIElement
 {
     public const int WeaponPage = 4;
+    /// <summary>The fewest scroll pages' limits: 0 to 4 on the part pages, 0 to 2 on the weapon page; a longer offer scrolls further.</summary>
     public const int LastScrollPage = 4;
     public const int LastWeaponScrollPage = 2;
     public const float SlideSeconds = 0.5f;
@@ -139,16 +140,34 @@ public sealed class UIGamePlay : UIElement
         return parts != null && parts.Count > 0 && parts[0].ActiveInHierarchy;
     }
 
-    /// <summary>The item index shown by showcase slot <paramref name="order"/> on the current scroll page of a page; an index list too short falls back to its first entry.</summary>
+    /// <summary>
+    /// The item index shown by showcase slot <paramref name="order"/> on the current scroll page
+    /// of a page. On a last scroll page that the offer does not fill the slots past its end show
+    /// nothing (-1); an index list too short for the first scroll pages falls back to its first entry.
+    /// </summary>
     public int SlotIndex(int page, int order)
     {
         var list = PageParts(page);
         if (list == null || list.Count == 0) return 0;
         int i = order + Item3D.SlotsPerPage * currentPage;
         if ((uint)i < (uint)list.Count) return list[i];
+        if (currentPage > BaseScrollLimit(page)) return -1;
         Engine.Log.Warning("UIGamePlay: page " + page + " offers " + list.Count + " showcase items; slot " + i + " shows the first.");
         return list[0];
     }
+
+    /// <summary>
+    /// The last scroll page of a page: at least <see cref="LastScrollPage"/> (<see
+    /// cref="LastWeaponScrollPage"/> on the weapon page), further when the page offers more
+    /// items than those scroll pages hold, so every item of the catalogue can be reached.
+    /// </summary>
+    public int LastScrollPageOf(int page)
+    {
+        int offered = PageParts(page)?.Count ?? 0;
+        return Math.Max(BaseScrollLimit(page), (offered + Item3D.SlotsPerPage - 1) / Item3D.SlotsPerPage - 1);
+    }
+
+    private static int BaseScrollLimit(int page) => page == WeaponPage ? LastWeaponScrollPage : LastScrollPage;
 
     private List<int>? PageParts(int page) => page switch
     {
@@ -240,7 +259,7 @@ public sealed class UIGamePlay : UIElement
         else currentItemIndex = 0;
     }
 
-    private int ScrollLimit => currentItemIndex == WeaponPage ? LastWeaponScrollPage : LastScrollPage;
+    private int ScrollLimit => LastScrollPageOf(currentItemIndex);
 
     public void OnNextPageButtonClick()
     {

@@ -6,7 +6,8 @@ namespace MonsterAtelier.Home;
 /// <summary>
 /// Buys a coin item. With enough coins the item is bought at once, without a confirmation: the
 /// price is taken, the item becomes owned and is worn, and the dressing moves on. Otherwise the
-/// popup opens on its not-enough-money panel.
+/// popup opens on its not-enough-money panel. Once the hand-over to the arena has begun nothing
+/// can be bought.
 /// </summary>
 public sealed class UIPopUpItem : UIElement
 {
@@ -30,9 +31,12 @@ public sealed class UIPopUpItem : UIElement
 
     private static UserData Data => Game.Data.Load<UserData>();
 
+    private static bool HandingOver => GameManager.Existing is { HandOverStarted: true };
+
     public void CheckShowPopUp(int Cost, object? sprite, int index, int indexPage)
     {
         Hide();
+        if (HandingOver) return;
         if (Data.playerCash < Cost)
         {
             Show();
@@ -53,6 +57,12 @@ public sealed class UIPopUpItem : UIElement
     {
         var data = Data;
         if (!pending || data.playerCash < cost) return;
+        if (HandingOver)
+        {
+            pending = false;
+            Hide();
+            return;
+        }
         pending = false;
         data.playerCash = SaturatingSubtract(data.playerCash, cost);
         Play("Click Yes");

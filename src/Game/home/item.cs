@@ -114,10 +114,11 @@ public sealed class item : Behaviour
         m_cost.GameObject.SetActive(false);
     }
 
+    /// <summary>A tap on the cell; nothing once the hand-over to the arena has begun.</summary>
     public void OnClick()
     {
         var manager = Manager;
-        if (manager == null) return;
+        if (manager == null || manager.HandOverStarted) return;
         if (!m_DoneAds && !m_buy)
         {
             switch (m_itemType)
@@ -150,6 +151,12 @@ public sealed class item : Behaviour
             return;
         }
         if (IsDestroyed) return;
+        // An advertisement watched to its end still earns the item; once the hand-over has begun it is no longer chosen or worn.
+        if (Manager is { HandOverStarted: true } late)
+        {
+            late.AddElementToItemDataList(index, page);
+            return;
+        }
         m_ads?.SetActive(false);
         UIGamePlay.Registered?.ChangeIndexPage(page, index);
         AudioManager.instance?.ClickSelectItem();

@@ -24,9 +24,10 @@ public sealed partial class MyAppLovinADS
     private void WireAppOpen(bool on) => Wire(Ads.AppOpen, on, OnAppOpenLoadedEvent, onAdLoadFailed, onAdDisplayed,
         onAdDisplayFailed, null, OnAppOpenDismissedEvent, null);
 
-    /// <summary>Shows the app-open advertisement if one is loaded, else asks for one.</summary>
+    /// <summary>Shows the app-open advertisement if one is loaded, else asks for one; nothing once advertisements are removed.</summary>
     public void ShowAdIfReady()
     {
+        if (UserData.removeAds) return;
         var ads = Ads.AppOpen;
         if (ads.IsReady(AppOpenUnit)) ads.Show(AppOpenUnit);
         else ads.Load(AppOpenUnit);
@@ -59,10 +60,11 @@ public sealed partial class MyAppLovinADS
     /// On the return to the foreground: nothing when the app was away for an interstitial (the
     /// flag is cleared for the next return); otherwise the app-open advertisement when the
     /// capping test (or the first launch), <see cref="canShowAOA"/> and the remote switch allow it.
+    /// A player who removed advertisements sees none.
     /// </summary>
     protected override void OnApplicationPause(bool paused)
     {
-        if (paused) return;
+        if (paused || UserData.removeAds) return;
         if (pauseAppByPlayInterADS)
         {
             pauseAppByPlayInterADS = false;

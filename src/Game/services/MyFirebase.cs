@@ -126,7 +126,7 @@ public sealed partial class MyFirebase : Behaviour
         foreach (var k in RemoteKeys)
         {
             var value = remote.GetValue(k.Key);
-            object copy = k.IsSwitch ? value.BooleanValue : value.DoubleValue;
+            object copy = k.IsSwitch ? value.BooleanValue : InRange(k, value.DoubleValue);
             defaults[k.Key] = copy;
             Journal("copy", k.Key + "=" + Format(copy) + " (" + value.Source + ")");
         }
@@ -137,6 +137,17 @@ public sealed partial class MyFirebase : Behaviour
         root.myAppLovinADS.Enabled = true;
         root.checkInternet.Enabled = true;
         SwitchedOnAt = Time.Time;
+    }
+
+    /// <summary>
+    /// Every number of the nine is a count, a price or a number of seconds: one that is not finite,
+    /// negative or beyond the int range is read as missing, its built-in value, with a warning.
+    /// </summary>
+    private double InRange(RemoteKey k, double value)
+    {
+        if (double.IsFinite(value) && value >= 0 && value <= int.MaxValue) return value;
+        ReportOnce(k.Key, "\"" + k.Key + "\" = " + Format(value) + " is out of range; reading its built-in " + k.Number);
+        return k.Number;
     }
 
     /// <summary>Adds the built-in fallback of every key to the local table (numbers as int, switches as bool).</summary>

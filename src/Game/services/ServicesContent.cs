@@ -37,7 +37,7 @@ public static class ServicesContent
     /// </summary>
     public static ServicesOptions OptionsFor(bool userFiles)
     {
-        if (userFiles) return ServicesOptions.ForUser(ShippedRemoteConfigPath);
+        if (userFiles) return ServicesOptions.ForUser(GameApp.AppFolder, ShippedRemoteConfigPath);
         return new ServicesOptions
         {
             RemoteConfigPath = ShippedRemoteConfigPath,

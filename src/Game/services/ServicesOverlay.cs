@@ -16,6 +16,8 @@ namespace MonsterAtelier.Services;
 /// badge that tells a build with simulated services apart. It runs as a module at the start of
 /// every frame, also while the game is frozen behind an advertisement, and builds its objects
 /// only once the services root exists. Esc closes the advertisement once its control shows.
+/// The panel's three switches (connectivity, advertisement fill, rewarded refusal) are buttons
+/// along its top, and while it is open the keys N, F and R flip them.
 /// </summary>
 public sealed class ServicesOverlay : EngineModule
 {
@@ -42,6 +44,7 @@ public sealed class ServicesOverlay : EngineModule
     private Text closeLabel = null!;
     private Image panel = null!;
     private Text panelText = null!;
+    private Text netLabel = null!, fillLabel = null!, refuseLabel = null!;
     private Text badge = null!;
 
     private ShownAd? shownAd;
@@ -63,6 +66,12 @@ public sealed class ServicesOverlay : EngineModule
         if (root == null || root.IsDestroyed) Build();
         var input = Engine.Input;
         if (input.GetKeyDown(KeyCode.F1)) hub.Panel.ToggleVisible();
+        if (hub.Panel.Visible)
+        {
+            if (input.GetKeyDown(KeyCode.N)) hub.Panel.ToggleOnline();
+            if (input.GetKeyDown(KeyCode.F)) hub.Panel.CycleFill();
+            if (input.GetKeyDown(KeyCode.R)) hub.Panel.RefuseReward = !hub.Panel.RefuseReward;
+        }
         if (input.GetKeyDown(KeyCode.Escape)) hub.FullScreen.Close();
         RefreshBanners();
         RefreshAd();
@@ -110,8 +119,16 @@ public sealed class ServicesOverlay : EngineModule
 
         panel = Box(top.Transform, "ServicesPanel", Dim);
         Place(panel.RectTransform, new Vector2(0.5f, 1), new Vector2(1040, 1500), new Vector2(0, -120));
+        var switchColor = new Color(0.25f, 0.3f, 0.5f);
+        (var net, netLabel) = Button(panel.Transform, "Net", "", switchColor, () => hub.Panel.ToggleOnline());
+        Place(net.GetComponent<RectTransform>()!, new Vector2(0.5f, 1), new Vector2(320, 90), new Vector2(-340, -65));
+        (var fill, fillLabel) = Button(panel.Transform, "Fill", "", switchColor, () => hub.Panel.CycleFill());
+        Place(fill.GetComponent<RectTransform>()!, new Vector2(0.5f, 1), new Vector2(320, 90), new Vector2(0, -65));
+        (var refuse, refuseLabel) = Button(panel.Transform, "Refuse", "", switchColor, () => hub.Panel.RefuseReward = !hub.Panel.RefuseReward);
+        Place(refuse.GetComponent<RectTransform>()!, new Vector2(0.5f, 1), new Vector2(320, 90), new Vector2(340, -65));
+        foreach (var l in new[] { netLabel, fillLabel, refuseLabel }) l.FontSize = 30;
         panelText = Label(panel.Transform, "Text", 24, Color.White, TextAnchor.UpperLeft);
-        panelText.RectTransform.SetStretch(24, 24, 24, 24);
+        panelText.RectTransform.SetStretch(24, 130, 24, 24);
 
         // A faint line along the very top edge, clear of the screens' corner buttons.
         badge = Label(top.Transform, "Badge", 20, new Color(1, 0.85f, 0.2f, 0.6f), TextAnchor.UpperLeft);
@@ -127,8 +144,11 @@ public sealed class ServicesOverlay : EngineModule
 
     private void RefreshBanners()
     {
+        // Indexed loops: a foreach over an IReadOnlyList boxes its enumerator, every frame.
         BannerSlot? shown = null;
-        foreach (var b in hub.Sim.Ads.Banners.Banners) if (b.IsShowing && b.Position == BannerPosition.BottomCenter) { shown = b; break; }
+        var banners = hub.Sim.Ads.Banners.Banners;
+        for (int i = 0; i < banners.Count; i++)
+            if (banners[i].IsShowing && banners[i].Position == BannerPosition.BottomCenter) { shown = banners[i]; break; }
         Show(bannerStrip, shown != null);
         if (shown != null)
         {
@@ -137,7 +157,8 @@ public sealed class ServicesOverlay : EngineModule
         }
 
         SimCollapsibleBannerView? view = null;
-        foreach (var v in hub.Sim.CollapsibleBanners.Views) if (v.IsShowing) view = v;
+        var views = hub.Sim.CollapsibleBanners.Views;
+        for (int i = 0; i < views.Count; i++) if (views[i].IsShowing) view = views[i];
         Show(collapsible, view != null);
         if (view == null) return;
         // Drawn above the mediation strip, so an overlap of the two shows.
@@ -183,6 +204,10 @@ public sealed class ServicesOverlay : EngineModule
         bool visible = hub.Panel.Visible;
         Show(panel, visible);
         if (!visible) return;
+        var model = hub.Panel;
+        netLabel.Value = "Net: " + (model.Online ? "online" : "offline") + " [N]";
+        fillLabel.Value = "Fill: " + model.FillName + " [F]";
+        refuseLabel.Value = "Refuse: " + (model.RefuseReward ? "on" : "off") + " [R]";
         // The texts change with the journal and with the countdowns, so twice a second at most.
         int tick = (int)(hub.Clock.RealSeconds * 2);
         if (tick == panelTick && hub.Journal.LastSequence == panelRevision) return;

@@ -15,7 +15,8 @@ internal static class ServicesPanelText
         sb.Clear();
         sb.Append("NET ").Append(panel.Online ? "online" : "offline")
           .Append("   app ").Append(panel.AppInBackground ? "background" : "foreground")
-          .Append("   fill ").Append(panel.Fill).Append('\n');
+          .Append("   fill ").Append(panel.FillName)
+          .Append("   refuse reward ").Append(panel.RefuseReward ? "on" : "off").Append('\n');
         sb.Append("dependencies ").Append(panel.DependencyStatus?.ToString() ?? "-")
           .Append("   fetch ").Append(panel.LastFetch?.ToString() ?? "-")
           .Append("   isInited ").Append(firebase.isInited)

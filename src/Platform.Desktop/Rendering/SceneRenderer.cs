@@ -11,8 +11,8 @@ namespace Platform.Desktop.Rendering;
 
 /// <summary>
 /// Draws a <see cref="DrawList"/> with Raylib: opaque meshes through the lit shader, then blob
-/// shadows, transparent meshes, and lines, sprites and particles through Raylib's batched
-/// immediate mode. Also renders icon jobs into textures. Engine matrices use row vectors
+/// shadows, then transparent meshes interleaved with lines, sprites and particles (Raylib's
+/// batched immediate mode) in one back-to-front order, then the meshes drawn on top. Also renders icon jobs into textures. Engine matrices use row vectors
 /// (translation in the last row) while Raylib's use columns, so world matrices are transposed
 /// on the way in.
 /// </summary>
@@ -67,9 +67,35 @@ internal sealed unsafe class SceneRenderer
         Begin3D(cam, pos);
         DrawMeshes(list, list.Opaque, pos, transparent: false);
         DrawShadows(list.Shadows);
-        DrawMeshes(list, list.Transparent, pos, transparent: true);
-        DrawBatches(list);
+        DrawBlended(list, pos);
+        DrawOverlay(list, pos);
         Raylib.EndMode3D();
+    }
+
+    /// <summary>Transparent meshes and generated batches in their one back-to-front order.</summary>
+    private void DrawBlended(DrawList list, Vector3 viewPos)
+    {
+        var order = list.Blended;
+        int i = 0;
+        while (i < order.Count)
+        {
+            // Runs of one kind are drawn together, so the state changes only where the kinds alternate.
+            int end = i;
+            while (end < order.Count && order[end].IsMesh == order[i].IsMesh) end++;
+            if (order[i].IsMesh) DrawMeshRun(list, list.Transparent, order, i, end, viewPos);
+            else DrawBatchRun(list, order, i, end);
+            i = end;
+        }
+    }
+
+    /// <summary>Materials with depth testing off: over everything drawn before.</summary>
+    private void DrawOverlay(DrawList list, Vector3 viewPos)
+    {
+        if (list.Overlay.Count == 0) return;
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableDepthTest();
+        DrawMeshes(list, list.Overlay, viewPos, transparent: true);
+        Rlgl.EnableDepthTest();
     }
 
     private static void Begin3D(in CameraState cam, Vector3 pos)
@@ -97,19 +123,29 @@ internal sealed unsafe class SceneRenderer
     }
 
     private void DrawMeshes(DrawList list, List<MeshDraw> draws, Vector3 viewPos, bool transparent)
+        => DrawMeshRun(list, draws, null, 0, draws.Count, viewPos, transparent);
+
+    /// <summary>
+    /// Draws <paramref name="draws"/>[from..end) (or, with <paramref name="order"/>, the meshes its
+    /// entries from..end name). Blended runs write no depth; each material's cull state is applied
+    /// around its draw.
+    /// </summary>
+    private void DrawMeshRun(DrawList list, List<MeshDraw> draws, List<BlendedDraw>? order, int from, int end, Vector3 viewPos, bool transparent = true)
     {
-        if (draws.Count == 0) return;
+        if (end <= from) return;
         SetFrameUniforms(list.Light, viewPos);
         if (transparent) { Rlgl.DrawRenderBatchActive(); Rlgl.DisableDepthMask(); }
         RBlend current = RBlend.Alpha;
         Raylib.BeginBlendMode(current);
-        for (int i = 0; i < draws.Count; i++)
+        var cull = CullMode.Back;
+        for (int i = from; i < end; i++)
         {
-            var d = draws[i];
+            var d = draws[order != null ? order[i].Index : i];
             if (!GpuMeshes.TryGet(d.Mesh, out var gpu)) continue;
             var m = d.Material;
             var blend = m.Blend == Platform.Rendering.BlendMode.Additive ? RBlend.Additive : RBlend.Alpha;
             if (blend != current) { Raylib.EndBlendMode(); Raylib.BeginBlendMode(blend); current = blend; }
+            if (m.Cull != cull) { SetCull(m.Cull); cull = m.Cull; }
             bool lit = d.Variant.Lit && !m.Unlit;
             Raylib.SetShaderValue(shader, locLit, lit ? 1f : 0f, ShaderUniformDataType.Float);
             Raylib.SetShaderValue(shader, locRim, d.Variant.RimStrength, ShaderUniformDataType.Float);
@@ -120,8 +156,17 @@ internal sealed unsafe class SceneRenderer
             material.Maps[0].Texture = m.MainTexture != null ? GpuTextures.Get(m.MainTexture) : WhiteTexture;
             Raylib.DrawMesh(gpu, material, Matrix4x4.Transpose(d.World));
         }
+        if (cull != CullMode.Back) SetCull(CullMode.Back);
         Raylib.EndBlendMode();
         if (transparent) { Rlgl.DrawRenderBatchActive(); Rlgl.EnableDepthMask(); }
+    }
+
+    private static void SetCull(CullMode mode)
+    {
+        if (mode == CullMode.Off) { Rlgl.DisableBackfaceCulling(); return; }
+        Rlgl.EnableBackfaceCulling();
+        // 0 culls the front faces, 1 the back faces.
+        Rlgl.SetCullFace(mode == CullMode.Front ? 0 : 1);
     }
 
     private static Raylib_cs.Texture2D WhiteTexture => new() { Id = Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
@@ -150,23 +195,22 @@ internal sealed unsafe class SceneRenderer
         EndImmediate();
     }
 
-    private void DrawBatches(DrawList list)
+    private void DrawBatchRun(DrawList list, List<BlendedDraw> order, int from, int end)
     {
         var batches = list.Batches;
-        if (batches.Count == 0) return;
         var verts = list.Vertices;
         RBlend current = RBlend.Alpha;
         BeginImmediate(current);
-        for (int b = 0; b < batches.Count; b++)
+        for (int b = from; b < end; b++)
         {
-            var batch = batches[b];
+            var batch = batches[order[b].Index];
             var blend = batch.Blend == Platform.Rendering.BlendMode.Additive ? RBlend.Additive : RBlend.Alpha;
             if (blend != current) { Rlgl.DrawRenderBatchActive(); Raylib.EndBlendMode(); Raylib.BeginBlendMode(blend); current = blend; }
             Rlgl.SetTexture(batch.Texture != null ? GpuTextures.Get(batch.Texture).Id : Rlgl.GetTextureIdDefault());
-            int first = batch.FirstVertex, end = first + batch.VertexCount;
+            int first = batch.FirstVertex, last = first + batch.VertexCount;
             if (batch.Topology == BatchTopology.Quads)
             {
-                for (int v = first; v + 3 < end; v += 4)
+                for (int v = first; v + 3 < last; v += 4)
                 {
                     Rlgl.CheckRenderBatchLimit(4);
                     Rlgl.Begin((int)DrawMode.Quads);
@@ -177,7 +221,7 @@ internal sealed unsafe class SceneRenderer
             else
             {
                 // Strip pairs (left, right) become quads: left i, left i+1, right i+1, right i.
-                for (int v = first; v + 3 < end; v += 2)
+                for (int v = first; v + 3 < last; v += 2)
                 {
                     Rlgl.CheckRenderBatchLimit(4);
                     Rlgl.Begin((int)DrawMode.Quads);
@@ -231,7 +275,8 @@ internal sealed unsafe class SceneRenderer
             var cam = job.Draws.Camera;
             Begin3D(cam, cam.Position);
             DrawMeshes(job.Draws, job.Draws.Opaque, cam.Position, transparent: false);
-            DrawMeshes(job.Draws, job.Draws.Transparent, cam.Position, transparent: true);
+            DrawBlended(job.Draws, cam.Position);
+            DrawOverlay(job.Draws, cam.Position);
             Raylib.EndMode3D();
             Raylib.EndTextureMode();
 

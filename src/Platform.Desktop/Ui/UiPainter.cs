@@ -11,7 +11,7 @@ namespace Platform.Desktop.Ui;
 
 /// <summary>
 /// Draws the UI toolkit's draw list with Raylib: rounded panels with outlines and shadows,
-/// sprites (uploaded on first use), nine-slice and filled images, text in the shipped font with
+/// sprites (uploaded on first use), nine-slice and filled images, text in the game's font with
 /// outline and shadow, clipping through the scissor, and the letterbox bars. The draw list is in
 /// reference pixels; one matrix maps it into the window, so everything scales together. Glyphs
 /// are placed with the same advance tables the headless layout uses, so lines break and align
@@ -43,7 +43,7 @@ public static class UiPainter
             for (int c = 160; c < 256; c++) AddCodepoint(c);
             foreach (var ch in ExtraCharacters) AddCodepoint(ch);
         }
-        LoadFonts(engine.Log);
+        LoadFonts(engine);
     }
 
     /// <summary>Draws every canvas of the engine, in order, over the 3D view.</summary>
@@ -134,7 +134,7 @@ public static class UiPainter
         codepoints.Add(cp);
     }
 
-    private static void LoadFonts(DebugLog log)
+    private static void LoadFonts(Engine engine)
     {
         if (fontsLoaded)
         {
@@ -144,29 +144,30 @@ public static class UiPainter
             }
         }
         var cps = codepoints.ToArray();
-        var regularPath = FontMetrics.FindFontFile(FontMetrics.RegularFileName);
-        var boldPath = FontMetrics.FindFontFile(FontMetrics.BoldFileName) ?? regularPath;
-        usingDefaultFont = regularPath == null;
+        var ui = engine.Ui();
+        var regularFace = ui.RegularFont;
+        var boldFace = ui.BoldFont ?? regularFace;
+        usingDefaultFont = regularFace == null;
         for (int i = 0; i < AtlasSizes.Length; i++)
         {
             if (usingDefaultFont) { regular[i] = bold[i] = Raylib.GetFontDefault(); continue; }
-            regular[i] = LoadOne(regularPath!, AtlasSizes[i], cps);
-            bold[i] = LoadOne(boldPath!, AtlasSizes[i], cps);
+            regular[i] = LoadOne(regularFace!, AtlasSizes[i], cps);
+            bold[i] = LoadOne(boldFace!, AtlasSizes[i], cps);
             if (!Raylib.IsFontValid(regular[i]) || !Raylib.IsFontValid(bold[i]))
             {
-                log.Error("UI: could not load the font " + regularPath + "; drawing with the built-in font.");
+                engine.Log.Error("UI: could not rasterise the font " + regularFace!.Name + "; drawing with the built-in font.");
                 usingDefaultFont = true;
                 regular[i] = bold[i] = Raylib.GetFontDefault();
             }
         }
-        if (usingDefaultFont && regularPath == null) log.Warning("UI: font file " + FontMetrics.RegularFileName + " not found; drawing with the built-in font.");
+        if (regularFace == null) engine.Log.Warning("UI: no font registered; drawing with the built-in font.");
         fontsLoaded = true;
         codepointsPending = false;
     }
 
-    private static RFont LoadOne(string path, int size, int[] cps)
+    private static RFont LoadOne(FontAsset face, int size, int[] cps)
     {
-        var font = Raylib.LoadFontEx(path, size, cps, cps.Length);
+        var font = Raylib.LoadFontFromMemory(".ttf", face.Data, size, cps, cps.Length);
         if (font.Texture.Id != 0)
         {
             Raylib.GenTextureMipmaps(ref font.Texture);

@@ -1,3 +1,4 @@
+using System.Numerics;
 using System.Collections;
 using Platform.Physics;
 using Platform.Sequences;
@@ -65,6 +66,12 @@ public abstract class Behaviour : Component
     public GameObject Instantiate(Prefab prefab, Transform? parent = null) => Engine.Instantiate(prefab, parent);
 
     public GameObject Instantiate(GameObject original, Transform? parent = null) => Engine.Instantiate(original, parent);
+
+    /// <summary>Builds a recipe at a world pose, set before its creation hooks run.</summary>
+    public GameObject Instantiate(Prefab prefab, Vector3 position, Quaternion rotation, Transform? parent = null) => Engine.Instantiate(prefab, position, rotation, parent);
+
+    /// <summary>Copies an object at a world pose, set before its creation hooks run.</summary>
+    public GameObject Instantiate(GameObject original, Vector3 position, Quaternion rotation, Transform? parent = null) => Engine.Instantiate(original, position, rotation, parent);
 
     public T? FindFirst<T>() where T : class => Engine.FindFirst<T>();
 

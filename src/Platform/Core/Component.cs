@@ -22,7 +22,17 @@ public abstract class Component
     internal long Seq { get; private set; }
     internal bool Awoken { get; set; }
     internal bool EnableCalled { get => enableCalled; set { enableCalled = value; RefreshCallbacks(); } }
-    internal bool ComponentDestroyed { get => componentDestroyed; set { componentDestroyed = value; RefreshCallbacks(); } }
+    internal bool ComponentDestroyed
+    {
+        get => componentDestroyed;
+        set
+        {
+            bool leaving = value && !componentDestroyed && !objectDestroyed;
+            componentDestroyed = value;
+            RefreshCallbacks();
+            if (leaving) MarkedDestroyed();
+        }
+    }
     internal bool DestroyCalled { get; set; }
     internal bool IsAttached => gameObject != null;
 
@@ -34,7 +44,20 @@ public abstract class Component
     internal bool ReceivesCallbacks { get; private set; }
 
     /// <summary>Mirrors the object's destroy mark, so the frame loop never has to read the object.</summary>
-    internal void SetObjectDestroyed(bool value) { objectDestroyed = value; RefreshCallbacks(); }
+    internal void SetObjectDestroyed(bool value)
+    {
+        bool leaving = value && !objectDestroyed && !componentDestroyed && gameObject != null;
+        objectDestroyed = value;
+        RefreshCallbacks();
+        if (leaving) MarkedDestroyed();
+    }
+
+    /// <summary>
+    /// Called once when this component or its object is marked destroyed, before the teardown at
+    /// the end of the frame: facilities whose members must count as gone at once (colliders,
+    /// bodies) leave here.
+    /// </summary>
+    private protected virtual void MarkedDestroyed() { }
 
     private void RefreshCallbacks() => ReceivesCallbacks = enableCalled && !componentDestroyed && !objectDestroyed;
 

@@ -60,8 +60,9 @@ public sealed partial class Engine
 
         if (!frozen)
         {
-            // 2. Starts.
+            // 2. Starts (then, on the first frame, the launch's focus).
             RunPendingStarts();
+            if (!launchFocusSent) SendLaunchFocus();
 
             // 3. Fixed steps.
             fixedAccumulator += frameSeconds * Time.TimeScale;

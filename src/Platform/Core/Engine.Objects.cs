@@ -1,3 +1,4 @@
+using System.Numerics;
 using Platform.Scenes;
 
 namespace Platform.Core;
@@ -24,17 +25,36 @@ public sealed partial class Engine
     }
 
     /// <summary>
+    /// Builds a recipe placed at a world <paramref name="position"/> and <paramref name="rotation"/>
+    /// (under <paramref name="parent"/> when given); the pose is set before the creation hooks run,
+    /// so they see where the copy stands.
+    /// </summary>
+    public GameObject Instantiate(Prefab prefab, Vector3 position, Quaternion rotation, Transform? parent = null)
+        => Instantiate(prefab, parent, root => root.Transform.SetPositionAndRotation(position, rotation));
+
+    /// <summary>
     /// Copies an object by re-running the recipe it was built from, keeping the original's local
     /// pose and active flag. An object that was not built from a recipe cannot be copied: that is
     /// logged and an empty object of the same name is returned.
     /// </summary>
-    public GameObject Instantiate(GameObject original, Transform? parent = null)
+    public GameObject Instantiate(GameObject original, Transform? parent = null) => Copy(original, parent, null);
+
+    /// <summary>
+    /// Copies an object as <see cref="Instantiate(GameObject, Transform?)"/> does, placed at a world
+    /// <paramref name="position"/> and <paramref name="rotation"/> before its creation hooks run;
+    /// the original's scale and active flag are kept.
+    /// </summary>
+    public GameObject Instantiate(GameObject original, Vector3 position, Quaternion rotation, Transform? parent = null)
+        => Copy(original, parent, (position, rotation));
+
+    private GameObject Copy(GameObject original, Transform? parent, (Vector3 Position, Quaternion Rotation)? pose)
     {
         if (original.Prefab == null)
         {
             Log.Error("Instantiate: '" + original.Name + "' was not built from a recipe and cannot be copied.");
             var empty = new GameObject(this, original.Name);
             if (parent != null) empty.Transform.SetParent(parent, false);
+            if (pose is { } p) empty.Transform.SetPositionAndRotation(p.Position, p.Rotation);
             return empty;
         }
         var t = original.Transform;
@@ -43,9 +63,13 @@ public sealed partial class Engine
             root.Name = original.Name;
             root.Tag = original.Tag;
             root.Layer = original.Layer;
-            root.Transform.LocalPosition = parent == null ? t.Position : t.LocalPosition;
-            root.Transform.LocalRotation = parent == null ? t.Rotation : t.LocalRotation;
             root.Transform.LocalScale = t.LocalScale;
+            if (pose is { } p) root.Transform.SetPositionAndRotation(p.Position, p.Rotation);
+            else
+            {
+                root.Transform.LocalPosition = parent == null ? t.Position : t.LocalPosition;
+                root.Transform.LocalRotation = parent == null ? t.Rotation : t.LocalRotation;
+            }
             if (!original.ActiveSelf) root.SetActive(false);
         });
     }

@@ -28,7 +28,8 @@ public sealed partial class Engine
         options ??= new EngineOptions();
         Options = options;
         options_maxFixed = Math.Max(1, options.MaxFixedStepsPerFrame);
-        Time = new GameTime { FixedDeltaTime = options.FixedDeltaTime };
+        InitLaunchFocus(options);
+        Time = new GameTime { FixedDeltaTime = options.FixedDeltaTime, ClockStart = options.ClockStart };
         Log = new DebugLog(() => Time.FrameCount, options.EchoLog);
         Random = new GameRandom(options.Seed);
         Device = new DeviceState(options.ScreenWidth, options.ScreenHeight);
@@ -55,9 +56,6 @@ public sealed partial class Engine
     public SceneManager Scenes { get; }
     /// <summary>The key-value store; flushed after the pause(true) and quit hooks.</summary>
     public IKeyValueStore Store { get; set; }
-
-    /// <summary>Set while the app is in the background or a full-screen advertisement covers it.</summary>
-    public bool Frozen { get; set; }
 
     /// <summary>True once the quit hooks have run.</summary>
     public bool QuitRequested { get; private set; }

@@ -1,3 +1,4 @@
+using System.Buffers;
 using Platform.Scenes;
 
 namespace Platform.Core;
@@ -70,19 +71,24 @@ public sealed class GameObject
         bool now = activeSelf && parentActive;
         if (now == ActiveInHierarchy) return;
         ActiveInHierarchy = now;
-        if (now)
+        if (now) Engine.OnObjectActivated(this);
+        else Engine.OnObjectDeactivated(this);
+        // Children are visited after this object's own components so parents wake first. The hooks
+        // may re-parent or destroy children, so the walk goes over the children as they were.
+        var kids = Transform.Children;
+        int n = kids.Count;
+        if (n == 0) return;
+        var snapshot = ArrayPool<Transform>.Shared.Rent(n);
+        try
         {
-            Engine.OnObjectActivated(this);
-            // Children are visited after this object's own components so parents wake first.
-            var kids = Transform.Children;
-            for (int i = 0; i < kids.Count; i++) kids[i].GameObject.RefreshHierarchyActive();
+            for (int i = 0; i < n; i++) snapshot[i] = kids[i];
+            for (int i = 0; i < n; i++)
+            {
+                var child = snapshot[i].GameObject;
+                if (!child.TornDown) child.RefreshHierarchyActive();
+            }
         }
-        else
-        {
-            Engine.OnObjectDeactivated(this);
-            var kids = Transform.Children;
-            for (int i = 0; i < kids.Count; i++) kids[i].GameObject.RefreshHierarchyActive();
-        }
+        finally { ArrayPool<Transform>.Shared.Return(snapshot, clearArray: true); }
     }
 
     public T AddComponent<T>() where T : Component, new() => AddComponent(new T());

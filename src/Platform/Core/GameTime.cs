@@ -33,6 +33,16 @@ public sealed class GameTime
         set => timeScale = value < 0 ? 0 : value;
     }
 
+    /// <summary>
+    /// Where <see cref="Now"/> starts when it is set: the local date and time at startup, from
+    /// which the clock then runs with <see cref="RealtimeSinceStartup"/>. Unset, <see cref="Now"/>
+    /// is the machine's clock. Headless runs set it, so the dates a run sees repeat exactly.
+    /// </summary>
+    public DateTime? ClockStart { get; set; }
+
+    /// <summary>The local date and time the game reads: the machine's, or <see cref="ClockStart"/> plus the seconds run.</summary>
+    public DateTime Now => ClockStart is { } start ? start + TimeSpan.FromSeconds(RealtimeSinceStartup) : DateTime.Now;
+
     /// <summary>Float view of <see cref="Time"/> for game code that works in floats.</summary>
     public float TimeF => (float)Time;
 }

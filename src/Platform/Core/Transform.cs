@@ -15,6 +15,7 @@ public sealed class Transform
     private Vector3 localScale = Vector3.One;
     private Matrix4x4 localToWorld = Matrix4x4.Identity;
     private bool dirty = true;
+    private long stamp;
 
     internal Transform(GameObject owner) { GameObject = owner; }
 
@@ -25,8 +26,20 @@ public sealed class Transform
     public Transform GetChild(int index) => children[index];
     public string Name => GameObject.Name;
 
-    /// <summary>Bumped on every change of this transform or an ancestor; renderers and physics use it to skip unchanged objects.</summary>
-    public int Version { get; private set; }
+    /// <summary>
+    /// Grows on every change of this transform or an ancestor (and on a new parent); physics uses
+    /// it to skip unchanged objects. It is the latest change stamp along the parent chain, so a
+    /// write never has to visit the subtree to keep it current.
+    /// </summary>
+    public long Version
+    {
+        get
+        {
+            long v = stamp;
+            for (var p = Parent; p != null; p = p.Parent) if (p.stamp > v) v = p.stamp;
+            return v;
+        }
+    }
 
     public Vector3 LocalPosition { get => localPosition; set { localPosition = value; MarkDirty(); } }
     public Quaternion LocalRotation { get => localRotation; set { localRotation = Quaternion.Normalize(value); MarkDirty(); } }
@@ -138,7 +151,7 @@ public sealed class Transform
         var list = Parent.children;
         list.Remove(this);
         list.Insert(Math.Clamp(index, 0, list.Count), this);
-        Parent.Version++;
+        Parent.stamp = ++GameObject.Engine.TransformChanges;
     }
 
     public void SetAsFirstSibling() => SetSiblingIndex(0);
@@ -188,9 +201,24 @@ public sealed class Transform
 
     private void MarkDirty()
     {
+        stamp = ++GameObject.Engine.TransformChanges;
         dirty = true;
-        Version++;
-        GameObject.Engine.TransformChanges++;
-        for (int i = 0; i < children.Count; i++) children[i].MarkDirty();
+        MarkDescendantsDirty();
+    }
+
+    /// <summary>
+    /// A dirty transform's descendants are all dirty already (the cache is cleared from the top
+    /// down), so the walk stops at the first dirty child: a burst of writes to one skeleton visits
+    /// each bone once until somebody reads a world pose.
+    /// </summary>
+    private void MarkDescendantsDirty()
+    {
+        for (int i = 0; i < children.Count; i++)
+        {
+            var c = children[i];
+            if (c.dirty) continue;
+            c.dirty = true;
+            c.MarkDescendantsDirty();
+        }
     }
 }

@@ -63,17 +63,34 @@ public sealed class PointerInput
 
     private readonly List<KeyCode> keyQueue = new();
     private readonly List<KeyCode> keysDown = new();
+    private readonly System.Text.StringBuilder textQueue = new();
+    private string inputString = "";
 
-    /// <summary>Queues a key press for the next frame (desktop backend or script).</summary>
+    /// <summary>Queues a key press for the next frame (desktop backend or script); a held key may be queued again as it repeats.</summary>
     public void PushKey(KeyCode key) { lock (gate) keyQueue.Add(key); }
+
+    /// <summary>Queues typed characters for the next frame (desktop backend or script).</summary>
+    public void PushText(string text) { lock (gate) textQueue.Append(text); }
 
     /// <summary>True on the frame a key was pressed.</summary>
     public bool GetKeyDown(KeyCode key) => keysDown.Contains(key);
 
+    /// <summary>Key presses of this frame in the order they came (a repeating key appears once per repeat).</summary>
+    public IReadOnlyList<KeyCode> KeysThisFrame => keysDown;
+
+    /// <summary>The characters typed since the last frame, in order ("" when none).</summary>
+    public string InputString => inputString;
+
     private void SnapshotKeys()
     {
         keysDown.Clear();
-        lock (gate) { keysDown.AddRange(keyQueue); keyQueue.Clear(); }
+        lock (gate)
+        {
+            keysDown.AddRange(keyQueue);
+            keyQueue.Clear();
+            inputString = textQueue.Length == 0 ? "" : textQueue.ToString();
+            textQueue.Clear();
+        }
     }
 
     internal void EndFrame() { }
@@ -107,4 +124,4 @@ public sealed class PointerInput
 }
 
 /// <summary>The few keys the game and its tools use on the desktop.</summary>
-public enum KeyCode { None, Escape, F1, F2, F3, Space, Return, Backspace, Tab }
+public enum KeyCode { None, Escape, F1, F2, F3, Space, Return, Backspace, Tab, Delete, LeftArrow, RightArrow, Home, End, N, F, R }

@@ -37,7 +37,7 @@ internal static class NavCrowd
             {
                 if (j == i) continue;
                 var b = agents[j];
-                float reach = a.Radius + b.Radius;
+                float reach = a.CrowdRadius + b.CrowdRadius;
                 if (Vector2.Distance(Ground(a.Next), Ground(b.Next)) > reach + TouchSlack) continue;
                 if (Vector2.Distance(Ground(a.Destination), Ground(b.Next)) >= reach) continue;
                 bool sameGoal = b.IsMoving && Vector2.Distance(Ground(a.Destination), Ground(b.Destination)) < reach;
@@ -52,7 +52,7 @@ internal static class NavCrowd
     {
         var pa = Ground(a.Next);
         var pb = Ground(b.Next);
-        float reach = a.Radius + b.Radius;
+        float reach = a.CrowdRadius + b.CrowdRadius;
         var d = pb - pa;
         float dist2 = d.LengthSquared();
         if (dist2 >= reach * reach) return false;
@@ -91,7 +91,7 @@ internal static class NavCrowd
         {
             // Pushed off the walkable area: back onto the nearest walkable spot of the agent's own region.
             int region = g.RegionAt(agent.Next);
-            target = g.SamplePosition(target, agent.Radius * 2f + g.CellSize * 2f, out var hit, region) ? hit.Position : agent.Next;
+            target = g.SamplePosition(target, agent.CrowdRadius * 2f + g.CellSize * 2f, out var hit, region) ? hit.Position : agent.Next;
         }
         if (agent.IsMoving)
         {

@@ -56,6 +56,9 @@ public sealed class NavGrid
         return grid;
     }
 
+    /// <summary>The scene the grid was installed for; it is dropped when that scene is unloaded (null: kept across loads).</summary>
+    public Platform.Scenes.Scene? Scene { get; internal set; }
+
     public NavRect Bounds { get; }
     public float CellSize { get; }
     /// <summary>The radius the obstacles were inflated by.</summary>

@@ -43,8 +43,31 @@ public sealed class NavMeshAgent : Behaviour
     public float Acceleration { get; set; } = 8f;
     /// <summary>The agent stops this far (along the path) before its destination.</summary>
     public float StoppingDistance { get; set; }
-    /// <summary>Radius for keeping apart from other agents and for picking the grid.</summary>
+    /// <summary>Radius at scale 1 for keeping apart from other agents and for picking the grid; it grows with the object's scale (see <see cref="ScaledRadius"/>).</summary>
     public float Radius { get; set; } = 0.5f;
+
+    /// <summary>
+    /// The transform whose world scale grows the radius: the agent's own unless set (point it at
+    /// the model a growth state scales when only the model grows).
+    /// </summary>
+    public Transform? RadiusScaleFrom { get; set; }
+
+    /// <summary>
+    /// <see cref="Radius"/> times the larger of the world x and z scales of
+    /// <see cref="RadiusScaleFrom"/> (or the agent's object): a grown agent keeps its wider
+    /// distance from others and walks the grid baked for its size (the smallest one baked for at
+    /// least that radius, else the widest).
+    /// </summary>
+    public float ScaledRadius
+    {
+        get
+        {
+            var from = RadiusScaleFrom is { } t && t.GameObject.IsAlive() ? t : Transform;
+            var s = from.LossyScale;
+            return Radius * MathF.Max(MathF.Abs(s.X), MathF.Abs(s.Z));
+        }
+    }
+
     /// <summary>When on, the agent turns its object (about the up axis) toward its motion.</summary>
     public bool UpdateRotation { get; set; } = true;
     /// <summary>How far a destination or a warp point may lie from the walkable area and still be accepted.</summary>
@@ -61,8 +84,8 @@ public sealed class NavMeshAgent : Behaviour
     public Vector3 Velocity { get; private set; }
     /// <summary>The corners of the current path, from where it was planned to the destination.</summary>
     public IReadOnlyList<Vector3> Corners => corners;
-    /// <summary>The grid this agent walks on, chosen by its radius.</summary>
-    public NavGrid? Grid => world?.GridFor(Radius);
+    /// <summary>The grid this agent walks on, chosen by its scaled radius.</summary>
+    public NavGrid? Grid => world?.GridFor(ScaledRadius);
 
     /// <summary>Distance left along the path; without a path, the straight distance to the last destination (0 after a reset).</summary>
     public float RemainingDistance
@@ -81,6 +104,8 @@ public sealed class NavMeshAgent : Behaviour
     /// <summary>Unit ground direction of this frame's move, zero when standing.</summary>
     internal Vector2 MoveDirection;
     internal bool NeedsReplan;
+    /// <summary>The scaled radius, read once per frame for the crowd step.</summary>
+    internal float CrowdRadius;
 
     /// <summary>True when the agent is following a path this frame.</summary>
     internal bool IsMoving => corners.Count > 0 && !IsStopped;
@@ -148,6 +173,7 @@ public sealed class NavMeshAgent : Behaviour
         MoveDirection = Vector2.Zero;
         NeedsReplan = false;
         Velocity = Vector3.Zero;
+        CrowdRadius = ScaledRadius;
         var g = ResolveGrid();
         if (g == null) { if (HasPath) DropPath(); return; }
         Next.Y = g.Height;
@@ -213,7 +239,7 @@ public sealed class NavMeshAgent : Behaviour
 
     private NavGrid? ResolveGrid()
     {
-        var g = world?.GridFor(Radius);
+        var g = world?.GridFor(ScaledRadius);
         if (g == null)
         {
             if (world != null) world.WarnNoGrid(this);

@@ -8,7 +8,8 @@ namespace Platform.Navigation;
 /// one) and the enabled agents. The caller bakes from the level's ground and obstacle footprints
 /// once the level is placed. Each frame, in the advance phase, every enabled agent moves along its
 /// path in registration order, then the agents are pushed apart, then their transforms are written.
-/// Grids stay until they are replaced or <see cref="Clear"/> is called; loading a scene keeps them.
+/// A grid belongs to the scene that was active when it was installed and is dropped when a
+/// single-mode load unloads that scene (unless installed to be kept); <see cref="Clear"/> drops all.
 /// </summary>
 public sealed class NavMeshWorld : EngineModule
 {
@@ -42,9 +43,29 @@ public sealed class NavMeshWorld : EngineModule
         return grid;
     }
 
-    /// <summary>Installs a grid built elsewhere, replacing one of the same agent radius.</summary>
-    public void Install(NavGrid grid)
+    /// <summary>
+    /// Bakes and installs a grid for a placed level: its ground and obstacles are read from the
+    /// colliders under <paramref name="level"/> (see <see cref="NavLevel.Read"/>). Null, with a
+    /// warning, when the level has no ground collider on <paramref name="groundLayers"/>.
+    /// </summary>
+    public NavGrid? BakeLevel(GameObject level, int groundLayers, int obstacleLayers, float cellSize = 0.25f, float agentRadius = 0.5f)
     {
+        var obstacles = new List<NavObstacle>();
+        if (!NavLevel.Read(level, groundLayers, obstacleLayers, out var ground, out float height, obstacles))
+        {
+            Engine.Log.Warning("Navigation: '" + level.Name + "' has no ground collider on the ground layers; nothing baked.");
+            return null;
+        }
+        return Bake(ground, obstacles, cellSize, agentRadius, height);
+    }
+
+    /// <summary>
+    /// Installs a grid built elsewhere, replacing one of the same agent radius. It belongs to the
+    /// active scene unless <paramref name="keepAcrossScenes"/>.
+    /// </summary>
+    public void Install(NavGrid grid, bool keepAcrossScenes = false)
+    {
+        grid.Scene = keepAcrossScenes ? null : Engine.Scenes.ActiveScene;
         for (int i = 0; i < grids.Count; i++)
             if (MathF.Abs(grids[i].AgentRadius - grid.AgentRadius) < 1e-4f) { grids.RemoveAt(i); break; }
         int at = 0;
@@ -54,6 +75,10 @@ public sealed class NavMeshWorld : EngineModule
     }
 
     public void Clear() => grids.Clear();
+
+    /// <summary>Grids of scenes that are no longer loaded go with them.</summary>
+    protected internal override void SceneLoaded(Scenes.Scene scene)
+        => grids.RemoveAll(g => g.Scene != null && !g.Scene.IsLoaded);
 
     /// <summary>The grid for an agent: the one baked for the smallest radius not below <paramref name="agentRadius"/>, else the widest one.</summary>
     public NavGrid? GridFor(float agentRadius)

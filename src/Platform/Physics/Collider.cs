@@ -54,7 +54,7 @@ public abstract partial class Collider
     internal JBody? staticBody;
     internal readonly List<RigidBodyShape> shapes = new();
     internal int Id;
-    internal int syncedVersion;
+    internal long syncedVersion;
     internal bool shapeDirty;
     internal int queryStamp;
     internal bool preWriteSynced;
@@ -68,6 +68,9 @@ public abstract partial class Collider
     protected sealed override void OnEnable() => Engine.Physics().Register(this);
 
     protected sealed override void OnDisable() => world?.Unregister(this);
+
+    /// <summary>A destroyed collider leaves queries and contacts at once, not at the end of the frame.</summary>
+    private protected sealed override void MarkedDestroyed() => world?.Unregister(this);
 
     private void MaterialChanged()
     {

@@ -12,8 +12,8 @@ public sealed partial class PhysicsWorld
 {
     /// <summary>
     /// A contact is reported while the shapes are within this distance. The library keeps a
-    /// contact until the shapes are 0.02 apart and may predict one for fast bodies before they
-    /// meet; neither counts as touching.
+    /// contact until the shapes are 0.02 apart and predicts contacts for fast (continuous) bodies
+    /// before they meet, pushing on them while a gap is left; neither counts as touching.
     /// </summary>
     private const float TouchTolerance = 0.01f;
 
@@ -89,6 +89,7 @@ public sealed partial class PhysicsWorld
                 ref ContactData data = ref arbiter.Handle.Data;
                 if (!DeepestContact(ref data, b1, b2, out var point, out var normal, out float depth)) continue;
                 if (!colliderByShapeId.TryGetValue(data.Key.Key1, out var c1) || !colliderByShapeId.TryGetValue(data.Key.Key2, out var c2)) continue;
+                if (!LayersCollide(c1.Layer, c2.Layer)) continue;
                 // Keep c1 on the first body so the normal runs from c1 into c2.
                 if (c1.JitterBody != b1) { (c1, c2) = (c2, c1); normal = -normal; }
                 var pair = Touch(contacts, contactIndex, c1, c2, false, out bool swapped);
@@ -110,10 +111,11 @@ public sealed partial class PhysicsWorld
     private static Vector3 Velocity(JBody b) => b.Tag is Rigidbody rb ? rb.preStepVelocity : Vector3.Zero;
 
     /// <summary>
-    /// The deepest contact point of a shape pair that touched in this step: a live contact within
-    /// <see cref="TouchTolerance"/>, or one the solver pushed on during the step even though the
-    /// bodies have already parted again (a bounce). The normal points from the first body into
-    /// the second, so pushing the second along it separates them.
+    /// The deepest contact point of a shape pair that touched in this step: a contact within
+    /// <see cref="TouchTolerance"/> now, or one the solver pushed on while the shapes touched at
+    /// the step's start even though they have parted again since (a bounce). A predicted contact
+    /// that slowed a body still short of the other is not a touch. The normal points from the
+    /// first body into the second, so pushing the second along it separates them.
     /// </summary>
     private static bool DeepestContact(ref ContactData d, JBody b1, JBody b2, out JVector point, out JVector normal, out float depth)
     {
@@ -121,14 +123,18 @@ public sealed partial class PhysicsWorld
         uint mask = d.UsageMask;
         var p1 = b1.Position;
         var p2 = b2.Position;
-        bool any = Consider(ref d.Contact0, mask, 0, p1, p2, ref point, ref normal, ref depth);
-        any |= Consider(ref d.Contact1, mask, 1, p1, p2, ref point, ref normal, ref depth);
-        any |= Consider(ref d.Contact2, mask, 2, p1, p2, ref point, ref normal, ref depth);
-        any |= Consider(ref d.Contact3, mask, 3, p1, p2, ref point, ref normal, ref depth);
+        // How far each body moved in the step: the gap at its start is the gap now minus the approach.
+        var moved = Moved(b1) - Moved(b2);
+        bool any = Consider(ref d.Contact0, mask, 0, p1, p2, moved, ref point, ref normal, ref depth);
+        any |= Consider(ref d.Contact1, mask, 1, p1, p2, moved, ref point, ref normal, ref depth);
+        any |= Consider(ref d.Contact2, mask, 2, p1, p2, moved, ref point, ref normal, ref depth);
+        any |= Consider(ref d.Contact3, mask, 3, p1, p2, moved, ref point, ref normal, ref depth);
         return any;
     }
 
-    private static bool Consider(ref ContactData.Contact c, uint mask, int slot, JVector p1, JVector p2, ref JVector point, ref JVector normal, ref float depth)
+    private static JVector Moved(JBody b) => b.Tag is Rigidbody rb ? b.Position - rb.preStepPosition : JVector.Zero;
+
+    private static bool Consider(ref ContactData.Contact c, uint mask, int slot, JVector p1, JVector p2, JVector moved, ref JVector point, ref JVector normal, ref float depth)
     {
         // Bits 0-3 mark live contacts, bits 4-7 the contacts the last solve used.
         bool live = (mask & (1u << slot)) != 0;
@@ -138,7 +144,10 @@ public sealed partial class PhysicsWorld
         var w2 = p2 + c.RelativePosition2;
         var n = c.Normal;
         float pen = JVector.Dot(w1 - w2, n);
-        if (!(live && pen >= -TouchTolerance) && !(solved && c.Impulse > 0f)) return false;
+        // A contact the solve used may have lost its live mark when the step left the shapes just apart.
+        bool touchingNow = pen >= -TouchTolerance;
+        bool bounced = solved && c.Impulse > 0f && pen - JVector.Dot(moved, n) >= -TouchTolerance;
+        if (!touchingNow && !bounced) return false;
         if (pen > depth)
         {
             depth = pen;
@@ -175,6 +184,7 @@ public sealed partial class PhysicsWorld
                     if (o.IsTrigger && o.Id < t.Id) continue; // two triggers: the earlier one tests the pair
                     if (t.body == null && o.body == null) continue; // static against static never reports
                     if (t.body != null && t.body == o.body) continue; // parts of one body do not trigger each other
+                    if (!LayersCollide(t.Layer, o.Layer)) continue;
                     if (triggerIndex.TryGetValue(t.Id < o.Id ? PairKey(t, o) : PairKey(o, t), out var known) && known.Stamp == stamp) continue;
                     var os = (RigidBodyShape)candidates[k];
                     var ob = os.RigidBody;

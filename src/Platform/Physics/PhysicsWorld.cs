@@ -35,7 +35,7 @@ public sealed partial class PhysicsWorld : EngineModule
 
     public PhysicsWorld()
     {
-        world.BroadPhaseFilter = new SolidPairFilter();
+        world.BroadPhaseFilter = new SolidPairFilter(this);
         rayPre = RayPre;
         rayPost = RayPost;
         sweepPre = SweepPre;
@@ -102,8 +102,11 @@ public sealed partial class PhysicsWorld : EngineModule
     private void Step(float dt)
     {
         SyncTransforms();
+        if (anyIgnoredLayers) DropIgnoredContacts();
         for (int i = 0; i < bodies.Count; i++) bodies[i].PreStep(dt);
-        world.Step(dt, multiThread: false);
+        // Without a body nothing moves by itself and static shapes never touch each other, so the
+        // solver would only pay its fixed cost (a menu's world has colliders for its rays alone).
+        if (bodies.Count > 0) world.Step(dt, multiThread: false);
         for (int i = 0; i < bodies.Count; i++) bodies[i].PostStep();
         // Refresh the tree's boxes for the poses the step produced, so trigger overlaps and the
         // queries until the next step see where bodies are now.
@@ -181,7 +184,7 @@ public sealed partial class PhysicsWorld : EngineModule
         rb.world = null;
         // When the whole object goes (destroyed or deactivated) its colliders go with it; when
         // only the body is switched off they stay, as static colliders or on a parent body.
-        bool objectLeaving = disposed || rb.IsDestroyed || !rb.GameObject.ActiveInHierarchy;
+        bool objectLeaving = disposed || rb.GameObject.IsDestroyed || !rb.GameObject.ActiveInHierarchy;
         foreach (var c in own)
         {
             if (objectLeaving || !c.IsActiveAndEnabled) Unregister(c);
@@ -333,7 +336,7 @@ public sealed partial class PhysicsWorld : EngineModule
     /// <summary>Rebuilds a collider whose size, scale or offset changed and moves a static collider to its transform.</summary>
     private void SyncCollider(Collider c)
     {
-        int v = c.Transform.Version;
+        long v = c.Transform.Version;
         if (v == c.syncedVersion && !c.shapeDirty) return;
         c.syncedVersion = v;
         var scale = c.Transform.LossyScale;
@@ -360,10 +363,14 @@ public sealed partial class PhysicsWorld : EngineModule
 
     private static bool Near(Quaternion a, Quaternion b) => MathF.Abs(Quaternion.Dot(a, b)) >= 1f - 1e-7f;
 
-    /// <summary>Keeps triggers out of the solver: they only report overlaps, computed after each step.</summary>
-    private sealed class SolidPairFilter : IBroadPhaseFilter
+    /// <summary>
+    /// Keeps triggers out of the solver (they only report overlaps, computed after each step) and
+    /// pairs on layers that ignore each other out of everything.
+    /// </summary>
+    private sealed class SolidPairFilter(PhysicsWorld owner) : IBroadPhaseFilter
     {
         public bool Filter(IDynamicTreeProxy a, IDynamicTreeProxy b)
-            => a is IColliderShape sa && b is IColliderShape sb && !sa.Owner.IsTrigger && !sb.Owner.IsTrigger;
+            => a is IColliderShape sa && b is IColliderShape sb && !sa.Owner.IsTrigger && !sb.Owner.IsTrigger
+               && owner.LayersCollide(sa.Owner.Layer, sb.Owner.Layer);
     }
 }

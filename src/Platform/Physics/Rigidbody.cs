@@ -26,8 +26,9 @@ public sealed class Rigidbody : Component
     internal PhysicsWorld? world;
     internal JBody? body;
     internal readonly List<Collider> colliders = new();
-    internal int syncedVersion;
+    internal long syncedVersion;
     internal Vector3 preStepVelocity;
+    internal Jitter2.LinearMath.JVector preStepPosition;
     private Vector3 pendingForce;
     private bool hasMovePosition, hasMoveRotation;
     private Vector3 movePosition;
@@ -171,6 +172,9 @@ public sealed class Rigidbody : Component
 
     protected override void OnDisable() => world?.Unregister(this);
 
+    /// <summary>A destroyed body stops taking part in the simulation at once.</summary>
+    private protected override void MarkedDestroyed() => world?.Unregister(this);
+
     private void Warn(string what) => Engine.Log.Warning(this + ": " + what + "; the value was ignored.");
 
     // ----- world bookkeeping -----
@@ -261,7 +265,7 @@ public sealed class Rigidbody : Component
     internal void SyncFromTransform()
     {
         if (body == null) return;
-        int v = Transform.Version;
+        long v = Transform.Version;
         if (v == syncedVersion) return;
         syncedVersion = v;
         var p = Transform.Position.ToJ();
@@ -306,6 +310,7 @@ public sealed class Rigidbody : Component
         pendingForce = Vector3.Zero;
         hasMovePosition = hasMoveRotation = false;
         preStepVelocity = body.Velocity.ToV();
+        preStepPosition = body.Position;
     }
 
     /// <summary>Writes the simulated pose to the transform, keeping the colliders' sync marks where only this write moved them.</summary>

@@ -38,10 +38,15 @@ public readonly record struct CameraState(
 /// <summary>The one directional light and the ambient light.</summary>
 public readonly record struct LightState(Vector3 Direction, Color Color, float Intensity, Color AmbientSky, Color AmbientGround);
 
+/// <summary>One entry of the blended pass: a transparent mesh or a generated batch, by index into its list.</summary>
+public readonly record struct BlendedDraw(bool IsMesh, int Index);
+
 /// <summary>
 /// What the backend draws for one view, rebuilt every render phase: opaque meshes (front to
-/// back), blob shadows, transparent meshes (back to front) and generated geometry batches (back
-/// to front), plus the camera and the light. Tests read it headless.
+/// back), blob shadows, then the blended pass: transparent meshes and generated geometry
+/// batches (lines, sprites, particles) in one order, by sorting order and then back to front
+/// (<see cref="Blended"/>), and last the meshes whose material draws on top (<see cref="Overlay"/>),
+/// plus the camera and the light. Tests read it headless.
 /// </summary>
 public sealed class DrawList
 {
@@ -56,6 +61,10 @@ public sealed class DrawList
     public List<MeshDraw> Transparent { get; } = new();
     public List<BlobShadowDraw> Shadows { get; } = new();
     public List<DynamicBatch> Batches { get; } = new();
+    /// <summary>Transparent meshes and batches interleaved in drawing order.</summary>
+    public List<BlendedDraw> Blended { get; } = new();
+    /// <summary>Meshes with depth testing off, drawn after everything else by sorting order, then back to front.</summary>
+    public List<MeshDraw> Overlay { get; } = new();
 
     public ReadOnlySpan<DynamicVertex> Vertices => vertices.AsSpan(0, vertexCount);
     public int VertexCount => vertexCount;
@@ -66,11 +75,11 @@ public sealed class DrawList
     internal void Clear()
     {
         HasCamera = false;
-        Opaque.Clear(); Transparent.Clear(); Shadows.Clear(); Batches.Clear();
+        Opaque.Clear(); Transparent.Clear(); Shadows.Clear(); Batches.Clear(); Blended.Clear(); Overlay.Clear();
         vertexCount = 0;
     }
 
-    internal void AddMesh(in MeshDraw draw, bool transparent) => (transparent ? Transparent : Opaque).Add(draw);
+    internal void AddMesh(in MeshDraw draw, bool transparent) => (!draw.Material.DepthTest ? Overlay : transparent ? Transparent : Opaque).Add(draw);
 
     /// <summary>Reserves room for <paramref name="count"/> vertices and returns the index of the first.</summary>
     internal int Reserve(int count)
@@ -87,13 +96,29 @@ public sealed class DrawList
     /// <summary>Gives back reserved vertices that were not used (must be the last reservation).</summary>
     internal void Unreserve(int count) => vertexCount -= count;
 
-    /// <summary>Opaque draws front to back, everything blended back to front, each by sorting order first.</summary>
+    /// <summary>
+    /// Opaque draws front to back, everything blended back to front, each by sorting order first;
+    /// then the transparent meshes and the batches are merged into <see cref="Blended"/> (at equal
+    /// order and depth a mesh goes first).
+    /// </summary>
     internal void Sort()
     {
         Opaque.Sort(static (a, b) => a.SortingOrder != b.SortingOrder ? a.SortingOrder.CompareTo(b.SortingOrder) : a.Depth.CompareTo(b.Depth));
         Transparent.Sort(static (a, b) => a.SortingOrder != b.SortingOrder ? a.SortingOrder.CompareTo(b.SortingOrder) : b.Depth.CompareTo(a.Depth));
         Batches.Sort(static (a, b) => a.SortingOrder != b.SortingOrder ? a.SortingOrder.CompareTo(b.SortingOrder) : b.Depth.CompareTo(a.Depth));
+        Overlay.Sort(static (a, b) => a.SortingOrder != b.SortingOrder ? a.SortingOrder.CompareTo(b.SortingOrder) : b.Depth.CompareTo(a.Depth));
+        Blended.Clear();
+        int m = 0, k = 0;
+        while (m < Transparent.Count || k < Batches.Count)
+        {
+            bool meshFirst = k >= Batches.Count
+                || (m < Transparent.Count && DrawsBefore(Transparent[m].SortingOrder, Transparent[m].Depth, Batches[k].SortingOrder, Batches[k].Depth));
+            Blended.Add(meshFirst ? new BlendedDraw(true, m++) : new BlendedDraw(false, k++));
+        }
     }
+
+    private static bool DrawsBefore(int orderA, float depthA, int orderB, float depthB)
+        => orderA != orderB ? orderA < orderB : depthA >= depthB;
 }
 
 /// <summary>The view renderers collect for: camera pose, facing vectors and the culling frustum.</summary>

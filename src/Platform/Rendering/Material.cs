@@ -13,11 +13,23 @@ public enum BlendMode
     Additive,
 }
 
+/// <summary>Which faces of a mesh are left out.</summary>
+public enum CullMode
+{
+    /// <summary>Faces seen from behind are not drawn (the default).</summary>
+    Back,
+    /// <summary>Both sides are drawn: double-sided surfaces such as run-time ground shapes.</summary>
+    Off,
+    /// <summary>Only the faces seen from behind are drawn.</summary>
+    Front,
+}
+
 /// <summary>
 /// How a surface looks: colour, optional texture with offset and scale, named keywords (such as
 /// <see cref="EmissiveKeyword"/>, which turns on <see cref="EmissionColor"/>), a shader, an unlit
 /// switch and a blend mode. A colour with alpha below 1 draws blended even on an opaque material,
-/// so fading an object out needs no material change.
+/// so fading an object out needs no material change. <see cref="Cull"/> chooses the sides drawn;
+/// with <see cref="DepthTest"/> off the surface is drawn after everything else, on top of it.
 /// </summary>
 public sealed class Material
 {
@@ -49,6 +61,8 @@ public sealed class Material
         EmissionColor = source.EmissionColor;
         Unlit = source.Unlit;
         Blend = source.Blend;
+        Cull = source.Cull;
+        DepthTest = source.DepthTest;
         keywords.AddRange(source.keywords);
         IsEmissive = source.IsEmissive;
         if (source.floats != null) floats = new Dictionary<string, float>(source.floats);
@@ -65,6 +79,9 @@ public sealed class Material
     /// <summary>Draws colour times texture without lighting, whatever the shader.</summary>
     public bool Unlit { get; set; }
     public BlendMode Blend { get; set; }
+    public CullMode Cull { get; set; } = CullMode.Back;
+    /// <summary>When off, the surface ignores what is in front of it: drawn last, over everything, writing no depth.</summary>
+    public bool DepthTest { get; set; } = true;
 
     public Shader Shader
     {
@@ -101,13 +118,17 @@ public sealed class Material
 
     public bool IsKeywordEnabled(string keyword) => keywords.Contains(keyword);
 
-    /// <summary>"_Color" and "_EmissionColor" map to the properties; other names are kept for the game to read back.</summary>
+    /// <summary>
+    /// "_Color" maps to <see cref="Color"/>; "_EmissionColor" and "_Emissive" (the emissive
+    /// keyword's own colour name) to <see cref="EmissionColor"/>; other names are kept for the game
+    /// to read back.
+    /// </summary>
     public void SetColor(string name, Color value)
     {
         switch (name)
         {
             case "_Color": Color = value; break;
-            case "_EmissionColor": EmissionColor = value; break;
+            case "_EmissionColor": case EmissiveKeyword: EmissionColor = value; break;
             default: (colors ??= new())[name] = value; break;
         }
     }
@@ -115,11 +136,11 @@ public sealed class Material
     public Color GetColor(string name) => name switch
     {
         "_Color" => Color,
-        "_EmissionColor" => EmissionColor,
+        "_EmissionColor" or EmissiveKeyword => EmissionColor,
         _ => colors != null && colors.TryGetValue(name, out var c) ? c : Color.Black,
     };
 
-    public bool HasProperty(string name) => name is "_Color" or "_EmissionColor" or "_MainTex"
+    public bool HasProperty(string name) => name is "_Color" or "_EmissionColor" or EmissiveKeyword or "_MainTex"
         || (colors?.ContainsKey(name) ?? false) || (floats?.ContainsKey(name) ?? false);
 
     public void SetFloat(string name, float value) => (floats ??= new())[name] = value;

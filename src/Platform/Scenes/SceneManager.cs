@@ -98,6 +98,8 @@ public sealed class SceneManager
     {
         int i = IndexOf(name);
         if (i < 0) { engine.Log.Error("Scene '" + name + "' couldn't be loaded because it has not been added to the build settings."); return false; }
+        // A pending async load is replaced, as by any other load; its waiters learn so at once.
+        pending?.Op?.Complete(false, "replaced by another load");
         pending = null;
         Activate(i);
         return true;
@@ -119,11 +121,13 @@ public sealed class SceneManager
     private void Activate(int index)
     {
         var old = ActiveScene;
-        foreach (var root in old.RootList.ToArray()) engine.DestroyImmediate(root);
-        old.IsLoaded = false;
         var (name, build) = registry[index];
         var scene = new Scene(name, index);
+        // The new scene is active before the old one is torn down, so objects made by the old
+        // scene's disable and destroy hooks belong to the scene that goes on running.
         ActiveScene = scene;
+        foreach (var root in old.RootList.ToArray()) engine.DestroyImmediate(root);
+        old.IsLoaded = false;
         engine.BeginBuild();
         try { build(scene); }
         catch (Exception ex) { engine.Log.Exception(ex, "building scene " + name); }

@@ -29,6 +29,7 @@ public sealed class SequenceScheduler
     private readonly List<(double Due, long Frame, Action Action)> timedContinuations = new();
     private long serial;
     private bool anyDone;
+    private readonly HashSet<Type> warnedYieldTypes = new();
 
     internal SequenceScheduler(Engine engine) { this.engine = engine; }
 
@@ -148,7 +149,13 @@ public sealed class SequenceScheduler
             case WaitForFixedUpdate: co.Kind = WaitKind.Fixed; break;
             case Coroutine other: co.Kind = WaitKind.Routine; co.Awaited = other; break;
             case IWaitCondition c: co.Kind = WaitKind.Condition; co.Condition = c; break;
-            default: co.Kind = WaitKind.Frame; break;
+            default:
+                // Anything else waits one frame, as null does; say so once per type, since it is
+                // usually a wait written wrong (a number of seconds, a tween instead of its wait).
+                co.Kind = WaitKind.Frame;
+                if (warnedYieldTypes.Add(y.GetType()))
+                    engine.Log.Warning("A sequence yielded a " + y.GetType().Name + " (" + y + "), which is not a wait; it waits one frame. Yield null, a wait object or another sequence.");
+                break;
         }
     }
 

@@ -76,13 +76,7 @@ public sealed class FullScreenAdHost
         if (ad == null || !ad.DisplayedDelivered) return;
         closing = null;
         var engine = ctx.Engine;
-        if (ad.SentAppToBackground)
-        {
-            engine.Frozen = false;
-            ctx.Journal.Add("app", "resume", "pause(false), focus(true)");
-            engine.SendPause(false);
-            engine.SendFocus(true);
-        }
+        if (ad.SentAppToBackground) engine.Unfreeze(FreezeReason.Advertisement);
         ctx.Dispatcher.HoldForAd = false;
         ctx.Dispatcher.ReleaseHeld();
         ad.Owner.RaiseHidden(ad);
@@ -104,11 +98,7 @@ public sealed class FullScreenAdHost
         if (ad == null || !ad.BackgroundPending) return;
         ad.BackgroundPending = false;
         ad.SentAppToBackground = true;
-        var engine = ctx.Engine;
-        ctx.Journal.Add("app", "background", "focus(false), pause(true)");
-        engine.SendFocus(false);
-        engine.SendPause(true);
-        engine.Frozen = true;
+        ctx.Engine.Freeze(FreezeReason.Advertisement);
     }
 
     private void SettleReward(ShownAd ad)

@@ -73,14 +73,15 @@ public sealed class ScheduledNotification
     {
         n = null!;
         if (e.ValueKind != JsonValueKind.Object
-            || !e.TryGetProperty("id", out var id) || !id.TryGetInt32(out var idValue)
-            || !e.TryGetProperty("fireTime", out var fire) || !JsonText.TryParseLocal(fire.GetString(), out var fireTime))
+            || !e.TryGetProperty("id", out var id) || id.ValueKind != JsonValueKind.Number || !id.TryGetInt32(out var idValue)
+            || !e.TryGetProperty("fireTime", out var fire) || fire.ValueKind != JsonValueKind.String
+            || !JsonText.TryParseLocal(fire.GetString(), out var fireTime))
             return false;
         var notification = new LocalNotification
         {
             Title = ReadText(e, "title"),
             Text = ReadText(e, "text"),
-            SmallIcon = e.TryGetProperty("smallIcon", out var icon) ? icon.GetString() : null,
+            SmallIcon = e.TryGetProperty("smallIcon", out var icon) && icon.ValueKind == JsonValueKind.String ? icon.GetString() : null,
             FireTime = fireTime,
             ShowTimestamp = e.TryGetProperty("showTimestamp", out var ts) && ts.ValueKind == JsonValueKind.True,
         };

@@ -10,17 +10,22 @@ namespace Platform.Services;
 public sealed class ServiceClock
 {
     private readonly Func<double> realSeconds;
+    private readonly Func<DateTime> localNow;
     private DateTime? pinnedNow;
 
-    public ServiceClock(Func<double> realSeconds) { this.realSeconds = realSeconds; }
+    public ServiceClock(Func<double> realSeconds, Func<DateTime>? localNow = null)
+    {
+        this.realSeconds = realSeconds;
+        this.localNow = localNow ?? (() => DateTime.Now);
+    }
 
-    /// <summary>Real seconds from the engine, which advance with every stepped frame, frozen or not.</summary>
-    public static ServiceClock For(Engine engine) => new(() => engine.Time.RealtimeSinceStartup);
+    /// <summary>Real seconds from the engine, which advance with every stepped frame, frozen or not, and the engine's date and time.</summary>
+    public static ServiceClock For(Engine engine) => new(() => engine.Time.RealtimeSinceStartup, () => engine.Time.Now);
 
     public double RealSeconds => realSeconds();
 
-    /// <summary>Local date and time: the machine's (or the pinned) time plus <see cref="LocalOffset"/>.</summary>
-    public DateTime Now => (pinnedNow ?? DateTime.Now) + LocalOffset;
+    /// <summary>Local date and time: the engine's (or the pinned) time plus <see cref="LocalOffset"/>.</summary>
+    public DateTime Now => (pinnedNow ?? localNow()) + LocalOffset;
 
     /// <summary>How far the local clock has been moved ahead by hand.</summary>
     public TimeSpan LocalOffset { get; set; }

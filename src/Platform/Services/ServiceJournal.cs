@@ -41,8 +41,15 @@ public sealed class ServiceJournal
 
     public void Warn(string service, string detail) => Add(service, "warning", detail, LogLevel.Warning);
 
+    /// <summary>A detail longer than this is cut, with its full length noted, so one huge value cannot flood the log.</summary>
+    public const int MaxDetailChars = 240;
+
+    internal static string Clip(string detail) =>
+        detail.Length <= MaxDetailChars ? detail : detail[..MaxDetailChars] + "… (" + detail.Length + " chars)";
+
     private void Add(string service, string kind, string detail, LogLevel level)
     {
+        detail = Clip(detail);
         var entry = new ServiceJournalEntry(++sequence, clock.RealSeconds, engine.Time.FrameCount, engine.Time.Time, service, kind, detail, level);
         if (entries.Count >= Capacity) entries.RemoveRange(0, entries.Count - Capacity + 1);
         entries.Add(entry);

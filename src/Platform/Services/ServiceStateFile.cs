@@ -27,26 +27,64 @@ internal sealed class ServiceStateFile
 
     public int LastNotificationId { get; set; }
 
+    // Each part is read on its own, so one wrongly typed field costs that field only, never the
+    // saved remote values or the scheduled notifications beside it.
     private void Load()
     {
         if (path == null || !File.Exists(path)) return;
+        JsonDocument doc;
         try
         {
-            using var doc = JsonDocument.Parse(File.ReadAllText(path), JsonText.ReadOptions);
+            doc = JsonDocument.Parse(File.ReadAllText(path), JsonText.ReadOptions);
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or JsonException)
+        {
+            journal.Warn("state", "state file " + path + " is unreadable (" + ex.Message + "), starting empty");
+            return;
+        }
+        using (doc)
+        {
             var root = doc.RootElement;
-            if (root.TryGetProperty("remoteConfig", out var rc) && rc.ValueKind == JsonValueKind.Object)
+            if (root.ValueKind != JsonValueKind.Object)
+            {
+                journal.Warn("state", "state file " + path + " is not a JSON object, starting empty");
+                return;
+            }
+            ReadPart(root, "remoteConfig", JsonValueKind.Object, rc =>
+            {
                 foreach (var p in rc.EnumerateObject())
                     if (ConfigValue.TryFromJson(p.Value, out var v)) ActiveValues.Add(new(p.Name, v));
-            if (root.TryGetProperty("lastNotificationId", out var last) && last.TryGetInt32(out var id)) LastNotificationId = id;
-            if (root.TryGetProperty("notifications", out var list) && list.ValueKind == JsonValueKind.Array)
+            }, ActiveValues.Clear);
+            ReadPart(root, "lastNotificationId", JsonValueKind.Number, last =>
+            {
+                if (last.TryGetInt32(out var id)) LastNotificationId = id;
+                else journal.Warn("state", "state file " + path + ": \"lastNotificationId\" is out of range, ignored");
+            }, () => { });
+            ReadPart(root, "notifications", JsonValueKind.Array, list =>
+            {
                 foreach (var n in list.EnumerateArray())
                     if (ScheduledNotification.TryRead(n, out var s)) Notifications.Add(s);
+            }, Notifications.Clear);
         }
-        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or JsonException or InvalidOperationException)
+    }
+
+    private void ReadPart(JsonElement root, string name, JsonValueKind kind, Action<JsonElement> read, Action reset)
+    {
+        if (!root.TryGetProperty(name, out var part)) return;
+        if (part.ValueKind != kind)
         {
-            ActiveValues.Clear();
-            Notifications.Clear();
-            journal.Warn("state", "state file " + path + " is unreadable (" + ex.Message + "), starting empty");
+            journal.Warn("state", "state file " + path + ": \"" + name + "\" is " + part.ValueKind + ", not " + kind + "; ignored");
+            return;
+        }
+        try
+        {
+            read(part);
+        }
+        catch (InvalidOperationException ex)
+        {
+            // A text holding a lone surrogate escape cannot be read; that part starts empty.
+            reset();
+            journal.Warn("state", "state file " + path + ": \"" + name + "\" is unreadable (" + ex.Message + "); ignored");
         }
     }
 

@@ -71,6 +71,9 @@ public sealed class ServicesHub : EngineModule
         Engine.Device.InternetReachable = settings.StartOnline;
         sim = new SimulatedServices(ctx, options);
         journal.Add("services", "start", settings.StartOnline ? "online" : "offline");
+        // Every trip to the background and back is journalled, whoever sent the app there.
+        Engine.BackgroundChanging += background => journal.Add("app", background ? "background" : "resume",
+            background ? "focus(false), pause(true)" : "pause(false), focus(true)");
     }
 
     private SimulatedServices S
@@ -116,26 +119,14 @@ public sealed class ServicesHub : EngineModule
     public bool AppInBackground => Engine.Frozen;
 
     /// <summary>
-    /// The developer's background key: focus(false), pause(true) and the freeze, or back with
-    /// pause(false), focus(true). A full-screen advertisement's own background is left to it.
+    /// The developer's background key: one of the reasons the app can be in the background
+    /// (<see cref="FreezeReason.Developer"/>). The hooks go out when the app actually leaves or
+    /// returns, so a key pressed behind a full-screen advertisement only keeps the app away after it.
     /// </summary>
     public void SetBackground(bool background)
     {
-        var e = Engine;
-        if (background == e.Frozen || FullScreen.Busy) return;
-        Journal.Add("app", background ? "background" : "resume", background ? "focus(false), pause(true)" : "pause(false), focus(true)");
-        if (background)
-        {
-            e.SendFocus(false);
-            e.SendPause(true);
-            e.Frozen = true;
-        }
-        else
-        {
-            e.Frozen = false;
-            e.SendPause(false);
-            e.SendFocus(true);
-        }
+        if (background) Engine.Freeze(FreezeReason.Developer);
+        else Engine.Unfreeze(FreezeReason.Developer);
     }
 
     protected internal override void PreFrame(bool frozen)

@@ -21,13 +21,14 @@ public sealed class ServicesOptions
     /// <summary>The clocks; null uses the engine's real time and the machine's local time.</summary>
     public ServiceClock? Clock { get; set; }
 
-    /// <summary>A desktop run: settings from the user's config folder, state and logs in the user's data folder.</summary>
-    public static ServicesOptions ForUser(string? remoteConfigPath)
+    /// <summary>A desktop run: settings from the user's config folder, state and logs in the user's data folder, each under the game's folder.</summary>
+    public static ServicesOptions ForUser(string appFolder, string? remoteConfigPath)
     {
-        var data = ServicePaths.DataFolder;
+        ArgumentException.ThrowIfNullOrEmpty(appFolder);
+        var data = ServicePaths.DataFolder(appFolder);
         return new ServicesOptions
         {
-            SettingsPath = ServicePaths.SettingsFile,
+            SettingsPath = ServicePaths.SettingsFile(appFolder),
             RemoteConfigPath = remoteConfigPath,
             AnalyticsPath = Path.Combine(data, ServicePaths.AnalyticsFileName),
             JournalPath = Path.Combine(data, ServicePaths.JournalFileName),

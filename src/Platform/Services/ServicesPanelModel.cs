@@ -15,7 +15,11 @@ public sealed class ServicesPanelModel
     public const int EventTail = 12;
 
     private static readonly AdFormat[] FullScreenFormats = { AdFormat.Interstitial, AdFormat.Rewarded, AdFormat.AppOpen };
-    private static readonly FillMode[] FillCycle = { FillMode.Always(), FillMode.Never(), FillMode.FailNext(3) };
+    /// <summary>The panel's three fills, in the order its switch steps through them.</summary>
+    public static readonly string[] FillChoices = { "always", "none", "flaky" };
+
+    /// <summary>What "flaky" means: every load fills with this chance, drawn from the seeded source.</summary>
+    public const double FlakyFill = 0.5;
     private readonly ServicesHub hub;
     private int fillIndex;
 
@@ -46,12 +50,35 @@ public sealed class ServicesPanelModel
     /// <summary>The fill mode last set for every format by <see cref="CycleFill"/>.</summary>
     public FillMode Fill => Sim.Ads.Interstitials.Fill;
 
-    /// <summary>Cycles the fill of every format, banners included: always, never, the next three loads fail.</summary>
+    /// <summary>The fill as the panel names it: always, none, flaky, or the mode's own text for any other.</summary>
+    public string FillName => Fill.Kind switch
+    {
+        FillKind.Always => "always",
+        FillKind.Never => "none",
+        FillKind.Probability when Fill.Probability == FlakyFill => "flaky",
+        _ => Fill.ToString(),
+    };
+
+    /// <summary>Steps the fill of every format, banners included: always, none, flaky (half the loads fill).</summary>
     public void CycleFill()
     {
-        fillIndex = (fillIndex + 1) % FillCycle.Length;
-        SetFill(FillCycle[fillIndex].ToString());
+        fillIndex = (Array.IndexOf(FillChoices, FillName) + 1) % FillChoices.Length;
+        SetFillChoice(FillChoices[fillIndex]);
     }
+
+    /// <summary>Reads a panel fill (always, none, flaky) or any fill mode text ("never", "failNext:3", ...).</summary>
+    public static bool TryFillMode(string? text, out FillMode mode)
+    {
+        switch (text?.Trim().ToLowerInvariant())
+        {
+            case "none": mode = FillMode.Never(); return true;
+            case "flaky": mode = FillMode.WithProbability(FlakyFill); return true;
+            default: return FillMode.TryParse(text, out mode);
+        }
+    }
+
+    /// <summary>Sets the fill of every format from a panel fill or a fill mode text; false when it is neither.</summary>
+    public bool SetFillChoice(string text) => TryFillMode(text, out var mode) && SetFill(mode.ToString());
 
     /// <summary>Sets the fill of every format from its text ("never", "failNext:7", ...); false when the text is no fill mode.</summary>
     public bool SetFill(string text)

@@ -183,8 +183,10 @@ public sealed class ServicesSettings
         public string Text(string path, string fallback)
         {
             if (!Find(path, out var e)) return fallback;
-            if (e.ValueKind == JsonValueKind.String) return e.GetString() ?? fallback;
-            return Wrong(path, "a text", fallback);
+            if (e.ValueKind != JsonValueKind.String) return Wrong(path, "a text", fallback);
+            // A lone surrogate escape has no text reading.
+            try { return e.GetString() ?? fallback; }
+            catch (InvalidOperationException) { return Wrong(path, "a readable text", fallback); }
         }
 
         private T Wrong<T>(string path, string expected, T fallback)

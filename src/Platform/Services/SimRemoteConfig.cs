@@ -7,7 +7,8 @@ namespace Platform.Services;
 /// read again at every fetch after a short latency; activation moves the fetched set to the
 /// active set, which is kept between runs, so a run whose fetch fails still serves the values
 /// activated earlier. A missing server file has no values; a malformed one fails the fetch;
-/// a value of another JSON type is skipped. Each is logged.
+/// a value of another JSON type is skipped. Each is logged. A server file larger than
+/// <see cref="MaxServerBytes"/> fails the fetch unread.
 /// </summary>
 public sealed class SimRemoteConfig : IRemoteConfig
 {
@@ -17,6 +18,7 @@ public sealed class SimRemoteConfig : IRemoteConfig
     private readonly ServicesSettings settings;
     private readonly ServiceStateFile state;
     private readonly List<string> keys = new();
+    private readonly HashSet<string> known = new(StringComparer.Ordinal);
     private readonly Dictionary<string, ConfigValue> defaults = new();
     private readonly Dictionary<string, ConfigValue> active = new();
     private readonly Action<string> warn;
@@ -37,6 +39,9 @@ public sealed class SimRemoteConfig : IRemoteConfig
             AddKey(kv.Key);
         }
     }
+
+    /// <summary>A real service caps a template far below this; a larger file is not read.</summary>
+    public const long MaxServerBytes = 1 << 20;
 
     /// <summary>The server file; read at every fetch, so a test or tool may point it elsewhere.</summary>
     public string? ServerPath { get; set; }
@@ -105,6 +110,12 @@ public sealed class SimRemoteConfig : IRemoteConfig
         }
         try
         {
+            long size = new FileInfo(ServerPath).Length;
+            if (size > MaxServerBytes)
+            {
+                journal.Warn(Service, "server file " + ServerPath + " is " + size + " bytes, over the " + MaxServerBytes + " a template may hold; the fetch fails");
+                return null;
+            }
             using var doc = JsonDocument.Parse(File.ReadAllText(ServerPath), JsonText.ReadOptions);
             if (doc.RootElement.ValueKind != JsonValueKind.Object)
             {
@@ -118,7 +129,8 @@ public sealed class SimRemoteConfig : IRemoteConfig
             }
             return values;
         }
-        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or JsonException)
+        // InvalidOperationException: a key or text holding a lone surrogate escape cannot be read.
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or JsonException or InvalidOperationException)
         {
             journal.Warn(Service, "server file " + ServerPath + " is unreadable (" + ex.Message + "), the fetch fails");
             return null;
@@ -172,6 +184,6 @@ public sealed class SimRemoteConfig : IRemoteConfig
 
     private void AddKey(string key)
     {
-        if (!keys.Contains(key)) keys.Add(key);
+        if (known.Add(key)) keys.Add(key);
     }
 }

@@ -33,8 +33,6 @@ public sealed class FileStore : KeyValueStore
 
     public const string DefaultFileName = "store.json";
 
-    public const string DefaultFolderName = "MonsterAtelier";
-
     private const string TempMarker = ".tmp-";
     private const string CorruptMarker = ".corrupt-";
 
@@ -73,7 +71,7 @@ public sealed class FileStore : KeyValueStore
     /// The per-user data folder: <c>$XDG_DATA_HOME</c> when it is set to an absolute path, else
     /// <c>~/.local/share</c>, with the application's folder inside it.
     /// </summary>
-    public static string DefaultDirectory(string folderName = DefaultFolderName) =>
+    public static string DefaultDirectory(string folderName) =>
         DefaultDirectory(
             Environment.GetEnvironmentVariable("XDG_DATA_HOME"),
             Environment.GetFolderPath(Environment.SpecialFolder.UserProfile),
@@ -107,7 +105,7 @@ public sealed class FileStore : KeyValueStore
             // A copy, not a rename, so the primary never disappears between the two steps.
             if (_primaryIsGood && File.Exists(FilePath))
             {
-                File.Copy(FilePath, BackupPath, overwrite: true);
+                ReplaceBackupWith(FilePath);
             }
 
             File.Move(tempPath, FilePath, overwrite: true);
@@ -117,7 +115,7 @@ public sealed class FileStore : KeyValueStore
             // primary always has something to fall back to.
             if (!File.Exists(BackupPath))
             {
-                File.Copy(FilePath, BackupPath);
+                ReplaceBackupWith(FilePath);
             }
 
             return true;
@@ -127,6 +125,37 @@ public sealed class FileStore : KeyValueStore
             Report($"Saving the store to {FilePath} failed: {e.Message}");
             TryDelete(tempPath);
             return false;
+        }
+    }
+
+    /// <summary>
+    /// Called after the backup's temporary copy is complete and before it is renamed over the
+    /// backup. Tests throw from it to stand for a crash while the backup is being written.
+    /// </summary>
+    internal Action<string>? BeforeBackupReplace { get; set; }
+
+    // The backup is written like the primary: a complete copy under a temporary name, flushed,
+    // then renamed, so a crash mid-copy never leaves a torn backup behind. The temporary name
+    // shares the primary's prefix, so a stray one is cleaned up at the next start.
+    private void ReplaceBackupWith(string source)
+    {
+        string tempPath = FilePath + TempMarker + "bak-" + Guid.NewGuid().ToString("N");
+        try
+        {
+            using (var input = new FileStream(source, FileMode.Open, FileAccess.Read, FileShare.Read))
+            using (var output = new FileStream(tempPath, FileMode.CreateNew, FileAccess.Write, FileShare.None))
+            {
+                input.CopyTo(output);
+                output.Flush(flushToDisk: true);
+            }
+
+            BeforeBackupReplace?.Invoke(tempPath);
+            File.Move(tempPath, BackupPath, overwrite: true);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            TryDelete(tempPath);
+            throw;
         }
     }
 
@@ -240,9 +269,16 @@ public sealed class FileStore : KeyValueStore
             return false;
         }
 
+        // A byte-order mark is not part of the JSON text; an editor may have added one.
+        ReadOnlyMemory<byte> text = bytes;
+        if (bytes.AsSpan().StartsWith(Utf8Bom))
+        {
+            text = text[Utf8Bom.Length..];
+        }
+
         try
         {
-            using JsonDocument document = JsonDocument.Parse(bytes);
+            using JsonDocument document = JsonDocument.Parse(text);
             JsonElement root = document.RootElement;
             if (root.ValueKind != JsonValueKind.Object
                 || !root.TryGetProperty("format", out JsonElement format)
@@ -275,7 +311,16 @@ public sealed class FileStore : KeyValueStore
             error = "the file is not valid JSON: " + e.Message;
             return false;
         }
+        catch (InvalidOperationException e)
+        {
+            // A string that is not valid UTF-8, or holds a lone surrogate escape, throws only
+            // when it is read; such a file is as unreadable as one that does not parse.
+            error = "the file holds a text that cannot be read: " + e.Message;
+            return false;
+        }
     }
+
+    private static ReadOnlySpan<byte> Utf8Bom => [0xEF, 0xBB, 0xBF];
 
     private void MoveAside(string path)
     {

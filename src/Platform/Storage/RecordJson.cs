@@ -86,6 +86,12 @@ public static class RecordJson
         }
     }
 
+    /// <summary>
+    /// The public fields of a record type (its own level, not nested records) that the record form
+    /// cannot store, as "name (Type)"; they keep their constructor values across a save and load.
+    /// </summary>
+    public static IReadOnlyList<string> UnstoredFields(Type type) => RootLayout(type).Unstored;
+
     private static RecordLayout RootLayout(Type type)
     {
         ValueShape? shape = ValueShape.For(type);

@@ -184,6 +184,7 @@ internal sealed class RecordLayout
     {
         Type = type;
         var members = new List<RecordMember>();
+        var unstored = new List<string>();
         List<Type> chain = BaseFirst(type);
         for (int c = 0; c < chain.Count; c++)
         {
@@ -202,6 +203,7 @@ internal sealed class RecordLayout
                 ValueShape? shape = ValueShape.For(field.FieldType);
                 if (shape is null)
                 {
+                    unstored.Add(field.Name + " (" + field.FieldType.Name + ")");
                     continue;
                 }
 
@@ -219,6 +221,7 @@ internal sealed class RecordLayout
         }
 
         Members = members.ToArray();
+        Unstored = unstored.ToArray();
         _byName = new Dictionary<string, RecordMember>(Members.Length, StringComparer.Ordinal);
         foreach (RecordMember member in Members)
         {
@@ -231,6 +234,9 @@ internal sealed class RecordLayout
     public Type Type { get; }
 
     public RecordMember[] Members { get; }
+
+    /// <summary>Public fields that would be stored but whose type has no stored form, as "name (Type)".</summary>
+    public string[] Unstored { get; }
 
     public static RecordLayout For(Type type) => Cache.GetOrAdd(type, static t => new RecordLayout(t));
 

@@ -56,6 +56,19 @@ public sealed class TweenModule : EngineModule
     /// <summary>An empty sequence to fill with <see cref="Platform.Tweens.Sequence.Append"/> and friends.</summary>
     public Sequence Sequence() => new(Rent<SequenceCore>());
 
+    /// <summary>
+    /// An empty sequence owned by <paramref name="owner"/> (an object, transform or component):
+    /// found by <see cref="Kill"/> through it and linked to its game object, so it dies silently
+    /// with the object.
+    /// </summary>
+    public Sequence Sequence(object owner)
+    {
+        ArgumentNullException.ThrowIfNull(owner);
+        var c = Rent<SequenceCore>();
+        Aim(c, owner);
+        return new Sequence(c);
+    }
+
     private Tween Plain<TCore, T>(Func<T> getter, Action<T> setter, T end, float duration)
         where TCore : ValueTween<T>, new() where T : struct
     {

@@ -31,6 +31,9 @@ public static class Tweens
 
     public static Sequence Sequence() => Module.Sequence();
 
+    /// <inheritdoc cref="TweenModule.Sequence(object)"/>
+    public static Sequence Sequence(object owner) => Module.Sequence(owner);
+
     /// <inheritdoc cref="TweenModule.Kill"/>
     public static int Kill(object target, bool complete = false) => Module.Kill(target, complete);
 

@@ -11,12 +11,7 @@ namespace Platform.UI;
 /// </summary>
 public sealed class FontMetrics
 {
-    public const string RegularFileName = "Comfortaa-Regular.ttf";
-    public const string BoldFileName = "Comfortaa-Bold.ttf";
     private const float FallbackAdvance = 0.6f;
-
-    private static FontMetrics? regular, bold;
-    private static readonly object gate = new();
 
     private readonly float[] lowAdvances = new float[0x800];
     private readonly bool[] lowPresent = new bool[0x800];
@@ -40,19 +35,13 @@ public sealed class FontMetrics
     public float LineGap { get; }
     /// <summary>The file the metrics came from; null for the built-in fallback.</summary>
     public string? Path { get; }
-    /// <summary>True when no font file was found and every glyph measures a fixed average advance.</summary>
+    /// <summary>True for the fallback, where every glyph measures a fixed average advance.</summary>
     public bool IsFallback { get; }
 
     /// <summary>Ascender minus descender per em: the pixel height a rasteriser is asked for to draw one em.</summary>
     public float LineBoxFactor => Ascender - Descender;
     /// <summary>Distance between baselines per em.</summary>
     public float LineHeightFactor => Ascender - Descender + LineGap;
-
-    /// <summary>The regular face shipped with the game (or the fallback when its file is absent).</summary>
-    public static FontMetrics Regular { get { lock (gate) return regular ??= LoadShipped(RegularFileName); } }
-    public static FontMetrics Bold { get { lock (gate) return bold ??= LoadShipped(BoldFileName); } }
-
-    public static FontMetrics For(bool isBold) => isBold ? Bold : Regular;
 
     public bool HasGlyph(int codepoint)
         => codepoint >= 0 && codepoint < lowPresent.Length ? lowPresent[codepoint] : highAdvances.ContainsKey(codepoint);
@@ -85,36 +74,11 @@ public sealed class FontMetrics
         return list;
     }
 
-    /// <summary>Metrics that measure every glyph at a fixed advance; used when the font file is missing.</summary>
+    /// <summary>Metrics that measure every glyph at a fixed advance; used when no font is registered.</summary>
     public static FontMetrics CreateFallback() => new(0.8f, -0.2f, 0.1f, null, true);
 
-    /// <summary>
-    /// Finds a shipped font file: first in the program's Assets/Fonts folder, then, for test runs
-    /// from a source tree, in src/Platform.Desktop/Assets/Fonts of an enclosing folder.
-    /// </summary>
-    public static string? FindFontFile(string fileName)
-    {
-        var baseDir = AppContext.BaseDirectory;
-        var direct = System.IO.Path.Combine(baseDir, "Assets", "Fonts", fileName);
-        if (File.Exists(direct)) return direct;
-        for (var dir = new DirectoryInfo(baseDir); dir != null; dir = dir.Parent)
-        {
-            var candidate = System.IO.Path.Combine(dir.FullName, "src", "Platform.Desktop", "Assets", "Fonts", fileName);
-            if (File.Exists(candidate)) return candidate;
-        }
-        return null;
-    }
-
-    private static FontMetrics LoadShipped(string fileName)
-    {
-        var path = FindFontFile(fileName);
-        if (path == null) return CreateFallback();
-        try { return Load(path); }
-        catch (Exception ex) when (ex is IOException or InvalidDataException or ArgumentException or IndexOutOfRangeException)
-        {
-            return CreateFallback();
-        }
-    }
+    /// <summary>One shared instance of the fallback metrics.</summary>
+    public static FontMetrics Fallback { get; } = CreateFallback();
 
     public static FontMetrics Load(string path) => Parse(File.ReadAllBytes(path), path);
 

@@ -4,7 +4,7 @@ using Platform.Core;
 namespace Platform.UI;
 
 /// <summary>
-/// A string drawn in the shipped rounded font: size in reference pixels per em, colour, nine-way
+/// A string drawn in the game's font (see <see cref="UiSystem.RegularFont"/>): size in reference pixels per em, colour, nine-way
 /// alignment, bold, an outline and a drop shadow for readability over bright art, word wrap and
 /// a best-fit shrink. Texts do not catch the pointer unless <see cref="Graphic.RaycastTarget"/>
 /// is set, so a label never blocks a drag on the 3D view behind it.
@@ -50,7 +50,8 @@ public sealed class Text : Graphic
     /// <summary>Shadow offset in reference pixels (x right, y down); zero draws none.</summary>
     public Vector2 ShadowOffset { get; set; }
 
-    public FontMetrics Font => FontMetrics.For(bold);
+    /// <summary>The face this text measures with: the UI's bold or regular font.</summary>
+    public FontMetrics Font => Engine.Ui().FontMetrics(bold);
 
     /// <summary>The layout for the current rectangle (rebuilt when the text, its settings or the size change).</summary>
     public TextLayout Layout

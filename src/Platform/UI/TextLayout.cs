@@ -24,7 +24,7 @@ public sealed class TextLayout
     public float LineHeight { get; private set; }
     public float BlockWidth { get; private set; }
     public float BlockHeight { get; private set; }
-    public FontMetrics Font { get; private set; } = FontMetrics.Regular;
+    public FontMetrics Font { get; private set; } = FontMetrics.Fallback;
 
     public void Build(string text, FontMetrics font, float fontSize, float width, float height, bool wrap, TextAnchor alignment,
         float lineSpacing = 1f, bool bestFit = false, float minFontSize = 10f)

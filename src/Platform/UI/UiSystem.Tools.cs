@@ -7,7 +7,7 @@ public sealed partial class UiSystem
 {
     /// <summary>
     /// Every interactable control on screen, topmost first, for the headless tools: buttons,
-    /// toggles, scroll views, joysticks, and other raycast targets with a click or press handler
+    /// toggles, text fields ("input"), scroll views, joysticks, and other raycast targets with a click or press handler
     /// ("image"). A control is listed once, with the path of names below its canvas, its on-screen
     /// rectangle in reference pixels (clipped to its mask) and whether a tap on its centre would
     /// reach something else first (<see cref="UiControl.Blocked"/>; while frozen, everything
@@ -42,7 +42,7 @@ public sealed partial class UiSystem
             if (go.GetComponent<Canvas>() != null) break;
             var sel = go.GetComponent<Selectable>();
             if (sel != null && sel.IsActiveAndEnabled)
-                return sel.IsInteractable() ? (go, sel is Toggle ? "toggle" : "button") : (null, "");
+                return sel.IsInteractable() ? (go, sel switch { Toggle => "toggle", InputField => "input", _ => "button" }) : (null, "");
             if (go.GetComponent<Joystick>() is { IsActiveAndEnabled: true }) return (go, "joystick");
             if (go.GetComponent<ScrollRect>() is { IsActiveAndEnabled: true }) return (go, "scroll");
             if (FindHandlerObject<IPointerClickHandler>(go) == go || FindHandlerObject<IPointerDownHandler>(go) == go) return (go, "image");

@@ -30,7 +30,8 @@ public sealed partial class UiSystem : EngineModule
     private long enableSeq;
     private Canvas? overlay;
     private GameObject? selected;
-    private bool warnedFallbackFont;
+    private bool fontsResolved;
+    private FontAsset? regularFont, boldFont;
 
     private readonly struct Candidate(Graphic graphic, RectTransform rect, Canvas canvas)
     {
@@ -56,7 +57,7 @@ public sealed partial class UiSystem : EngineModule
     /// <summary>How far (reference pixels) a press must move before it becomes a drag.</summary>
     public float DragThreshold { get; set; } = 16f;
     /// <summary>Colour of the bars beside or above the reference area when the window's shape differs.</summary>
-    public Color LetterboxColor { get; set; } = Color.FromHex("#231942");
+    public Color LetterboxColor { get; set; } = Color.Black;
 
     /// <summary>Everything to draw this frame, bottom first, in reference pixels.</summary>
     public IReadOnlyList<UiDrawCommand> DrawList => drawList;
@@ -88,14 +89,31 @@ public sealed partial class UiSystem : EngineModule
         set => selected = value;
     }
 
-    protected internal override void Initialize()
+    /// <summary>The resource the regular face is registered under (a <see cref="FontAsset"/>).</summary>
+    public const string RegularFontPath = "fonts/regular";
+    /// <summary>The resource of the bold face; the regular face stands in when it is absent.</summary>
+    public const string BoldFontPath = "fonts/bold";
+
+    /// <summary>The game's regular face, read from the resources on first use; null when none is registered.</summary>
+    public FontAsset? RegularFont { get { ResolveFonts(); return regularFont; } }
+    /// <summary>The game's bold face (the regular one when no bold face is registered).</summary>
+    public FontAsset? BoldFont { get { ResolveFonts(); return boldFont; } }
+
+    /// <summary>What texts are measured with: the face's tables, or the fixed-advance fallback without a font.</summary>
+    public FontMetrics FontMetrics(bool bold) => (bold ? BoldFont : RegularFont)?.Metrics ?? Platform.UI.FontMetrics.Fallback;
+
+    private void ResolveFonts()
     {
-        if (FontMetrics.Regular.IsFallback && !warnedFallbackFont)
-        {
-            warnedFallbackFont = true;
-            Engine.Log.Warning("UI: font file " + FontMetrics.RegularFileName + " not found; text is measured with a fixed average advance.");
-        }
+        if (fontsResolved) return;
+        fontsResolved = true;
+        regularFont = LoadFont(RegularFontPath);
+        boldFont = LoadFont(BoldFontPath) ?? regularFont;
+        if (regularFont == null)
+            Engine.Log.Warning("UI: no font registered as '" + RegularFontPath + "'; text is measured with a fixed average advance.");
     }
+
+    /// <summary>A face from the resources; a factory that fails is logged by the registry.</summary>
+    private FontAsset? LoadFont(string path) => Engine.Resources.Load<FontAsset>(path);
 
     // ----- canvases -----
 

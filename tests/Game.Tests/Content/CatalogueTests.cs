@@ -32,13 +32,34 @@ public class CatalogueTests
         Assert.Equal(count, list.Count);
         Assert.Equal(daily, Enumerable.Range(0, list.Count).Where(i => list[i].itemType == ItemType.Daily).ToArray());
         Assert.Equal(ItemType.Normal, list[0].itemType);
-        // The mix the showcase shows: mostly free items, some to buy, some behind an advertisement.
+        Assert.All(list, i => Assert.True(i.itemType == ItemType.Limited ? i.cost is >= 500 and <= 5000 : i.cost == 0, i.itemType + " costs " + i.cost));
+        Assert.All(list, i => Assert.Equal(ContentIcons.Size, Assert.IsType<Texture2D>(i.icon!.ResolveTexture()).Width));
+        if (category == PartCategory.Weapon) return;
+        // The mix the showcase shows of the parts: mostly free items, some to buy, some behind an advertisement.
         int normal = list.Count(i => i.itemType == ItemType.Normal), limited = list.Count(i => i.itemType == ItemType.Limited), reward = list.Count(i => i.itemType == ItemType.Reward);
         Assert.InRange(normal, list.Count * 4 / 10, list.Count * 6 / 10 + 1);
         Assert.InRange(limited, list.Count / 5, list.Count / 3);
         Assert.InRange(reward, list.Count / 7, list.Count / 4);
-        Assert.All(list, i => Assert.True(i.itemType == ItemType.Limited ? i.cost is >= 500 and <= 5000 : i.cost == 0, i.itemType + " costs " + i.cost));
-        Assert.All(list, i => Assert.Equal(ContentIcons.Size, Assert.IsType<Texture2D>(i.icon!.ResolveTexture()).Width));
+    }
+
+    [Fact]
+    public void The_catalogue_offers_every_weapon_on_the_terms_of_its_weapon_table_row()
+    {
+        var engine = ContentKit.NewEngine();
+        var entries = ContentKit.Catalogue(engine).WeaponItemList;
+        var rows = WeaponDataConfig.FromResources(engine.Resources)!.weaponDatas;
+
+        Assert.Equal(rows.Count, entries.Count);
+        for (int id = 0; id < rows.Count; id++)
+        {
+            var expected = id == Catalogue.DailyWeapon ? (ItemType.Daily, 0) : rows[id].type switch
+            {
+                WeaponType.buy => (ItemType.Limited, rows[id].price),
+                WeaponType.ads => (ItemType.Reward, 0),
+                _ => (ItemType.Normal, 0),
+            };
+            Assert.Equal(expected, (entries[id].itemType, entries[id].cost));
+        }
     }
 
     [Fact]

@@ -14,6 +14,16 @@ public sealed class SwordRow : Field
 
 public sealed class SwordTable : Table<SwordRow> { }
 
+/// <summary>A row whose column refuses some values, as a validating setter would.</summary>
+public sealed class GuardedRow : Field
+{
+    private int weight;
+    public override int ID { get; set; }
+    public int Weight { get => weight; set => weight = value >= 0 ? value : throw new ArgumentOutOfRangeException(nameof(value), "no negative weight"); }
+}
+
+public sealed class GuardedTable : Table<GuardedRow> { }
+
 public class ConfigTableTests
 {
     [Theory]
@@ -59,6 +69,19 @@ public class ConfigTableTests
         Assert.Equal(logged, engine.Log.Contains("Config/SwordTable", LogLevel.Error));
         if (ids.Length > 0) Assert.Equal("Sword", table[1]!.Name);
         Assert.Null(table[42]);
+    }
+
+    [Fact]
+    public void Any_exception_from_a_cell_stops_only_that_table_naming_the_table_and_the_row()
+    {
+        var engine = FrameworkKit.NewEngine();
+        engine.Resources.RegisterText("Config/GuardedTable", "id\tweight\n1\t5\n2\t-1\n3\t4");
+        Launcher.Launch(engine);
+
+        var table = Launcher.Config.Load<GuardedTable>();
+
+        Assert.Equal(new[] { 1 }, table.listData.Select(r => r.ID));
+        Assert.True(engine.Log.Contains("Config/GuardedTable, row 1: ArgumentOutOfRangeException", LogLevel.Error));
     }
 
     [Fact]

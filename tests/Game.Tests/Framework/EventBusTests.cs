@@ -18,6 +18,8 @@ public sealed class ItemCell : Behaviour
         Journal!.Add(Label + ":" + ((ItemStatus)data!).index);
         OnHeard?.Invoke(this);
     }
+
+    public void Attacked() => Journal!.Add(Label + ":attack");
 }
 
 public class EventBusTests
@@ -126,5 +128,34 @@ public class EventBusTests
         FrameworkKit.NewEngine();
         EventManager.RaiseNewLevel();
         Assert.Equal(3, heard.Count);
+    }
+
+    [Fact]
+    public void A_static_event_skips_handlers_removed_or_destroyed_during_the_raise_and_outlives_a_throwing_one()
+    {
+        var engine = FrameworkKit.NewEngine();
+        var heard = new List<string>();
+        var cell = new GameObject(engine, "cell").AddComponent<ItemCell>();
+        cell.Label = "cell";
+        cell.Journal = heard;
+        Action later = () => heard.Add("later");
+        Action first = () =>
+        {
+            heard.Add("first");
+            EventManager.OnPlayerAttack -= later;
+            engine.Destroy(cell.GameObject);
+            throw new InvalidOperationException("handler broke");
+        };
+        Action ofCell = cell.Attacked;
+        EventManager.OnPlayerAttack += first;
+        EventManager.OnPlayerAttack += ofCell;
+        EventManager.OnPlayerAttack += later;
+        Action last = () => heard.Add("last");
+        EventManager.OnPlayerAttack += last;
+
+        EventManager.RaisePlayerAttack();
+
+        Assert.Equal(new[] { "first", "last" }, heard);
+        Assert.True(engine.Log.Contains("handler broke", LogLevel.Error));
     }
 }

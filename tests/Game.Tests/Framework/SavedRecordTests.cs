@@ -95,6 +95,8 @@ public class SavedRecordTests
         { s => s.SetInt("UserData", 5), "5", false },
         // Only the unreadable member falls back; what else the text held is kept.
         { s => s.SetString("UserData", "{\"playerCash\":\"lots\",\"musicOn\":false}"), "{\"playerCash\":\"lots\",\"musicOn\":false}", true },
+        // A read that throws part way leaves nothing of what it had read so far.
+        { s => s.SetString("UserData", "{\"playerCash\":9,\"musicOn\":false,\"lastTimePlayGame\":\"\\ud800\"}"), "{\"playerCash\":9,\"musicOn\":false,\"lastTimePlayGame\":\"\\ud800\"}", false },
     };
 
     [Theory]
@@ -119,6 +121,32 @@ public class SavedRecordTests
         Assert.True(RecordJson.TryRead(store.GetString("UserData"), new UserData(), out var problem));
         Assert.Null(problem);
         Assert.Equal(keptText, store.GetString("UserData.corrupt"));
+    }
+
+    [Fact]
+    public void Each_unreadable_text_is_kept_once_and_a_field_that_cannot_be_stored_is_reported()
+    {
+        var store = new MemoryStore();
+        foreach (var bad in new[] { "first", "first", "second" })
+        {
+            store.SetString("UserData", bad);
+            FrameworkKit.NewEngine(store);
+            _ = GlobalConfig.Instance.userData;
+        }
+        Assert.Equal(("first", "second"), (store.GetString("UserData.corrupt"), store.GetString("UserData.corrupt-2")));
+        Assert.False(store.HasKey("UserData.corrupt-3"));
+
+        var engine = FrameworkKit.NewEngine(new MemoryStore());
+        var record = new RecordWithADate { Owner = engine };
+        record.Load();
+        record.Load();
+        Assert.Single(engine.Log.Entries, e => e.Level == LogLevel.Warning && e.Message.Contains("when (DateTime)", StringComparison.Ordinal));
+    }
+
+    private sealed class RecordWithADate : SavePlayerPrefs
+    {
+        public int count = 1;
+        public DateTime when = DateTime.UnixEpoch;
     }
 
     [Fact]

@@ -91,6 +91,8 @@ public class ShaderDetailTests
         Assert.True(ys[115] < ys[65]);
         Assert.True(ys[175] > ys[125]);
         Assert.Equal(Vector2.Zero, mats[0].TextureOffset);
+        // The renderer draws the main slot only, and says so for the one animated here.
+        Assert.Single(engine.Log.Entries, e => e.Level == LogLevel.Warning && e.Message.Contains("_EmissiveTex is animated", StringComparison.Ordinal));
     }
 
     [Fact]

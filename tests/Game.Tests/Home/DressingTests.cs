@@ -17,7 +17,7 @@ public class DressingTests
     /// <summary>The first slot of the open page showing an unowned item of a type, scrolling through the page's showcase; fails when there is none.</summary>
     internal static Item3D Slot(HomeRig rig, UIGamePlay screen, ItemType type)
     {
-        int last = screen.currentItemIndex == UIGamePlay.WeaponPage ? UIGamePlay.LastWeaponScrollPage : UIGamePlay.LastScrollPage;
+        int last = screen.LastScrollPageOf(screen.currentItemIndex);
         for (int p = 0; p <= last; p++)
         {
             screen.currentPage = p;
@@ -30,6 +30,66 @@ public class DressingTests
     }
 
     private static List<GameObject> Heads(HomeRig rig) => rig.Manager.m_bodyCharater.head;
+
+    [Theory]
+    [InlineData(0)]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(3)]
+    [InlineData(4)]
+    public void A_plain_tap_on_a_showcase_item_wears_nothing(int order)
+    {
+        var (rig, screen) = Dressing();
+        screen.currentPage = 0;
+        rig.Manager.ShowItem();
+        rig.Frames(2);
+        // Up the mannequin from its feet to above its head, where the drop ray meets the monster's drop box behind it.
+        for (float up = 0; up <= 0.2f; up += 0.01f)
+        {
+            var p = rig.SlotPoint(order) - new System.Numerics.Vector2(0, up * rig.Engine.Device.ScreenHeight);
+            rig.Engine.Input.PushDown(p.X, p.Y);
+            rig.Frames(3);
+            rig.Engine.Input.PushUp(p.X, p.Y);
+            rig.Frames(2);
+
+            Assert.True(Heads(rig)[0].ActiveSelf, "worn by a tap " + up + " up");
+            Assert.Equal(0, screen.currentItemIndex);
+            Assert.False(rig.Manager.itemPicked);
+        }
+    }
+
+    [Fact]
+    public void Every_catalogue_item_is_offered_by_the_showcase_and_slots_past_the_offer_stand_empty()
+    {
+        var (rig, screen) = Dressing();
+        var catalogue = screen.characterItemParamList;
+        for (int page = 0; page < GameManager.PageCount; page++)
+        {
+            screen.currentItemIndex = page;
+            var shown = new HashSet<int>();
+            for (screen.currentPage = 0; screen.currentPage <= screen.LastScrollPageOf(page); screen.currentPage++)
+            {
+                rig.Manager.ShowItem();
+                foreach (var slot in rig.Manager.item3Ds)
+                {
+                    if (slot.m_index >= 0) Assert.True(shown.Add(slot.m_index), "page " + page + " offers " + slot.m_index + " twice");
+                    else Assert.DoesNotContain(slot.characterParts, m => m.GameObject.ActiveSelf);
+                }
+            }
+            // Part 0 is the default each part page starts with, worn without being offered.
+            int first = page == UIGamePlay.WeaponPage ? 0 : 1;
+            Assert.Equal(Enumerable.Range(first, HomeCatalogue.Count(catalogue, page) - first), shown.Order());
+        }
+        Assert.Empty(rig.Errors());
+    }
+
+    [Fact]
+    public void The_pointer_is_over_the_ui_on_a_button_and_not_over_the_monster()
+    {
+        var (rig, _) = Dressing();
+        Assert.True(GameHelper.IsPointerOverGameObject(rig.Hooks.UiPoint!("UIGamePlay/Holder/Back")!.Value));
+        Assert.False(GameHelper.IsPointerOverGameObject(rig.MonsterPoint()));
+    }
 
     [Fact]
     public void A_free_head_dropped_on_the_monster_is_worn_chosen_and_the_next_page_opens()

@@ -1,5 +1,6 @@
 using Config;
 using Game.Tests.Framework;
+using MonsterAtelier.Framework;
 using MonsterAtelier.Home;
 
 namespace Game.Tests.Home;
@@ -34,5 +35,27 @@ public class ItemCellTests
         Assert.False(coin.m_cost.GameObject.ActiveSelf);
         Assert.True(rig.Manager.m_bodyCharater.head[coin.m_index].ActiveSelf);
         Assert.Equal(1, screen.currentItemIndex);
+    }
+
+    [Fact]
+    public void Once_Done_has_been_pressed_no_cell_or_popup_buys_or_wears_anything()
+    {
+        var rig = new HomeRig();
+        var screen = rig.OpenDressing();
+        for (int page = 0; page < 4; page++) rig.DropSlotOnMonster(DressingTests.Slot(rig, screen, ItemType.Normal).order);
+        var weaponCells = Cells(screen, UIGamePlay.WeaponPage);
+        var coin = weaponCells.First(c => c.m_itemType == ItemType.Limited && !c.m_buy);
+        rig.UserData.playerCash = coin.costItem + 100;
+        int weapon = rig.UserDataIO.currentWeaponID;
+
+        rig.Tap("UIGamePlay/Holder/BottomUI/Done");
+        rig.Engine.Tap(rig.Engine.CenterOf(coin));
+        GameUI.Instance.Get<UIPopUpItem>()!.CheckShowPopUp(coin.costItem, null, coin.m_index, UIGamePlay.WeaponPage);
+        rig.Seconds(0.2);
+
+        Assert.Equal(coin.costItem + 100, rig.UserData.playerCash);
+        Assert.DoesNotContain(coin.m_index, rig.UserData.listItem[UIGamePlay.WeaponPage].ItemList);
+        Assert.Equal(weapon, rig.UserDataIO.currentWeaponID);
+        Assert.Equal(0, screen.indexSelect[UIGamePlay.WeaponPage]);
     }
 }

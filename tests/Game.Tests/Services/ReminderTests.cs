@@ -49,4 +49,22 @@ public class ReminderTests
         rig.Engine.SendFocus(true);
         Assert.Empty(rig.Sim.Notifications.All);
     }
+
+    [Fact]
+    public void Reminders_left_by_a_run_that_quit_in_the_background_are_cancelled_at_the_next_launch()
+    {
+        using var state = new Framework.TempFolder();
+        string statePath = Path.Combine(state.Path, "services_state.json");
+        using (var first = new ServicesRig(options: o => o.StatePath = statePath, launch: true))
+        {
+            first.Until(() => first.Firebase.isReady);
+            first.Hub.SetBackground(true);
+            first.Engine.SendQuit();
+        }
+
+        using var second = new ServicesRig(options: o => o.StatePath = statePath, launch: true);
+        Assert.Equal(10, second.Sim.Notifications.All.Count);
+        second.Frame();
+        Assert.Empty(second.Sim.Notifications.All);
+    }
 }

@@ -12,7 +12,8 @@ namespace Game.Tests.Services;
 /// <summary>
 /// A quiet engine with the game's registration and the services stand-ins in memory, a server
 /// file of the test's choosing, a pinned local clock, and a home scene carrying the record holder
-/// and the services root. Nothing has started until the first frame.
+/// and the services root. Nothing has started until the first frame; with <c>launch</c>, that
+/// frame also brings the launch's focus, as the game's launcher does.
 /// </summary>
 internal sealed class ServicesRig : IDisposable
 {
@@ -23,9 +24,9 @@ internal sealed class ServicesRig : IDisposable
 
     /// <param name="server">The remote configuration's server file text; <see cref="Shipped"/> for the shipped file, null for no file.</param>
     public ServicesRig(string? server = Shipped, Action<ServicesSettings>? tune = null, Action<UserData>? record = null,
-        IKeyValueStore? store = null, Action<ServicesOptions>? options = null)
+        IKeyValueStore? store = null, Action<ServicesOptions>? options = null, bool launch = false)
     {
-        Engine = new Engine(new EngineOptions { EchoLog = false, Store = store ?? new MemoryStore() });
+        Engine = new Engine(new EngineOptions { EchoLog = false, Store = store ?? new MemoryStore(), FocusAtLaunch = launch });
         var settings = new ServicesSettings();
         tune?.Invoke(settings);
         var o = new ServicesOptions { Settings = settings, Clock = ServiceClock.For(Engine), RemoteConfigPath = ServerPath(server) };

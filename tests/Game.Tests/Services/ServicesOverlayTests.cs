@@ -63,7 +63,7 @@ public class ServicesOverlayTests
         rig.Engine.Input.PushKey(KeyCode.F1);
         rig.Frame();
         Assert.True(overlay.PanelShown);
-        var text = rig.Engine.Find("ServicesPanel")!.GetComponentInChildren<Text>()!.Value;
+        var text = rig.Engine.Find("ServicesPanel")!.Transform.FindDeep("Text")!.GameObject.GetComponent<Text>()!.Value;
         Assert.Contains("isReady True", text);
         Assert.Contains("inter_ad_capping_time = 30 (Remote)  copied 30", text);
         rig.Engine.Input.PushKey(KeyCode.F1);

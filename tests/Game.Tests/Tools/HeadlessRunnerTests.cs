@@ -64,6 +64,11 @@ public class HeadlessRunnerTests : IDisposable
     [InlineData("1 drag A B 0", 1)]
     [InlineData("1 tap \"unclosed", 1)]
     [InlineData("1 move 1 two", 1)]
+    [InlineData("1 drag A B 2147483647", 1)]
+    [InlineData("1 net maybe", 1)]
+    [InlineData("1 fill sometimes", 1)]
+    [InlineData("1 refuse", 1)]
+    [InlineData("1 key Q", 1)]
     public void A_malformed_input_line_stops_the_run_with_its_number(string script, int line)
     {
         var (code, output, err) = Run("--headless --frames 5 --scene Test --dump", script);
@@ -100,5 +105,34 @@ public class HeadlessRunnerTests : IDisposable
         Assert.Equal(0, code);
         using var doc = JsonDocument.Parse(output);
         Assert.Contains(doc.RootElement.GetProperty("log").EnumerateArray(), l => l.GetString()!.Contains("No Such/Button"));
+    }
+
+    [Theory]
+    [InlineData("--headless --frames 5 --store", "--store needs a value")]
+    [InlineData("--headless --frames 5 --input", "--input needs a value")]
+    [InlineData("--headless --frames 5 --clock 2026-13-01T00:00:00", "--clock takes")]
+    [InlineData("--frames 5 --clock 2026-01-01T00:00:00", "--clock works only")]
+    public void An_empty_or_malformed_argument_is_a_usage_error(string args, string message)
+    {
+        var list = args.Split(' ').ToList();
+        if (args.EndsWith("--store", StringComparison.Ordinal) || args.EndsWith("--input", StringComparison.Ordinal)) list.Add("");
+        var ex = Assert.Throws<CommandLine.UsageException>(() => CommandLine.Parse(list.ToArray()));
+        Assert.Contains(message, ex.Message);
+    }
+
+    [Fact]
+    public void An_input_that_is_a_folder_or_a_store_that_cannot_be_used_stops_with_one_line_and_exit_2()
+    {
+        var err = new StringWriter();
+        Assert.Null(InputScript.Load(dir, err));
+        Assert.StartsWith("cannot read the input file '" + dir + "'", err.ToString());
+        Assert.Single(err.ToString().TrimEnd().Split('\n'));
+
+        var blocker = Path.Combine(dir, "a-file");
+        File.WriteAllText(blocker, "");
+        var (code, output, error) = Run($"--headless --frames 5 --scene Test --dump --store {Path.Combine(blocker, "store")}");
+        Assert.Equal((2, ""), (code, output));
+        Assert.StartsWith("cannot use the store folder", error);
+        Assert.Single(error.TrimEnd().Split('\n'));
     }
 }

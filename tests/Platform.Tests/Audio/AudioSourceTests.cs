@@ -230,14 +230,14 @@ public class AudioSourceTests
         r.Engine.Frames(10);
         other.Pause();
 
-        if (byFreeze) r.Engine.Frozen = true; else r.Audio.Paused = true;
+        if (byFreeze) r.Engine.Freeze(FreezeReason.Developer); else r.Audio.Paused = true;
         r.Engine.Frames(30);
         Assert.True(r.Audio.IsSuspended);
         Assert.True(r.Source.IsPlaying);
         Assert.Equal(10 * Frame, r.Source.Time, Tolerance);
         Assert.True(r.BackendVoice(r.Source.Main!).Paused);
 
-        if (byFreeze) r.Engine.Frozen = false; else r.Audio.Paused = false;
+        if (byFreeze) r.Engine.Unfreeze(FreezeReason.Developer); else r.Audio.Paused = false;
         r.Engine.Frames(1);
         Assert.False(r.BackendVoice(r.Source.Main!).Paused);
         Assert.Equal(11 * Frame, r.Source.Time, Tolerance);
@@ -250,14 +250,14 @@ public class AudioSourceTests
     public void A_voice_started_while_frozen_waits_paused_for_the_thaw()
     {
         var r = new Rig();
-        r.Engine.Frozen = true;
+        r.Engine.Freeze(FreezeReason.Developer);
         r.Engine.Frames(1);
         r.Source.Clip = Clip(1);
         r.Source.Play();
         Assert.True(r.BackendVoice(r.Source.Main!).Paused);
         r.Engine.Frames(5);
         Assert.Equal(0f, r.Source.Time);
-        r.Engine.Frozen = false;
+        r.Engine.Unfreeze(FreezeReason.Developer);
         r.Engine.Frames(1);
         Assert.False(r.BackendVoice(r.Source.Main!).Paused);
     }

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Platform.Core;
 
 namespace Platform.Tests.Core;
@@ -156,6 +157,41 @@ public class LifecycleTests
         copy.SetActive(true);
         Assert.Equal(2, seen.Count);
         Assert.Same(prefab, copy.Prefab);
+    }
+
+    [Fact]
+    public void Instantiate_at_a_pose_places_the_copy_before_its_awake_hook()
+    {
+        var e = TestEngine.Create(fixedDt: 10f);
+        var seen = new List<string>();
+        var prefab = new Prefab("shot", root =>
+        {
+            root.Transform.LocalPosition = new Vector3(9, 9, 9); // the given pose wins over the recipe's own
+            root.AddComponent(new Recorder
+            {
+                OnAwake = r => seen.Add(FormattableString.Invariant($"{r.Transform.Position.X:0.##},{r.Transform.Position.Z:0.##} yaw {Quat.ToEuler(r.Transform.Rotation).Y:0} under {r.Transform.Parent?.Name ?? "-"}")),
+            });
+        });
+        var holder = new GameObject(e, "holder");
+        holder.Transform.Position = new Vector3(10, 0, 0);
+        holder.Transform.Rotation = Quat.Euler(0, 90, 0);
+        var turn = Quat.Euler(0, 30, 0);
+
+        var loose = e.Instantiate(prefab, new Vector3(1, 0, 2), turn);
+        var held = e.Instantiate(prefab, new Vector3(1, 0, 2), turn, holder.Transform);
+        Assert.Equal(new[] { "1,2 yaw 30 under -", "1,2 yaw 30 under holder" }, seen);
+        Assert.Same(holder.Transform, held.Transform.Parent);
+        Assert.True(Vector3.Distance(new Vector3(1, 0, 2), held.Transform.Position) < 1e-4f, "the pose is in world space");
+
+        // A copy of an object at a pose keeps the original's scale and inactive flag.
+        loose.Transform.LocalScale = new Vector3(2);
+        loose.SetActive(false);
+        var copy = e.Instantiate(loose, new Vector3(-3, 1, 4), Quaternion.Identity, holder.Transform);
+        Assert.Equal(2, seen.Count);
+        Assert.False(copy.ActiveSelf);
+        Assert.Equal(new Vector3(2), copy.Transform.LocalScale);
+        copy.SetActive(true);
+        Assert.Equal("-3,4 yaw 0 under holder", seen[^1]);
     }
 
     [Fact]

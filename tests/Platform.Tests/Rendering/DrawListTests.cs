@@ -84,6 +84,35 @@ public class DrawListTests
     }
 
     [Fact]
+    public void Translucent_meshes_lines_and_particles_share_one_back_to_front_order_and_on_top_draws_come_last()
+    {
+        var s = new RenderScene(); // camera at z 10 looking at the origin
+        var cone = new Material(Color.Red.WithAlpha(0.4f)) { Cull = CullMode.Off };
+        s.Mesh("cone", new Vector3(0, 0, 0), MeshGenerator.Plane(4, 4, 1), material: cone);
+        s.Mesh("farGlass", new Vector3(0, 0, -6), material: new Material(Color.Blue.WithAlpha(0.5f)));
+        var ribbon = new GameObject(s.Engine, "ribbon").AddComponent<LineRenderer>();
+        ribbon.SetPositions([new Vector3(-1, 0.1f, 3), new Vector3(1, 0.1f, 3)]);     // nearer than the cone
+        var farLine = new GameObject(s.Engine, "farLine").AddComponent<LineRenderer>();
+        farLine.SetPositions([new Vector3(-1, 0, -3), new Vector3(1, 0, -3)]);        // between the glass and the cone
+        var marker = new Material(Color.Yellow) { DepthTest = false };
+        s.Mesh("marker", new Vector3(0, 0, -8), material: marker);
+        var front = new Material(Color.Green.WithAlpha(0.5f));
+        var inFront = s.Mesh("uiFront", new Vector3(0, 0, 5), material: front);
+        inFront.SortingOrder = -1; // a lower order draws first whatever the depth
+        s.Frame();
+
+        var names = s.Draws.Blended.ConvertAll(b => b.IsMesh ? s.Draws.Transparent[b.Index].Renderer.Name : s.Draws.Batches[b.Index].Renderer.Name);
+        Assert.Equal(new[] { "uiFront", "farGlass", "farLine", "cone", "ribbon" }, names);
+        Assert.Equal("marker", Assert.Single(s.Draws.Overlay).Renderer.Name);
+        Assert.DoesNotContain(s.Draws.Opaque, d => d.Renderer.Name == "marker");
+
+        // Both states travel with a renderer's own copy of the material.
+        var copy = new Material(cone) { DepthTest = false };
+        Assert.Equal(CullMode.Off, copy.Cull);
+        Assert.True(cone.DepthTest);
+    }
+
+    [Fact]
     public void Each_material_is_one_draw_and_a_material_whose_shader_cannot_run_is_skipped()
     {
         var s = new RenderScene();

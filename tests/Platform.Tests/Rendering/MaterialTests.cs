@@ -23,6 +23,15 @@ public class MaterialTests
         m.DisableKeyword(Material.EmissiveKeyword);
         Assert.False(m.IsEmissive);
         Assert.False(m.IsKeywordEnabled(Material.EmissiveKeyword));
+
+        // The keyword's colour goes by the keyword's own name too: that is the colour drawn.
+        m.EnableKeyword(Material.EmissiveKeyword);
+        m.SetColor(Material.EmissiveKeyword, Color.White);
+        Assert.Equal(Color.White, m.EmissionColor);
+        Assert.Equal(Color.White, m.GetColor("_Emissive"));
+        Assert.True(m.HasProperty("_Emissive"));
+        m.SetColor("_Emissive", Color.Black);
+        Assert.Equal(Color.Black, m.GetColor("_EmissionColor"));
     }
 
     [Fact]

@@ -317,13 +317,31 @@ public class SequenceTests
         bool realDone = false;
         host.StartCoroutine(Ticks(() => ticks++));
         host.StartCoroutine(WaitThen(new WaitForSecondsRealtime(0.1), () => realDone = true));
-        e.Frozen = true;
+        e.Freeze(FreezeReason.Developer);
         e.Frames(30);
         Assert.Equal(1, ticks);
         Assert.False(realDone);
-        e.Frozen = false;
+        e.Unfreeze(FreezeReason.Developer);
         e.Frames(6);
         Assert.Equal(7, ticks);
         Assert.True(realDone);
+    }
+
+    [Fact]
+    public void A_value_that_is_not_a_wait_waits_one_frame_and_is_warned_about_once_per_type()
+    {
+        var (e, host) = Make();
+        var frames = new List<long>();
+        host.StartCoroutine(Around(e, frames, 0.5f));
+        host.StartCoroutine(Around(e, frames, 2f));
+        host.StartCoroutine(Around(e, frames, "later"));
+        host.StartCoroutine(Around(e, frames, new WaitForSeconds(0)));
+        e.Frames(2);
+        Assert.Equal(8, frames.Count);
+        Assert.Equal(1, frames[^1] - frames[3]);
+        var warnings = e.Log.Entries.Where(x => x.Level == LogLevel.Warning).Select(x => x.Message).ToList();
+        Assert.Equal(2, warnings.Count);
+        Assert.Contains("Single", warnings[0]);
+        Assert.Contains("String", warnings[1]);
     }
 }

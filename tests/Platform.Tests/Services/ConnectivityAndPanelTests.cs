@@ -36,10 +36,14 @@ public class ConnectivityAndPanelTests
         Assert.Equal("never", rig.Sim.Ads.RewardedAds.Fill.ToString());
         Assert.Equal("never", rig.Sim.Ads.Banners.Fill.ToString());
         Assert.Equal("never", rig.Sim.CollapsibleBanners.Fill.ToString());
+        Assert.Equal("none", panel.FillName);
         panel.CycleFill();
-        Assert.Equal("failNext:3", rig.Sim.Ads.AppOpenAds.Fill.ToString());
+        Assert.Equal(("flaky", "probability:0.5"), (panel.FillName, rig.Sim.Ads.AppOpenAds.Fill.ToString()));
         panel.CycleFill();
-        Assert.Equal("always", panel.Fill.ToString());
+        Assert.Equal(("always", "always"), (panel.FillName, panel.Fill.ToString()));
+        Assert.True(panel.SetFillChoice("failNext:2"));
+        Assert.Equal("failNext:2", panel.FillName);
+        Assert.False(panel.SetFillChoice("sometimes"));
 
         panel.FailNextDisplay();
         Assert.Equal(DisplayFailMode.Next, rig.Sim.Ads.Interstitials.DisplayFail);

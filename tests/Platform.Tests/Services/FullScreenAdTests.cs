@@ -171,4 +171,39 @@ public class FullScreenAdTests
         rig.Frame();
         Assert.Equal(new[] { "displayed", "revenue", "reward reward 1", "hidden" }, rig.Log);
     }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void Going_away_behind_an_advertisement_sends_the_hooks_once_and_its_close_does_not_wake_the_game(bool byWindow)
+    {
+        var rig = new ServiceRig();
+        var ads = rig.ReadyAd(AdFormat.Interstitial);
+        var window = new Platform.Desktop.WindowStateMapper(rig.Engine, windowFocused: true);
+        void Away(bool away)
+        {
+            if (byWindow) window.Apply(nowMinimised: away, rawFocus: !away);
+            else rig.Hub.SetBackground(away);
+        }
+        ads.Show(rig.Unit(AdFormat.Interstitial));
+        rig.Frame();
+        Assert.Equal(new[] { "Focus(False)", "Pause(True)" }, rig.Log);
+
+        rig.Log.Clear();
+        Away(true);
+        rig.Until(() => rig.Hub.FullScreen.Current!.CloseAvailable);
+        rig.Hub.FullScreen.Close();
+        rig.Frame();
+        int updates = rig.Probe.Updates;
+        rig.Frame();
+        Assert.Empty(rig.Log);
+        Assert.True(rig.Engine.Frozen);
+        Assert.Equal(updates, rig.Probe.Updates);
+
+        Away(false);
+        rig.Frame();
+        Assert.Equal(new[] { "Pause(False)", "Focus(True)" }, rig.Log);
+        Assert.False(rig.Engine.Frozen);
+        Assert.True(rig.Probe.Updates > updates);
+    }
 }

@@ -106,6 +106,9 @@ public class RemoteConfigTests
         { null, FetchStatus.Success, "no server file" },
         { "{ not json", FetchStatus.Failure, "is unreadable" },
         { "[1, 2, 3]", FetchStatus.Failure, "is not a JSON object" },
+        { "{ \"label\": \"\\ud800\" }", FetchStatus.Failure, "is unreadable" },
+        { "{ \"\\udc00\": 1 }", FetchStatus.Failure, "is unreadable" },
+        { "{ \"big\": \"" + new string('x', (int)SimRemoteConfig.MaxServerBytes) + "\" }", FetchStatus.Failure, "the fetch fails" },
     };
 
     [Theory]
@@ -168,5 +171,24 @@ public class RemoteConfigTests
         rig.Seconds(0.04);
         Assert.Equal(expected, check.Completed());
         Assert.Equal(warns, rig.Engine.Log.Contains("not a known status", LogLevel.Warning));
+    }
+
+    [Fact]
+    public void A_huge_value_is_logged_clipped_and_a_bad_field_of_the_state_file_costs_only_that_field()
+    {
+        using var dir = new TempFolder();
+        var rig = RigWithServer(dir, "{ \"item_price\": \"" + new string('9', 20_000) + "x\" }");
+        FetchAndActivate(rig);
+        Assert.Equal(1.0, rig.Hub.RemoteConfig.GetValue("item_price").DoubleValue);
+        Assert.True(rig.Engine.Log.Contains("chars)", LogLevel.Warning));
+        Assert.DoesNotContain(rig.Engine.Log.Entries, e => e.Message.Length > 1000);
+
+        // The activated values survive a wrongly typed neighbour in the state file.
+        string state = System.Text.RegularExpressions.Regex.Replace(File.ReadAllText(dir.File("state.json")), "\"lastNotificationId\": *0", "\"lastNotificationId\":\"zero\"");
+        Assert.Contains("\"zero\"", state);
+        File.WriteAllText(dir.File("state.json"), state);
+        var second = RigWithServer(dir, null);
+        Assert.Equal(RemoteValueSource.Remote, second.Hub.RemoteConfig.GetValue("item_price").Source);
+        Assert.True(second.Engine.Log.Contains("\"lastNotificationId\" is String", LogLevel.Warning));
     }
 }

@@ -11,6 +11,7 @@ public class SettingsTests
         { "{ \"fetch\": { \"latencyMs\": ", "is unreadable" },
         { "[1, 2]", "is not a JSON object" },
         { "", "is unreadable" },
+        { "{ \"ads\": { \"sdkKey\": \"\\ud800\" } }", "should be a readable text" },
     };
 
     [Theory]

@@ -50,6 +50,8 @@ public sealed class FileStoreTests : IDisposable
         "primary of non-JSON bytes",
         "primary missing",
         "both bad",
+        "primary with a byte that is not UTF-8 in its checksum",
+        "primary with a lone surrogate escape in its checksum",
     };
 
     private void Corrupt(string corruption)
@@ -77,6 +79,13 @@ public sealed class FileStoreTests : IDisposable
                 break;
             case "primary missing":
                 File.Delete(Primary);
+                break;
+            case "primary with a byte that is not UTF-8 in its checksum":
+                good[Encoding.UTF8.GetString(good).IndexOf("\"sha256\":\"", StringComparison.Ordinal) + 10] = 0xFE;
+                File.WriteAllBytes(Primary, good);
+                break;
+            case "primary with a lone surrogate escape in its checksum":
+                File.WriteAllText(Primary, Encoding.UTF8.GetString(good).Replace("\"sha256\":\"", "\"sha256\":\"\\ud800", StringComparison.Ordinal));
                 break;
             case "both bad":
                 File.WriteAllBytes(Primary, good[..(good.Length - 3)]);
@@ -127,6 +136,35 @@ public sealed class FileStoreTests : IDisposable
 
         // The backup is a good file too: the last good version, never the damaged primary.
         Assert.Equal(bothBad ? 5 : 1, LoadAlone(Backup).GetInt("version", -1));
+    }
+
+    [Fact]
+    public void A_store_file_that_starts_with_a_byte_order_mark_loads()
+    {
+        SaveTwoVersions();
+        File.WriteAllBytes(Primary, [0xEF, 0xBB, 0xBF, .. File.ReadAllBytes(Primary)]);
+
+        FileStore store = Open();
+
+        Assert.Equal((StoreLoadSource.Primary, 2), (store.LoadedFrom, store.GetInt("version")));
+        Assert.Empty(_errors);
+    }
+
+    [Fact]
+    public void A_crash_while_the_backup_is_written_leaves_the_previous_backup_whole()
+    {
+        SaveTwoVersions();
+        byte[] backupBefore = File.ReadAllBytes(Backup);
+        FileStore store = Open();
+        store.SetInt("version", 3);
+        store.BeforeBackupReplace = _ => throw new InvalidOperationException("the process died here");
+        Assert.Throws<InvalidOperationException>(() => store.Save());
+
+        Assert.Equal(backupBefore, File.ReadAllBytes(Backup));
+        FileStore restarted = Open();
+        Assert.Equal(2, restarted.GetInt("version"));
+        Assert.Empty(_folder.FilesMatching(FileStore.DefaultFileName + ".tmp-*"));
+        Assert.Empty(_errors);
     }
 
     [Fact]
@@ -209,13 +247,13 @@ public sealed class FileStoreTests : IDisposable
     }
 
     [Theory]
-    [InlineData("/data/xdg", "/home/player", "/data/xdg/MonsterAtelier")]
-    [InlineData(null, "/home/player", "/home/player/.local/share/MonsterAtelier")]
-    [InlineData("", "/home/player", "/home/player/.local/share/MonsterAtelier")]
-    [InlineData("relative/data", "/home/player", "/home/player/.local/share/MonsterAtelier")]
+    [InlineData("/data/xdg", "/home/player", "/data/xdg/Game")]
+    [InlineData(null, "/home/player", "/home/player/.local/share/Game")]
+    [InlineData("", "/home/player", "/home/player/.local/share/Game")]
+    [InlineData("relative/data", "/home/player", "/home/player/.local/share/Game")]
     public void The_default_folder_follows_the_xdg_data_home_rules(string? xdgDataHome, string home, string expected)
     {
-        Assert.Equal(expected, FileStore.DefaultDirectory(xdgDataHome, home, FileStore.DefaultFolderName));
+        Assert.Equal(expected, FileStore.DefaultDirectory(xdgDataHome, home, "Game"));
     }
 
     /// <summary>Opens a copy of one file as the primary of an otherwise empty folder.</summary>

@@ -211,11 +211,11 @@ public class TweenTests
         Assert.Equal(0.5f, real.X, 5);
         Assert.Equal(0, scaled.Writes);
 
-        e.Frozen = true;
+        e.Freeze(FreezeReason.Developer);
         e.Frames(2, Quarter);
         Assert.Equal(0.5f, real.X, 5);
 
-        e.Frozen = false;
+        e.Unfreeze(FreezeReason.Developer);
         e.Time.TimeScale = 1;
         e.Frames(2, Quarter);
         Assert.Equal(1f, real.X);

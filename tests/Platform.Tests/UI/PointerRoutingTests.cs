@@ -156,14 +156,14 @@ public class PointerRoutingTests
         var journal = new List<string>();
         UiKit.ButtonAt(kit.Canvas.Transform, "Scene", 0, 0, 300, 300, journal);
         UiKit.ButtonAt(kit.Ui.OverlayCanvas.Transform, "Close", 500, 0, 300, 300, journal);
-        kit.Engine.Frozen = true;
+        kit.Engine.Freeze(FreezeReason.Developer);
         kit.Tap(100, 100);
         kit.Tap(600, 100);
-        kit.Engine.Frozen = false;
+        kit.Engine.Unfreeze(FreezeReason.Developer);
         kit.Tap(100, 100);
         Assert.Equal(["Close", "Scene"], journal);
         // The overlay keeps drawing while frozen.
-        kit.Engine.Frozen = true;
+        kit.Engine.Freeze(FreezeReason.Developer);
         kit.Step();
         Assert.Contains(kit.Ui.DrawList, c => c.Source.GameObject.Name == "Close");
     }

@@ -7,18 +7,26 @@ namespace Platform.Tests.UI;
 public class TextTests
 {
     [Fact]
-    public void Shipped_font_is_found_and_its_tables_read()
+    public void A_registered_face_is_read_and_texts_measure_with_it()
     {
-        var f = FontMetrics.Regular;
+        var f = TestFonts.Regular.Metrics;
         Assert.False(f.IsFallback);
-        Assert.EndsWith(FontMetrics.RegularFileName, f.Path);
         Assert.True(f.Advance('W') > f.Advance('i'));
         Assert.True(f.Ascender > 0 && f.Descender < 0);
         foreach (var ch in "×•…←→é€") Assert.True(f.HasGlyph(ch), "missing " + ch);
         // A codepoint the font lacks measures like '?', which is what gets drawn.
         Assert.False(f.HasGlyph(0x4E00));
         Assert.Equal(f.Advance('?'), f.Advance(0x4E00));
-        Assert.NotEqual(FontMetrics.Bold.Advance('m'), f.Advance('m'));
+        Assert.NotEqual(TestFonts.Bold.Metrics.Advance('m'), f.Advance('m'));
+
+        var kit = new UiKit();
+        var text = UiKit.Place(kit.Canvas.Transform, "T", 0, 0, 400, 100).GameObject.AddComponent(new Text { Value = "Wi", Bold = true });
+        Assert.Same(TestFonts.Bold.Metrics, text.Font);
+
+        // Without a registered face the UI measures with the fixed-advance fallback and says so.
+        var bare = new Engine(new EngineOptions { EchoLog = false });
+        Assert.True(bare.Ui().FontMetrics(false).IsFallback);
+        Assert.Contains(bare.Log.Entries, e => e.Message.Contains(UiSystem.RegularFontPath));
     }
 
     [Theory]
@@ -30,7 +38,7 @@ public class TextTests
     [Fact]
     public void Words_wrap_at_spaces_and_long_words_break_between_letters()
     {
-        var font = FontMetrics.Regular;
+        var font = TestFonts.Regular.Metrics;
         var layout = new TextLayout();
         string text = "tap to dress your monster";
         float size = 40, width = MathF.Max(font.Measure("tap to dress"), font.Measure("your monster")) * size + 1;
@@ -51,7 +59,7 @@ public class TextTests
     public void Alignment_places_the_block_in_the_rect(TextAnchor anchor, float fx, float fy)
     {
         var layout = new TextLayout();
-        layout.Build("Hi\nthere", FontMetrics.Regular, 50, 600, 400, wrap: false, anchor);
+        layout.Build("Hi\nthere", TestFonts.Regular.Metrics, 50, 600, 400, wrap: false, anchor);
         var line = layout.Lines[1];
         Assert.Equal((600 - line.Width) * fx, line.X, 3);
         Assert.Equal((400 - layout.BlockHeight) * fy + layout.LineHeight, line.Y, 3);
@@ -61,13 +69,13 @@ public class TextTests
     public void Best_fit_shrinks_until_the_text_fits_and_leaves_short_text_alone()
     {
         var layout = new TextLayout();
-        layout.Build("Congratulations!", FontMetrics.Bold, 120, 400, 150, wrap: false, TextAnchor.MiddleCenter, bestFit: true, minFontSize: 10);
+        layout.Build("Congratulations!", TestFonts.Bold.Metrics, 120, 400, 150, wrap: false, TextAnchor.MiddleCenter, bestFit: true, minFontSize: 10);
         Assert.True(layout.FontSize < 120);
         Assert.True(layout.BlockWidth <= 400);
         float fitted = layout.FontSize;
-        layout.Build("Congratulations!", FontMetrics.Bold, fitted + 1, 400, 150, wrap: false, TextAnchor.MiddleCenter);
+        layout.Build("Congratulations!", TestFonts.Bold.Metrics, fitted + 1, 400, 150, wrap: false, TextAnchor.MiddleCenter);
         Assert.True(layout.BlockWidth > 400, "one size larger would not fit");
-        layout.Build("OK", FontMetrics.Bold, 60, 400, 150, wrap: false, TextAnchor.MiddleCenter, bestFit: true);
+        layout.Build("OK", TestFonts.Bold.Metrics, 60, 400, 150, wrap: false, TextAnchor.MiddleCenter, bestFit: true);
         Assert.Equal(60, layout.FontSize);
     }
 

@@ -14,6 +14,7 @@ internal sealed class UiKit
     public UiKit(int screenWidth = 1080, int screenHeight = 1920)
     {
         Engine = new Engine(new EngineOptions { EchoLog = false, ScreenWidth = screenWidth, ScreenHeight = screenHeight });
+        TestFonts.Register(Engine);
         Ui = Engine.Ui();
         Canvas = NewCanvas("Canvas");
     }

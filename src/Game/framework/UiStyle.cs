@@ -1,29 +1,34 @@
 using System.Numerics;
+using MonsterAtelier.Content;
 using Platform.Core;
+using Platform.UI;
 
-namespace Platform.UI;
+namespace MonsterAtelier.Framework;
 
 /// <summary>
-/// The game's look in one place: a bright, coherent palette and builders for the common pieces
+/// The game's look in one place: the UI's names for the game's colours (their values live in
+/// <see cref="Palette"/>, so a colour has one value everywhere) and builders for the common pieces
 /// (panels, pill buttons with a darker rim and a drop shadow, outlined labels, bars), so every
 /// screen shares the same shapes and colours. Sizes are reference pixels.
 /// </summary>
 public static class UiStyle
 {
-    public static readonly Color Ink = Color.FromHex("#3D2C5E");
-    public static readonly Color Paper = Color.FromHex("#FFFFFF");
-    public static readonly Color Cream = Color.FromHex("#FFF6E5");
-    public static readonly Color Sky = Color.FromHex("#7ED6FF");
-    public static readonly Color Grape = Color.FromHex("#7B61FF");
-    public static readonly Color GrapeDark = Color.FromHex("#4B36C9");
-    public static readonly Color Mint = Color.FromHex("#4CD98B");
-    public static readonly Color MintDark = Color.FromHex("#24A35F");
-    public static readonly Color Sun = Color.FromHex("#FFD23F");
-    public static readonly Color SunDark = Color.FromHex("#E59A12");
-    public static readonly Color Berry = Color.FromHex("#FF5C8A");
-    public static readonly Color BerryDark = Color.FromHex("#C8325E");
-    public static readonly Color Coral = Color.FromHex("#FF8A4C");
-    public static readonly Color Dim = new(0.08f, 0.05f, 0.16f, 0.75f);
+    public static readonly Color Ink = Palette.Ink;
+    public static readonly Color Paper = Palette.Paper;
+    public static readonly Color Cream = Palette.Cream;
+    public static readonly Color Sky = Palette.Sky;
+    public static readonly Color Grape = Palette.Grape;
+    public static readonly Color GrapeDark = Palette.GrapeDark;
+    public static readonly Color Mint = Palette.Mint;
+    public static readonly Color MintDark = Palette.MintDark;
+    public static readonly Color Sun = Palette.Sun;
+    public static readonly Color SunDark = Palette.SunDark;
+    public static readonly Color Berry = Palette.Berry;
+    public static readonly Color BerryDark = Palette.BerryDark;
+    public static readonly Color Coral = Palette.Coral;
+    public static readonly Color Dim = Palette.Dim;
+    /// <summary>The bars beside or above the reference area when the window's shape differs.</summary>
+    public static readonly Color Letterbox = Palette.Night;
 
     /// <summary>A darker shade of a colour for rims and shadows.</summary>
     public static Color Darker(Color c, float amount = 0.25f) => new(c.R * (1 - amount), c.G * (1 - amount), c.B * (1 - amount), c.A);
