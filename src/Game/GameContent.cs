@@ -17,6 +17,7 @@ public static class GameContent
         FrameworkContent.Register(engine, hooks);
         Content.ContentRegistry.Register(engine);
         Home.HomeSetup.Register(engine);
+        Arena.ArenaSetup.Register(engine);
         PlatformHooks.Register(engine, hooks);
         ServicesContent.Register(engine, hooks, launch?.UserServiceFiles ?? false);
         ConnectFrameworkAndServices();

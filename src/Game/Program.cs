@@ -37,11 +37,12 @@ public static class Program
             UserServiceFiles = cl.ScreenshotFile == null,
             ClockStart = cl.Clock,
         });
-        if (!engine.Scenes.Exists(GameApp.FirstScene))
+        string first = cl.Scene ?? GameApp.FirstScene;
+        if (!engine.Scenes.Exists(first))
         {
-            engine.Log.Error("the first scene '" + GameApp.FirstScene + "' is not registered");
+            engine.Log.Error("the first scene '" + first + "' is not registered");
         }
-        else engine.Scenes.LoadNow(GameApp.FirstScene);
+        else engine.Scenes.LoadNow(first);
 
         var player = new ScriptPlayer(engine, hooks, script);
         var options = new DesktopOptions

@@ -52,16 +52,21 @@ public class HandOverTests
     }
 
     [Fact]
-    public void Until_the_arena_exists_the_request_is_logged_and_the_home_stays_usable()
+    public void Done_lands_in_the_tutorial_arena_wearing_the_outfit()
     {
         var rig = new HomeRig();
         var screen = rig.OpenDressing();
         for (int page = 0; page < 4; page++) rig.DropSlotOnMonster(DressingTests.Slot(rig, screen, ItemType.Normal).order);
         rig.Tap("UIGamePlay/Holder/BottomUI/Done");
-        rig.Until(() => rig.Errors().Count > 0, "the request", 10);
-        rig.Seconds(3);
-        Assert.Single(rig.Errors(), e => e.Contains("'SceneIOTutor'"));
-        Assert.Equal("Game", rig.Engine.Scenes.ActiveScene.Name);
-        Assert.False(rig.Engine.Frozen);
+        rig.Until(() => rig.Engine.Scenes.ActiveScene.Name == "SceneIOTutor", "the tutorial arena", 10);
+        rig.Seconds(1.5);
+        var outfit = rig.UserDataIO.playerData;
+        var parts = MonsterAtelier.Arena.IOManager.Instance.player!.bodyCharacter!;
+        Assert.True(parts.head[outfit.DataItemHead].ActiveSelf);
+        Assert.True(parts.body[outfit.DataItemBody].ActiveSelf);
+        Assert.True(parts.hand[outfit.DataItemHand].ActiveSelf);
+        Assert.True(parts.leg[outfit.DataItemLeg].ActiveSelf);
+        Assert.Contains("UIGameplayIO", rig.Screens);
+        Assert.Empty(rig.Errors());
     }
 }

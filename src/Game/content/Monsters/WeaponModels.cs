@@ -29,6 +29,7 @@ public static class WeaponModels
         point.Transform.SetParent(root.Transform, false);
         // The table gives the point on the model as designed, before it is scaled up.
         point.Transform.LocalPosition = row.IdlePoint * WeaponDesigns.Chunk;
+        root.AddComponent(new Arena.WeaponConfig { idleVFXPos = point.Transform });
     }
 
     /// <summary>True for the ranged weapons, whose muzzle points forward.</summary>

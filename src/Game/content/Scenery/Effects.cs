@@ -219,9 +219,9 @@ public static class Effects
 
     // ----- building blocks -----
 
-    private static void Group(GameObject root, bool playOnEnable) => root.AddComponent(new EffectGroup { playOnEnable = playOnEnable });
+    internal static void Group(GameObject root, bool playOnEnable) => root.AddComponent(new EffectGroup { playOnEnable = playOnEnable });
 
-    private static ParticleEmitter Emitter(GameObject root, string name, Texture2D texture, bool additive)
+    internal static ParticleEmitter Emitter(GameObject root, string name, Texture2D texture, bool additive)
     {
         var go = new GameObject(root.Engine, name);
         go.Transform.SetParent(root.Transform, false);
@@ -233,7 +233,7 @@ public static class Effects
     }
 
     /// <summary>A one-shot: everything emitted at the start, nothing until played.</summary>
-    private static void Burst(ParticleEmitter e, int count, FloatRange life, FloatRange speed, FloatRange size, Color a, Color b)
+    internal static void Burst(ParticleEmitter e, int count, FloatRange life, FloatRange speed, FloatRange size, Color a, Color b)
     {
         e.PlayOnAwake = false; e.Looping = false; e.RateOverTime = 0f; e.BurstCount = count;
         e.Duration = 0.1f;
@@ -241,7 +241,7 @@ public static class Effects
         e.MaxParticles = Math.Max(count * 3, 8);
     }
 
-    private static void Loop(ParticleEmitter e, float rate, FloatRange life, FloatRange speed, FloatRange size, Color a, Color b)
+    internal static void Loop(ParticleEmitter e, float rate, FloatRange life, FloatRange speed, FloatRange size, Color a, Color b)
     {
         e.PlayOnAwake = true; e.Looping = true; e.RateOverTime = rate; e.Duration = 1f;
         e.StartLifetime = life; e.StartSpeed = speed; e.StartSize = size; e.StartColor = a; e.StartColorB = b;
@@ -249,7 +249,7 @@ public static class Effects
     }
 
     /// <summary>Two confetti sprays of two colour pairs each, so the paper mixes four tones.</summary>
-    private static void Confetti(GameObject root, int count, float life)
+    internal static void Confetti(GameObject root, int count, float life)
     {
         for (int k = 0; k < 2; k++)
         {

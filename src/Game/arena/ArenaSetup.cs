@@ -1,0 +1,47 @@
+using MonsterAtelier.Content;
+using Platform.Core;
+
+namespace MonsterAtelier.Arena;
+
+/// <summary>
+/// The arena's part of the game's registration: its five tables (checked as they load), the
+/// level templates, the HUD template and the arena scenes.
+/// </summary>
+public static class ArenaSetup
+{
+    public static void Register(Engine engine)
+    {
+        ArenaLayers.Name();
+        var r = engine.Resources;
+        var log = engine.Log;
+        r.RegisterLazy(LevelDataConfig.ResourcePath, () =>
+        {
+            var t = ArenaTableContent.Levels();
+            return ArenaTableCheck.Logged(t, ArenaTableCheck.Levels(t, ArenaTableContent.SpawnPoints), log);
+        });
+        r.RegisterLazy(PlayerDataConfig.ResourcePath, () =>
+        {
+            var t = ArenaTableContent.Growth();
+            return ArenaTableCheck.Logged(t, ArenaTableCheck.Growth(t), log);
+        });
+        r.RegisterLazy(BossDataConfig.ResourcePath, () =>
+        {
+            var t = ArenaTableContent.Boss();
+            return ArenaTableCheck.Logged(t, ArenaTableCheck.Boss(t), log);
+        });
+        r.RegisterLazy(ChestRewardDataConfig.ResourcePath, () =>
+        {
+            var icons = ContentIcons.Of(engine);
+            var t = ArenaTableContent.Chests(h => icons.SpriteOf(PartCategory.Head, h));
+            return ArenaTableCheck.Logged(t, ArenaTableCheck.Chests(t), log);
+        });
+        r.RegisterLazy(RankDataConfig.ResourcePath, () =>
+        {
+            var t = ArenaTableContent.Ranks(Effects.DressingDone);
+            return ArenaTableCheck.Logged(t, ArenaTableCheck.Ranks(t), log);
+        });
+        LevelTemplates.Register(r);
+        UIGameplayIOLayout.Register(r);
+        ArenaScene.Register(engine);
+    }
+}

@@ -1,0 +1,213 @@
+using System.Collections;
+using System.Numerics;
+using MonsterAtelier.Framework;
+using Platform.CameraRig;
+using Platform.Core;
+using Platform.Sequences;
+
+namespace MonsterAtelier.Arena;
+
+/// <summary>
+/// The match controller of an arena scene: the live bots, the one bot that chases the player,
+/// the player, the started and won flags and the kill counters. It starts the scene (HUD, music,
+/// focus camera), picks the chaser every frame once the tutorial has been won, declares the win
+/// once and runs the win sequence, and switches and shakes the four virtual cameras.
+/// </summary>
+public sealed class IOManager : Singleton<IOManager>
+{
+    public const string Music = "SFX_BackgroundGameplay2";
+    public const float MusicScale = 0.7f;
+    public const float WinCameraDelay = 0.5f;
+    public const float WinScreenDelay = 5f;
+    public const float ShakeStrength = 2f, ShakeTime = 0.25f;
+    public const float BossShakeStrength = 10f, BossShakeTime = 0.5f;
+
+    public List<BotControl> botList = new();
+    public List<BotPointer> botPointerList = new();
+    public List<BotControl> chasingBotList = new();
+    public bool isGameStart;
+    public bool isWin;
+    public int killedEnemiesOnAttack;
+    public int killedEnemiesOnCombo;
+    /// <summary>The boss of a boss level; bosses are not in the arena yet, so this stays empty.</summary>
+    public Behaviour? boss;
+    public PlayerControl? player;
+    public GameObject? focusCam, gameplayCam, winCam, bossCam;
+    public LevelDataConfig? levelDataConfig;
+    public bool bossSpawned;
+    /// <summary>The scene's confetti in front of the camera, which the HUD shows over a won level.</summary>
+    public GameObject? winConfetti;
+
+    private LevelDataConfig.LevelType playedType;
+    private bool typeKnown;
+
+    /// <summary>
+    /// How the current level plays. Boss levels play as normal levels until the bosses exist
+    /// (logged once per scene); every reader of the level type asks here.
+    /// </summary>
+    public LevelDataConfig.LevelType PlayedType
+    {
+        get
+        {
+            if (typeKnown) return playedType;
+            typeKnown = true;
+            int level = GlobalConfig.Instance.userDataIO.currentLevel;
+            var type = (levelDataConfig ?? LevelDataConfig.FromResources(Engine.Resources))?.TypeOf(level) ?? LevelDataConfig.LevelType.normal;
+            if (type == LevelDataConfig.LevelType.boss)
+            {
+                Engine.Log.Log("Arena: level " + level + " is a boss level; bosses are not in this build, so it plays as a normal level.");
+                type = LevelDataConfig.LevelType.normal;
+            }
+            playedType = type;
+            return playedType;
+        }
+    }
+
+    /// <summary>The row of the current level (its bot count divides the HUD's bar).</summary>
+    public LevelDataConfig.LevelData? LevelRow => levelDataConfig?.Row(GlobalConfig.Instance.userDataIO.currentLevel);
+
+    protected override void Awake()
+    {
+        base.Awake();
+        levelDataConfig ??= LevelDataConfig.FromResources(Engine.Resources);
+        var weapons = WeaponDataConfig.FromResources(Engine.Resources);
+        var ranks = RankDataConfig.FromResources(Engine.Resources);
+        ArenaRecord.Clean(GlobalConfig.Instance.userDataIO, weapons?.weaponDatas.Count ?? 1, ranks?.rankDatas.Count ?? 1, Engine.Log);
+    }
+
+    protected override void OnEnable()
+    {
+        EventManager.OnGameStart += OnGameStart;
+        EventManager.OnGameWin += OnGameWin;
+        EventManager.OnNewLevel += OnNewLevel;
+    }
+
+    protected override void OnDisable()
+    {
+        EventManager.OnGameStart -= OnGameStart;
+        EventManager.OnGameWin -= OnGameWin;
+        EventManager.OnNewLevel -= OnNewLevel;
+    }
+
+    protected override void Start()
+    {
+        GlobalConfig.Instance.userData.isReset = true;
+        GameUI.Instance.Get<UIGameplayIO>()?.Show();
+        AudioManager.instance?.PlayBgm(Music, MusicScale);
+        SetLive(gameplayCam, false);
+        SetLive(focusCam, true);
+        SetLive(winCam, false);
+    }
+
+    private void OnNewLevel()
+    {
+        isGameStart = false;
+        bossSpawned = false;
+        SetLive(gameplayCam, false);
+        SetLive(bossCam, false);
+        SetLive(focusCam, true);
+        if (player != null && gameplayCam != null)
+        {
+            var c = gameplayCam.Transform.Position;
+            var p = player.Transform.Position;
+            // A camera straight above the player would give no direction to face.
+            if (new Vector2(c.X - p.X, c.Z - p.Z).LengthSquared() > 1e-6f) player.Transform.LookAt(new Vector3(c.X, 0f, c.Z));
+        }
+        Services.Monetize.Instance?.myAppLovinADS.LoadCollapseBanner();
+    }
+
+    private void OnGameStart()
+    {
+        if (PlayedType == LevelDataConfig.LevelType.boss)
+        {
+            SetLive(bossCam, true);
+            SetLive(focusCam, false);
+            StartCoroutine(BossCamera());
+            return;
+        }
+        SetLive(gameplayCam, true);
+        SetLive(focusCam, false);
+    }
+
+    private IEnumerator BossCamera()
+    {
+        yield return new WaitUntil(() => bossSpawned);
+        yield return new WaitForSeconds(0.8);
+        SetLive(bossCam, false);
+        SetLive(gameplayCam, true);
+    }
+
+    protected override void Update()
+    {
+        if (!GlobalConfig.Instance.userDataIO.isTutorPlayed) return;
+        BotChasePlayer();
+    }
+
+    /// <summary>Picks the one bot that chases the player (the first in range in list order) and moves it.</summary>
+    public void BotChasePlayer()
+    {
+        if (player == null) return;
+        var type = PlayedType;
+        if (type != LevelDataConfig.LevelType.normal) return;
+        if (player.isDead)
+        {
+            for (int i = 0; i < chasingBotList.Count; i++) chasingBotList[i].isChasing = false;
+            chasingBotList.Clear();
+            return;
+        }
+        var target = player.GameObject;
+        if (chasingBotList.Count > 0) chasingBotList[0].BotMoveToTarget(target);
+        var pp = player.Transform.Position;
+        for (int i = 0; i < botList.Count; i++)
+        {
+            var bot = botList[i];
+            float d2 = Vector3.DistanceSquared(bot.Transform.Position, pp);
+            float range = bot.detectRange * bot.levelUpControl.scaleRatio;
+            bool chasing = chasingBotList.Contains(bot);
+            if (d2 < range && !chasing && chasingBotList.Count == 0)
+            {
+                chasingBotList.Add(bot);
+                bot.isChasing = true;
+            }
+            else if (d2 >= range && chasing)
+            {
+                chasingBotList.Remove(bot);
+                bot.isChasing = false;
+            }
+        }
+    }
+
+    /// <summary>Declares the win once: every bot gone (normal and bonus levels).</summary>
+    public void CheckWin()
+    {
+        bool won = PlayedType == LevelDataConfig.LevelType.boss ? boss == null || boss.IsDestroyed : botList.Count == 0;
+        if (!won || isWin) return;
+        isWin = true;
+        EventManager.RaiseGameWin();
+    }
+
+    private void OnGameWin() => StartCoroutine(WinSequence());
+
+    private IEnumerator WinSequence()
+    {
+        yield return new WaitForSeconds(WinCameraDelay);
+        SetLive(winCam, true);
+        yield return new WaitForSeconds(WinScreenDelay);
+        ArenaScreens.ShowWin();
+    }
+
+    public void CameraShake() => StartCoroutine(Shake(gameplayCam, ShakeTime, ShakeStrength));
+
+    public void CameraShakeBoss() => StartCoroutine(Shake(bossCam, BossShakeTime, BossShakeStrength));
+
+    private static IEnumerator Shake(GameObject? camera, float time, float strength)
+    {
+        var v = camera?.GetComponent<VirtualCamera>();
+        if (v == null) yield break;
+        v.AmplitudeGain = strength;
+        yield return new WaitForSeconds(time);
+        v.AmplitudeGain = 0f;
+    }
+
+    private static void SetLive(GameObject? camera, bool live) => camera?.SetActive(live);
+}

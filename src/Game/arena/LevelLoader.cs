@@ -1,0 +1,59 @@
+using System.Globalization;
+using MonsterAtelier.Framework;
+using Platform.Async;
+using Platform.Core;
+
+namespace MonsterAtelier.Arena;
+
+/// <summary>
+/// Puts the current level into the scene when it starts: the template "Map/level_" plus the
+/// level, at the world origin under this object, with its navigation grid baked; the tutorial
+/// scene brings its own level instead. One frame later, when every object of the scene has
+/// started, it announces the level on <see cref="EventManager.OnNewLevel"/>.
+/// </summary>
+public sealed class LevelLoader : Singleton<LevelLoader>
+{
+    public const string TemplateFolder = "Map/level_";
+
+    public GameObject? currentLevelObj;
+
+    protected override void Start() => _ = LoadNewLevel();
+
+    public async Task LoadNewLevel()
+    {
+        var io = GlobalConfig.Instance.userDataIO;
+        var manager = IOManager.Instance;
+        manager.isWin = false;
+        manager.isGameStart = false;
+        if (currentLevelObj != null) Engine.Destroy(currentLevelObj);
+        currentLevelObj = null;
+
+        var own = FindFirst<LevelLayout>();
+        if (io.isTutorPlayed || own == null)
+        {
+            if (!io.isTutorPlayed) Engine.Log.Warning("LevelLoader: this scene has no level of its own and the tutorial is not won; placing the current level's template.");
+            currentLevelObj = PlaceTemplate(io.currentLevel);
+            own = currentLevelObj?.GetComponent<LevelLayout>();
+        }
+        own?.Bake();
+
+        await Engine.NextFrame();
+        if (IsDestroyed) return;
+        EventManager.RaiseNewLevel();
+    }
+
+    private GameObject? PlaceTemplate(int level)
+    {
+        string path = TemplateFolder + level.ToString(CultureInfo.InvariantCulture);
+        var template = Engine.Resources.LoadPrefab(path);
+        if (template == null)
+        {
+            Engine.Log.Error("LevelLoader: no level template at \"" + path + "\"; placing level 1's instead.");
+            template = Engine.Resources.LoadPrefab(TemplateFolder + "1");
+            if (template == null) return null;
+        }
+        var go = Engine.Instantiate(template, Transform);
+        go.Transform.Position = System.Numerics.Vector3.Zero;
+        return go;
+    }
+}

@@ -1,0 +1,311 @@
+using System.Collections;
+using System.Globalization;
+using System.Numerics;
+using MonsterAtelier.Framework;
+using Platform.Core;
+using Platform.Rendering;
+using Platform.Sequences;
+using Platform.UI;
+
+namespace MonsterAtelier.Arena;
+
+/// <summary>
+/// The arena's heads-up screen, kept for the whole scene. Before a level it shows the map's
+/// strip of five level dots between two map pictures with Play and Replay; Play starts the level
+/// (once: while a level runs it is hidden and ignored). While the level runs it shows the start
+/// countdown, the bots left with a bar, the tutorial's hints, the kill banners with their
+/// announcer, hearts over the heads on boss levels and the edge arrows toward the bots. On a win
+/// it hides the hearts and shows confetti a second later.
+/// </summary>
+public sealed class UIGameplayIO : UIElement
+{
+    public const string CountdownFormat = "STARTING IN: {0}";
+    public const float CountdownSeconds = 3f;
+    public const float BannerScale = 2f;
+    public static readonly string[] BannerSounds = { "SFX_DoubleKill", "SFX_TrippleKill", "SFX_QuadraKill", "SFX_PentaKill" };
+
+    public LevelDataConfig? levelDataConfig;
+    public GameObject? playerCount;
+    public Image? playerCountFill;
+    public Text? playerCountText;
+    public Button? replayBtn;
+    public Button? playBtn;
+    public List<GameObject> killTexts = new();
+    public GameObject? playerHeathBar;
+    public GameObject[] playerHeaths = Array.Empty<GameObject>();
+    public GameObject? bossHeathBar;
+    public GameObject[] bossHeaths = Array.Empty<GameObject>();
+    public Prefab? botPointerPrefab;
+    public List<Image> levelStatusList = new();
+    public Sprite[] statusSprites = Array.Empty<Sprite>();
+    public GameObject? tutorDrag;
+    public GameObject? progressBar;
+    public Image? startNode, endNode;
+    public Sprite[] nodeSprite = Array.Empty<Sprite>();
+    public Text? startCountdown;
+    public GameObject? confetiVFX;
+    public Text? smashTutorText;
+    public float countdownTime;
+
+    private int shownCount = -1;
+    private int shownSecond = int.MinValue;
+
+    public override bool ManualHide => false;
+    public override bool DestroyOnHide => false;
+    public override bool UseBehindPanel => false;
+
+    protected override void OnEnable()
+    {
+        EventManager.OnNewLevel += OnNewLevel;
+        EventManager.OnGameStart += OnGameStart;
+        EventManager.OnGameWin += OnGameWin;
+        EventManager.OnPlayerAttack += OnPlayerAttack;
+        EventManager.OnPlayerCombo += OnPlayerCombo;
+    }
+
+    protected override void OnDisable()
+    {
+        EventManager.OnNewLevel -= OnNewLevel;
+        EventManager.OnGameStart -= OnGameStart;
+        EventManager.OnGameWin -= OnGameWin;
+        EventManager.OnPlayerAttack -= OnPlayerAttack;
+        EventManager.OnPlayerCombo -= OnPlayerCombo;
+    }
+
+    protected override void Start()
+    {
+        levelDataConfig ??= LevelDataConfig.FromResources(Engine.Resources);
+        confetiVFX ??= IOManager.Instance.winConfetti;
+        replayBtn?.OnClick.AddListener(OnReplayButton);
+        playBtn?.OnClick.AddListener(OnPlayButton);
+        if (Record.isHideUI) holder?.SetActive(false);
+        OnNewLevel();
+    }
+
+    private static UserDataIO Record => GlobalConfig.Instance.userDataIO;
+
+    private void OnNewLevel()
+    {
+        EventManager.RaiseWeaponChose();
+        playerCount?.SetActive(false);
+        tutorDrag?.SetActive(false);
+        smashTutorText?.GameObject.SetActive(false);
+        playerHeathBar?.SetActive(false);
+        bossHeathBar?.SetActive(false);
+        confetiVFX?.SetActive(false);
+        playBtn?.GameObject.SetActive(true);
+        var io = Record;
+        var (start, end) = MapNodes(io.currentMap);
+        if (start >= 0 && start < nodeSprite.Length && end < nodeSprite.Length)
+        {
+            if (startNode != null) startNode.Sprite = nodeSprite[start];
+            if (endNode != null) endNode.Sprite = nodeSprite[end];
+        }
+        int c = CurrentDot(io.currentLevel);
+        for (int i = 0; i < levelStatusList.Count; i++)
+        {
+            int look = i < c ? 0 : i == c ? 1 : 2;
+            if (look >= statusSprites.Length) continue;
+            levelStatusList[i].Sprite = statusSprites[look];
+            levelStatusList[i].SetNativeSize();
+        }
+        if (!io.isTutorPlayed) progressBar?.SetActive(false);
+    }
+
+    /// <summary>The map pictures at the strip's two ends for a map number; (-1, -1) leaves them as they are.</summary>
+    public static (int Start, int End) MapNodes(int map) => map switch
+    {
+        1 => (0, 1),
+        2 => (1, 2),
+        3 => (2, 3),
+        4 => (3, 4),
+        5 => (4, 0),
+        _ => (-1, -1),
+    };
+
+    /// <summary>The dot of the current level among the map's five: levels 1, 6, 11, 16 are dot 0 and 5, 10, 15, 20 dot 4.</summary>
+    public static int CurrentDot(int level)
+    {
+        int c = level % 5;
+        return c == 0 ? 4 : c - 1;
+    }
+
+    public void OnPlayButton()
+    {
+        var manager = IOManager.Instance;
+        if (manager.isGameStart)
+        {
+            Engine.Log.Log("UIGameplayIO: Play pressed while the level runs; ignored.");
+            return;
+        }
+        playBtn?.GameObject.SetActive(false);
+        manager.isGameStart = true;
+        EventManager.RaiseGameStart();
+    }
+
+    private void OnGameStart()
+    {
+        // Play goes whatever started the level, so a level starts once.
+        playBtn?.GameObject.SetActive(false);
+        if (Record.isTutorPlayed) playerCount?.SetActive(true);
+        else tutorDrag?.SetActive(true);
+        bossHeathBar?.SetActive(false);
+        switch (IOManager.Instance.PlayedType)
+        {
+            case LevelDataConfig.LevelType.boss:
+                StartCoroutine(ShowBossHeath());
+                break;
+            case LevelDataConfig.LevelType.normal:
+                StartCoroutine(SpawnPointer());
+                break;
+        }
+        startCountdown?.GameObject.SetActive(true);
+        countdownTime = CountdownSeconds;
+        shownSecond = int.MinValue;
+    }
+
+    protected override void Update()
+    {
+        var manager = IOManager.Instance;
+        int left = manager.botList.Count;
+        if (left != shownCount)
+        {
+            shownCount = left;
+            if (playerCountText != null) playerCountText.Value = left.ToString(CultureInfo.InvariantCulture);
+        }
+        var row = manager.LevelRow;
+        if (playerCountFill != null) playerCountFill.FillAmount = row != null && row.botCount > 0 ? (float)left / row.botCount : 0f;
+        if (bossHeathBar != null && bossHeathBar.ActiveInHierarchy) ShowHeathBar();
+        if (tutorDrag != null && tutorDrag.ActiveSelf && InputManager.Instance.isTouch && left > 0)
+        {
+            tutorDrag.SetActive(false);
+            smashTutorText?.GameObject.SetActive(true);
+        }
+        if (manager.isGameStart) StartCountDown();
+    }
+
+    private void StartCountDown()
+    {
+        if (countdownTime < 0f)
+        {
+            startCountdown?.GameObject.SetActive(false);
+            return;
+        }
+        countdownTime -= Time.DeltaTime;
+        int shown = CountdownValue(countdownTime);
+        if (shown == shownSecond || startCountdown == null) return;
+        shownSecond = shown;
+        startCountdown.Value = string.Format(CultureInfo.InvariantCulture, CountdownFormat, shown);
+    }
+
+    /// <summary>The whole number the countdown shows: halves to the even neighbour, never "-0".</summary>
+    public static int CountdownValue(float seconds) => (int)MathF.Round(seconds, MidpointRounding.ToEven);
+
+    private void ShowHeathBar()
+    {
+        var camera = Camera.Main;
+        var manager = IOManager.Instance;
+        if (camera == null || manager.player == null) return;
+        for (int i = 0; i < playerHeaths.Length; i++) playerHeaths[i].SetActive(manager.player.currentHP > i);
+        Follow(playerHeathBar, camera, manager.player.Transform.Position + new Vector3(0f, 3f, 0f));
+        if (manager.boss != null) Follow(bossHeathBar, camera, manager.boss.Transform.Position + new Vector3(0f, 5f, 0f));
+    }
+
+    private static void Follow(GameObject? bar, Camera camera, Vector3 world)
+    {
+        var rt = bar?.GetComponent<RectTransform>();
+        if (rt == null) return;
+        var v = camera.WorldToViewportPoint(world);
+        var a = new Vector2(v.X, v.Y);
+        rt.AnchorMin = a;
+        rt.AnchorMax = a;
+    }
+
+    private IEnumerator ShowBossHeath()
+    {
+        var manager = IOManager.Instance;
+        yield return new WaitUntil(() => manager.bossSpawned);
+        playerHeathBar?.SetActive(true);
+        bossHeathBar?.SetActive(true);
+    }
+
+    private IEnumerator SpawnPointer()
+    {
+        var manager = IOManager.Instance;
+        yield return new WaitUntil(() => manager.botList.Count > 0);
+        if (botPointerPrefab == null) yield break;
+        var bots = manager.botList;
+        for (int i = 0; i < bots.Count; i++)
+        {
+            var pointer = Engine.Instantiate(botPointerPrefab, Transform).GetComponent<BotPointer>();
+            if (pointer == null) continue;
+            manager.botPointerList.Add(pointer);
+            pointer.target = bots[i].GameObject;
+            bots[i].botPointer = pointer;
+        }
+    }
+
+    private void OnPlayerAttack() => ShowBanner(IOManager.Instance.killedEnemiesOnAttack);
+
+    private void OnPlayerCombo() => ShowBanner(IOManager.Instance.killedEnemiesOnCombo);
+
+    /// <summary>The banner (0 double to 3 penta) for a kill count, or -1 for none.</summary>
+    public static int BannerOf(int kills) => kills < 2 ? -1 : Math.Min(kills, 5) - 2;
+
+    private void ShowBanner(int kills)
+    {
+        TurnOffTextKill();
+        int b = BannerOf(kills);
+        if (b < 0) return;
+        if (b < killTexts.Count) killTexts[b].SetActive(true);
+        AudioManager.instance?.PlaySfx(BannerSounds[b], BannerScale);
+    }
+
+    public void TurnOffTextKill()
+    {
+        for (int i = 0; i < killTexts.Count; i++) killTexts[i].SetActive(false);
+    }
+
+    private void OnGameWin()
+    {
+        playerHeathBar?.SetActive(false);
+        bossHeathBar?.SetActive(false);
+        smashTutorText?.GameObject.SetActive(false);
+        StartCoroutine(ShowConffeti());
+    }
+
+    private IEnumerator ShowConffeti()
+    {
+        yield return new WaitForSeconds(1);
+        confetiVFX?.SetActive(true);
+    }
+
+    /// <summary>Replays the map's arena behind the loading overlay; before the tutorial is won, the tutorial arena.</summary>
+    public void OnReplayButton()
+    {
+        var io = Record;
+        string scene = io.isTutorPlayed ? SceneNames.ArenaMap(io.currentMap) : SceneNames.ArenaTutorial;
+        _ = SceneChanger.Instance.ShowLoadingAsync(scene);
+    }
+}
+
+/// <summary>A kill banner: pops in when shown and goes away by itself after a moment.</summary>
+public sealed class KillBanner : Behaviour
+{
+    public float seconds = 1.4f;
+    private float shownFor;
+
+    protected override void OnEnable()
+    {
+        shownFor = 0f;
+        Transform.LocalScale = new Vector3(0.3f);
+    }
+
+    protected override void Update()
+    {
+        shownFor += Time.DeltaTime;
+        float pop = shownFor < 0.18f ? 0.3f + 0.95f * (shownFor / 0.18f) : shownFor < 0.3f ? 1.25f - 0.25f * ((shownFor - 0.18f) / 0.12f) : 1f;
+        Transform.LocalScale = new Vector3(pop);
+        if (shownFor >= seconds) GameObject.SetActive(false);
+    }
+}

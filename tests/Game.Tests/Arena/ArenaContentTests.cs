@@ -1,0 +1,128 @@
+using System.Numerics;
+using MonsterAtelier.Arena;
+using MonsterAtelier.Content;
+using Platform.Navigation;
+
+namespace Game.Tests.Arena;
+
+public class ArenaContentTests
+{
+    [Fact]
+    public void Every_level_template_is_one_walkable_field_with_its_own_layout()
+    {
+        var layouts = new HashSet<string>();
+        for (int level = 0; level <= 20; level++)
+        {
+            var plan = level == 0 ? LevelTemplates.Tutorial : LevelTemplates.Of(level);
+            var h = plan.Half;
+            var grid = NavGrid.Bake(new NavRect(-h, -h, h, h), LevelTemplates.Footprints(plan.Pieces), 0.25f, ArenaLayers.AgentRadius);
+            Assert.Equal(1, grid.RegionCount);
+            Assert.True(plan.Pieces.Count >= 3, plan.Name + " has " + plan.Pieces.Count + " obstacles");
+            Assert.True(plan.Spawns.Count >= ArenaTableContent.SpawnPoints);
+            foreach (var p in plan.Spawns) Assert.True(grid.IsWalkable(p), plan.Name + ": spawn point " + p + " is blocked");
+            Assert.True(grid.IsWalkable(Vector3.Zero) && grid.IsWalkable(plan.BossSpot), plan.Name + ": the start or the boss spot is blocked");
+            layouts.Add(string.Join(";", plan.Pieces.Select(p => p.Center.ToString("F1"))));
+        }
+        Assert.Equal(21, layouts.Count);
+    }
+
+    [Theory]
+    [InlineData(640, 360, false, 0, 0)]
+    [InlineData(60, 360, false, 0, 0)]
+    [InlineData(50, 360, true, 50, 360)]
+    [InlineData(10, 360, true, 50, 360)]
+    [InlineData(1300, 800, true, 1230, 670)]
+    public void An_edge_arrow_shows_near_the_edges_held_inside_them(float x, float y, bool shown, float ax, float ay)
+    {
+        Assert.Equal(shown, BotPointer.Place(new Vector2(x, y), 5f, 1280, 720, out var at, out _));
+        if (shown) Assert.Equal(new Vector2(ax, ay), at);
+    }
+
+    [Fact]
+    public void A_target_behind_the_camera_is_pointed_at_from_the_mirrored_side()
+    {
+        Assert.True(BotPointer.Place(new Vector2(700, 360), -5f, 1280, 720, out var at, out _));
+        Assert.Equal(50, at.X);
+    }
+
+    [Theory]
+    [InlineData(1, 0)]
+    [InlineData(5, 4)]
+    [InlineData(6, 0)]
+    [InlineData(13, 2)]
+    [InlineData(20, 4)]
+    public void The_current_level_dot_runs_over_five_levels(int level, int dot) => Assert.Equal(dot, UIGameplayIO.CurrentDot(level));
+
+    [Theory]
+    [InlineData(1, 0, 1)]
+    [InlineData(4, 3, 4)]
+    [InlineData(5, 4, 0)]
+    [InlineData(0, -1, -1)]
+    [InlineData(6, -1, -1)]
+    public void The_map_strip_runs_from_this_map_to_the_next(int map, int start, int end) => Assert.Equal((start, end), UIGameplayIO.MapNodes(map));
+
+    [Theory]
+    [InlineData(0, -1)]
+    [InlineData(1, -1)]
+    [InlineData(2, 0)]
+    [InlineData(3, 1)]
+    [InlineData(4, 2)]
+    [InlineData(5, 3)]
+    [InlineData(6, 3)]
+    public void Kill_counts_pick_their_banner(int kills, int banner) => Assert.Equal(banner, UIGameplayIO.BannerOf(kills));
+
+    [Theory]
+    [InlineData(2.9f, 3)]
+    [InlineData(2.5f, 2)]
+    [InlineData(1.5f, 2)]
+    [InlineData(0.4f, 0)]
+    [InlineData(-0.01f, 0)]
+    public void The_countdown_rounds_halves_to_even_and_never_shows_minus_zero(float seconds, int shown)
+    {
+        Assert.Equal(shown, UIGameplayIO.CountdownValue(seconds));
+        Assert.Equal("STARTING IN: 0", string.Format(UIGameplayIO.CountdownFormat, UIGameplayIO.CountdownValue(-0.01f)));
+    }
+
+    [Theory]
+    [InlineData(9, false, "AttackSword", "Game Bloody Sword Stab")]
+    [InlineData(11, false, "AttackSword", "Game Bloody Sword Stab")]
+    [InlineData(2, true, "AttackGun", "SFX_GunShoot")]
+    [InlineData(0, false, "Attack", "Rock stone impact 1")]
+    [InlineData(13, false, "Attack", "Rock stone impact 1")]
+    [InlineData(15, true, "AttackGun", null)]
+    public void A_weapon_picks_its_attack_and_its_sound(int id, bool ranged, string state, string? sound)
+    {
+        Assert.Equal(state, PlayerControl.AttackState(id, ranged));
+        Assert.Equal(sound, PlayerControl.AttackSound(id));
+    }
+
+    [Theory]
+    [InlineData(0f, 1f, 0f, 0f)]
+    [InlineData(1f, 0f, 45f, 135f)]
+    [InlineData(-1f, 0f, 0f, -90f)]
+    public void The_joystick_steers_relative_to_the_camera(float x, float y, float cameraYaw, float yaw)
+        => Assert.Equal(yaw, PlayerControl.SteerYaw(new Vector2(x, y), cameraYaw), 3);
+
+    [Fact]
+    public void Attack_effects_come_from_their_pools_and_a_full_pool_is_recycled_whole()
+    {
+        var rig = new ArenaRig();
+        rig.Frames(3);
+        var pools = ObjectPoolManager.Instance;
+        var first = pools.SpawnAttackVFX(new Vector3(1, 2, 3), 2, false, 1.5f)!;
+        var second = pools.SpawnAttackVFX(Vector3.Zero, 2, false, 1f)!;
+        var third = pools.SpawnAttackVFX(Vector3.Zero, 2, false, 1f)!;
+        Assert.Equal(new Vector3(1.5f), first.Transform.LocalScale);
+        Assert.Equal(3, new HashSet<object> { first, second, third }.Count);
+        var fourth = pools.SpawnAttackVFX(Vector3.Zero, 2, false, 1f);
+        Assert.Same(first, fourth);
+        Assert.False(second.ActiveSelf || third.ActiveSelf);
+        Assert.Equal(3, pools.gunMuzzle1Pool.Count);
+
+        Assert.Null(pools.SpawnAttackVFX(new Vector3(4, 1.2f, 5), 0, true, 1f));
+        var crack = pools.groundCrackPool.First(c => c.ActiveSelf);
+        Assert.Equal(new Vector3(4, 0, 5), crack.Transform.Position);
+        rig.Seconds(1.5);
+        Assert.All(pools.gunMuzzle1Pool, e => Assert.False(e.ActiveSelf));
+    }
+}

@@ -1,0 +1,132 @@
+using System.Numerics;
+using Game.Tests.Framework;
+using MonsterAtelier;
+using MonsterAtelier.Arena;
+using MonsterAtelier.Framework;
+using MonsterAtelier.Tools;
+using Platform.Core;
+
+namespace Game.Tests.Arena;
+
+/// <summary>
+/// One launch of the real game straight into an arena scene, stepped at 1/60 s with scripted
+/// pointer input and an in-memory store. <paramref name="record"/> sets the arena record (level,
+/// map, tutorial flag, weapon) before the scene is built.
+/// </summary>
+internal sealed class ArenaRig
+{
+    public ArenaRig(string scene = "SceneIOTutor", Action<UserDataIO>? record = null, int seed = 1)
+    {
+        (Engine, Hooks) = GameApp.Create(new LaunchOptions { MemoryStore = true, Seed = seed, EchoLog = false });
+        if (record != null)
+        {
+            var io = new UserDataIO();
+            record(io);
+            Engine.Store.SetString(nameof(UserDataIO), Platform.Storage.RecordJson.Write(io));
+        }
+        Engine.Scenes.LoadNow(scene);
+    }
+
+    public Engine Engine { get; }
+    public RunnerHooks Hooks { get; }
+    public IOManager Manager => IOManager.Instance;
+    public PlayerControl Player => Manager.player!;
+    public UserDataIO Record => GlobalConfig.Instance.userDataIO;
+
+    public void Frames(int n) => Engine.Frames(n);
+
+    public void Seconds(double s) => Frames((int)Math.Ceiling(s * 60));
+
+    public void Until(Func<bool> condition, string what, double seconds = 30)
+    {
+        for (int i = 0; i < seconds * 60; i++)
+        {
+            if (condition()) return;
+            Engine.Step(FrameworkKit.Frame);
+        }
+        Assert.True(condition(), what + " was not reached");
+    }
+
+    /// <summary>Presses and releases on a UI object found by its path.</summary>
+    public void Tap(string uiPath)
+    {
+        var p = Hooks.UiPoint!(uiPath);
+        Assert.True(p != null, "no UI object at " + uiPath);
+        Engine.Input.PushDown(p!.Value.X, p.Value.Y);
+        Frames(1);
+        Engine.Input.PushUp(p.Value.X, p.Value.Y);
+        Frames(1);
+    }
+
+    /// <summary>Past the level's announcement and Play.</summary>
+    public void Play()
+    {
+        Until(() => Hooks.UiPoint!("UIGameplayIO/Holder/Play") != null, "the Play button", 5);
+        Tap("UIGameplayIO/Holder/Play");
+    }
+
+    /// <summary>Holds the finger down and drags it by <paramref name="offset"/> pixels, keeping it there for <paramref name="frames"/> frames, then lifts it.</summary>
+    public void Drag(Vector2 offset, int frames, bool release = true)
+    {
+        var from = new Vector2(540, 1300);
+        Engine.Input.PushDown(from.X, from.Y);
+        Frames(1);
+        for (int i = 1; i <= frames; i++)
+        {
+            var p = from + offset * MathF.Min(1f, i / 6f);
+            Engine.Input.PushMove(p.X, p.Y);
+            Frames(1);
+        }
+        if (!release) return;
+        var end = from + offset;
+        Engine.Input.PushUp(end.X, end.Y);
+        Frames(1);
+    }
+
+    /// <summary>A quick tap in the middle of the field: the release starts an attack.</summary>
+    public void TapField()
+    {
+        Engine.Input.PushDown(540, 1300);
+        Frames(1);
+        Engine.Input.PushUp(540, 1300);
+        Frames(1);
+    }
+
+    public List<string> Errors()
+    {
+        var list = new List<string>();
+        foreach (var e in Engine.Log.Entries) if (e.Level == LogLevel.Error) list.Add(e.Message);
+        return list;
+    }
+
+    public bool Logged(string part)
+    {
+        foreach (var e in Engine.Log.Entries) if (e.Message.Contains(part, StringComparison.Ordinal)) return true;
+        return false;
+    }
+}
+
+internal static class ArenaRigMoves
+{
+    /// <summary>Drags the joystick toward a world point until the player is within <paramref name="reach"/> of it, then lifts the finger (which attacks).</summary>
+    public static void WalkTo(this ArenaRig rig, Vector3 goal, float reach, double seconds = 8)
+    {
+        var input = rig.Engine.Input;
+        var from = new Vector2(540, 1300);
+        input.PushDown(from.X, from.Y);
+        rig.Frames(1);
+        for (int i = 0; i < seconds * 60; i++)
+        {
+            var d = goal - rig.Player.Transform.Position;
+            d.Y = 0;
+            if (d.Length() < reach) break;
+            var dir = Vector2.Normalize(new Vector2(d.X, d.Z));
+            // The camera looks along -z: screen right is +x, screen up is -z.
+            var p = from + new Vector2(dir.X, dir.Y) * 120f;
+            input.PushMove(p.X, p.Y);
+            rig.Frames(1);
+        }
+        input.PushUp(from.X, from.Y);
+        rig.Frames(1);
+    }
+}

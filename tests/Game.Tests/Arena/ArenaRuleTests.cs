@@ -1,0 +1,194 @@
+using System.Numerics;
+using System.Reflection;
+using MonsterAtelier.Arena;
+using MonsterAtelier.Framework;
+using Platform.Core;
+
+namespace Game.Tests.Arena;
+
+public class ArenaRuleTests
+{
+    [Theory]
+    [InlineData(1, 1, 10, 2)]
+    [InlineData(1, 3, 10, 4)]
+    [InlineData(3, 1, 10, 4)]
+    [InlineData(2, 5, 10, 7)]
+    [InlineData(8, 6, 10, 9)]
+    [InlineData(9, 9, 10, 10)]
+    [InlineData(5, 9, 10, 10)]
+    [InlineData(10, 1, 10, 10)]
+    [InlineData(1, 1, 1, 1)]
+    public void A_kill_grows_the_killer_by_the_shared_rule_up_to_the_cap(int killer, int victim, int last, int expected)
+        => Assert.Equal(expected, LevelUpControl.LevelAfterKill(killer, victim, last));
+
+    [Fact]
+    public void Kills_grow_the_player_to_the_last_row_and_no_further()
+    {
+        var rig = new ArenaRig();
+        rig.Play();
+        rig.Until(() => rig.Manager.botList.Count == 4, "the bots");
+        var growth = rig.Player.levelUpControl;
+        var victim = rig.Manager.botList[0].levelUpControl;
+        var scales = new List<float>();
+        for (int i = 0; i < 12; i++)
+        {
+            rig.Player.LevelUp(victim);
+            scales.Add(growth.mainChar!.LocalScale.X);
+        }
+        Assert.Equal(10, growth.level);
+        Assert.Equal(1.9f, scales[^1], 3);
+        Assert.Equal(scales[^1], scales[^3]);
+        Assert.Equal(2f + 0.2f * 9, rig.Player.fieldOfView.viewRadius, 3);
+        // The bots' attack radius stays fixed while they grow.
+        var bot = rig.Manager.botList[1];
+        bot.LevelUp(growth);
+        Assert.Equal(10, bot.levelUpControl.level);
+        Assert.Equal(LevelUpControl.BotAttackRadius, bot.fieldOfView.viewRadius);
+    }
+
+    [Theory]
+    [InlineData(0f, 3.2f, 0f, true)]
+    [InlineData(0f, 3.3f, 0f, false)]
+    [InlineData(1.2f, 1.5f, 0f, true)]
+    [InlineData(1.3f, 1.5f, 0f, false)]
+    [InlineData(0f, 1.5f, 0.99f, true)]
+    [InlineData(0f, 1.5f, 1.01f, false)]
+    [InlineData(0f, -1.2f, 0f, false)]
+    public void The_player_hits_what_its_box_ahead_touches(float right, float ahead, float up, bool hit)
+    {
+        var rig = new ArenaRig();
+        rig.Play();
+        rig.Until(() => rig.Manager.botList.Count == 4, "the bots");
+        var player = rig.Player;
+        player.Transform.Position = Vector3.Zero;
+        player.Transform.Rotation = Quaternion.Identity;
+        var bot = rig.Manager.botList[0];
+        foreach (var other in rig.Manager.botList) if (other != bot) other.Transform.Position = new Vector3(30, 0, 30);
+        // Bots stand 2 high on their pivot with a 0.5 radius; the box reaches 2.75 ahead, 0.75 aside and 1 up and down.
+        bot.Transform.Position = new Vector3(right, up, 0) + Axes.Forward * ahead;
+        player.fieldOfView.targets.Clear();
+        player.fieldOfView.FindAttackableTarget();
+        Assert.Equal(hit, player.fieldOfView.targets.Contains(bot.GameObject));
+        player.fieldOfView.FindAttackableTarget();
+        Assert.True(player.fieldOfView.targets.Count <= 1);
+    }
+
+    [Theory]
+    [InlineData(0f, 1.2f, true)]
+    [InlineData(44f, 1.2f, true)]
+    [InlineData(45f, 1.2f, false)]
+    [InlineData(0f, 1.9f, true)]
+    [InlineData(0f, 2.1f, false)]
+    [InlineData(180f, 0.8f, false)]
+    public void A_bot_sees_what_its_sector_holds_judged_by_the_pivot(float angle, float distance, bool seen)
+    {
+        var rig = new ArenaRig();
+        rig.Play();
+        rig.Until(() => rig.Manager.botList.Count == 4, "the bots");
+        var bots = rig.Manager.botList;
+        rig.Player.Transform.Position = new Vector3(30, 0, 30);
+        for (int i = 2; i < bots.Count; i++) bots[i].Transform.Position = new Vector3(-30, 0, -30 - 3 * i);
+        var (a, b) = (bots[0], bots[1]);
+        a.Transform.Position = Vector3.Zero;
+        a.Transform.Rotation = Quaternion.Identity;
+        var dir = Vector3.Transform(Axes.Forward, Quat.Euler(0, angle, 0));
+        b.Transform.Position = dir * distance;
+        Assert.Equal(seen, a.fieldOfView.IsHaveTargetInView());
+    }
+
+    [Fact]
+    public void The_chaser_is_the_first_bot_in_range_and_lets_go_when_the_player_dies()
+    {
+        var rig = new ArenaRig("SceneIO 1", io => { io.isTutorPlayed = true; io.currentLevel = 2; });
+        rig.Play();
+        rig.Until(() => rig.Manager.botList.Count >= 3, "the bots");
+        var m = rig.Manager;
+        var bots = m.botList;
+        rig.Player.Transform.Position = Vector3.Zero;
+        for (int i = 0; i < bots.Count; i++) bots[i].Transform.Position = new Vector3(20, 0, -10 + 2 * i);
+        // The chase range is compared with the squared distance: 16 at scale 1, so 4 units away is out.
+        bots[1].Transform.Position = new Vector3(4f, 0, 0);
+        bots[2].Transform.Position = new Vector3(0, 0, 3f);
+        m.chasingBotList.Clear();
+        m.BotChasePlayer();
+        Assert.Equal(new[] { bots[2] }, m.chasingBotList);
+        bots[1].Transform.Position = new Vector3(3.9f, 0, 0);
+        m.BotChasePlayer();
+        Assert.Equal(new[] { bots[2] }, m.chasingBotList);
+        // The chaser leaves its range; a bot earlier in the list takes over on the next frame.
+        bots[2].Transform.Position = new Vector3(0, 0, 5f);
+        m.BotChasePlayer();
+        Assert.Empty(m.chasingBotList);
+        m.BotChasePlayer();
+        Assert.Equal(new[] { bots[1] }, m.chasingBotList);
+        rig.Player.isDead = true;
+        m.BotChasePlayer();
+        Assert.Empty(m.chasingBotList);
+        Assert.False(bots[1].isChasing);
+    }
+
+    [Fact]
+    public void The_win_is_declared_once_then_the_win_camera_and_the_win_screen_follow()
+    {
+        var rig = new ArenaRig();
+        rig.Play();
+        rig.Until(() => rig.Manager.botList.Count == 4, "the bots");
+        rig.Seconds(3.1);
+        int wins = 0;
+        EventManager.OnGameWin += () => wins++;
+        foreach (var bot in rig.Manager.botList.ToArray()) bot.OnDead();
+        var at = rig.Engine.Time.Time;
+        rig.Manager.CheckWin();
+        rig.Manager.CheckWin();
+        Assert.Equal(1, wins);
+        rig.Until(() => rig.Manager.winCam!.ActiveSelf, "the win camera", 2);
+        Assert.InRange(rig.Engine.Time.Time - at, 0.49, 0.55);
+        rig.Until(() => rig.Logged("UIWinIO"), "the win point", 8);
+        Assert.InRange(rig.Engine.Time.Time - at, 5.49, 5.55);
+        Assert.True(rig.Player.playerAnim!.GetBool("isWin"));
+    }
+
+    [Fact]
+    public void A_new_level_shows_the_current_weapon_and_Play_starts_a_level_only_once()
+    {
+        var rig = new ArenaRig("SceneIO 3", io => { io.isTutorPlayed = true; io.currentWeaponID = 9; io.currentLevel = 7; io.currentMap = 3; });
+        int starts = 0;
+        EventManager.OnGameStart += () => starts++;
+        rig.Play();
+        var spawner = rig.Engine.FindFirst<WeaponSpawner>()!;
+        var model = spawner.Current!;
+        Assert.Equal("Weapon09", model.Name);
+        Assert.NotNull(model.GetComponentInChildren<MonsterAtelier.Content.EffectGroup>());
+        Assert.NotNull(rig.Engine.FindFirst<LevelLoader>()!.currentLevelObj);
+        rig.Engine.FindFirst<UIGameplayIO>()!.OnPlayButton();
+        Assert.Equal(1, starts);
+        Assert.True(rig.Logged("Play pressed while the level runs"));
+    }
+
+    [Fact]
+    public void A_replayed_arena_leaves_no_listener_of_the_old_scene_on_the_event_hub()
+    {
+        var rig = new ArenaRig();
+        rig.Seconds(1);
+        var before = Listeners();
+        rig.Play();
+        rig.Seconds(1);
+        rig.Engine.Scenes.LoadNow("SceneIOTutor");
+        rig.Seconds(1);
+        var after = Listeners();
+        Assert.Equal(before.Count, after.Count);
+        Assert.All(after, t => Assert.False(t is Component c && c.IsDestroyed, t + " is a listener of the replaced scene"));
+    }
+
+    private static List<object> Listeners()
+    {
+        var list = new List<object>();
+        foreach (var name in new[] { "PlayerRevive", "NewLevel", "GameStart", "GameWin", "PlayerAttack", "PlayerCombo", "WeaponChose" })
+        {
+            var hub = typeof(EventManager).GetField(name, BindingFlags.NonPublic | BindingFlags.Static)!.GetValue(null)!;
+            var handlers = (List<Action>)hub.GetType().GetField("handlers", BindingFlags.NonPublic | BindingFlags.Instance)!.GetValue(hub)!;
+            foreach (var h in handlers) if (h.Target != null) list.Add(h.Target);
+        }
+        return list;
+    }
+}
