@@ -18,6 +18,8 @@ public static class GameContent
         Content.ContentRegistry.Register(engine);
         Home.HomeSetup.Register(engine);
         Arena.ArenaSetup.Register(engine);
+        BeachParty.BeachPartySetup.Register(engine);
+        Smash.SmashSetup.Register(engine);
         PlatformHooks.Register(engine, hooks);
         ServicesContent.Register(engine, hooks, launch?.UserServiceFiles ?? false);
         ConnectFrameworkAndServices();

@@ -37,12 +37,12 @@ public static class Program
             UserServiceFiles = cl.ScreenshotFile == null,
             ClockStart = cl.Clock,
         });
-        string first = cl.Scene ?? GameApp.FirstScene;
-        if (!engine.Scenes.Exists(first))
+        string scene = cl.Scene ?? GameApp.FirstScene;
+        if (!engine.Scenes.Exists(scene))
         {
-            engine.Log.Error("the first scene '" + first + "' is not registered");
+            engine.Log.Error("the first scene '" + scene + "' is not registered");
         }
-        else engine.Scenes.LoadNow(first);
+        else engine.Scenes.LoadNow(scene);
 
         var player = new ScriptPlayer(engine, hooks, script);
         var options = new DesktopOptions
@@ -50,6 +50,8 @@ public static class Program
             Title = GameApp.Title,
             Frames = cl.Frames,
             ScreenshotPath = cl.ScreenshotFile,
+            // A screenshot run plays its script at a fixed 1/60 s a frame, so its pictures do not depend on the machine's speed.
+            FixedFrameSeconds = cl.ScreenshotFile != null ? 1f / 60f : null,
             BeforeFrame = frame =>
             {
                 // Shots asked for frame F are taken before frame F+1 runs, i.e. of what frame F drew.

@@ -27,6 +27,8 @@ public sealed class DesktopOptions
     public Func<long, bool>? BeforeFrame { get; set; }
     /// <summary>Frames a second the loop waits for; 0 runs as fast as it can (benchmarks).</summary>
     public int TargetFps { get; set; } = 60;
+    /// <summary>When set, every frame advances the game by this many seconds whatever the clock says (scripted runs that must play alike on any machine).</summary>
+    public float? FixedFrameSeconds { get; set; }
     public bool VSync { get; set; } = true;
     /// <summary>Drawn after the UI each frame with the window size (tools and benchmarks draw overlays here).</summary>
     public Action<int, int>? AfterDraw { get; set; }
@@ -128,7 +130,7 @@ public static class DesktopHost
             engine.Device.ScreenHeight = Raylib.GetScreenHeight();
 
             if (options.BeforeFrame != null && !options.BeforeFrame(frame)) break;
-            float dt = Raylib.GetFrameTime();
+            float dt = options.FixedFrameSeconds ?? Raylib.GetFrameTime();
             if (dt <= 0f || float.IsNaN(dt)) dt = 1f / 60f;
             engine.Step(Math.Min(dt, MaxFrameSeconds));
             RaylibAudio.Update(engine);

@@ -46,6 +46,7 @@ public sealed class BotControl : Behaviour
     public Vector3 targetPos;
 
     private double attackLandsAt;
+    private bool warnedNoWay;
 
     protected override void Awake()
     {
@@ -127,6 +128,11 @@ public sealed class BotControl : Behaviour
                 var look = new Vector3(point.X, Transform.Position.Y, point.Z);
                 if (Vector3.DistanceSquared(look, Transform.Position) > 1e-6f) Transform.LookAt(look);
                 isCanChangeTarget = false;
+            }
+            else if (!warnedNoWay)
+            {
+                warnedNoWay = true;
+                Engine.Log.Warning("BotControl: " + Name + " found no walkable point to roam to near " + Transform.Position + "; it keeps trying.");
             }
         }
         // Arrived, or stuck where the path cannot get it any closer: pick a new point.

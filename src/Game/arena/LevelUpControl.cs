@@ -102,7 +102,6 @@ public sealed class LevelUpControl : Behaviour
         }
         hp = levelData.hp;
         damage = levelData.damage;
-        FitAgent(levelData.scaleRatio);
         vision_wide = levelData.scaleRatio * 0.1f + 0.8f;
         RebuildCone();
         if (level > 1) Flicker();
@@ -122,7 +121,6 @@ public sealed class LevelUpControl : Behaviour
         if (mainChar != null) mainChar.LocalScale = new System.Numerics.Vector3(scaleRatio);
         if (playerControl != null) playerControl.speed = moveSpeed;
         if (fieldOfView != null) fieldOfView.viewRadius = attackRange;
-        FitAgent(scaleRatio);
         vision_wide = scaleRatio;
         RebuildCone();
     }
@@ -143,13 +141,6 @@ public sealed class LevelUpControl : Behaviour
         level = LevelAfterKill(level, victim.level, last);
         ApplyLevelUp(SetUpLevelData(level - 1));
         return true;
-    }
-
-    /// <summary>The actor's navigation radius follows its model's size (only the model is scaled).</summary>
-    private void FitAgent(float scale)
-    {
-        var agent = GetComponent<Platform.Navigation.NavMeshAgent>();
-        if (agent != null) agent.Radius = ArenaLayers.AgentRadius * scale;
     }
 
     public void GetChildMaterial()

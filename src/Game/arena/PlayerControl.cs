@@ -236,14 +236,12 @@ public sealed class PlayerControl : Behaviour
         }
         if (manager.killedEnemiesOnAttack > 0)
         {
-            manager.killedEnemiesOnCombo += manager.killedEnemiesOnAttack;
             float now = (float)Time.Time;
-            if (now - lastKill >= StreakSeconds)
-            {
-                EventManager.RaisePlayerAttack();
-                manager.killedEnemiesOnCombo = 1;
-            }
+            var (fresh, combo) = Streak(manager.killedEnemiesOnCombo, manager.killedEnemiesOnAttack, now - lastKill);
+            manager.killedEnemiesOnCombo += manager.killedEnemiesOnAttack;
+            if (fresh) EventManager.RaisePlayerAttack();
             else EventManager.RaisePlayerCombo();
+            manager.killedEnemiesOnCombo = combo;
             lastKill = now;
             if (GlobalConfig.Instance.userData.vibrateOn) Engine.Device.Vibrate();
         }
@@ -265,6 +263,14 @@ public sealed class PlayerControl : Behaviour
         targets.Clear();
         isAttacking = false;
     }
+
+    /// <summary>
+    /// The streak after an attack that killed: a fresh streak (announced by the attack's own kill
+    /// count) when the last kill lies <see cref="StreakSeconds"/> or more back, after which the
+    /// streak counts 1; else the streak goes on, counting this attack's kills too.
+    /// </summary>
+    public static (bool Fresh, int Combo) Streak(int comboBefore, int kills, float sinceLastKill)
+        => sinceLastKill >= StreakSeconds ? (true, 1) : (false, comboBefore + kills);
 
     /// <summary>"AttackSword" for the swords (9 to 11), "AttackGun" for ranged weapons, else "Attack".</summary>
     public static string AttackState(int weaponId, bool ranged) => weaponId is 9 or 10 or 11 ? "AttackSword" : ranged ? "AttackGun" : "Attack";

@@ -75,7 +75,7 @@ public static class UIGameplayIOLayout
         hand.GameObject.AddComponent(new HandDragToMove { handPath = path, speed = 420f, reachDistance = 4f });
         UiStyle.Label(tutor.Transform, "Text", "DRAG TO MOVE", 70, new Vector2(700, 100), new Vector2(0, -170));
         tutor.GameObject.SetActive(false);
-        var smashTutor = UiStyle.Label(h, "SmashTutorText", "LET GO TO ATTACK!", 74, new Vector2(900, 110), new Vector2(0, -420), UiStyle.Sun);
+        var smashTutor = UiStyle.Label(h, "SmashTutorText", "LET GO TO ATTACK!", 74, new Vector2(900, 110), new Vector2(0, -520), UiStyle.Sun);
         smashTutor.GameObject.SetActive(false);
 
         // Hearts over the heads (boss levels).

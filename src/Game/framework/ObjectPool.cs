@@ -43,6 +43,20 @@ public static class ObjectPool
     public static T? Get<T>(T template, string? tag = null) where T : Component
         => Get(template.GameObject, Vector3.Zero, Quaternion.Identity, null, tag).GetComponent<T>();
 
+    /// <summary>A copy from the pool of a template resource (made from its recipe when none is waiting), at the origin.</summary>
+    public static GameObject Get(Prefab template, string? tag = null)
+    {
+        if (!Pools.TryGetValue(template.Name, out var pool))
+        {
+            pool = new Pool(Engine.Current, template);
+            Pools.Add(template.Name, pool);
+        }
+        var copy = pool.Get();
+        copy.Transform.SetPositionAndRotation(Vector3.Zero, Quaternion.Identity);
+        if (!string.IsNullOrWhiteSpace(tag)) pool.Tag = tag;
+        return copy;
+    }
+
     /// <summary>Returns a copy to the pool of its name; an object from no pool starts a pool with itself as the template.</summary>
     public static void Return(GameObject gameObject) => PoolOf(gameObject).Return(gameObject);
 

@@ -13,6 +13,8 @@ public sealed class Pool
 
     public Transform Holder;
     public GameObject? Original;
+    /// <summary>The recipe copies are built from when the pool was started from a template resource instead of an object.</summary>
+    public Prefab? Recipe;
     public readonly List<GameObject> Active = new();
     public readonly Queue<GameObject> Inactive = new();
     /// <summary>An optional group label; none at first.</summary>
@@ -26,6 +28,15 @@ public sealed class Pool
         engine = original.Engine;
         name = original.Name;
         Original = original;
+        Holder = NewHolder();
+    }
+
+    /// <summary>A pool whose copies are built from a template resource.</summary>
+    public Pool(Engine engine, Prefab recipe)
+    {
+        this.engine = engine;
+        name = recipe.Name;
+        Recipe = recipe;
         Holder = NewHolder();
     }
 
@@ -48,6 +59,11 @@ public sealed class Pool
         else if (Original != null)
         {
             copy = engine.Instantiate(Original);
+            copy.Name = name;
+        }
+        else if (Recipe != null)
+        {
+            copy = engine.Instantiate(Recipe);
             copy.Name = name;
         }
         else
@@ -91,6 +107,7 @@ public sealed class Pool
     {
         ReturnAll();
         Original = null;
+        Recipe = null;
         Inactive.Clear();
     }
 

@@ -1,6 +1,7 @@
 using System.Numerics;
 using MonsterAtelier.Arena;
 using MonsterAtelier.Framework;
+using Platform.Core;
 
 namespace Game.Tests.Arena;
 
@@ -32,6 +33,32 @@ public class ArenaPlayTests
 
 public class ArenaLossTests
 {
+    [Fact]
+    public void A_missing_level_template_is_logged_and_level_1_is_played_instead()
+    {
+        var rig = new ArenaRig("SceneIO 2", io => { io.isTutorPlayed = true; io.currentLevel = 7; io.currentMap = 2; },
+            before: e => e.Resources.Unload("Map/level_7"));
+        rig.Play();
+        Assert.Single(rig.Errors(), e => e.Contains("Map/level_7"));
+        Assert.Equal("level_1", rig.Engine.FindFirst<LevelLoader>()!.currentLevelObj!.Name);
+        rig.Until(() => rig.Manager.botList.Count > 0, "the bots");
+    }
+
+    [Fact]
+    public void A_bot_with_nowhere_to_go_stays_put_says_so_once_and_tries_again()
+    {
+        var rig = new ArenaRig("SceneIO 1", io => { io.isTutorPlayed = true; io.currentLevel = 2; });
+        rig.Play();
+        rig.Until(() => rig.Manager.botList.Count > 0, "the bots");
+        rig.Engine.Navigation().Clear();
+        var bot = rig.Manager.botList[0];
+        bot.isCanChangeTarget = true;
+        rig.Seconds(1);
+        Assert.True(bot.isCanChangeTarget);
+        Assert.True(rig.Logged("found no walkable point"));
+        Assert.Empty(rig.Errors());
+    }
+
     [Fact]
     public void A_player_standing_still_is_caught_and_the_lose_point_is_reached()
     {

@@ -15,9 +15,10 @@ namespace Game.Tests.Arena;
 /// </summary>
 internal sealed class ArenaRig
 {
-    public ArenaRig(string scene = "SceneIOTutor", Action<UserDataIO>? record = null, int seed = 1)
+    public ArenaRig(string scene = "SceneIOTutor", Action<UserDataIO>? record = null, int seed = 1, Action<Engine>? before = null)
     {
         (Engine, Hooks) = GameApp.Create(new LaunchOptions { MemoryStore = true, Seed = seed, EchoLog = false });
+        before?.Invoke(Engine);
         if (record != null)
         {
             var io = new UserDataIO();

@@ -21,6 +21,70 @@ public class ArenaRuleTests
     public void A_kill_grows_the_killer_by_the_shared_rule_up_to_the_cap(int killer, int victim, int last, int expected)
         => Assert.Equal(expected, LevelUpControl.LevelAfterKill(killer, victim, last));
 
+    [Theory]
+    [InlineData(1, 2, 5f, true, 1)]
+    [InlineData(1, 1, 1f, false, 2)]
+    [InlineData(2, 1, 2.9f, false, 3)]
+    [InlineData(4, 1, 3f, true, 1)]
+    public void Kills_make_a_fresh_streak_or_carry_one_on_within_three_seconds(int comboBefore, int kills, float since, bool fresh, int combo)
+        => Assert.Equal((fresh, combo), PlayerControl.Streak(comboBefore, kills, since));
+
+    [Fact]
+    public void A_move_during_the_wait_cancels_the_blow_and_only_the_newest_attack_lands()
+    {
+        var rig = new ArenaRig();
+        rig.Play();
+        rig.Until(() => rig.Manager.botList.Count == 4, "the bots");
+        rig.Seconds(3.2);
+        var player = rig.Player;
+        player.Transform.Position = Vector3.Zero;
+        player.Transform.Rotation = Quaternion.Identity;
+        var bot = rig.Manager.botList[0];
+        bot.Transform.Position = Axes.Forward * 1.5f;
+        rig.TapField();
+        rig.Frames(5);
+        // A drag that does not move the pointer neither moves nor attacks; lifting the finger attacks afresh.
+        rig.Engine.Input.PushDown(540, 1300);
+        rig.Frames(3);
+        Assert.True(player.isAttacking);
+        rig.Engine.Input.PushMove(700, 1300);
+        rig.Frames(2);
+        Assert.False(player.isAttacking);
+        player.Transform.Position = Vector3.Zero;
+        player.Transform.Rotation = Quaternion.Identity;
+        rig.Engine.Input.PushUp(700, 1300);
+        rig.Frames(1);
+        double releasedAt = rig.Engine.Time.Time;
+        rig.Frames(22);
+        Assert.False(bot.isDead);
+        rig.Until(() => bot.isDead, "the newest attack's blow", 1);
+        Assert.InRange(rig.Engine.Time.Time - releasedAt, 0.45, 0.55);
+    }
+
+    [Fact]
+    public void Shields_keep_a_new_bot_and_a_starting_player_alive_for_three_seconds()
+    {
+        var rig = new ArenaRig();
+        rig.Play();
+        rig.Until(() => rig.Manager.botList.Count == 4, "the bots");
+        var bot = rig.Manager.botList[0];
+        bot.OnDead();
+        rig.Player.OnDead();
+        Assert.False(bot.isDead);
+        Assert.Contains(bot, rig.Manager.botList);
+        Assert.False(rig.Player.isDead);
+        rig.Seconds(3.1);
+        Assert.False(bot.isProtected || bot.shieldVFX!.ActiveSelf);
+        bot.OnDead();
+        bot.OnDead();
+        Assert.True(bot.isDead);
+        Assert.DoesNotContain(bot, rig.Manager.botList);
+        Assert.False(bot.botCollider!.Enabled);
+        rig.Player.OnDead();
+        Assert.True(rig.Player.isDead);
+        Assert.Equal(0, rig.Player.currentHP);
+    }
+
     [Fact]
     public void Kills_grow_the_player_to_the_last_row_and_no_further()
     {

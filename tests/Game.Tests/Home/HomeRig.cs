@@ -11,13 +11,13 @@ using Platform.Services;
 namespace Game.Tests.Home;
 
 /// <summary>
-/// One launch of the real game on the home scene "Game", stepped at 1/60 s with scripted pointer
+/// One launch of the real game on the home scene "Game" (or another scene), stepped at 1/60 s with scripted pointer
 /// input: the file store in a folder (so launches can follow each other like app restarts) or in
 /// memory, the services in memory with advertisements that close by themselves.
 /// </summary>
 internal sealed class HomeRig
 {
-    public HomeRig(string? storeDirectory = null, Action<ServicesSettings>? tune = null, Action<UserData>? record = null)
+    public HomeRig(string? storeDirectory = null, Action<ServicesSettings>? tune = null, Action<UserData>? record = null, string scene = GameApp.FirstScene)
     {
         (Engine, Hooks) = GameApp.Create(new LaunchOptions
         {
@@ -27,7 +27,7 @@ internal sealed class HomeRig
             EchoLog = false,
         });
         tune?.Invoke(Engine.Services().Settings);
-        Engine.Scenes.LoadNow(GameApp.FirstScene);
+        Engine.Scenes.LoadNow(scene);
         record?.Invoke(UserData);
     }
 

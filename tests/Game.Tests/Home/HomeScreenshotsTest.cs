@@ -68,7 +68,7 @@ public class HomeScreenshotsTest(ITestOutputHelper output)
     }
 
     /// <summary>The share of pixels whose colour differs noticeably between two pictures of one size.</summary>
-    private static double Difference(byte[] a, byte[] b)
+    internal static double Difference(byte[] a, byte[] b)
     {
         if (a.Length != b.Length) return 1;
         int differ = 0;

@@ -12,7 +12,8 @@ namespace MonsterAtelier.Content;
 /// The arena's actor templates, built on the shared monster rig. The root carries the agent, the
 /// collider, the attack area, the growth state and the actor; the model ("mainChar") is the part
 /// that grows. The player holds its weapon on a socket in the right hand (the weapon spawner with
-/// the weapon's animator); a bot holds a random melee weapon of its own.
+/// the weapon's animator); a bot holds a random melee weapon of its own. The agent's radius
+/// grows with the model.
 /// </summary>
 public static class ArenaActors
 {
@@ -39,6 +40,7 @@ public static class ArenaActors
         });
         var (model, parts, animator, hand) = Model(root);
         root.AddComponent(new LevelUpControl { mainChar = model });
+        root.GetComponent<NavMeshAgent>()!.RadiusScaleFrom = model;
 
         var socket = new GameObject(engine, "WeaponSocket");
         socket.Transform.SetParent(hand, false);
@@ -75,6 +77,7 @@ public static class ArenaActors
         var (model, parts, animator, hand) = Model(root);
         var weapon = WeaponModels.Create(engine, BotWeapons[engine.Random.Range(0, BotWeapons.Length)], hand);
         root.AddComponent(new LevelUpControl { mainChar = model });
+        root.GetComponent<NavMeshAgent>()!.RadiusScaleFrom = model;
         root.AddComponent(new BotControl
         {
             bodyCharacter = parts,

@@ -158,8 +158,9 @@ public static class ArenaEffects
     {
         Effects.Group(root, true);
         var smoke = Effects.Emitter(root, "Smoke", ContentTextures.Glow, additive: false);
-        Effects.Burst(smoke, 18, new FloatRange(0.6f, 1.1f), new FloatRange(1f, 2.5f), new FloatRange(0.6f, 1f), Palette.White.WithAlpha(0.9f), Palette.Lavender.WithAlpha(0.9f));
-        smoke.Shape = EmitterShape.Sphere; smoke.ShapeRadius = 0.6f; smoke.Drag = 2f; smoke.GravityModifier = -0.15f; smoke.Transform.LocalPosition = new Vector3(0f, 0.8f, 0f);
+        Effects.Burst(smoke, 12, new FloatRange(0.5f, 0.9f), new FloatRange(1.5f, 3f), new FloatRange(0.35f, 0.6f), Palette.White.WithAlpha(0.55f), Palette.Lavender.WithAlpha(0.55f));
+        smoke.Shape = EmitterShape.Sphere; smoke.ShapeRadius = 0.5f; smoke.Drag = 2.5f; smoke.GravityModifier = -0.15f; smoke.Transform.LocalPosition = new Vector3(0f, 0.8f, 0f);
+        smoke.EndSizeMultiplier = 1.6f;
         var st = Effects.Emitter(root, "Stars", ContentTextures.Star, additive: true);
         Effects.Burst(st, 10, new FloatRange(0.6f, 1f), new FloatRange(2f, 4f), new FloatRange(0.2f, 0.3f), Palette.Yellow, Palette.White);
         st.Shape = EmitterShape.Hemisphere; st.Transform.LocalPosition = new Vector3(0f, 1.2f, 0f); st.AngularVelocity = new FloatRange(-200f, 200f);

@@ -1,0 +1,263 @@
+using System.Numerics;
+using MonsterAtelier.Content;
+using MonsterAtelier.Framework;
+using MonsterAtelier.Home;
+using Platform.Core;
+using Platform.Resources;
+using Platform.UI;
+
+namespace MonsterAtelier.BeachParty;
+
+/// <summary>
+/// The templates of the beach party's screens: the party screen with its lock icon and stage
+/// label, the leaderboard with its rival and player rows, and the gift popup with its coin.
+/// Sizes are reference pixels (1080×1920).
+/// </summary>
+public static class BeachPartyLayouts
+{
+    public const float RowWidth = 860, RowHeight = 118;
+
+    public static void Register(ResourceRegistry r)
+    {
+        r.RegisterPrefab(GameUI.FolderPath + nameof(UIBeachParty), new Prefab(nameof(UIBeachParty), BuildScreen));
+        r.RegisterPrefab(GameUI.FolderPath + nameof(UILeaderboard), new Prefab(nameof(UILeaderboard), BuildLeaderboard));
+        r.RegisterPrefab(GameUI.FolderPath + nameof(UILeaderBoardGift), new Prefab(nameof(UILeaderBoardGift), BuildGift));
+    }
+
+    private static Button Round(Transform parent, string name, string caption, Color color, Platform.Rendering.Texture2D picture, Vector2 anchor, Vector2 at, float size = 150)
+    {
+        var button = HomeUi.RoundButton(parent, name, caption, size, color, ContentSprites.Ui(picture), "");
+        button.GetComponent<RectTransform>()!.SetAnchor(anchor, new Vector2(size, size), at);
+        return button;
+    }
+
+    // ----- the party screen -----
+
+    private static void BuildScreen(GameObject root)
+    {
+        var holder = ScreenKit.Holder(root);
+        var h = holder.Transform;
+
+        var home = Round(h, "Home", "Home", UiStyle.Sky, BeachSprites.Home, new Vector2(0, 1), new Vector2(110, -120));
+        var hide = Round(h, "Hide", "Hide", UiStyle.Grape, BeachSprites.Eye, new Vector2(0, 1), new Vector2(110, -330));
+        var board = Round(h, "Leaderboard", "Ranks", UiStyle.Sun, BeachSprites.Trophy, new Vector2(1, 1), new Vector2(-110, -120));
+        var collection = Round(h, "Collection", "Album", UiStyle.Berry, BeachSprites.Album, new Vector2(1, 1), new Vector2(-110, -330));
+
+        var moneyPill = UiStyle.Panel(h, "Money", new Vector2(470, 120), Vector2.Zero, new Color(0.16f, 0.1f, 0.32f, 0.6f), 60);
+        moneyPill.RectTransform.SetAnchor(new Vector2(0.5f, 1), new Vector2(470, 120), new Vector2(0, -120));
+        moneyPill.OutlineColor = UiStyle.Paper.WithAlpha(0.8f);
+        moneyPill.OutlineWidth = 6;
+        moneyPill.RaycastTarget = false;
+        var money = UiStyle.Label(moneyPill.Transform, "Amount", "$ 0", 70, new Vector2(430, 100), Vector2.Zero, UiStyle.Sun);
+
+        var left = Round(h, "LeftArrow", "", UiStyle.Coral, BeachSprites.Arrow(true), new Vector2(0, 0.5f), new Vector2(95, 40), 140);
+        var right = Round(h, "RightArrow", "", UiStyle.Coral, BeachSprites.Arrow(false), new Vector2(1, 0.5f), new Vector2(-95, 40), 140);
+
+        // The monster button: a clear pad (so the live figure behind it shows) with a ring, a stand and the waiting count.
+        var pad = UiStyle.Rect(h, "MonsterButton", new Vector2(300, 340));
+        pad.SetAnchor(new Vector2(0.5f, 0), new Vector2(300, 340), new Vector2(0, 250));
+        pad.GameObject.AddComponent(new Image { Color = Color.Clear });
+        var monsterBtn = pad.GameObject.AddComponent<Button>();
+        pad.GameObject.AddComponent<DragingButton>();
+        var ring = HomeUi.Shape(pad.Transform, "Ring", new Vector2(300, 300), new Vector2(0, 20), UiStyle.Paper.WithAlpha(0.9f), 150);
+        ring.RingThickness = 12;
+        ring.ShadowColor = Color.Clear;
+        var stand = HomeUi.Shape(pad.Transform, "Stand", new Vector2(230, 56), new Vector2(0, -128), UiStyle.Sun, 28);
+        stand.OutlineColor = UiStyle.SunDark;
+        stand.OutlineWidth = 6;
+        var badge = HomeUi.Shape(pad.Transform, "CountBadge", new Vector2(110, 110), new Vector2(120, 130), UiStyle.Berry, 55);
+        badge.OutlineColor = UiStyle.Paper;
+        badge.OutlineWidth = 7;
+        var count = UiStyle.Label(badge.Transform, "Count", "0", 60, new Vector2(96, 80));
+        UiStyle.Label(pad.Transform, "Caption", "Drag me!", 40, new Vector2(300, 56), new Vector2(0, -190));
+
+        var newMonster = Round(h, "NewMonster", "New", UiStyle.Mint, BeachSprites.Plus, new Vector2(1, 0), new Vector2(-150, 250), 160);
+
+        var tutorial = UiStyle.Rect(h, "Tutorial", new Vector2(640, 1000));
+        tutorial.SetAnchor(new Vector2(0.5f, 0), new Vector2(640, 1000), new Vector2(0, 700));
+        var bubble = HomeUi.Shape(tutorial.Transform, "Bubble", new Vector2(640, 110), new Vector2(0, 380), UiStyle.Paper, 55);
+        UiStyle.Label(bubble.Transform, "Text", "Drag a monster onto the stage!", 44, new Vector2(600, 90), Vector2.Zero, UiStyle.Ink, outlined: false);
+        var hand = UiStyle.Rect(tutorial.Transform, "Hand", new Vector2(128, 160), new Vector2(0, -160));
+        hand.GameObject.AddComponent(new Image { Sprite = ContentSprites.Ui(BeachSprites.Hand), PreserveAspect = true, RaycastTarget = false });
+        hand.GameObject.AddComponent<TutorialHand>();
+        tutorial.GameObject.SetActive(false);
+
+        root.AddComponent(new UIBeachParty
+        {
+            holder = holder,
+            homeBtn = home,
+            hideUIBtn = hide,
+            leaderboardBtn = board,
+            collectionBtn = collection,
+            monsterBtn = monsterBtn,
+            monsterCollectionQualtity = count,
+            newMonsterBtn = newMonster,
+            monsterPrefab = ContentRegistry.Figure,
+            adIconPrefab = LockIcon,
+            stageStatusPrefab = StageLabel,
+            playerTotalMoneyText = money,
+            leftArrow = left,
+            rightArrow = right,
+            tutorial = tutorial.GameObject,
+        });
+    }
+
+    /// <summary>The lock over a locked stage: a padlock with its advertisement tag, a tap to unlock.</summary>
+    public static readonly Prefab LockIcon = new("UnlockIcon", root =>
+    {
+        var rt = root.AddComponent<RectTransform>();
+        rt.SetAnchor(new Vector2(0.5f, 0.5f), new Vector2(190, 190));
+        root.AddComponent(new Image { Color = new Color(0.16f, 0.1f, 0.32f, 0.55f), CornerRadius = 95, OutlineColor = UiStyle.Sun, OutlineWidth = 8 });
+        var button = root.AddComponent<Button>();
+        var pic = UiStyle.Rect(root.Transform, "Padlock", new Vector2(150, 150), new Vector2(0, 6));
+        pic.GameObject.AddComponent(new Image { Sprite = ContentSprites.Ui(BeachSprites.Padlock), PreserveAspect = true, RaycastTarget = false });
+        UiStyle.Label(root.Transform, "Caption", "Unlock", 40, new Vector2(220, 56), new Vector2(0, -120));
+        root.AddComponent(new UnlockIcon { button = button });
+    });
+
+    /// <summary>The label over an open stage, "2/5"; it never catches the pointer, so presses reach the stage under it.</summary>
+    public static readonly Prefab StageLabel = new("StageStatus", root =>
+    {
+        var rt = root.AddComponent<RectTransform>();
+        rt.SetAnchor(new Vector2(0.5f, 0.5f), new Vector2(200, 92));
+        root.AddComponent(new Image { Color = new Color(0.16f, 0.1f, 0.32f, 0.6f), CornerRadius = 46, OutlineColor = UiStyle.Paper, OutlineWidth = 5, RaycastTarget = false });
+        var text = UiStyle.Label(root.Transform, "Text", "0/0", 56, new Vector2(180, 80), Vector2.Zero, UiStyle.Paper);
+        text.RaycastTarget = false;
+        root.AddComponent(new StageStatus { qualtityText = text });
+    });
+
+    // ----- the leaderboard -----
+
+    private static void BuildLeaderboard(GameObject root)
+    {
+        var holder = ScreenKit.Holder(root);
+        var size = new Vector2(980, 1560);
+        var card = ScreenKit.Card(holder.Transform, size, "Leaderboard", UiStyle.Sun, new Vector2(0, -20));
+        var close = ScreenKit.CloseButton(card.Transform, size);
+
+        var view = UiStyle.Rect(card.Transform, "View", new Vector2(RowWidth + 40, 1120), new Vector2(0, 60));
+        view.GameObject.AddComponent(new Image { Color = UiStyle.Cream, CornerRadius = 30 });
+        var scroll = view.GameObject.AddComponent(new ScrollRect { Horizontal = false, MovementType = MovementType.Clamped });
+        scroll.Viewport = view;
+        var content = UiStyle.Rect(view.Transform, "Content", new Vector2(RowWidth, 100));
+        content.SetAnchor(new Vector2(0.5f, 1), new Vector2(RowWidth, 100), Vector2.Zero, new Vector2(0.5f, 1));
+        content.GameObject.AddComponent(new VerticalLayoutGroup { Spacing = 10, Padding = new RectOffset(0, 0, 14, 14), ChildAlignment = TextAnchor.UpperCenter });
+        content.GameObject.AddComponent(new ContentSizeFitter { VerticalFit = FitMode.PreferredSize });
+        scroll.Content = content;
+
+        var pinnedHolder = UiStyle.Rect(card.Transform, "PinnedPlayer", new Vector2(RowWidth, RowHeight), new Vector2(0, -size.Y / 2 + 120));
+        var pinned = root.Engine.Instantiate(PlayerRow, pinnedHolder.Transform);
+
+        root.AddComponent(new UILeaderboard
+        {
+            holder = holder,
+            closeBtn = close,
+            botRankPrefab = BotRow,
+            playerRankPrefab = PlayerRow,
+            container = content,
+            playerRank = pinned.GetComponent<PlayerRank>(),
+            scrollRect = scroll,
+        });
+    }
+
+    private static Text RowText(Transform row, string name, string value, float size, float width, float x, Color color, TextAnchor align = TextAnchor.MiddleCenter)
+    {
+        var t = UiStyle.Label(row, name, value, size, new Vector2(width, RowHeight - 24), new Vector2(x, 0), color, outlined: false);
+        t.Alignment = align;
+        t.RaycastTarget = false;
+        return t;
+    }
+
+    /// <summary>A rival's row: rank (or medal), name, money and a gift icon at the top of its tier.</summary>
+    public static readonly Prefab BotRow = new("BotRank", root =>
+    {
+        var rt = root.AddComponent<RectTransform>();
+        rt.SetAnchor(new Vector2(0.5f, 1), new Vector2(RowWidth, RowHeight));
+        root.AddComponent(new LayoutElement { PreferredWidth = RowWidth, PreferredHeight = RowHeight });
+        root.AddComponent(new Image { Color = UiStyle.Paper, CornerRadius = 30, OutlineColor = UiStyle.Sky.WithAlpha(0.6f), OutlineWidth = 4, RaycastTarget = false });
+        var rank = RowText(root.Transform, "Rank", "0", 54, 120, -350, UiStyle.Grape);
+        var medalRt = UiStyle.Rect(root.Transform, "Medal", new Vector2(100, 100), new Vector2(-350, 0));
+        var medal = medalRt.GameObject.AddComponent(new Image { PreserveAspect = true, RaycastTarget = false });
+        medalRt.GameObject.SetActive(false);
+        var avatar = HomeUi.Shape(root.Transform, "Avatar", new Vector2(80, 80), new Vector2(-235, 0), UiStyle.Sky, 40);
+        _ = avatar;
+        var name = RowText(root.Transform, "Name", "", 46, 300, -40, UiStyle.Ink, TextAnchor.MiddleLeft);
+        var money = RowText(root.Transform, "Money", "$0", 46, 220, 190, UiStyle.MintDark, TextAnchor.MiddleRight);
+        var giftRt = UiStyle.Rect(root.Transform, "Gift", new Vector2(84, 84), new Vector2(375, 0));
+        var gift = giftRt.GameObject.AddComponent(new Image { Sprite = ContentSprites.Ui(ContentSprites.GiftBadge), PreserveAspect = true, RaycastTarget = false });
+        var sprites = new Sprite?[] { ContentSprites.Ui(BeachSprites.MedalOf(0)), ContentSprites.Ui(BeachSprites.MedalOf(1)), ContentSprites.Ui(BeachSprites.MedalOf(2)) };
+        root.AddComponent(new BotRank { botRankText = rank, botMoneyText = money, botName = name, giftIcon = gift, rankIcon = medal, rankSpites = sprites });
+    });
+
+    /// <summary>The player's row: gold, "You", rank, money and the tier's gift button.</summary>
+    public static readonly Prefab PlayerRow = new("PlayerRank", root =>
+    {
+        var rt = root.AddComponent<RectTransform>();
+        rt.SetAnchor(new Vector2(0.5f, 1), new Vector2(RowWidth, RowHeight));
+        root.AddComponent(new LayoutElement { PreferredWidth = RowWidth, PreferredHeight = RowHeight });
+        root.AddComponent(new Image { Color = UiStyle.Sun, CornerRadius = 30, OutlineColor = UiStyle.SunDark, OutlineWidth = 6, RaycastTarget = false });
+        var rank = RowText(root.Transform, "Rank", "0", 54, 120, -350, UiStyle.Ink);
+        HomeUi.Shape(root.Transform, "Avatar", new Vector2(80, 80), new Vector2(-235, 0), UiStyle.Berry, 40);
+        var name = RowText(root.Transform, "Name", "You", 48, 300, -40, UiStyle.Ink, TextAnchor.MiddleLeft);
+        var money = RowText(root.Transform, "Money", "$0", 46, 220, 190, UiStyle.Ink, TextAnchor.MiddleRight);
+        var gift = UiStyle.Button(root.Transform, "Gift", "", new Vector2(100, 100), new Vector2(375, 0), UiStyle.Berry);
+        var pic = UiStyle.Rect(gift.Transform, "Picture", new Vector2(80, 80));
+        pic.GameObject.AddComponent(new Image { Sprite = ContentSprites.Ui(ContentSprites.GiftBadge), PreserveAspect = true, RaycastTarget = false });
+        gift.GameObject.AddComponent<ButtonBeatUp>();
+        gift.GameObject.SetActive(false);
+        root.AddComponent(new PlayerRank { playerRankText = rank, playerMoneyText = money, playerName = name, giftBtn = gift });
+    });
+
+    // ----- the gift popup -----
+
+    private static void BuildGift(GameObject root)
+    {
+        var holder = ScreenKit.Holder(root);
+        var size = new Vector2(860, 900);
+        var card = ScreenKit.Card(holder.Transform, size, "Rank gift", UiStyle.Berry);
+        var close = ScreenKit.CloseButton(card.Transform, size);
+        var gift = UiStyle.Rect(card.Transform, "Gift", new Vector2(300, 300), new Vector2(0, 150));
+        gift.GameObject.AddComponent(new Image { Sprite = ContentSprites.Ui(ContentSprites.GiftBadge), PreserveAspect = true, RaycastTarget = false });
+        var amount = UiStyle.Label(card.Transform, "Amount", "+0K", 110, new Vector2(600, 140), new Vector2(0, -60), UiStyle.Sun);
+        HomeUi.Coin(card.Transform, 90, new Vector2(-210, -60));
+        var claim = UiStyle.Button(card.Transform, "Claim", "CLAIM", new Vector2(440, 150), new Vector2(0, -270), UiStyle.Mint);
+        claim.GameObject.AddComponent<ButtonBeatUp>();
+        var coins = HomeUi.CoinCounter(holder.Transform, new Vector2(1, 1), new Vector2(-180, -100));
+        var target = coins.Transform.Parent!.Find("Coin")!.GameObject.GetComponent<RectTransform>();
+        var bubble = UiStyle.Rect(card.Transform, "Bubble", new Vector2(10, 10), new Vector2(0, 150));
+        root.AddComponent(new UILeaderBoardGift
+        {
+            holder = holder,
+            claimBtn = claim,
+            closeBtn = close,
+            qualtityText = amount,
+            userCoinTxt = coins,
+            m_CurrencyPrefab = FlyingCoin,
+            target = target,
+            bubblePos = bubble,
+        });
+    }
+
+    /// <summary>One flying coin picture.</summary>
+    public static readonly Prefab FlyingCoin = new("m_CurrencyPrefab", root =>
+    {
+        var rt = root.AddComponent<RectTransform>();
+        rt.SetCenter(new Vector2(110, 110));
+        root.AddComponent(new Image { Sprite = ContentSprites.Ui(ContentSprites.Coin), PreserveAspect = true, RaycastTarget = false });
+    });
+}
+
+/// <summary>The tutorial's hand: it slides up from the monster button towards the stages and back.</summary>
+public sealed class TutorialHand : Behaviour
+{
+    private float t;
+
+    protected override void Update()
+    {
+        var rt = GetComponent<RectTransform>();
+        if (rt == null) return;
+        t += Engine.Time.DeltaTime;
+        float k = (t % 1.6f) / 1.6f;
+        rt.AnchoredPosition = new Vector2(0, -300 + 360 * (k < 0.75f ? k / 0.75f : 1f));
+    }
+}

@@ -1,0 +1,478 @@
+using System.Numerics;
+using MonsterAtelier.Framework;
+using MonsterAtelier.Services;
+using Platform.Core;
+using Platform.Rendering;
+using Platform.Tweens;
+using Platform.UI;
+
+namespace MonsterAtelier.BeachParty;
+
+/// <summary>
+/// The screen over the beach: the monster button with a live 3D preview of the next waiting
+/// monster and the waiting count, the party's money, the stage arrows, home, hide, new monster,
+/// leaderboard and collection. Lock icons over locked stages and labels over unlocked ones live
+/// outside the holder, so they stay while the screen is hidden. Every frame it also runs the drag
+/// of a new monster from the button onto a stage (after the controller's pointer handling).
+/// </summary>
+public sealed class UIBeachParty : UIElement
+{
+    public const string SwitchSfx = "SFX_ChuyenCanh";
+    public const string ArrivalSfx = "RandomTien";
+    public const float FlightSeconds = 1f, CountUpSeconds = 2.3f, CountDownSeconds = 1f;
+    /// <summary>How far in front of the camera the button's preview stands, and its size there.</summary>
+    public const float PreviewDepth = 4f, PreviewScale = 0.34f;
+
+    public Button? homeBtn, hideUIBtn, leaderboardBtn, collectionBtn, monsterBtn, newMonsterBtn, leftArrow, rightArrow;
+    public BodyCharater? bodyCharater;
+    public Text? monsterCollectionQualtity;
+    public DragingButton? monsterDragBtn;
+    public Prefab? monsterPrefab;
+    public Prefab? adIconPrefab;
+    public List<UnlockIcon> adIcons = new();
+    public Prefab? stageStatusPrefab;
+    public List<StageStatus> stageStatusList = new();
+    public Text? playerTotalMoneyText;
+    public GameObject? tutorial;
+    public GameObject? currentMonster;
+    public BeachPartyManager? beachPartyManager;
+
+    /// <summary>The record of the monster being dragged, taken when it was made; the arrival places this very record.</summary>
+    public PlayerCollectionData? currentMonsterData;
+
+    private Tween moneyCount, pulse;
+    private int shownMoney;
+    private bool started;
+
+    public override bool ManualHide => true;
+    public override bool DestroyOnHide => false;
+    public override bool UseBehindPanel => false;
+
+    private BeachPartyManager Manager => beachPartyManager ??= BeachPartyManager.Instance;
+
+    protected override void Start()
+    {
+        homeBtn?.OnClick.AddListener(OnHomeButtonClick);
+        hideUIBtn?.OnClick.AddListener(OnHideUIButtonClick);
+        leaderboardBtn?.OnClick.AddListener(OnLeaderBoardButtonClick);
+        collectionBtn?.OnClick.AddListener(OnCollectionButtonClick);
+        newMonsterBtn?.OnClick.AddListener(OnNewMonsterButtonClick);
+        leftArrow?.OnClick.AddListener(OnLeftArrowButtonClick);
+        rightArrow?.OnClick.AddListener(OnRightArrowButtonClick);
+        monsterDragBtn = monsterBtn?.GetComponent<DragingButton>();
+        beachPartyManager = BeachPartyManager.Instance;
+        beachPartyManager.SetUpScene();
+        SetUpUI();
+        Tutorial();
+        started = true;
+    }
+
+    private void SetUpUI()
+    {
+        var m = Manager;
+        for (int i = 0; i < m.stages.Count; i++)
+        {
+            if (adIconPrefab != null)
+            {
+                var icon = Engine.Instantiate(adIconPrefab, Transform).GetComponent<UnlockIcon>()!;
+                adIcons.Add(icon);
+                icon.id = i;
+                icon.AddEvent();
+                icon.GameObject.SetActive(false);
+            }
+            if (stageStatusPrefab != null)
+            {
+                var label = Engine.Instantiate(stageStatusPrefab, Transform).GetComponent<StageStatus>()!;
+                stageStatusList.Add(label);
+                label.id = i;
+                label.GameObject.SetActive(false);
+            }
+        }
+        if (bodyCharater == null && monsterPrefab != null) bodyCharater = MakePreview(monsterPrefab);
+
+        m.RebuildWaitingStack();
+        var stack = m.WaitingStack();
+        ShowCount();
+        if (newMonsterBtn != null) newMonsterBtn.Transform.LocalScale = Vector3.One;
+        if (stack.Count == 0)
+        {
+            NewMonsterButtonBeatUp();
+            bodyCharater?.GameObject.SetActive(false);
+        }
+        else if (bodyCharater != null) m.TakeMonsterCollectionData(bodyCharater, stack.Peek());
+        shownMoney = m.beachPartyData!.playerTotalMoney;
+        WriteMoney(shownMoney);
+    }
+
+    /// <summary>The button's preview: a dancing figure held by the main camera, standing where the button is on screen.</summary>
+    private BodyCharater? MakePreview(Prefab prefab)
+    {
+        var camera = Camera.Main;
+        if (camera == null) return null;
+        var figure = Engine.Instantiate(prefab, camera.Transform);
+        figure.Name = "MonsterPreview";
+        figure.Transform.LocalScale = new Vector3(PreviewScale);
+        figure.Transform.LocalRotation = Quat.Euler(0, 180, 0);
+        figure.GetComponent<Platform.Animation.Animator>()?.Play(StageControl.DanceState);
+        PlacePreview();
+        return figure.GetComponent<BodyCharater>();
+    }
+
+    private void PlacePreview()
+    {
+        if (bodyCharater == null || monsterBtn == null) return;
+        var camera = Camera.Main;
+        var rect = monsterBtn.GetComponent<RectTransform>();
+        if (camera == null || rect == null) return;
+        var ui = Engine.GetModule<UiSystem>();
+        var foot = ui.ReferenceToScreen(rect.ReferenceCenter + new Vector2(0, rect.Size.Y * 0.36f));
+        var world = camera.ScreenToWorldPoint(new Vector3(foot.X, foot.Y, PreviewDepth));
+        bodyCharater.Transform.Position = world;
+    }
+
+    private void Tutorial()
+    {
+        tutorial?.SetActive(false);
+        var data = Manager.beachPartyData!;
+        if (!data.isTutorialDone && Manager.WaitingStack().Count > 0)
+        {
+            tutorial?.SetActive(true);
+            data.isTutorialDone = true;
+        }
+    }
+
+    protected override void Update()
+    {
+        if (!started) return;
+        ShowUnlockIcon();
+        ShowStageQualtity();
+        DragStep();
+    }
+
+    protected override void LateUpdate() => PlacePreview();
+
+    /// <summary>Lock icons over locked stages that are in front of the camera.</summary>
+    public void ShowUnlockIcon()
+    {
+        var stages = Manager.stages;
+        for (int i = 0; i < adIcons.Count && i < stages.Count; i++)
+        {
+            var icon = adIcons[i];
+            if (!icon.IsAlive()) continue;
+            if (stages[i].isUnlocked || !Pin(icon.GameObject, stages[i].Transform.Position)) icon.GameObject.SetActive(false);
+        }
+    }
+
+    /// <summary>Labels 5 units over unlocked stages that are in front of the camera.</summary>
+    public void ShowStageQualtity()
+    {
+        var stages = Manager.stages;
+        for (int i = 0; i < stageStatusList.Count && i < stages.Count; i++)
+        {
+            var label = stageStatusList[i];
+            if (!label.IsAlive()) continue;
+            if (!stages[i].isUnlocked) { label.GameObject.SetActive(false); continue; }
+            if (!Pin(label.GameObject, stages[i].Transform.Position + 5f * Vector3.UnitY)) label.GameObject.SetActive(false);
+        }
+    }
+
+    /// <summary>Shows the object pinned over a world point; false (and nothing shown) when the point is behind the camera.</summary>
+    private bool Pin(GameObject go, Vector3 world)
+    {
+        var camera = Camera.Main;
+        if (camera == null) return false;
+        var screen = camera.WorldToScreenPoint(world);
+        if (screen.Z <= 0) return false;
+        var ui = Engine.GetModule<UiSystem>();
+        var reference = ui.ScreenToReference(new Vector2(screen.X, screen.Y));
+        var anchor = new Vector2(reference.X / ui.ReferenceWidth, 1f - reference.Y / ui.ReferenceHeight);
+        var rect = go.GetComponent<RectTransform>();
+        if (rect != null)
+        {
+            rect.AnchorMin = anchor;
+            rect.AnchorMax = anchor;
+        }
+        go.SetActive(true);
+        return true;
+    }
+
+    /// <summary>
+    /// The drag of a new monster: it follows the finger while held; on release it flies to the
+    /// next free slot of an open stage under the finger, or vanishes over a full or locked stage
+    /// or off the stages. A finger that pressed the monster button and reaches a stage makes it.
+    /// </summary>
+    private void DragStep()
+    {
+        var m = Manager;
+        var input = Engine.Input;
+        if (input.GetMouseButton(0) && currentMonster != null)
+        {
+            if (m.isMonsterMoving) return;
+            currentMonster.Transform.Position = m.PointerWorld();
+        }
+        else if (input.GetMouseButtonUp(0))
+        {
+            var stage = m.pointingStage;
+            if ((stage != null && stage.TakeAvailableSlot() == null) || !m.isMonsterDragedOnStage || stage == null || !stage.isUnlocked)
+            {
+                DestroyCurrent();
+                return;
+            }
+            if (currentMonster != null && !m.isMonsterMoving) MoveToPostion();
+        }
+        if (!m.IsPointerOverUIObject()) OnMonsterButtonClick();
+    }
+
+    private void DestroyCurrent()
+    {
+        if (currentMonster == null || Manager.isMonsterMoving) return;
+        Engine.Destroy(currentMonster);
+        currentMonster = null;
+        currentMonsterData = null;
+    }
+
+    /// <summary>Makes the dragged monster from the stack's top once the finger that pressed the button is over a stage.</summary>
+    public void OnMonsterButtonClick()
+    {
+        var m = Manager;
+        if (monsterDragBtn == null || !monsterDragBtn.buttonPressed || currentMonster != null) return;
+        var stage = m.currentStage;
+        if (m.pointingStage == null || stage == null || monsterPrefab == null) return;
+        var stack = m.WaitingStack();
+        if (stack.Count == 0) return;
+        m.DropPick();
+        var parent = stage.parent ?? stage.Transform;
+        var monster = Engine.Instantiate(monsterPrefab, parent);
+        if (stage.postionList.Count > 0) monster.Transform.Rotation = stage.postionList[0].Rotation;
+        monster.Transform.Position = m.PointerWorld();
+        currentMonsterData = stack.Peek();
+        var body = monster.GetComponent<BodyCharater>();
+        if (body != null) m.TakeMonsterCollectionData(body, currentMonsterData);
+        currentMonster = monster;
+        AudioManager.instance?.PlaySfx(BeachPartyManager.PickSfx, 3);
+        tutorial?.SetActive(false);
+    }
+
+    /// <summary>The drop: the monster flies to the next free slot of the stage under the finger and is recorded there on arrival.</summary>
+    public void MoveToPostion()
+    {
+        var m = Manager;
+        var stage = m.pointingStage!;
+        var slot = stage.TakeAvailableSlot()!;
+        var monster = currentMonster!;
+        var entry = currentMonsterData ?? m.WaitingStack().Peek();
+        m.isMonsterMoving = true;
+        monster.Transform.SetParent(slot, true);
+        monster.Transform.DOKill();
+        monster.Transform.DOMove(slot.Position, FlightSeconds).SetEase(Ease.OutQuint).OnComplete(() => Arrive(stage, monster, entry));
+    }
+
+    private void Arrive(StageControl stage, GameObject monster, PlayerCollectionData entry)
+    {
+        var m = Manager;
+        stage.AvailableSlotFilled();
+        monster.GetComponent<Platform.Animation.Animator>()?.Play(StageControl.DanceState);
+        stage.AddMonster(monster, entry);
+        if (currentMonster == monster) { currentMonster = null; currentMonsterData = null; }
+        AudioManager.instance?.PlaySfx(ArrivalSfx, 1);
+        var data = m.beachPartyData!;
+        int from = data.playerTotalMoney;
+        data.playerTotalMoney = Money.Add(from, entry.CostPlayer);
+        CountMoney(data.playerTotalMoney, CountUpSeconds);
+        m.pointingStage = null;
+        m.isMonsterDragedOnStage = false;
+        m.RemoveWaiting(entry);
+        var stack = m.WaitingStack();
+        if (stack.Count == 0) NewMonsterButtonBeatUp();
+        ShowCount();
+        if (bodyCharater != null)
+        {
+            if (stack.Count == 0)
+            {
+                m.ResetMonster(bodyCharater);
+                bodyCharater.GameObject.SetActive(false);
+            }
+            else m.TakeMonsterCollectionData(bodyCharater, stack.Peek());
+        }
+        m.isMonsterMoving = false;
+    }
+
+    /// <summary>After a take-off: the money counts down by the value of the monster now on top, the preview shows it, the pulse stops.</summary>
+    public void UpdateMonsterButton()
+    {
+        var m = Manager;
+        var stack = m.WaitingStack();
+        if (stack.Count == 0) return;
+        var data = m.beachPartyData!;
+        data.playerTotalMoney = Money.Sub(data.playerTotalMoney, stack.Peek().CostPlayer);
+        CountMoney(data.playerTotalMoney, CountDownSeconds);
+        ShowCount();
+        if (bodyCharater != null) m.TakeMonsterCollectionData(bodyCharater, stack.Peek());
+        pulse.Kill();
+        if (newMonsterBtn != null) newMonsterBtn.Transform.LocalScale = Vector3.One;
+    }
+
+    private void ShowCount()
+    {
+        if (monsterCollectionQualtity != null) monsterCollectionQualtity.Value = Manager.WaitingStack().Count.ToString(System.Globalization.CultureInfo.InvariantCulture);
+    }
+
+    private void CountMoney(int to, float seconds)
+    {
+        moneyCount.Kill();
+        if (playerTotalMoneyText == null) return;
+        float start = shownMoney;
+        moneyCount = Engine.Tweens().To(() => start, v => { start = v; shownMoney = (int)v; WriteMoney(shownMoney); }, to, seconds)
+            .SetLink(playerTotalMoneyText.GameObject);
+    }
+
+    private void WriteMoney(int value)
+    {
+        if (playerTotalMoneyText != null) playerTotalMoneyText.Value = "$ " + value.ToString(System.Globalization.CultureInfo.InvariantCulture);
+    }
+
+    /// <summary>The new-monster button pulses from 0.9 to full size and back, forever.</summary>
+    public void NewMonsterButtonBeatUp()
+    {
+        if (newMonsterBtn == null) return;
+        var t = newMonsterBtn.Transform;
+        t.LocalScale = new Vector3(0.9f);
+        pulse.Kill();
+        pulse = t.DOScale(1f, 1f).SetEase(Ease.OutCubic).SetLoops(-1, LoopType.Yoyo);
+    }
+
+    /// <summary>True while the new-monster button pulses.</summary>
+    public bool IsPulsing => pulse.IsActive;
+
+    public void ShowMonster() => bodyCharater?.GameObject.SetActive(Manager.WaitingStack().Count > 0);
+
+    private void HidePreview() => bodyCharater?.GameObject.SetActive(false);
+
+    public void OnLeftArrowButtonClick() => SwitchStage(+1);
+
+    public void OnRightArrowButtonClick() => SwitchStage(-1);
+
+    /// <summary>The next or previous stage, wrapping round; without a current stage only the stage cameras go off.</summary>
+    private void SwitchStage(int step)
+    {
+        var m = Manager;
+        int n = m.stages.Count;
+        var current = m.currentStage;
+        if (current == null || n == 0)
+        {
+            foreach (var cam in m.stageCams) cam.Enabled = false;
+            return;
+        }
+        int next = ((current.stageID + step) % n + n) % n;
+        m.ShowStageCamera(next);
+        m.currentStage = m.stages[next];
+        AudioManager.instance?.PlaySfx(SwitchSfx, 1);
+        ShowInterstitial();
+    }
+
+    public void OnHomeButtonClick()
+    {
+        Engine.Scenes.Load(Home.HomeScene.Name);
+        bool musicOn = Monetize.Instance?.myFirebase.GetBooleanValue(AudioManager.BackgroundMusicSwitch) ?? true;
+        if (!musicOn) AudioManager.instance?.StopBgm(false);
+        ShowInterstitial();
+        Hide();
+    }
+
+    public void OnNewMonsterButtonClick()
+    {
+        Engine.Scenes.Load(Home.HomeScene.Name);
+        ShowInterstitial();
+        Hide();
+    }
+
+    public void OnHideUIButtonClick()
+    {
+        var m = Manager;
+        if (m.overViewCam != null) m.overViewCam.Enabled = true;
+        m.pointingStage = null;
+        m.isMonsterDragedOnStage = false;
+        m.currentStage = null;
+        m.isCamMoving = false;
+        Hide();
+    }
+
+    public void OnLeaderBoardButtonClick()
+    {
+        HidePreview();
+        var board = GameUI.Instance.Get<UILeaderboard>();
+        if (board != null)
+        {
+            board.UpdatePlayerRank();
+            board.Show();
+        }
+        ShowInterstitial();
+    }
+
+    public void OnCollectionButtonClick()
+    {
+        HidePreview();
+        BeachPartyLinks.ShowCollection(this);
+        ShowInterstitial();
+    }
+
+    private static void ShowInterstitial() => Monetize.Instance?.myAppLovinADS.ShowadInterstitialAD();
+}
+
+/// <summary>The lock over a locked stage: a tap asks for a rewarded advertisement, and a granted reward unlocks the stage.</summary>
+public sealed class UnlockIcon : Behaviour
+{
+    public int id;
+    public BeachPartyManager? beachPartyManager;
+    public Button? button;
+
+    protected override void Start() => beachPartyManager = BeachPartyManager.Instance;
+
+    public void AddEvent() => (button ?? GetComponent<Button>())?.OnClick.AddListener(OnUnlockButtonClick);
+
+    public int GetCustomNameItem() => 4;
+
+    public void OnUnlockButtonClick()
+    {
+        var ads = Monetize.Instance?.myAppLovinADS;
+        if (ads == null)
+        {
+            Engine.Log.Warning("Beach party: no advertisement service, stage " + id + " stays locked.");
+            return;
+        }
+        int stage = id;
+        ads.ShowRewardAds(granted => Rewarded(stage, granted));
+    }
+
+    /// <summary>
+    /// The reward's answer. It may come after the scene has gone: the record row is then unlocked
+    /// and saved directly, so a watched advertisement is never lost.
+    /// </summary>
+    public static void Rewarded(int stageId, bool granted)
+    {
+        var firebase = Monetize.Instance?.myFirebase;
+        if (!granted)
+        {
+            firebase?.SendADSType(TypeADS.reward, MyFirebase.MPosition.gift, StatusADS.fail, true);
+            return;
+        }
+        var m = BeachPartyManager.Current;
+        if (m != null && (uint)stageId < (uint)m.stages.Count && m.stages[stageId].IsAlive()) m.stages[stageId].UnlockStage();
+        else
+        {
+            var data = Game.Data.Load<BeachPartyData>();
+            if ((uint)stageId < (uint)data.stageData.Count && data.stageData[stageId] != null) data.stageData[stageId].isUnlocked = true;
+            else Engine.Current.Log.Warning("Beach party: a reward arrived for stage " + stageId + ", which the record does not hold.");
+            BeachPartyManager.SaveNow(data);
+        }
+        firebase?.SendADSType(TypeADS.reward, MyFirebase.MPosition.gift, StatusADS.succeed, true);
+    }
+}
+
+/// <summary>A development button that opens the beach party directly.</summary>
+public sealed class TestButton : Behaviour
+{
+    protected override void Start() => GetComponent<Button>()?.OnClick.AddListener(TestButtonOnClick);
+
+    public void TestButtonOnClick() => Engine.Scenes.Load(BeachPartyManager.SceneName);
+}

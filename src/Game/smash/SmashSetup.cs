@@ -1,0 +1,15 @@
+using Platform.Core;
+
+namespace MonsterAtelier.Smash;
+
+/// <summary>The smash mode's part of the game's registration: the scene "ModeSmash", its templates and screens.</summary>
+public static class SmashSetup
+{
+    public static void Register(Engine engine)
+    {
+        SmashPrefabs.Register(engine.Resources);
+        SmashLayouts.Register(engine.Resources);
+        SmashScene.Register(engine);
+        GalleryScene.Register(engine);
+    }
+}

@@ -1,0 +1,130 @@
+using System.Numerics;
+using Game.Tests.Framework;
+using MonsterAtelier;
+using MonsterAtelier.BeachParty;
+using MonsterAtelier.Framework;
+using MonsterAtelier.Tools;
+using Platform.Core;
+using Platform.Rendering;
+using Platform.Services;
+
+namespace Game.Tests.BeachParty;
+
+/// <summary>
+/// One launch of the real game straight into the scene "BeachParty", stepped at 1/60 s with
+/// scripted pointer input. The store is seeded before the scene loads: waiting monsters in the
+/// home's record and, when given, a stored beach-party text. Interstitials never fill, so no
+/// full-screen advertisement freezes a drag; rewarded ones close by themselves.
+/// </summary>
+internal sealed class BeachRig
+{
+    public BeachRig(IEnumerable<PlayerCollectionData>? waiting = null, string? beachParty = null, Action<ServicesSettings>? tune = null, bool skipIntro = true)
+    {
+        (Engine, Hooks) = GameApp.Create(new LaunchOptions { MemoryStore = true, Seed = 1, EchoLog = false });
+        var settings = Engine.GetModule<ServicesHub>().Settings;
+        settings.Interstitial.Fill = "never";
+        settings.AutoClose = true;
+        tune?.Invoke(settings);
+        var user = new UserData();
+        foreach (var m in waiting ?? Array.Empty<PlayerCollectionData>())
+        {
+            user.playerCollectionData.Add(m);
+            user.monsterCollectionStack.Add(m);
+        }
+        Engine.Store.SetString(nameof(UserData), user.ToJson());
+        if (beachParty != null) Engine.Store.SetString(nameof(BeachPartyData), beachParty);
+        Engine.Scenes.LoadNow(BeachPartyScene.Name);
+        Frames(2);
+        if (!skipIntro) return;
+        Until(() => Manager.currentStage != null, "the end of the intro", 8);
+        // The camera's travel to the first stage.
+        Seconds(1.5);
+    }
+
+    public Engine Engine { get; }
+    public RunnerHooks Hooks { get; }
+    public BeachPartyManager Manager => BeachPartyManager.Current!;
+    public BeachPartyData Data => Manager.beachPartyData!;
+    public UserData User => GlobalConfig.Instance.userData;
+    public UIBeachParty Screen => GameUI.Instance.Get<UIBeachParty>()!;
+    public StageControl Stage(int i) => Manager.stages[i];
+
+    /// <summary>A monster record with a recognisable value.</summary>
+    public static PlayerCollectionData Monster(int cost, int head = 3) => new()
+    {
+        DataItemHead = head, DataItemHand = 4, DataItemLeg = 5, DataItemDecor = 2, DataItemBody = 6, CostPlayer = cost,
+    };
+
+    public static List<PlayerCollectionData> Monsters(params int[] costs) => costs.Select(c => Monster(c)).ToList();
+
+    public void Frames(int n) => Engine.Frames(n);
+
+    public void Seconds(double s) => Frames((int)Math.Ceiling(s * 60));
+
+    public void Until(Func<bool> condition, string what, double seconds = 10)
+    {
+        for (int i = 0; i < seconds * 60; i++)
+        {
+            if (condition()) return;
+            Engine.Step(FrameworkKit.Frame);
+        }
+        Assert.True(condition(), what + " was not reached");
+    }
+
+    public Vector2 Ui(string path)
+    {
+        var p = Hooks.UiPoint!(path);
+        Assert.True(p != null, "no UI object at " + path);
+        return p!.Value;
+    }
+
+    public Vector2 MonsterButton => Ui("UIBeachParty/Holder/MonsterButton");
+
+    /// <summary>The screen point over the middle of a stage's deck.</summary>
+    public Vector2 OnStage(int i)
+    {
+        var s = Camera.Main!.WorldToScreenPoint(Stage(i).Transform.Position + new Vector3(0, 0.6f, 0));
+        return new Vector2(s.X, s.Y);
+    }
+
+    /// <summary>Sand beside the current stage, clear of every stage and of the screen's controls.</summary>
+    public Vector2 OffStages => Hooks.ReferenceToScreen!(new Vector2(540, 1330));
+
+    public void Tap(string path)
+    {
+        var p = Ui(path);
+        Engine.Input.PushDown(p.X, p.Y);
+        Frames(1);
+        Engine.Input.PushUp(p.X, p.Y);
+        Frames(1);
+    }
+
+    /// <summary>Presses at one point, moves over a few frames to another and releases there.</summary>
+    public void Drag(Vector2 from, Vector2 to, int frames = 12, bool release = true)
+    {
+        Engine.Input.PushDown(from.X, from.Y);
+        Frames(1);
+        for (int i = 1; i <= frames; i++)
+        {
+            var p = Vector2.Lerp(from, to, i / (float)frames);
+            Engine.Input.PushMove(p.X, p.Y);
+            Frames(1);
+        }
+        if (!release) return;
+        Engine.Input.PushUp(to.X, to.Y);
+        Frames(1);
+    }
+
+    /// <summary>The figures standing in the scene that are not the button's preview.</summary>
+    public int FiguresOutsideStages()
+    {
+        int n = 0;
+        foreach (var stage in Manager.stages)
+            if (stage.parent != null) n += stage.parent.ChildCount;
+        return n;
+    }
+
+    public List<string> Warnings() => Engine.Log.Entries.Where(e => e.Level == LogLevel.Warning).Select(e => e.Message).ToList();
+
+    public List<string> Errors() => Engine.Log.Entries.Where(e => e.Level == LogLevel.Error).Select(e => e.Message).ToList();
+}

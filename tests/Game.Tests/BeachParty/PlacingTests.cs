@@ -1,0 +1,188 @@
+using MonsterAtelier.BeachParty;
+using MonsterAtelier.Framework;
+using Platform.Animation;
+
+namespace Game.Tests.BeachParty;
+
+/// <summary>
+/// Dragging waiting monsters onto the stages and taking them off, end to end through the pointer:
+/// after each step the waiting stack, the home's list, the stage row and the money agree.
+/// </summary>
+public class PlacingTests
+{
+    private static void AssertMirrors(BeachRig rig)
+    {
+        var stack = rig.Manager.WaitingStack();
+        Assert.Equal(rig.User.monsterCollectionStack.Count, stack.Count);
+        if (stack.Count > 0) Assert.Same(rig.User.monsterCollectionStack[^1], stack.Peek());
+        for (int i = 0; i < rig.Manager.stages.Count; i++)
+        {
+            var stage = rig.Stage(i);
+            Assert.Same(rig.Data.stageData[i].filledMonster, stage.filledMonster);
+            Assert.Equal(stage.filledMonster.Count, rig.Data.stageData[i].filledMonsterQualtity);
+            Assert.Equal(stage.filledMonster.Count, stage.monstersOnStage.Count);
+        }
+    }
+
+    [Fact]
+    public void A_monster_dropped_on_an_open_stage_flies_to_the_next_slot_dances_and_pays_its_value()
+    {
+        var rig = new BeachRig(BeachRig.Monsters(1500, 2500, 4000));
+        Assert.Equal("3", rig.Screen.monsterCollectionQualtity!.Value);
+
+        rig.Drag(rig.MonsterButton, rig.OnStage(0));
+        Assert.True(rig.Manager.isMonsterMoving);
+        rig.Seconds(1.1);
+
+        var stage = rig.Stage(0);
+        Assert.False(rig.Manager.isMonsterMoving);
+        Assert.Single(stage.filledMonster);
+        Assert.Equal(4000, stage.filledMonster[0].CostPlayer);
+        Assert.Same(stage.postionList[0], stage.monstersOnStage[0].Transform.Parent);
+        Assert.Equal(StageControl.DanceState, stage.monstersOnStage[0].GetComponent<Animator>()!.CurrentState.Name);
+        Assert.Equal(4000, rig.Data.playerTotalMoney);
+        Assert.Equal(2, rig.Manager.WaitingStack().Count);
+        Assert.Equal("2", rig.Screen.monsterCollectionQualtity!.Value);
+        Assert.Equal(4, stage.availablePostionList.Count);
+        Assert.Same(stage.postionList[1], stage.TakeAvailableSlot());
+        AssertMirrors(rig);
+
+        rig.Seconds(2.4);
+        Assert.Equal("$ 4000", rig.Screen.playerTotalMoneyText!.Value);
+    }
+
+    public static TheoryData<string> RefusedDrops => new() { "full", "locked", "off" };
+
+    [Theory]
+    [MemberData(nameof(RefusedDrops))]
+    public void A_drop_on_a_full_or_locked_stage_or_off_the_stages_changes_nothing(string where)
+    {
+        // Stage 0 full with five monsters worth 100 each, stage 1 locked.
+        string full = where == "full"
+            ? "{\"stageData\":[{\"isUnlocked\":true,\"filledMonsterQualtity\":5,\"filledMonster\":["
+              + string.Join(",", Enumerable.Repeat("{\"DataItemHead\":1,\"DataItemHand\":1,\"DataItemLeg\":1,\"DataItemDecor\":0,\"DataItemBody\":1,\"CostPlayer\":100}", 5))
+              + "]}],\"playerTotalMoney\":500}"
+            : null!;
+        var rig = new BeachRig(BeachRig.Monsters(1500, 2500), full);
+        int money = rig.Data.playerTotalMoney;
+        var rows = rig.Data.stageData.Select(r => r.filledMonster.Count).ToArray();
+
+        if (where == "locked")
+        {
+            rig.Tap("UIBeachParty/Holder/LeftArrow");
+            Assert.Same(rig.Stage(1), rig.Manager.currentStage);
+            rig.Seconds(1.5);
+            rig.Drag(rig.MonsterButton, rig.OnStage(1), release: false);
+            Assert.NotNull(rig.Screen.currentMonster);
+            rig.Engine.Input.PushUp(rig.OnStage(1).X, rig.OnStage(1).Y);
+            rig.Frames(1);
+        }
+        else
+        {
+            var to = where == "full" ? rig.OnStage(0) : rig.OffStages;
+            rig.Drag(rig.MonsterButton, to);
+        }
+        rig.Seconds(1.2);
+
+        Assert.Null(rig.Screen.currentMonster);
+        Assert.False(rig.Manager.isMonsterMoving);
+        Assert.Equal(0, rig.FiguresOutsideStages());
+        Assert.Equal(2, rig.Manager.WaitingStack().Count);
+        Assert.Equal(2500, rig.Manager.WaitingStack().Peek().CostPlayer);
+        Assert.Equal(money, rig.Data.playerTotalMoney);
+        Assert.Equal(rows, rig.Data.stageData.Select(r => r.filledMonster.Count).ToArray());
+        AssertMirrors(rig);
+    }
+
+    [Fact]
+    public void Taking_a_monster_off_returns_a_copy_to_the_top_of_the_stack_and_its_value_leaves_the_money()
+    {
+        var rig = new BeachRig(BeachRig.Monsters(3000));
+        rig.Drag(rig.MonsterButton, rig.OnStage(0));
+        rig.Seconds(1.2);
+        Assert.True(rig.Screen.IsPulsing);
+        Assert.False(rig.Screen.bodyCharater!.GameObject.ActiveSelf);
+        var placed = rig.Stage(0).filledMonster[0];
+        var figure = rig.Stage(0).monstersOnStage[0];
+
+        // A release over the stage sends it back to its slot.
+        rig.Drag(rig.OnStage(0), rig.OnStage(0) + new System.Numerics.Vector2(20, -30));
+        rig.Seconds(1.1);
+        Assert.Single(rig.Stage(0).filledMonster);
+        Assert.Equal(rig.Stage(0).postionList[0].Position, figure.Transform.Position);
+
+        // A release off the stages takes it off.
+        rig.Drag(rig.OnStage(0), rig.OffStages);
+        rig.Frames(2);
+        Assert.Empty(rig.Stage(0).filledMonster);
+        Assert.True(figure.IsDestroyed);
+        var back = rig.Manager.WaitingStack().Peek();
+        Assert.NotSame(placed, back);
+        Assert.Equal((3, 4, 5, 2, 6, 3000), (back.DataItemHead, back.DataItemHand, back.DataItemLeg, back.DataItemDecor, back.DataItemBody, back.CostPlayer));
+        Assert.Equal(0, rig.Data.playerTotalMoney);
+        Assert.Same(rig.Stage(0).postionList[0], rig.Stage(0).TakeAvailableSlot());
+        Assert.False(rig.Screen.IsPulsing);
+        Assert.True(rig.Screen.bodyCharater!.GameObject.ActiveSelf);
+        AssertMirrors(rig);
+    }
+
+    [Fact]
+    public void A_monster_picked_again_while_it_glides_back_ends_on_its_slot()
+    {
+        var rig = new BeachRig(BeachRig.Monsters(1000, 2000));
+        rig.Drag(rig.MonsterButton, rig.OnStage(0));
+        rig.Seconds(1.2);
+        rig.Drag(rig.MonsterButton, rig.OnStage(0));
+        rig.Seconds(1.2);
+        var last = rig.Stage(0).monstersOnStage[^1];
+        var slot = rig.Stage(0).postionList[1].Position;
+
+        var lifted = rig.OnStage(0) + new System.Numerics.Vector2(0, -200);
+        rig.Drag(rig.OnStage(0), lifted, release: false);
+        rig.Engine.Input.PushMove(rig.OnStage(0).X, rig.OnStage(0).Y);
+        rig.Frames(1);
+        rig.Engine.Input.PushUp(rig.OnStage(0).X, rig.OnStage(0).Y);
+        rig.Frames(12);
+        Assert.NotEqual(slot, last.Transform.Position);
+        rig.Drag(rig.OnStage(0), rig.OnStage(0), frames: 2);
+        rig.Seconds(1.2);
+
+        Assert.Equal(slot, last.Transform.Position);
+        Assert.Null(rig.Manager.selectedMonster);
+        Assert.Equal(2, rig.Stage(0).filledMonster.Count);
+        Assert.Equal(3000, rig.Data.playerTotalMoney);
+    }
+
+    [Fact]
+    public void A_press_and_release_inside_one_frame_is_handled_once()
+    {
+        var rig = new BeachRig(BeachRig.Monsters(1000));
+        rig.Drag(rig.MonsterButton, rig.OnStage(0));
+        rig.Seconds(1.2);
+        var p = rig.OnStage(0);
+        rig.Engine.Input.PushDown(p.X, p.Y);
+        rig.Engine.Input.PushUp(p.X, p.Y);
+        rig.Frames(1);
+        // Picked and released over the stage in one frame: it glides home, nothing is taken off.
+        Assert.Single(rig.Stage(0).filledMonster);
+        rig.Seconds(1.1);
+        Assert.Null(rig.Manager.selectedMonster);
+        Assert.Empty(rig.Manager.WaitingStack());
+    }
+
+    [Fact]
+    public void Quitting_reports_the_monsters_on_every_stage()
+    {
+        string record = "{\"stageData\":[" + Row(true, 2) + "," + Row(true, 0) + "," + Row(true, 5) + "]}";
+        var rig = new BeachRig(skipIntro: false, beachParty: record);
+        rig.Seconds(1);
+        rig.Engine.SendQuit();
+        var events = rig.Engine.GetModule<Platform.Services.ServicesHub>().Sim.Analytics.Journal.Where(e => e.Name == "monster_on_stage").ToList();
+        Assert.Single(events);
+        Assert.Contains("7", events[0].ToString());
+    }
+
+    internal static string Row(bool open, int monsters, int cost = 100) =>
+        "{\"isUnlocked\":" + (open ? "true" : "false") + ",\"filledMonsterQualtity\":" + monsters + ",\"filledMonster\":["
+        + string.Join(",", Enumerable.Repeat("{\"DataItemHead\":1,\"DataItemHand\":2,\"DataItemLeg\":3,\"DataItemDecor\":0,\"DataItemBody\":4,\"CostPlayer\":" + cost + "}", monsters)) + "]}";
+}

@@ -1,0 +1,173 @@
+using System.Numerics;
+using MonsterAtelier.Framework;
+using MonsterAtelier.Smash;
+using Platform.Core;
+using Platform.Physics;
+
+namespace Game.Tests.Smash;
+
+/// <summary>The smash scene played headless: the random monster, damage by tool, the win and the reload, the gun and its bullets.</summary>
+public class SmashFlowTests
+{
+    [Fact]
+    public void The_scene_starts_with_the_gun_a_full_bar_and_exactly_one_part_of_each_category_shown()
+    {
+        var rig = new SmashRig();
+        Assert.Equal(new[] { "UISmash" }, rig.Screens);
+        Assert.True(rig.Manager.Item1!.ActiveSelf);
+        Assert.False(rig.Manager.Item2!.GameObject.ActiveSelf);
+        Assert.False(rig.Manager.Item3!.ActiveSelf);
+        Assert.Equal(1f, rig.Screen.fillImagePlayer!.FillAmount);
+        var parts = RandomModel.Instance.m_bodyCharater!;
+        foreach (var list in new[] { parts.head, parts.hand, parts.leg, parts.body })
+            Assert.Single(list, p => p.ActiveSelf);
+        Assert.Empty(rig.Errors());
+    }
+
+    [Theory]
+    // Gun hits count 1, boom hits 2: 199 points leave a sliver, 200 or more win.
+    [InlineData(199, 0, false)]
+    [InlineData(200, 0, true)]
+    [InlineData(199, 1, true)]
+    [InlineData(0, 100, true)]
+    [InlineData(0, 99, false)]
+    public void Damage_by_tool_empties_the_200_point_bar_to_a_win_and_the_scene_starts_again(int gunHits, int boomHits, bool wins)
+    {
+        var rig = new SmashRig();
+        var screen = rig.Screen;
+        var firstMonster = rig.Monster;
+        for (int i = 0; i < gunHits; i++) screen.AttackPlayer(1);
+        for (int i = 0; i < boomHits; i++) screen.AttackPlayer(2);
+
+        float left = (200f - gunHits - 2f * boomHits) / 200f;
+        Assert.Equal(Math.Clamp(left, 0f, 1f), screen.fillImagePlayer!.FillAmount, 0.0001f);
+        Assert.Equal(wins, screen.iconWin!.ActiveSelf);
+        Assert.Equal(wins, RandomModel.Instance.isWin);
+        Assert.Equal(wins ? 1 : 0, screen.WinCount);
+
+        rig.Seconds(2.7);
+        if (!wins)
+        {
+            Assert.Same(firstMonster, rig.Monster);
+            return;
+        }
+        // Once the win's celebration timeline has run out, the scene starts again.
+        Assert.True(firstMonster.IsDestroyed);
+        Assert.Equal(0f, rig.Screen.HPPlayer);
+        Assert.False(rig.Screen.iconWin!.ActiveSelf);
+        Assert.True(rig.Manager.Item1!.ActiveSelf);
+    }
+
+    [Fact]
+    public void The_reload_waits_for_the_win_celebration_timeline_and_follows_on_its_first_frame_at_zero()
+    {
+        var rig = new SmashRig();
+        var timeline = rig.Screen.playableDirector!;
+        var monster = rig.Monster;
+        Assert.Equal(0.0, timeline.CurrentTime);
+        rig.Screen.AttackPlayer(200);
+        rig.Frames(1);
+        Assert.True(timeline.IsPlaying);
+
+        rig.Seconds(2.0);
+        Assert.True(rig.Screen.isActiveGift);
+        Assert.True(timeline.CurrentTime > 0.0);
+        Assert.False(monster.IsDestroyed);
+
+        int frames = 0;
+        while (!monster.IsDestroyed && frames < 120) { rig.Frames(1); frames++; }
+        Assert.True(monster.IsDestroyed);
+        // The celebration ends 2.5 s after the win; the scene goes within a frame or two of it.
+        Assert.InRange(frames, 28, 34);
+    }
+
+    [Fact]
+    public void Without_a_timeline_the_scene_starts_again_one_second_after_the_win()
+    {
+        var rig = new SmashRig();
+        rig.Screen.playableDirector = null;
+        var monster = rig.Monster;
+        rig.Screen.AttackPlayer(200);
+        rig.Seconds(0.9);
+        Assert.False(monster.IsDestroyed);
+        rig.Seconds(0.2);
+        Assert.True(monster.IsDestroyed);
+    }
+
+    [Fact]
+    public void A_press_off_the_UI_fires_one_bullet_that_deals_a_point_per_contact_and_a_press_on_a_button_fires_none()
+    {
+        var rig = new SmashRig();
+        var screen = rig.Screen;
+        // On the floor between the gun and the monster, clear of every control.
+        var floor = rig.ScreenOf(new Vector3(0.8f, 0f, -0.5f));
+        rig.Click(floor);
+        var bullets = ObjectPool.Pools[LookAt.BulletResource];
+        Assert.Single(bullets.Active);
+
+        rig.Until(() => screen.HPPlayer > 0, "a bullet hit", 3);
+        Assert.Equal(1f, screen.HPPlayer);
+        Assert.True(RandomModel.Instance.isAttack);
+
+        var tool = rig.Home.Hooks.UiPoint!("UISmash/Holder/Tool")!.Value;
+        rig.Engine.Input.PushDown(tool.X, tool.Y);
+        rig.Frames(1);
+        Assert.Single(bullets.Active);
+    }
+
+    [Fact]
+    public void A_bullet_returned_twice_is_handed_out_once_and_each_shot_gets_its_own_fifteen_seconds()
+    {
+        var rig = new SmashRig();
+        var prefab = rig.Engine.Resources.LoadPrefab(LookAt.BulletResource)!;
+        var a = ObjectPool.Get(prefab, LookAt.BulletPoolTag);
+        a.GetComponent<Rigidbody>()!.UseGravity = false;
+        ObjectPool.Return(a);
+        a.GetComponent<Bullet>()!.PoolBullet();
+
+        var first = ObjectPool.Get(prefab, LookAt.BulletPoolTag);
+        var second = ObjectPool.Get(prefab, LookAt.BulletPoolTag);
+        Assert.Same(a, first);
+        Assert.NotSame(a, second);
+
+        // Handed out again at 5 s, it goes back 15 s after that, not 15 s after its first shot.
+        ObjectPool.Return(first);
+        rig.Seconds(5);
+        var again = ObjectPool.Get(prefab, LookAt.BulletPoolTag);
+        Assert.Same(a, again);
+        rig.Seconds(14);
+        Assert.True(again.ActiveSelf);
+        rig.Seconds(1.1);
+        Assert.False(again.ActiveSelf);
+    }
+
+    [Fact]
+    public void The_home_button_goes_back_to_the_home_scene_with_the_music_playing_on()
+    {
+        var rig = new SmashRig();
+        rig.Tap("UISmash/Holder/Home");
+        rig.Frames(2);
+        Assert.Equal("Game", rig.Engine.Scenes.ActiveScene.Name);
+        Assert.True(AudioManager.instance!.m_BgmSource!.IsPlaying);
+        Assert.Empty(rig.Errors());
+    }
+
+    [Fact]
+    public void Idle_grumbles_every_five_seconds_skip_a_period_with_a_bullet_hit_and_stop_for_good_at_the_win()
+    {
+        var rig = new SmashRig();
+        var monster = RandomModel.Instance;
+        int idle() => RandomModel.IdleSounds.Sum(rig.SoundsPlayed);
+        rig.Seconds(5.1);
+        Assert.Equal(1, idle());
+
+        monster.isAttack = true;
+        rig.Seconds(5);
+        Assert.Equal(0, idle());
+        Assert.False(monster.isAttack);
+
+        monster.isWin = true;
+        rig.Seconds(5.5);
+        Assert.Equal(0, idle());
+    }
+}

@@ -1,0 +1,109 @@
+using Game.Tests.Home;
+using Game.Tests.Smoke;
+using Xunit.Abstractions;
+
+namespace Game.Tests.Smash;
+
+/// <summary>
+/// Plays the smash scene in a window under Xvfb: a gun shot, a storm of shots that beats the
+/// monster, the boom unlocked for an advertisement, its arc drawn to an aim, and a boom going off
+/// on the monster. Each picture must be varied and differ from the others, and one of the pictures
+/// taken around the win must show the win banner.
+/// </summary>
+public class SmashScreenshotsTest(ITestOutputHelper output)
+{
+    private static readonly TimeSpan Timeout = TimeSpan.FromSeconds(300);
+
+    /// <summary>The banner's ribbon colour, drawn unlit and undimmed over the win backdrop.</summary>
+    private static readonly (int R, int G, int B) Ribbon = (0xFF, 0x5C, 0x8A);
+
+    /// <summary>Frames at 60 per second; every point is a floor or monster point clear of the controls.</summary>
+    public static string Script(string dir)
+    {
+        var lines = new List<string> { "40 down 760 1150", "41 up 760 1150", $"47 shot {dir}/gun.png" };
+        // 210 presses, one every second frame: each bullet hits the monster once, 200 points beat it.
+        for (int i = 0; i < 210; i++)
+        {
+            lines.Add($"{60 + 2 * i} down 760 1150");
+            lines.Add($"{61 + 2 * i} up 760 1150");
+        }
+        for (int f = WinShotsFrom; f < WinShotsTo; f += 8) lines.Add($"{f} shot {dir}/win-{f}.png");
+        lines.AddRange(new[]
+        {
+            "700 tap UISmash/Holder/Tool",
+            "740 tap UIPopupGun/Holder/Card/Boom",
+            "960 down 900 1000", "970 move 860 900", "980 move 820 820", $"990 shot {dir}/arc.png", "992 up 820 820",
+            "1040 down 560 760", "1050 up 560 760", $"1076 shot {dir}/boom.png",
+        });
+        return string.Join("\n", lines) + "\n";
+    }
+
+    private const int WinShotsFrom = 420, WinShotsTo = 660;
+
+    [Fact]
+    public void Gun_win_arc_and_explosion_pictures_of_the_smash_scene_are_varied_and_different_or_report_skipped_without_xvfb_run()
+    {
+        var xvfbRun = SmokeTest.FindOnPath("xvfb-run");
+        if (xvfbRun == null)
+        {
+            output.WriteLine("SKIPPED: xvfb-run is not installed, so no window can be opened here.");
+            return;
+        }
+        var game = Path.Combine(AppContext.BaseDirectory, "MonsterAtelier.dll");
+        var dir = Directory.CreateTempSubdirectory("smash-shots-");
+        try
+        {
+            var input = Path.Combine(dir.FullName, "input.txt");
+            File.WriteAllText(input, Script(dir.FullName));
+            var (exitCode, log) = SmokeTest.RunUnderXvfb(xvfbRun, Timeout, game, "--screenshot", Path.Combine(dir.FullName, "end.png"),
+                "--frames", "1100", "--seed", "1", "--scene", "ModeSmash", "--input", input, "--store", Path.Combine(dir.FullName, "store"));
+            Assert.True(exitCode == 0, "exit code " + exitCode + "\n" + log);
+            Assert.DoesNotContain("no object on screen", log);
+
+            string? win = null;
+            for (int f = WinShotsFrom; f < WinShotsTo && win == null; f += 8)
+            {
+                var path = Path.Combine(dir.FullName, $"win-{f}.png");
+                if (File.Exists(path) && RibbonPixels(PngReader.Read(File.ReadAllBytes(path))) > 15000) win = path;
+            }
+            Assert.True(win != null, "no picture around the win shows the win banner");
+            Assert.True(RibbonPixels(PngReader.Read(File.ReadAllBytes(Path.Combine(dir.FullName, "gun.png")))) < 15000, "the banner shows before the win");
+            File.Copy(win!, Path.Combine(dir.FullName, "win.png"));
+
+            var pictures = new List<byte[]>();
+            foreach (var name in new[] { "gun", "win", "arc", "boom" })
+            {
+                var png = Path.Combine(dir.FullName, name + ".png");
+                Assert.True(File.Exists(png), "no picture " + png + "\n" + log);
+                var (w, h, rgba) = PngReader.Read(File.ReadAllBytes(png));
+                var (buckets, topShare) = SmokeTest.ColourSpread(rgba);
+                output.WriteLine($"{name}: {w}x{h}, {buckets} colour buckets, the commonest colour covers {topShare:P1}");
+                Assert.True(buckets >= 24, name + " has only " + buckets + " colour buckets");
+                Assert.True(topShare <= 0.5, $"one colour covers {topShare:P1} of {name}");
+                pictures.Add(rgba);
+            }
+            // The arc and the explosion are small against the arena, so two pictures of one scene differ less than two screens.
+            for (int i = 0; i < pictures.Count; i++)
+                for (int j = i + 1; j < pictures.Count; j++)
+                    Assert.True(HomeScreenshotsTest.Difference(pictures[i], pictures[j]) > 0.01, $"pictures {i} and {j} are nearly the same");
+        }
+        finally
+        {
+            try { dir.Delete(recursive: true); } catch (IOException) { }
+        }
+    }
+
+    /// <summary>Ribbon-coloured pixels where the banner sits: the left two thirds of the band below the monster, clear of the gift button and the bar.</summary>
+    private static int RibbonPixels((int Width, int Height, byte[] Rgba) png)
+    {
+        var (w, h, rgba) = png;
+        int n = 0;
+        for (int y = h * 45 / 100; y < h * 70 / 100; y++)
+            for (int x = 0; x < w * 70 / 100; x++)
+            {
+                int i = (y * w + x) * 4;
+                if (Math.Abs(rgba[i] - Ribbon.R) + Math.Abs(rgba[i + 1] - Ribbon.G) + Math.Abs(rgba[i + 2] - Ribbon.B) < 30) n++;
+            }
+        return n;
+    }
+}
