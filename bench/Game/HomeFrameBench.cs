@@ -26,6 +26,8 @@ public sealed class HomeFrameBench : IBenchmark
         // Past the loading screen and the first service callbacks.
         for (int i = 0; i < 600; i++) engine.Step(Frame);
 
+        var ui = engine.Ui();
+        long passes = ui.LayoutPasses;
         var times = new double[1200];
         for (int i = 0; i < times.Length; i++)
         {
@@ -38,7 +40,7 @@ public sealed class HomeFrameBench : IBenchmark
         report.Figure("home.frame headless frame, median", median, "ms");
         report.Figure("home.frame headless frame, 95th percentile", times[times.Length * 95 / 100], "ms");
 
-        var ui = engine.Ui();
+        report.Figure("home.frame UI layout passes per frame", (ui.LayoutPasses - passes) / (double)times.Length, "", "laid out only when something on screen changed");
         double layout = Report.MedianMs(300, ui.UpdateLayout);
         report.Figure("home.frame one UI layout pass", layout * 1000, "µs", $"{layout / median * 100:0}% of a frame; {ui.DrawList.Count} draw commands");
 

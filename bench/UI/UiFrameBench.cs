@@ -17,6 +17,7 @@ public sealed class UiFrameBench : IBenchmark
     public void Run(Report report)
     {
         var engine = new Engine(new EngineOptions { EchoLog = false, ScreenWidth = 540, ScreenHeight = 960 });
+        FrameworkContent.RegisterFonts(engine.Resources);
         var ui = engine.Ui();
         var root = new GameObject(engine, "Canvas").AddComponent<Canvas>().Transform;
         UiStyle.Label(root, "Title", "Monster Atelier", 100, new(1000, 160), new(0, 800));

@@ -58,7 +58,11 @@ public sealed partial class GameManager
         pickedDragged = false;
     }
 
-    /// <summary>Drag move: the picked item floats in front of the camera under the finger, lowered by its page's drop height.</summary>
+    /// <summary>
+    /// Drag move: the picked item floats in front of the camera under the finger, lowered by its
+    /// page's drop height. So close to the camera it would hide the monster, so it is shrunk to
+    /// the size it showed at in the showcase.
+    /// </summary>
     private void MovePickedItem()
     {
         if (pickedItem == null) return;
@@ -70,7 +74,14 @@ public sealed partial class GameManager
         var ray = camera.ScreenPointToRay(Engine.Input.MousePosition);
         var moved = pickedItem.DraggedObject(page);
         if (moved == null) return;
-        moved.Transform.Position = camera.Transform.Position + DropHeight(page) * -Vector3.UnitY + DragDistance * ray.Direction;
+        float away = Vector3.Distance(camera.Transform.Position, pickedItem.Transform.Position);
+        float shrink = Math.Clamp(DragDistance / Math.Max(away, DragDistance), 0.2f, 1f);
+        moved.Transform.LocalScale = pickedItem.StartScaleOf(moved) * shrink;
+        // The hold is the one the rule gives, shrunk about the finger's point with the item, so
+        // the smaller item hangs under the finger as the full-size one would.
+        var finger = camera.Transform.Position + DragDistance * ray.Direction;
+        var held = finger + DropHeight(page) * -Vector3.UnitY;
+        moved.Transform.Position = finger + (held - finger) * shrink;
     }
 
     /// <summary>

@@ -22,13 +22,21 @@ public static class HomeScene
     public const string Name = "Game";
     public const int ItemLayer = 20;
     public const int DragTargetLayer = 21;
-    public const float MannequinScale = 0.46f;
-    public const float SlotSpacing = 0.56f;
+    /// <summary>Small enough, and far enough apart, that no mannequin's arms reach its neighbour.</summary>
+    public const float MannequinScale = 0.35f;
+    public const float SlotSpacing = 0.54f;
+    /// <summary>Every other slot stands this much further back, so neighbouring arms pass behind one another instead of through.</summary>
+    public const float SlotStagger = 0.4f;
     /// <summary>The showcase weapons are shown at the mannequins' size.</summary>
-    public const float WeaponScale = 0.55f;
-    public static readonly Vector3 ShowcaseCentre = new(0f, 0f, -2.0f);
-    /// <summary>The dressing view: high enough that the showcase row sits below the monster on a portrait screen.</summary>
-    public static readonly Vector3 DressingCamera = new(0f, 3.0f, -5.8f), DressingLookAt = new(0f, 0.95f, -0.9f);
+    public const float WeaponScale = 0.32f;
+    /// <summary>In front of the monster and low in the picture, so the whole monster shows above the row.</summary>
+    public static readonly Vector3 ShowcaseCentre = new(0f, 0f, -2.4f);
+    /// <summary>
+    /// The dressing view: high enough, and looking low enough, that on a portrait screen the whole
+    /// monster shows under the page header and the showcase row stands below its feet, with room
+    /// for the badges between, above the bottom bar.
+    /// </summary>
+    public static readonly Vector3 DressingCamera = new(0f, 3.0f, -5.8f), DressingLookAt = new(0f, 0.5f, -0.9f);
 
     public static void Register(Engine engine)
     {
@@ -169,7 +177,7 @@ public static class HomeScene
             // The camera looks along +z, so the picture's left is world +x.
             var slot = new GameObject(engine, "Slot" + order) { Layer = ItemLayer };
             slot.Transform.SetParent(area.Transform, false);
-            slot.Transform.LocalPosition = new Vector3((2 - order) * SlotSpacing, 0, 0);
+            slot.Transform.LocalPosition = new Vector3((2 - order) * SlotSpacing, 0, order % 2 == 1 ? SlotStagger : 0);
             slot.AddComponent(new BoxCollider { Size = new Vector3(0.5f, 1.1f, 0.5f), Center = new Vector3(0, 0.55f, 0) });
 
             var mannequins = new List<BodyCharater>();

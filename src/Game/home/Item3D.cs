@@ -58,7 +58,11 @@ public sealed class Item3D : Component
         ShowItem();
         // Positions are taken at the first enable only: later entries were never read.
         if (startPoses.Count == 0)
+        {
             for (int i = 0; i < characterParts.Count; i++) startPoses.Add(characterParts[i].Transform.Position);
+            for (int i = 0; i < characterParts.Count; i++) startScales.Add(characterParts[i].Transform.LocalScale);
+            startScales.Add(weaponPos.Transform.LocalScale);
+        }
         weaponStartPose = weaponPos.Transform.Position;
         listener ??= ItemStatus;
         Observer.Instance.AddObserver(ConstSignalName.StatusItem, listener);
@@ -94,6 +98,7 @@ public sealed class Item3D : Component
             }
             CheckStatus();
             if ((uint)m_index < (uint)parts.Count) parts[m_index].SetActive(true);
+            if (itemTag != null) itemTag.follow = mannequin.GameObject;
             var entry = HomeCatalogue.Entry(characterItemParamList, page, m_index, Engine.Log);
             if (entry != null) SetUp(entry.itemType, entry.cost);
         }
@@ -110,6 +115,7 @@ public sealed class Item3D : Component
             if (entry != null) SetUp(entry.itemType, entry.cost);
             var row = weaponDataConfig.Row(m_index, Engine.Log);
             if (row?.main != null) Engine.Instantiate(row.main, row.type2 == WeaponType2.range ? rangePos : meleePos);
+            if (itemTag != null) itemTag.follow = weaponPos;
         }
     }
 
@@ -134,11 +140,24 @@ public sealed class Item3D : Component
         return (uint)page < (uint)characterParts.Count ? characterParts[page].GameObject : null;
     }
 
-    /// <summary>Puts the mannequins and the weapon mount back where they stood when the slot was first enabled.</summary>
+    /// <summary>Puts the mannequins and the weapon mount back where they stood, at the size they had, when the slot was first enabled.</summary>
     public void ReturnStartPos()
     {
         for (int i = 0; i < characterParts.Count && i < startPoses.Count; i++) characterParts[i].Transform.Position = startPoses[i];
         weaponPos.Transform.Position = weaponStartPose;
+        for (int i = 0; i < characterParts.Count && i < startScales.Count; i++) characterParts[i].Transform.LocalScale = startScales[i];
+        if (startScales.Count > characterParts.Count) weaponPos.Transform.LocalScale = startScales[^1];
+    }
+
+    // The sizes the mannequins and the mount had at the first enable, the mount's last.
+    private readonly List<Vector3> startScales = new();
+
+    /// <summary>The size a dragged object had in the showcase.</summary>
+    public Vector3 StartScaleOf(GameObject moved)
+    {
+        if (moved == weaponPos) return startScales.Count > characterParts.Count ? startScales[^1] : moved.Transform.LocalScale;
+        int i = characterParts.FindIndex(m => m.GameObject == moved);
+        return i >= 0 && i < startScales.Count ? startScales[i] : moved.Transform.LocalScale;
     }
 
     /// <summary>The badge and aura of an item type: none for a free item, the coin, advertisement or gift badge otherwise; no badge once owned.</summary>

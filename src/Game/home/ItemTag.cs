@@ -18,8 +18,12 @@ public sealed class ItemTag : Behaviour
     public Text? coinText;
     /// <summary>The badge picture on screen; its image takes the look's sprite.</summary>
     public RectTransform badge = null!;
-    /// <summary>Height above the slot (world units) at which the badge floats.</summary>
+    /// <summary>Height above the slot (world units) at which the badge floats while it follows no item.</summary>
     public float height = 1.08f;
+    /// <summary>The item the badge sits just above (the slot's mannequin or weapon mount), so it stays beside that item whatever its size.</summary>
+    public GameObject? follow;
+    /// <summary>World units between the top of <see cref="follow"/> and the badge's centre.</summary>
+    public float gap = 0.1f;
 
     private bool shown;
 
@@ -67,11 +71,15 @@ public sealed class ItemTag : Behaviour
     {
         if (!badge.IsAlive()) return;
         var camera = Camera.Main;
-        bool visible = shown && IsActiveAndEnabled && camera != null;
+        // While an item is dragged the badges step aside, so nothing is drawn over the dragged item.
+        bool visible = shown && IsActiveAndEnabled && camera != null && !(GameManager.Existing?.itemPicked ?? false);
         Vector3 screen = default;
         if (visible)
         {
-            screen = camera!.WorldToScreenPoint(Transform.Position + new Vector3(0, height, 0));
+            var at = Transform.Position + new Vector3(0, height, 0);
+            if (follow.IsAlive() && follow!.ActiveInHierarchy)
+                at = new Vector3(Transform.Position.X, RenderWorld.SubtreeBounds(follow).Max.Y + gap, Transform.Position.Z);
+            screen = camera!.WorldToScreenPoint(at);
             visible = screen.Z > 0;
         }
         if (badge.GameObject.ActiveSelf != visible) badge.GameObject.SetActive(visible);

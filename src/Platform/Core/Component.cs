@@ -71,13 +71,33 @@ public abstract class Component
         {
             if (enabled == value) return;
             enabled = value;
-            if (gameObject != null) gameObject.Engine.RefreshEnableState(this);
+            if (gameObject != null) { gameObject.Engine.UiChanges++; gameObject.Engine.RefreshEnableState(this); }
         }
     }
 
     public bool IsActiveAndEnabled => enabled && gameObject != null && gameObject.ActiveInHierarchy && !IsDestroyed;
 
-    internal void Attach(GameObject owner, long seq) { gameObject = owner; Seq = seq; SetObjectDestroyed(owner.IsDestroyed); }
+    internal void Attach(GameObject owner, long seq)
+    {
+        gameObject = owner; Seq = seq; SetObjectDestroyed(owner.IsDestroyed);
+        owner.Engine.UiChanges++;
+        OnAttached();
+    }
+
+    /// <summary>Tells the UI something it lays out or hit-tests changed (nothing before the component is added).</summary>
+    internal void NoteUiChange() { if (gameObject != null) gameObject.Engine.UiChanges++; }
+
+    /// <summary>Sets a field the UI draws or lays out with, noting the change when the value differs.</summary>
+    internal bool SetUi<T>(ref T field, T value)
+    {
+        if (EqualityComparer<T>.Default.Equals(field, value)) return false;
+        field = value;
+        NoteUiChange();
+        return true;
+    }
+
+    /// <summary>Right after the component joins its object, before any hook.</summary>
+    internal virtual void OnAttached() { }
 
     public T? GetComponent<T>() where T : class => GameObject.GetComponent<T>();
     public T? GetComponentInChildren<T>(bool includeInactive = false) where T : class => GameObject.GetComponentInChildren<T>(includeInactive);

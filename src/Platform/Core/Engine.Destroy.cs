@@ -13,6 +13,7 @@ public sealed partial class Engine
         if (go == null || go.IsDestroyed) return;
         if (delay > 0) { Sequences.Invoke(null, () => Destroy(go), delay, -1, false); return; }
         MarkDestroyed(go);
+        UiChanges++;
         pendingDestroyObjects.Add(go);
     }
 
@@ -27,6 +28,7 @@ public sealed partial class Engine
     {
         if (c == null || c.ComponentDestroyed || !c.IsAttached) return;
         c.ComponentDestroyed = true;
+        UiChanges++;
         pendingDestroyComponents.Add(c);
     }
 
@@ -35,6 +37,7 @@ public sealed partial class Engine
     {
         if (go.TornDown) return;
         MarkDestroyed(go);
+        UiChanges++;
         Teardown(go);
     }
 

@@ -65,6 +65,12 @@ public sealed partial class Engine
     /// <summary>Counts transform changes in this engine, so facilities (physics sync) can skip work when nothing moved.</summary>
     internal long TransformChanges;
 
+    /// <summary>
+    /// Counts changes that can move, show, hide or re-order UI (rectangles, UI transforms, objects
+    /// and components switched on or off, added or destroyed), so the UI lays out again only then.
+    /// </summary>
+    internal long UiChanges;
+
     internal long NextComponentSeq() => ++nextComponentSeq;
     internal long NextObjectId() => ++nextObjectId;
 }

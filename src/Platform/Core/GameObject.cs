@@ -71,6 +71,7 @@ public sealed class GameObject
         bool now = activeSelf && parentActive;
         if (now == ActiveInHierarchy) return;
         ActiveInHierarchy = now;
+        Engine.UiChanges++;
         if (now) Engine.OnObjectActivated(this);
         else Engine.OnObjectDeactivated(this);
         // Children are visited after this object's own components so parents wake first. The hooks

@@ -17,6 +17,9 @@ public sealed class Transform
     private bool dirty = true;
     private long stamp;
 
+    /// <summary>Set on the transform of a UI object: its changes concern the UI's layout.</summary>
+    internal bool IsUi;
+
     internal Transform(GameObject owner) { GameObject = owner; }
 
     public GameObject GameObject { get; }
@@ -41,9 +44,21 @@ public sealed class Transform
         }
     }
 
-    public Vector3 LocalPosition { get => localPosition; set { localPosition = value; MarkDirty(); } }
-    public Quaternion LocalRotation { get => localRotation; set { localRotation = Quaternion.Normalize(value); MarkDirty(); } }
-    public Vector3 LocalScale { get => localScale; set { localScale = value; MarkDirty(); } }
+    // Writing the value a transform already has changes nothing: an animation holding a pose, or
+    // a follower that has caught up, marks no subtree dirty.
+    public Vector3 LocalPosition { get => localPosition; set { if (value == localPosition) return; localPosition = value; MarkDirty(); } }
+    public Quaternion LocalRotation
+    {
+        get => localRotation;
+        set
+        {
+            var q = Quaternion.Normalize(value);
+            if (q == localRotation) return;
+            localRotation = q;
+            MarkDirty();
+        }
+    }
+    public Vector3 LocalScale { get => localScale; set { if (value == localScale) return; localScale = value; MarkDirty(); } }
     public Vector3 LocalEulerAngles { get => Quat.ToEuler(localRotation); set => LocalRotation = Quat.Euler(value); }
 
     public Matrix4x4 LocalToWorld
@@ -135,6 +150,8 @@ public sealed class Transform
             localScale = new Vector3(SafeDiv(scale.X, ps.X), SafeDiv(scale.Y, ps.Y), SafeDiv(scale.Z, ps.Z));
         }
         MarkDirty();
+        // A holder without a rectangle can carry UI into or out of a canvas.
+        GameObject.Engine.UiChanges++;
         GameObject.RefreshHierarchyActive();
     }
 
@@ -152,6 +169,7 @@ public sealed class Transform
         list.Remove(this);
         list.Insert(Math.Clamp(index, 0, list.Count), this);
         Parent.stamp = ++GameObject.Engine.TransformChanges;
+        GameObject.Engine.UiChanges++;
     }
 
     public void SetAsFirstSibling() => SetSiblingIndex(0);
@@ -201,7 +219,9 @@ public sealed class Transform
 
     private void MarkDirty()
     {
-        stamp = ++GameObject.Engine.TransformChanges;
+        var engine = GameObject.Engine;
+        stamp = ++engine.TransformChanges;
+        if (IsUi) engine.UiChanges++;
         dirty = true;
         MarkDescendantsDirty();
     }

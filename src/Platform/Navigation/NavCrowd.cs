@@ -10,33 +10,64 @@ namespace Platform.Navigation;
 /// kept on their grid, and a mover pushed out of sight of its next corner re-plans. Finally, a
 /// mover that touches an agent sitting on (or heading for) its own end point stops there, so two
 /// agents sent to one point end side by side instead of shoving forever. Pairs are visited in list
-/// order, so the outcome is deterministic.
+/// order, so the outcome is deterministic; a bucket grid finds the pairs that can touch, so the
+/// cost grows with the crowd rather than with its square.
 /// </summary>
-internal static class NavCrowd
+internal sealed class NavCrowd
 {
     private const int Passes = 3;
     private const float TouchSlack = 1e-3f;
+    private const int MaxCellsPerSide = 512;
 
-    public static void Resolve(List<NavMeshAgent> agents)
+    // A bucket grid over the agents' ground positions, kept current as agents are pushed: each
+    // cell is at least one contact distance wide, so every agent an agent touches lies in the
+    // 3 × 3 cells around it. Cells hold doubly linked lists of agent indices.
+    private int[] head = Array.Empty<int>();
+    private int[] next = Array.Empty<int>(), prev = Array.Empty<int>(), cellOf = Array.Empty<int>();
+    private readonly List<int> near = new();
+    private float originX, originZ, cellSize;
+    private int width, depth;
+
+    /// <summary>
+    /// Pairs are visited in the order of the whole list (i, then every j after it), exactly as a
+    /// check of every pair would, but only pairs that share a neighbourhood are looked at.
+    /// </summary>
+    public void Resolve(List<NavMeshAgent> agents)
     {
         int n = agents.Count;
         if (n < 2) return;
+        Build(agents);
         for (int pass = 0; pass < Passes; pass++)
         {
             bool any = false;
             for (int i = 0; i < n; i++)
-            for (int j = i + 1; j < n; j++)
-                any |= Separate(agents[i], agents[j], i, j);
+            {
+                int home = cellOf[i];
+                Gather(i, i);
+                for (int k = 0; k < near.Count; k++)
+                {
+                    int j = near[k];
+                    if (!Separate(agents[i], agents[j], i, j)) continue;
+                    any = true;
+                    Update(agents, j);
+                    Update(agents, i);
+                    if (cellOf[i] == home) continue;
+                    // Pushed into another cell: its neighbours after j come from around its new place.
+                    home = cellOf[i];
+                    Gather(i, j);
+                    k = -1;
+                }
+            }
             if (!any) break;
         }
         for (int i = 0; i < n; i++)
         {
             var a = agents[i];
             if (!a.IsMoving) continue;
-            for (int j = 0; j < n; j++)
+            Gather(i, -1);
+            for (int k = 0; k < near.Count; k++)
             {
-                if (j == i) continue;
-                var b = agents[j];
+                var b = agents[near[k]];
                 float reach = a.CrowdRadius + b.CrowdRadius;
                 if (Vector2.Distance(Ground(a.Next), Ground(b.Next)) > reach + TouchSlack) continue;
                 if (Vector2.Distance(Ground(a.Destination), Ground(b.Next)) >= reach) continue;
@@ -46,6 +77,73 @@ internal static class NavCrowd
                 break;
             }
         }
+    }
+
+    private void Build(List<NavMeshAgent> agents)
+    {
+        int n = agents.Count;
+        float maxRadius = 0f, minX = float.MaxValue, minZ = float.MaxValue, maxX = float.MinValue, maxZ = float.MinValue;
+        for (int i = 0; i < n; i++)
+        {
+            var a = agents[i];
+            maxRadius = MathF.Max(maxRadius, a.CrowdRadius);
+            var p = Ground(a.Next);
+            minX = MathF.Min(minX, p.X); maxX = MathF.Max(maxX, p.X);
+            minZ = MathF.Min(minZ, p.Y); maxZ = MathF.Max(maxZ, p.Y);
+        }
+        cellSize = MathF.Max(2f * maxRadius + 2f * TouchSlack, 1e-3f);
+        cellSize = MathF.Max(cellSize, MathF.Max(maxX - minX, maxZ - minZ) / MaxCellsPerSide);
+        originX = minX;
+        originZ = minZ;
+        width = Math.Max(1, (int)((maxX - minX) / cellSize) + 1);
+        depth = Math.Max(1, (int)((maxZ - minZ) / cellSize) + 1);
+        int cells = width * depth;
+        if (head.Length < cells) head = new int[Math.Max(cells, head.Length * 2)];
+        Array.Fill(head, -1, 0, cells);
+        if (next.Length < n)
+        {
+            int size = Math.Max(n, next.Length * 2);
+            next = new int[size]; prev = new int[size]; cellOf = new int[size];
+        }
+        // Linked from the last agent down, so every cell lists its agents in order.
+        for (int i = n - 1; i >= 0; i--) Link(i, CellAt(agents[i].Next));
+    }
+
+    private int CellAt(Vector3 p)
+    {
+        int x = Math.Clamp((int)MathF.Floor((p.X - originX) / cellSize), 0, width - 1);
+        int z = Math.Clamp((int)MathF.Floor((p.Z - originZ) / cellSize), 0, depth - 1);
+        return z * width + x;
+    }
+
+    private void Link(int i, int cell)
+    {
+        cellOf[i] = cell;
+        prev[i] = -1;
+        next[i] = head[cell];
+        if (next[i] >= 0) prev[next[i]] = i;
+        head[cell] = i;
+    }
+
+    private void Update(List<NavMeshAgent> agents, int i)
+    {
+        int cell = CellAt(agents[i].Next);
+        if (cell == cellOf[i]) return;
+        if (prev[i] >= 0) next[prev[i]] = next[i]; else head[cellOf[i]] = next[i];
+        if (next[i] >= 0) prev[next[i]] = prev[i];
+        Link(i, cell);
+    }
+
+    /// <summary>The agents around agent i with an index above <paramref name="after"/> (other than i), ascending.</summary>
+    private void Gather(int i, int after)
+    {
+        near.Clear();
+        int cx = cellOf[i] % width, cz = cellOf[i] / width;
+        for (int z = Math.Max(0, cz - 1); z <= Math.Min(depth - 1, cz + 1); z++)
+        for (int x = Math.Max(0, cx - 1); x <= Math.Min(width - 1, cx + 1); x++)
+            for (int k = head[z * width + x]; k >= 0; k = next[k])
+                if (k > after && k != i) near.Add(k);
+        near.Sort();
     }
 
     private static bool Separate(NavMeshAgent a, NavMeshAgent b, int i, int j)

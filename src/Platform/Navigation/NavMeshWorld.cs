@@ -15,6 +15,7 @@ public sealed class NavMeshWorld : EngineModule
 {
     private readonly List<NavGrid> grids = new();
     private readonly List<NavMeshAgent> agents = new();
+    private readonly NavCrowd crowd = new();
     private bool warnedNoGrid;
 
     /// <summary>Agents move before the animation and other advancing modules read their velocities.</summary>
@@ -135,7 +136,7 @@ public sealed class NavMeshWorld : EngineModule
     {
         if (dt <= 0f || agents.Count == 0) return;
         for (int i = 0; i < agents.Count; i++) agents[i].Move(dt);
-        NavCrowd.Resolve(agents);
+        crowd.Resolve(agents);
         for (int i = 0; i < agents.Count; i++) agents[i].Commit();
     }
 }

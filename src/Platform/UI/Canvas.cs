@@ -17,7 +17,7 @@ public sealed class Canvas : Component
     public int SortOrder
     {
         get => sortOrder;
-        set { sortOrder = value; system?.MarkCanvasOrderDirty(); }
+        set { sortOrder = value; NoteUiChange(); system?.MarkCanvasOrderDirty(); }
     }
 
     public RectTransform RectTransform => rectTransform ??= GameObject.GetComponent<RectTransform>() ?? GameObject.AddComponent<RectTransform>();
@@ -43,18 +43,20 @@ public sealed class Canvas : Component
 public sealed class CanvasGroup : Component
 {
     private float alpha = 1f;
+    private bool interactable = true, blocksRaycasts = true, ignoreParentGroups;
 
-    public float Alpha { get => alpha; set => alpha = MathUtil.Clamp01(value); }
-    public bool Interactable { get; set; } = true;
+    public float Alpha { get => alpha; set => SetUi(ref alpha, MathUtil.Clamp01(value)); }
+    public bool Interactable { get => interactable; set { interactable = value; NoteUiChange(); } }
     /// <summary>When false, nothing in the subtree catches the pointer; presses pass to what lies behind.</summary>
-    public bool BlocksRaycasts { get; set; } = true;
-    public bool IgnoreParentGroups { get; set; }
+    public bool BlocksRaycasts { get => blocksRaycasts; set { blocksRaycasts = value; NoteUiChange(); } }
+    public bool IgnoreParentGroups { get => ignoreParentGroups; set { ignoreParentGroups = value; NoteUiChange(); } }
 }
 
 /// <summary>Clips the subtree to this object's rectangle; the object's own graphic shows unless <see cref="ShowMaskGraphic"/> is off.</summary>
 public sealed class Mask : Component
 {
-    public bool ShowMaskGraphic { get; set; } = true;
+    private bool showMaskGraphic = true;
+    public bool ShowMaskGraphic { get => showMaskGraphic; set => SetUi(ref showMaskGraphic, value); }
 }
 
 /// <summary>Clips the subtree to this object's rectangle.</summary>

@@ -12,14 +12,20 @@ public abstract class Graphic : Component
 {
     private RectTransform? rectTransform;
 
-    public Color Color { get; set; } = Color.White;
-    public bool RaycastTarget { get; set; } = true;
+    private Color color = Color.White;
+
+    public Color Color { get => color; set => SetUi(ref color, value); }
+    private bool raycastTarget = true;
+
+    public bool RaycastTarget { get => raycastTarget; set { raycastTarget = value; NoteUiChange(); } }
 
     /// <summary>Colour multiplier set by a <see cref="Selectable"/> that uses this graphic for its feedback.</summary>
-    internal Color Tint { get; set; } = Color.White;
+    private Color tint = Color.White;
+    internal Color Tint { get => tint; set => SetUi(ref tint, value); }
 
     /// <summary>How far a <see cref="Selectable"/> has greyed this graphic out (0..1) to show it is disabled.</summary>
-    internal float Greyed { get; set; }
+    private float greyed;
+    internal float Greyed { get => greyed; set => SetUi(ref greyed, value); }
 
     public RectTransform RectTransform => rectTransform ??= GameObject.GetComponent<RectTransform>() ?? GameObject.AddComponent<RectTransform>();
 

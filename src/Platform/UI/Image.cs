@@ -24,26 +24,38 @@ public sealed class Image : Graphic
 {
     private float fillAmount = 1f;
 
-    public Sprite? Sprite { get; set; }
-    public ImageType Type { get; set; }
-    public FillMethod FillMethod { get; set; }
-    /// <summary>Where the fill starts; see <see cref="FillOrigins"/>.</summary>
-    public int FillOrigin { get; set; }
-    public bool FillClockwise { get; set; } = true;
-    /// <summary>Fraction shown when <see cref="Type"/> is Filled, clamped to 0..1.</summary>
-    public float FillAmount { get => fillAmount; set => fillAmount = float.IsNaN(value) ? 0f : MathUtil.Clamp01(value); }
-    /// <summary>Draws the sprite at its own aspect ratio, centred in the rectangle.</summary>
-    public bool PreserveAspect { get; set; }
-    /// <summary>Corner radius of a solid panel in reference pixels (half the short side makes a pill or a circle).</summary>
-    public float CornerRadius { get; set; }
-    public Color OutlineColor { get; set; } = Color.Clear;
-    public float OutlineWidth { get; set; }
-    public Color ShadowColor { get; set; } = new(0, 0, 0, 0.25f);
-    /// <summary>Offset of the drop shadow in reference pixels (x right, y down); zero draws none.</summary>
-    public Vector2 ShadowOffset { get; set; }
-    /// <summary>For a solid radial fill: draw a ring this thick inside the rectangle instead of a pie.</summary>
-    public float RingThickness { get; set; }
+    private Sprite? sprite;
 
+    public Sprite? Sprite { get => sprite; set => SetUi(ref sprite, value); }
+    private ImageType type;
+    public ImageType Type { get => type; set => SetUi(ref type, value); }
+    private FillMethod fillMethod;
+    public FillMethod FillMethod { get => fillMethod; set => SetUi(ref fillMethod, value); }
+    /// <summary>Where the fill starts; see <see cref="FillOrigins"/>.</summary>
+    private int fillOrigin;
+    public int FillOrigin { get => fillOrigin; set => SetUi(ref fillOrigin, value); }
+    private bool fillClockwise = true;
+    public bool FillClockwise { get => fillClockwise; set => SetUi(ref fillClockwise, value); }
+    /// <summary>Fraction shown when <see cref="Type"/> is Filled, clamped to 0..1.</summary>
+    public float FillAmount { get => fillAmount; set => SetUi(ref fillAmount, float.IsNaN(value) ? 0f : MathUtil.Clamp01(value)); }
+    /// <summary>Draws the sprite at its own aspect ratio, centred in the rectangle.</summary>
+    private bool preserveAspect;
+    public bool PreserveAspect { get => preserveAspect; set => SetUi(ref preserveAspect, value); }
+    /// <summary>Corner radius of a solid panel in reference pixels (half the short side makes a pill or a circle).</summary>
+    private float cornerRadius;
+    public float CornerRadius { get => cornerRadius; set => SetUi(ref cornerRadius, value); }
+    private Color outlineColor = Color.Clear;
+    public Color OutlineColor { get => outlineColor; set => SetUi(ref outlineColor, value); }
+    private float outlineWidth;
+    public float OutlineWidth { get => outlineWidth; set => SetUi(ref outlineWidth, value); }
+    private Color shadowColor = new(0, 0, 0, 0.25f);
+    public Color ShadowColor { get => shadowColor; set => SetUi(ref shadowColor, value); }
+    /// <summary>Offset of the drop shadow in reference pixels (x right, y down); zero draws none.</summary>
+    private Vector2 shadowOffset;
+    public Vector2 ShadowOffset { get => shadowOffset; set => SetUi(ref shadowOffset, value); }
+    /// <summary>For a solid radial fill: draw a ring this thick inside the rectangle instead of a pie.</summary>
+    private float ringThickness;
+    public float RingThickness { get => ringThickness; set => SetUi(ref ringThickness, value); }
     /// <summary>Sizes the rectangle to the sprite's pixel size (one sprite pixel per reference pixel).</summary>
     public void SetNativeSize()
     {

@@ -14,10 +14,13 @@ public readonly record struct RectOffset(float Left, float Right, float Top, flo
 public sealed class LayoutElement : Component
 {
     /// <summary>Takes the child out of its parent's layout group (it keeps its own anchors).</summary>
-    public bool IgnoreLayout { get; set; }
+    private bool ignoreLayout;
+    public bool IgnoreLayout { get => ignoreLayout; set => SetUi(ref ignoreLayout, value); }
     /// <summary>Preferred width in reference pixels; negative means unset.</summary>
-    public float PreferredWidth { get; set; } = -1;
-    public float PreferredHeight { get; set; } = -1;
+    private float preferredWidth = -1;
+    public float PreferredWidth { get => preferredWidth; set => SetUi(ref preferredWidth, value); }
+    private float preferredHeight = -1;
+    public float PreferredHeight { get => preferredHeight; set => SetUi(ref preferredHeight, value); }
 }
 
 /// <summary>
@@ -29,9 +32,11 @@ public abstract class LayoutGroup : Component
 {
     private readonly List<RectTransform> children = new();
 
-    public RectOffset Padding { get; set; }
-    public TextAnchor ChildAlignment { get; set; } = TextAnchor.UpperLeft;
+    private RectOffset padding;
 
+    public RectOffset Padding { get => padding; set => SetUi(ref padding, value); }
+    private TextAnchor childAlignment = TextAnchor.UpperLeft;
+    public TextAnchor ChildAlignment { get => childAlignment; set => SetUi(ref childAlignment, value); }
     /// <summary>Positions the children inside <paramref name="self"/>'s current rectangle.</summary>
     internal abstract void Arrange(RectTransform self);
 
@@ -86,14 +91,20 @@ public abstract class HorizontalOrVerticalLayoutGroup : LayoutGroup
 {
     protected abstract bool Vertical { get; }
 
-    public float Spacing { get; set; }
-    /// <summary>Sets each child's width (to its preferred width, or the full width when forced to expand).</summary>
-    public bool ChildControlWidth { get; set; }
-    public bool ChildControlHeight { get; set; }
-    public bool ChildForceExpandWidth { get; set; }
-    public bool ChildForceExpandHeight { get; set; }
-    public bool ReverseArrangement { get; set; }
+    private float spacing;
 
+    public float Spacing { get => spacing; set => SetUi(ref spacing, value); }
+    /// <summary>Sets each child's width (to its preferred width, or the full width when forced to expand).</summary>
+    private bool childControlWidth;
+    public bool ChildControlWidth { get => childControlWidth; set => SetUi(ref childControlWidth, value); }
+    private bool childControlHeight;
+    public bool ChildControlHeight { get => childControlHeight; set => SetUi(ref childControlHeight, value); }
+    private bool childForceExpandWidth;
+    public bool ChildForceExpandWidth { get => childForceExpandWidth; set => SetUi(ref childForceExpandWidth, value); }
+    private bool childForceExpandHeight;
+    public bool ChildForceExpandHeight { get => childForceExpandHeight; set => SetUi(ref childForceExpandHeight, value); }
+    private bool reverseArrangement;
+    public bool ReverseArrangement { get => reverseArrangement; set => SetUi(ref reverseArrangement, value); }
     public override Vector2 PreferredSize(RectTransform self)
     {
         var kids = LayoutChildren();
@@ -173,11 +184,14 @@ public enum GridConstraint { Flexible, FixedColumnCount, FixedRowCount }
 /// <summary>Children in equal cells, filling rows from the top left.</summary>
 public sealed class GridLayoutGroup : LayoutGroup
 {
-    public Vector2 CellSize { get; set; } = new(200, 200);
-    public Vector2 Spacing { get; set; }
-    public GridConstraint Constraint { get; set; }
-    public int ConstraintCount { get; set; } = 2;
-
+    private Vector2 cellSize = new(200, 200);
+    public Vector2 CellSize { get => cellSize; set => SetUi(ref cellSize, value); }
+    private Vector2 spacing;
+    public Vector2 Spacing { get => spacing; set => SetUi(ref spacing, value); }
+    private GridConstraint constraint;
+    public GridConstraint Constraint { get => constraint; set => SetUi(ref constraint, value); }
+    private int constraintCount = 2;
+    public int ConstraintCount { get => constraintCount; set => SetUi(ref constraintCount, value); }
     private (int Cols, int Rows) Shape(float innerWidth, int n)
     {
         int cols;
@@ -235,9 +249,11 @@ public sealed class ContentSizeFitter : Component
 {
     private readonly TextLayout measure = new();
 
-    public FitMode HorizontalFit { get; set; }
-    public FitMode VerticalFit { get; set; }
+    private FitMode horizontalFit;
 
+    public FitMode HorizontalFit { get => horizontalFit; set => SetUi(ref horizontalFit, value); }
+    private FitMode verticalFit;
+    public FitMode VerticalFit { get => verticalFit; set => SetUi(ref verticalFit, value); }
     /// <summary>Returns true when it changed the size.</summary>
     internal bool Apply(RectTransform self)
     {

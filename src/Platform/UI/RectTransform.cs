@@ -161,8 +161,11 @@ public sealed class RectTransform : Component
         localAtAwake = new Vector2(lp.X, lp.Y);
     }
 
+    internal override void OnAttached() => Transform.IsUi = true;
+
     private void Changed()
     {
+        NoteUiChange();
         if (hasParentRect) Relayout(parentRect, ParentPivot());
     }
 
@@ -216,9 +219,14 @@ public sealed class RectTransform : Component
     /// <summary>Places a child driven by a layout group: top-left anchoring, a size and an offset from the parent's top-left corner.</summary>
     internal void Drive(float x, float y, float width, float height)
     {
-        anchorMin = anchorMax = new Vector2(0, 1);
-        sizeDelta = new Vector2(width, height);
-        anchoredPosition = new Vector2(x + width * pivot.X, -(y + height * (1 - pivot.Y)));
+        var corner = new Vector2(0, 1);
+        var size = new Vector2(width, height);
+        var position = new Vector2(x + width * pivot.X, -(y + height * (1 - pivot.Y)));
+        if (anchorMin == corner && anchorMax == corner && sizeDelta == size && anchoredPosition == position) return;
+        anchorMin = anchorMax = corner;
+        sizeDelta = size;
+        anchoredPosition = position;
+        NoteUiChange();
     }
 
     /// <summary>The size this rectangle has against a parent of the given size, without laying it out.</summary>

@@ -23,20 +23,28 @@ public abstract class Selectable : Component, IPointerDownHandler, IPointerUpHan
     private float press;
     private double lastFeedbackTime = -1;
 
-    public bool Interactable { get; set; } = true;
-    public Transition Transition { get; set; } = Transition.Scale;
-    public float PressedScale { get; set; } = 0.95f;
-    public Color NormalColor { get; set; } = Color.White;
-    public Color PressedColor { get; set; } = new(0.85f, 0.85f, 0.85f);
-    public Color DisabledColor { get; set; } = new(0.9f, 0.9f, 0.92f, 0.9f);
+    private bool interactable = true;
+
+    public bool Interactable { get => interactable; set => SetUi(ref interactable, value); }
+    private Transition transition = Transition.Scale;
+    public Transition Transition { get => transition; set => SetUi(ref transition, value); }
+    private float pressedScale = 0.95f;
+    public float PressedScale { get => pressedScale; set => SetUi(ref pressedScale, value); }
+    private Color normalColor = Color.White;
+    public Color NormalColor { get => normalColor; set => SetUi(ref normalColor, value); }
+    private Color pressedColor = new(0.85f, 0.85f, 0.85f);
+    public Color PressedColor { get => pressedColor; set => SetUi(ref pressedColor, value); }
+    private Color disabledColor = new(0.9f, 0.9f, 0.92f, 0.9f);
+    public Color DisabledColor { get => disabledColor; set => SetUi(ref disabledColor, value); }
     /// <summary>How much a disabled control's colour moves towards grey (0 keeps it, 1 is fully grey).</summary>
-    public float DisabledGreyness { get; set; } = 0.8f;
-
+    private float disabledGreyness = 0.8f;
+    public float DisabledGreyness { get => disabledGreyness; set => SetUi(ref disabledGreyness, value); }
     /// <summary>The graphic tinted by the state; defaults to the first graphic on this object.</summary>
-    public Graphic? TargetGraphic { get => targetGraphic ?? GameObject.GetComponent<Graphic>(); set => targetGraphic = value; }
+    public Graphic? TargetGraphic { get => targetGraphic ?? GameObject.GetComponent<Graphic>(); set { targetGraphic = value; NoteUiChange(); } }
 
-    internal bool PointerDown { get; set; }
-    internal bool PointerInside { get; set; }
+    private bool pointerDown, pointerInside;
+    internal bool PointerDown { get => pointerDown; set => SetUi(ref pointerDown, value); }
+    internal bool PointerInside { get => pointerInside; set => SetUi(ref pointerInside, value); }
 
     /// <summary>True while held down with the pointer over it.</summary>
     public bool IsPressed => PointerDown && PointerInside;
@@ -74,7 +82,8 @@ public abstract class Selectable : Component, IPointerDownHandler, IPointerUpHan
     }
 
     /// <summary>Eases the pressed look towards the current state; safe to call several times a frame.</summary>
-    internal void UpdateFeedback(double now, RectTransform rt, bool groupsInteractable)
+    /// <summary>Steps the press feedback; returns true while it is still moving.</summary>
+    internal bool UpdateFeedback(double now, RectTransform rt, bool groupsInteractable)
     {
         bool interactable = groupsInteractable && Interactable && IsActiveAndEnabled;
         float dt = lastFeedbackTime < 0 ? 0f : (float)Math.Clamp(now - lastFeedbackTime, 0, 0.1);
@@ -84,6 +93,7 @@ public abstract class Selectable : Component, IPointerDownHandler, IPointerUpHan
         float rate = target > press ? 1f / 0.06f : 1f / 0.12f;
         press = MathUtil.MoveTowards(press, target, rate * dt);
         ApplyFeedback(rt, interactable);
+        return press != target;
     }
 
     private void ApplyFeedback(RectTransform? rt, bool interactable)

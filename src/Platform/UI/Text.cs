@@ -32,24 +32,28 @@ public sealed class Text : Graphic
         set
         {
             var v = value ?? "";
-            if (this.value != v) { this.value = v; dirty = true; }
+            if (this.value != v) { this.value = v; dirty = true; NoteUiChange(); }
         }
     }
-    public float FontSize { get => fontSize; set { if (fontSize != value) { fontSize = value; dirty = true; } } }
-    public TextAnchor Alignment { get => alignment; set { if (alignment != value) { alignment = value; dirty = true; } } }
-    public bool Bold { get => bold; set { if (bold != value) { bold = value; dirty = true; } } }
-    public bool Wrap { get => wrap; set { if (wrap != value) { wrap = value; dirty = true; } } }
-    public bool BestFit { get => bestFit; set { if (bestFit != value) { bestFit = value; dirty = true; } } }
-    public float MinFontSize { get => minFontSize; set { if (minFontSize != value) { minFontSize = value; dirty = true; } } }
-    public float LineSpacing { get => lineSpacing; set { if (lineSpacing != value) { lineSpacing = value; dirty = true; } } }
+    public float FontSize { get => fontSize; set { if (fontSize != value) { fontSize = value; dirty = true; NoteUiChange(); } } }
+    public TextAnchor Alignment { get => alignment; set { if (alignment != value) { alignment = value; dirty = true; NoteUiChange(); } } }
+    public bool Bold { get => bold; set { if (bold != value) { bold = value; dirty = true; NoteUiChange(); } } }
+    public bool Wrap { get => wrap; set { if (wrap != value) { wrap = value; dirty = true; NoteUiChange(); } } }
+    public bool BestFit { get => bestFit; set { if (bestFit != value) { bestFit = value; dirty = true; NoteUiChange(); } } }
+    public float MinFontSize { get => minFontSize; set { if (minFontSize != value) { minFontSize = value; dirty = true; NoteUiChange(); } } }
+    public float LineSpacing { get => lineSpacing; set { if (lineSpacing != value) { lineSpacing = value; dirty = true; NoteUiChange(); } } }
 
-    public Color OutlineColor { get; set; } = Color.Clear;
+    private Color outlineColor = Color.Clear;
+
+    public Color OutlineColor { get => outlineColor; set => SetUi(ref outlineColor, value); }
     /// <summary>Outline thickness in reference pixels; zero draws none.</summary>
-    public float OutlineWidth { get; set; }
-    public Color ShadowColor { get; set; } = new(0, 0, 0, 0.35f);
+    private float outlineWidth;
+    public float OutlineWidth { get => outlineWidth; set => SetUi(ref outlineWidth, value); }
+    private Color shadowColor = new(0, 0, 0, 0.35f);
+    public Color ShadowColor { get => shadowColor; set => SetUi(ref shadowColor, value); }
     /// <summary>Shadow offset in reference pixels (x right, y down); zero draws none.</summary>
-    public Vector2 ShadowOffset { get; set; }
-
+    private Vector2 shadowOffset;
+    public Vector2 ShadowOffset { get => shadowOffset; set => SetUi(ref shadowOffset, value); }
     /// <summary>The face this text measures with: the UI's bold or regular font.</summary>
     public FontMetrics Font => Engine.Ui().FontMetrics(bold);
 

@@ -187,13 +187,40 @@ public sealed partial class UiSystem : EngineModule
 
     // ----- frame hooks -----
 
+    /// <summary>
+    /// The pointer goes to what the last frame drew. Only a change made since that layout (between
+    /// frames, by a queued callback, by a service at the frame's start, a new window size) lays
+    /// the UI out again first, so a steady frame lays it out once, at render time.
+    /// </summary>
     protected internal override void PreFrame(bool frozen)
     {
-        UpdateLayout();
+        if (LayoutStale) UpdateLayout();
         Route(frozen);
     }
 
-    protected internal override void Render() => UpdateLayout();
+    /// <summary>
+    /// Lays out only when something changed since the last pass or a press is still animating;
+    /// otherwise the draw list of the last pass stands (the painter reads text and image details
+    /// from their sources as it draws).
+    /// </summary>
+    protected internal override void Render()
+    {
+        if (LayoutStale || feedbackMoving) UpdateLayout();
+    }
+
+    private bool feedbackMoving;
+
+    /// <summary>Layout passes run so far (for tests and benchmarks).</summary>
+    public long LayoutPasses { get; private set; }
+
+    private long laidOutAtChange = -1;
+    private int laidOutWidth, laidOutHeight;
+    private float laidOutReferenceWidth, laidOutReferenceHeight;
+
+    /// <summary>True when something the layout depends on changed since the last pass.</summary>
+    internal bool LayoutStale =>
+        Engine.UiChanges != laidOutAtChange || Engine.Device.ScreenWidth != laidOutWidth || Engine.Device.ScreenHeight != laidOutHeight
+        || ReferenceWidth != laidOutReferenceWidth || ReferenceHeight != laidOutReferenceHeight;
 
     // ----- layout and draw list -----
 
@@ -207,6 +234,8 @@ public sealed partial class UiSystem : EngineModule
         SortCanvases();
         drawList.Clear();
         candidates.Clear();
+        feedbackMoving = false;
+        LayoutPasses++;
         double now = Engine.Time.RealtimeSinceStartup;
         var root = new Rect(0, 0, ReferenceWidth, ReferenceHeight);
         for (int i = 0; i < canvases.Count; i++)
@@ -231,6 +260,12 @@ public sealed partial class UiSystem : EngineModule
             var kids = canvas.Transform.Children;
             for (int k = 0; k < kids.Count; k++) Visit(kids[k], crt, canvas, childCtx, now);
         }
+        // The pass itself mirrors rectangles into transforms; what it wrote is laid out.
+        laidOutAtChange = Engine.UiChanges;
+        laidOutWidth = Engine.Device.ScreenWidth;
+        laidOutHeight = Engine.Device.ScreenHeight;
+        laidOutReferenceWidth = ReferenceWidth;
+        laidOutReferenceHeight = ReferenceHeight;
     }
 
     private static bool HasCanvasAbove(Canvas c)
@@ -266,7 +301,7 @@ public sealed partial class UiSystem : EngineModule
         rt.blocksRaycasts = ctx.Blocks;
         rt.groupInteractable = ctx.Interactable;
         var selectable = go.GetComponent<Selectable>();
-        if (selectable != null) selectable.UpdateFeedback(now, rt, ctx.Interactable);
+        if (selectable != null) feedbackMoving |= selectable.UpdateFeedback(now, rt, ctx.Interactable);
         else rt.visualScale = 1f;
         ComputeMatrix(rt, parent);
 

@@ -1,4 +1,3 @@
-using Game.Tests.Home;
 using Game.Tests.Smoke;
 using Xunit.Abstractions;
 
@@ -43,54 +42,23 @@ public class SmashScreenshotsTest(ITestOutputHelper output)
     [Fact]
     public void Gun_win_arc_and_explosion_pictures_of_the_smash_scene_are_varied_and_different_or_report_skipped_without_xvfb_run()
     {
-        var xvfbRun = SmokeTest.FindOnPath("xvfb-run");
-        if (xvfbRun == null)
+        using var shots = ScriptedShots.Run("smash-shots-", Script, 1100, Timeout, "--scene", "ModeSmash");
+        if (shots == null)
         {
             output.WriteLine("SKIPPED: xvfb-run is not installed, so no window can be opened here.");
             return;
         }
-        var game = Path.Combine(AppContext.BaseDirectory, "MonsterAtelier.dll");
-        var dir = Directory.CreateTempSubdirectory("smash-shots-");
-        try
+        string? win = null;
+        for (int f = WinShotsFrom; f < WinShotsTo && win == null; f += 8)
         {
-            var input = Path.Combine(dir.FullName, "input.txt");
-            File.WriteAllText(input, Script(dir.FullName));
-            var (exitCode, log) = SmokeTest.RunUnderXvfb(xvfbRun, Timeout, game, "--screenshot", Path.Combine(dir.FullName, "end.png"),
-                "--frames", "1100", "--seed", "1", "--scene", "ModeSmash", "--input", input, "--store", Path.Combine(dir.FullName, "store"));
-            Assert.True(exitCode == 0, "exit code " + exitCode + "\n" + log);
-            Assert.DoesNotContain("no object on screen", log);
-
-            string? win = null;
-            for (int f = WinShotsFrom; f < WinShotsTo && win == null; f += 8)
-            {
-                var path = Path.Combine(dir.FullName, $"win-{f}.png");
-                if (File.Exists(path) && RibbonPixels(PngReader.Read(File.ReadAllBytes(path))) > 15000) win = path;
-            }
-            Assert.True(win != null, "no picture around the win shows the win banner");
-            Assert.True(RibbonPixels(PngReader.Read(File.ReadAllBytes(Path.Combine(dir.FullName, "gun.png")))) < 15000, "the banner shows before the win");
-            File.Copy(win!, Path.Combine(dir.FullName, "win.png"));
-
-            var pictures = new List<byte[]>();
-            foreach (var name in new[] { "gun", "win", "arc", "boom" })
-            {
-                var png = Path.Combine(dir.FullName, name + ".png");
-                Assert.True(File.Exists(png), "no picture " + png + "\n" + log);
-                var (w, h, rgba) = PngReader.Read(File.ReadAllBytes(png));
-                var (buckets, topShare) = SmokeTest.ColourSpread(rgba);
-                output.WriteLine($"{name}: {w}x{h}, {buckets} colour buckets, the commonest colour covers {topShare:P1}");
-                Assert.True(buckets >= 24, name + " has only " + buckets + " colour buckets");
-                Assert.True(topShare <= 0.5, $"one colour covers {topShare:P1} of {name}");
-                pictures.Add(rgba);
-            }
-            // The arc and the explosion are small against the arena, so two pictures of one scene differ less than two screens.
-            for (int i = 0; i < pictures.Count; i++)
-                for (int j = i + 1; j < pictures.Count; j++)
-                    Assert.True(HomeScreenshotsTest.Difference(pictures[i], pictures[j]) > 0.01, $"pictures {i} and {j} are nearly the same");
+            var path = shots.PathOf("win-" + f);
+            if (File.Exists(path) && RibbonPixels(PngReader.Read(File.ReadAllBytes(path))) > 15000) win = path;
         }
-        finally
-        {
-            try { dir.Delete(recursive: true); } catch (IOException) { }
-        }
+        Assert.True(win != null, "no picture around the win shows the win banner");
+        Assert.True(RibbonPixels(PngReader.Read(File.ReadAllBytes(shots.PathOf("gun")))) < 15000, "the banner shows before the win");
+        File.Copy(win!, shots.PathOf("win"));
+        // The arc and the explosion are small against the arena, so two pictures of one scene differ less than two screens.
+        shots.AssertVariedAndDifferent(output, 0.01, "gun", "win", "arc", "boom");
     }
 
     /// <summary>Ribbon-coloured pixels where the banner sits: the left two thirds of the band below the monster, clear of the gift button and the bar.</summary>

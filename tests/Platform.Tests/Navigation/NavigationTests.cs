@@ -240,4 +240,29 @@ public class NavigationTests
         Assert.Equal(expectedDistance, hit.Distance, 0.05f);
         Assert.True(world.Grid!.IsWalkable(hit.Position));
     }
+
+    [Fact]
+    public void A_large_crowd_of_mixed_sizes_ends_apart_every_touching_pair_found()
+    {
+        var (e, _, _) = Arena();
+        var random = new Random(3);
+        var agents = new List<NavMeshAgent>();
+        for (int i = 0; i < 150; i++)
+        {
+            var a = Agent(e, new Vector3((float)random.NextDouble() * 16f - 8f, 0f, (float)random.NextDouble() * 16f - 8f), name: "a" + i);
+            a.Radius = i % 5 == 0 ? 0.5f : 0.3f;
+            agents.Add(a);
+        }
+        e.Frames(60);
+
+        float worst = 0f;
+        for (int i = 0; i < agents.Count; i++)
+        for (int j = i + 1; j < agents.Count; j++)
+        {
+            var d = agents[i].Transform.Position - agents[j].Transform.Position;
+            float gap = new Vector2(d.X, d.Z).Length() - agents[i].Radius - agents[j].Radius;
+            worst = MathF.Min(worst, gap);
+        }
+        Assert.True(worst > -0.02f, "deepest overlap " + -worst);
+    }
 }

@@ -1,0 +1,74 @@
+namespace Game.Tests.Smoke;
+
+/// <summary>
+/// One scripted run of the game in a window under Xvfb that saves pictures into a fresh folder,
+/// and the checks its pictures share: each varied, no one colour covering half of it, and each
+/// different from the others.
+/// </summary>
+internal sealed class ScriptedShots : IDisposable
+{
+    private ScriptedShots(DirectoryInfo dir, string log)
+    {
+        Dir = dir;
+        Log = log;
+    }
+
+    public DirectoryInfo Dir { get; }
+    public string Log { get; }
+
+    public string PathOf(string name) => System.IO.Path.Combine(Dir.FullName, name + ".png");
+
+    /// <summary>Plays <paramref name="script"/> (given the folder the pictures go to) for a number of frames; null without xvfb-run.</summary>
+    public static ScriptedShots? Run(string prefix, Func<string, string> script, int frames, TimeSpan timeout, params string[] more)
+    {
+        var xvfbRun = SmokeTest.FindOnPath("xvfb-run");
+        if (xvfbRun == null) return null;
+        var game = System.IO.Path.Combine(AppContext.BaseDirectory, "MonsterAtelier.dll");
+        var dir = Directory.CreateTempSubdirectory(prefix);
+        var input = System.IO.Path.Combine(dir.FullName, "input.txt");
+        File.WriteAllText(input, script(dir.FullName));
+        var args = new List<string> { game, "--screenshot", System.IO.Path.Combine(dir.FullName, "end.png"), "--frames", frames.ToString(), "--seed", "1",
+            "--input", input, "--store", System.IO.Path.Combine(dir.FullName, "store") };
+        args.AddRange(more);
+        var (exitCode, log) = SmokeTest.RunUnderXvfb(xvfbRun, timeout, args.ToArray());
+        var shots = new ScriptedShots(dir, log);
+        Assert.True(exitCode == 0, "exit code " + exitCode + "\n" + log);
+        Assert.DoesNotContain("no object on screen", log);
+        return shots;
+    }
+
+    /// <summary>Reads the named pictures, checks each is varied and that every two differ by more than <paramref name="minDifference"/>.</summary>
+    public void AssertVariedAndDifferent(Xunit.Abstractions.ITestOutputHelper output, double minDifference, params string[] names)
+    {
+        var pictures = new List<byte[]>();
+        foreach (var name in names)
+        {
+            var png = PathOf(name);
+            Assert.True(File.Exists(png), "no picture " + png + "\n" + Log);
+            var (w, h, rgba) = PngReader.Read(File.ReadAllBytes(png));
+            var (buckets, topShare) = SmokeTest.ColourSpread(rgba);
+            output.WriteLine($"{name}: {w}x{h}, {buckets} colour buckets, the commonest colour covers {topShare:P1}");
+            Assert.True(buckets >= 24, name + " has only " + buckets + " colour buckets");
+            Assert.True(topShare <= 0.5, $"one colour covers {topShare:P1} of {name}");
+            pictures.Add(rgba);
+        }
+        for (int i = 0; i < pictures.Count; i++)
+            for (int j = i + 1; j < pictures.Count; j++)
+                Assert.True(Difference(pictures[i], pictures[j]) > minDifference, $"pictures {names[i]} and {names[j]} are nearly the same");
+    }
+
+    /// <summary>The share of pixels whose colour differs noticeably between two pictures of one size.</summary>
+    public static double Difference(byte[] a, byte[] b)
+    {
+        if (a.Length != b.Length) return 1;
+        int differ = 0;
+        for (int i = 0; i < a.Length; i += 4)
+            if (Math.Abs(a[i] - b[i]) + Math.Abs(a[i + 1] - b[i + 1]) + Math.Abs(a[i + 2] - b[i + 2]) > 60) differ++;
+        return differ / (a.Length / 4.0);
+    }
+
+    public void Dispose()
+    {
+        try { Dir.Delete(recursive: true); } catch (IOException) { }
+    }
+}

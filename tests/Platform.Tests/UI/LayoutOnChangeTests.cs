@@ -1,0 +1,90 @@
+using System.Numerics;
+using Platform.Core;
+using Platform.UI;
+
+namespace Platform.Tests.UI;
+
+/// <summary>A still screen is not laid out again; every kind of change shows on the next frame.</summary>
+public class LayoutOnChangeTests
+{
+    private sealed class Screen
+    {
+        public readonly UiKit Kit = new();
+        public readonly Image Panel, Bar;
+        public readonly Text Label;
+        public readonly CanvasGroup Group;
+        public readonly RectTransform Holder;
+
+        public Screen()
+        {
+            Holder = UiKit.Place(Kit.Canvas.Transform, "Holder", 0, 0, 1080, 1920);
+            Group = Holder.GameObject.AddComponent<CanvasGroup>();
+            Panel = UiKit.Box(Holder.Transform, "Panel", 100, 100, 400, 300, Color.White);
+            Bar = UiKit.Box(Holder.Transform, "Bar", 100, 500, 800, 60, Color.White);
+            Bar.Type = ImageType.Filled;
+            Bar.FillAmount = 1f;
+            Label = UiKit.Place(Holder.Transform, "Label", 100, 700, 800, 100).GameObject.AddComponent(new Text { Value = "Hello" });
+            Kit.Step(3);
+        }
+
+        public UiDrawCommand? CommandOf(Graphic g)
+        {
+            foreach (var c in Kit.Ui.DrawList) if (c.Source == g) return c;
+            return null;
+        }
+    }
+
+    public static TheoryData<string> Changes => new() { "colour", "fill", "text", "hidden", "moved", "resized", "faded", "disabled", "reordered", "new child" };
+
+    [Theory]
+    [MemberData(nameof(Changes))]
+    public void A_change_made_in_a_still_screen_is_drawn_on_the_next_frame(string change)
+    {
+        var s = new Screen();
+        long passes = s.Kit.Ui.LayoutPasses;
+        s.Kit.Step(5);
+        Assert.Equal(passes, s.Kit.Ui.LayoutPasses);
+
+        Func<bool> shown = change switch
+        {
+            "colour" => Do(() => s.Panel.Color = Color.Black, () => s.CommandOf(s.Panel)!.Value.Color == Color.Black),
+            "fill" => Do(() => s.Bar.FillAmount = 0.5f, () => MathF.Abs(s.CommandOf(s.Bar)!.Value.Rect.Width - 400) < 0.01f),
+            "text" => Do(() => s.Label.Value = "", () => s.CommandOf(s.Label) == null),
+            "hidden" => Do(() => s.Panel.GameObject.SetActive(false), () => s.CommandOf(s.Panel) == null),
+            "moved" => Do(() => s.Panel.RectTransform.AnchoredPosition += new Vector2(50, 0), () => s.CommandOf(s.Panel)!.Value.Rect.X == 150),
+            "resized" => Do(() => s.Panel.RectTransform.SizeDelta = new Vector2(200, 300), () => s.CommandOf(s.Panel)!.Value.Rect.Width == 200),
+            "faded" => Do(() => s.Group.Alpha = 0.5f, () => s.CommandOf(s.Panel)!.Value.Alpha == 0.5f),
+            "disabled" => Do(() => s.Panel.Enabled = false, () => s.CommandOf(s.Panel) == null),
+            "reordered" => Do(() => s.Panel.Transform.SetAsLastSibling(), () => s.Kit.Ui.DrawList[^1].Source == s.Panel),
+            _ => NewChild(s),
+        };
+        s.Kit.Step();
+        Assert.True(shown(), change + " not drawn");
+    }
+
+    private static Func<bool> Do(Action change, Func<bool> check) { change(); return check; }
+
+    private static Func<bool> NewChild(Screen s)
+    {
+        var added = UiKit.Box(s.Panel.Transform, "Child", 10, 10, 50, 50, Color.Black);
+        return () => s.CommandOf(added) != null;
+    }
+
+    [Fact]
+    public void A_press_animates_to_its_end_and_then_the_screen_rests()
+    {
+        var kit = new UiKit();
+        var (button, _) = UiKit.ButtonAt(kit.Canvas.Transform, "B", 100, 100, 300, 120);
+        kit.Step(3);
+        kit.Down(250, 160);
+        kit.Step(30);
+        var pressed = kit.Ui.DrawList[0].Rect;
+        Assert.True(pressed.Width < 300, "the press shrinks the button");
+        long passes = kit.Ui.LayoutPasses;
+        kit.Step(5);
+        Assert.Equal(passes, kit.Ui.LayoutPasses);
+        kit.Up(250, 160);
+        kit.Step(30);
+        Assert.Equal(300, kit.Ui.DrawList[0].Rect.Width, 0.01);
+    }
+}
