@@ -15,7 +15,7 @@ namespace MonsterAtelier.Arena;
 /// object on and off. Shapes are written in the design frame (forward +z, clockwise seen from
 /// above) and stored in the engine's through <see cref="Axes"/>.
 /// </summary>
-public sealed class VisionCone : Behaviour
+public sealed class VisionCone : Behaviour, IVisionCone
 {
     public float vision_angle = 30f;
     public float vision_range = 5f;
@@ -34,8 +34,8 @@ public sealed class VisionCone : Behaviour
     public WeaponDataConfig? weaponDataConfig;
     public Color currentColor = new(0, 0, 0, 0);
 
-    /// <summary>Whether the strip is drawn: the player's own cone while it holds a ranged weapon. Set by the arena's player.</summary>
-    public Func<bool>? UsesStrip { get; set; }
+    /// <summary>The actor's component that runs the rebuilds asked through the growth state (the cone's own object may be hidden).</summary>
+    public Behaviour? owner;
 
     private static readonly Vector2 BaseUv = new(1f, 1f);
     private static readonly Vector2 ArcUv = new(1f, 0.3f);
@@ -72,8 +72,24 @@ public sealed class VisionCone : Behaviour
         render.CastShadows = false;
         render.SortingOrder = sort_order;
 
-        if (UsesStrip?.Invoke() == true) InitMesh(mesh, false);
+        if (UsesStrip()) InitMesh(mesh, false);
         else InitMesh2(mesh, false);
+    }
+
+    /// <summary>The strip is the player's shape while it holds a ranged weapon; every other cone is a sector.</summary>
+    public bool UsesStrip()
+    {
+        if (GetComponentInParent<PlayerControl>() == null) return false;
+        weaponDataConfig ??= WeaponDataConfig.FromResources(Engine.Resources);
+        return weaponDataConfig?.Row(Framework.GlobalConfig.Instance.userDataIO.currentWeaponID, Engine.Log)?.type2 == WeaponType2.range;
+    }
+
+    /// <summary>The growth state's rebuild: the strip's width first, then the shape, run on the actor's own component.</summary>
+    void IVisionCone.Setup(float visionWide, float viewAngle, float viewRadius)
+    {
+        vision_wide = visionWide;
+        Behaviour host = owner != null && !owner.IsDestroyed ? owner : (Behaviour?)GetComponentInParent<LevelUpControl>() ?? this;
+        host.StartCoroutine(Setup(viewAngle, viewRadius));
     }
 
     /// <summary>The strip: a rectangle of width <see cref="vision_wide"/> and length <see cref="vision_range"/> closed by a half circle.</summary>
