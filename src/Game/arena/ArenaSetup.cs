@@ -43,6 +43,7 @@ public static class ArenaSetup
         r.RegisterLazy(BossTemplates.ResourcePath, () => new BossTemplates { bossPrefabs = new List<Platform.Core.Prefab>(ArenaBosses.All) });
         LevelTemplates.Register(r);
         UIGameplayIOLayout.Register(r);
+        UIChoseRoleIOLayout.Register(r);
         ArenaScene.Register(engine);
     }
 }
