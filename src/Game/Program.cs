@@ -50,8 +50,8 @@ public static class Program
             Title = GameApp.Title,
             Frames = cl.Frames,
             ScreenshotPath = cl.ScreenshotFile,
-            // A screenshot run plays its script at a fixed 1/60 s a frame, so its pictures do not depend on the machine's speed.
-            FixedFrameSeconds = cl.ScreenshotFile != null ? 1f / 60f : null,
+            // With --fixed-step a scripted run plays at 1/60 s a frame, so its pictures do not depend on the machine's speed.
+            FixedFrameSeconds = cl.FixedStep ? 1f / 60f : null,
             BeforeFrame = frame =>
             {
                 // Shots asked for frame F are taken before frame F+1 runs, i.e. of what frame F drew.

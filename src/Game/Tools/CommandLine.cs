@@ -22,13 +22,15 @@ public sealed class CommandLine
     public int? Height { get; private set; }
     /// <summary>The local date and time the run's clock starts at (<c>--clock 2026-01-01T00:00:00</c>).</summary>
     public DateTime? Clock { get; private set; }
+    /// <summary>A window run steps a fixed 1/60 s a frame instead of the machine's frame time (<c>--fixed-step</c>), so scripted pictures come out alike anywhere.</summary>
+    public bool FixedStep { get; private set; }
 
     public sealed class UsageException(string message) : Exception(message);
 
     public const string Usage =
         "usage: MonsterAtelier [--store DIR] [--seed S]\n" +
         "       MonsterAtelier --headless --frames N [--scene NAME] [--input FILE] [--store DIR] [--seed S] [--clock YYYY-MM-DDTHH:MM:SS] --dump\n" +
-        "       MonsterAtelier --screenshot FILE --frames N [--input FILE] [--store DIR] [--seed S] [--clock YYYY-MM-DDTHH:MM:SS] [--size WxH]";
+        "       MonsterAtelier --screenshot FILE --frames N [--input FILE] [--store DIR] [--seed S] [--clock YYYY-MM-DDTHH:MM:SS] [--size WxH] [--scene NAME] [--fixed-step]";
 
     private static readonly string[] ClockForms = { "yyyy-MM-dd'T'HH:mm:ss", "yyyy-MM-dd'T'HH:mm", "yyyy-MM-dd" };
 
@@ -59,6 +61,7 @@ public sealed class CommandLine
                     if (!int.TryParse(Value(), NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var s)) throw new UsageException("--seed takes a whole number");
                     c.Seed = s; break;
                 case "--screenshot": c.ScreenshotFile = Value(); break;
+                case "--fixed-step": c.FixedStep = true; break;
                 case "--clock":
                     if (!DateTime.TryParseExact(Value(), ClockForms, CultureInfo.InvariantCulture, DateTimeStyles.None, out var clock))
                         throw new UsageException("--clock takes a local date and time such as 2026-01-01T00:00:00");

@@ -2,7 +2,7 @@ using System.Globalization;
 
 namespace MonsterAtelier.Tools;
 
-public enum ScriptAction { Down, Move, Up, Tap, Drag, Pause, Resume, Quit, Shot, Net, Fill, Refuse, Key }
+public enum ScriptAction { Down, Move, Up, Tap, Drag, Pause, Resume, Quit, Shot, Net, Fill, Refuse, Key, Show }
 
 /// <summary>One line of a runner input script.</summary>
 public sealed record ScriptLine(int LineNumber, long Frame, ScriptAction Action, float X = 0, float Y = 0, string Path = "", string Path2 = "", int Frames = 0);
@@ -74,6 +74,10 @@ public static class InputScript
                 case "pause" or "resume" or "quit":
                     Expect(tokens, 2, n, verb);
                     result.Add(new ScriptLine(n, frame, verb switch { "pause" => ScriptAction.Pause, "resume" => ScriptAction.Resume, _ => ScriptAction.Quit }));
+                    break;
+                case "show":
+                    Expect(tokens, 3, n, "show SCREEN");
+                    result.Add(new ScriptLine(n, frame, ScriptAction.Show, Path: tokens[2]));
                     break;
                 case "shot":
                     Expect(tokens, 3, n, "shot FILE");

@@ -26,6 +26,8 @@ public sealed class RunnerHooks
     public Func<string, Vector2?>? UiPoint { get; set; }
     /// <summary>Screen position (pixels) of a 3D object by its path, through the main camera.</summary>
     public Func<string, Vector2?>? WorldPoint { get; set; }
+    /// <summary>Fetches and shows the screen of a class by its name in the active scene (a tool for looking at one screen); false when there is none.</summary>
+    public Func<string, bool>? ShowScreen { get; set; }
     /// <summary>Converts UI reference pixels (1080×1920) to screen pixels.</summary>
     public Func<Vector2, Vector2>? ReferenceToScreen { get; set; }
 }

@@ -6,9 +6,9 @@ namespace MonsterAtelier.Tools;
 /// <summary>
 /// Plays a parsed input script into an engine frame by frame: pointer events, taps and drags on
 /// objects found by path (resolved when their frame comes), pause, resume and quit, the services
-/// panel's switches and key presses. A tap presses on its frame and releases on the next; a drag
-/// presses on its frame, moves over FRAMES frames and releases on the last of them, each move made
-/// when its frame comes.
+/// panel's switches and key presses, and showing a screen by its class name. A tap presses on its
+/// frame and releases on the next; a drag presses on its frame, moves over FRAMES frames and
+/// releases on the last of them, each move made when its frame comes.
 /// </summary>
 public sealed class ScriptPlayer
 {
@@ -95,6 +95,9 @@ public sealed class ScriptPlayer
                 break;
             case ScriptAction.Shot:
                 ShotsDue.Add(line.Path);
+                break;
+            case ScriptAction.Show:
+                if (hooks.ShowScreen == null || !hooks.ShowScreen(line.Path)) engine.Log.Warning($"input line {line.LineNumber}: no screen '{line.Path}' to show");
                 break;
             case ScriptAction.Net or ScriptAction.Fill or ScriptAction.Refuse:
                 var panel = engine.FindModule<Platform.Services.ServicesHub>()?.Panel;

@@ -87,6 +87,7 @@ public static class ArenaScene
         var win = VirtualCamera(engine, "WinCam", 30, player.Transform, look.Transform);
         win.FollowOffset = WinOffset;
         win.BlendIn = 1.4f;
+        win.GameObject.AddComponent<WinCameraFraming>();
         var boss = VirtualCamera(engine, "BossCam", 20, null, null);
         boss.Transform.SetPositionAndRotation(new Vector3(0f, 9f, 6f), Quat.LookRotation(new Vector3(0f, 1f, -9f) - new Vector3(0f, 9f, 6f)));
         win.GameObject.SetActive(false);

@@ -9,7 +9,8 @@ public static class BeachPartyLinks
     /// <summary>Opens the collection over the beach; its home button brings the preview back.</summary>
     public static void ShowCollection(UIBeachParty screen)
     {
-        screen.Engine.Log.Warning("Beach party: the collection screen is not part of this build yet.");
-        screen.ShowMonster();
+        var collection = GameUI.Instance.Get<Home.UICollection>();
+        if (collection == null) screen.ShowMonster();
+        else collection.Show();
     }
 }

@@ -221,6 +221,17 @@ public sealed class AudioManager : Behaviour
 
     public void StopSfx() => m_SfxSource?.Stop();
 
+    /// <summary>
+    /// Loops an effect on the effects source (a dance's music) without the half-second repeat
+    /// guard: a loop asked for again must restart, not leave the source silent. The request still
+    /// counts for the guard of one-shots of that name.
+    /// </summary>
+    public void PlayLoopedSfx(string audioName, float volumeScale = 1)
+    {
+        soundFxLimit[audioName] = Engine.Time.Time;
+        StartCoroutine(PlaySfxRoutine(audioName, volumeScale, false, true, 0, null));
+    }
+
     public void PlayButtonTapSfx() => PlaySfx(m_ButtonTapSfx, 1);
     public void ClickButton() => PlaySfx("ClickBtn", 1);
     public void CloseButton() => PlaySfx("CloseBtn", 1);

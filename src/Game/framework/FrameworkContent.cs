@@ -22,6 +22,7 @@ public static class FrameworkContent
         Quorvane.RegisterShaders();
         hooks.Records = static () => Game.IsLaunched ? Game.Data.LoadedRecords() : Array.Empty<KeyValuePair<string, object>>();
         hooks.Screens = GameUI.ShownScreenNames;
+        hooks.ShowScreen = GameUI.ShowByName;
     }
 
     /// <summary>The folder of the game's font files, shipped beside the program.</summary>

@@ -218,4 +218,24 @@ public sealed class GameUI : Singleton<GameUI>
         for (int i = 0; i < ui.ActiveElements.Count; i++) names.Add(ui.ActiveElements[i].GetType().Name);
         return names;
     }
+
+    /// <summary>
+    /// Fetches (or makes) the screen of the class named <paramref name="className"/> in the active
+    /// scene's screen manager and shows it; for tools that look at one screen. False, logged, when
+    /// no such screen class or screen manager exists.
+    /// </summary>
+    public static bool ShowByName(string className)
+    {
+        var ui = Existing;
+        var type = typeof(GameUI).Assembly.GetTypes().FirstOrDefault(t => t.Name == className && typeof(UIElement).IsAssignableFrom(t) && !t.IsAbstract);
+        if (ui == null || type == null)
+        {
+            Engine.CurrentOrNull?.Log.Warning("GameUI: no screen '" + className + "' to show here.");
+            return false;
+        }
+        var get = typeof(GameUI).GetMethod(nameof(Get))!.MakeGenericMethod(type);
+        if (get.Invoke(ui, null) is not UIElement screen) return false;
+        screen.Show();
+        return true;
+    }
 }

@@ -60,8 +60,14 @@ public sealed partial class GameManager
     {
         if (winStarted) return;
         winStarted = true;
+        HandOverStarted = true;
         // Only a screen that exists is closed; fetching one here would build a fresh screen just to hide it.
-        UIGamePlay.Registered?.Hide();
+        if (isCoupleMode)
+        {
+            Couple.Existing?.SwitchDance();
+            UICoupleMode.Registered?.Hide();
+        }
+        else UIGamePlay.Registered?.Hide();
         Winvideo?.SetActive(true);
         StartCoroutine(DelayWin());
     }
@@ -84,6 +90,7 @@ public sealed partial class GameManager
                 DataItemBody = currentItemBody,
                 CostPlayer = 0,
             };
+            ResultPending.MarkHandedOver();
         }
         _ = SceneChanger.Instance.ShowLoadingAsync(ArenaScene(io));
     }

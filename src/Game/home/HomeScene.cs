@@ -99,7 +99,7 @@ public static class HomeScene
 
         var controller = new GameObject(engine, "GameManager");
         controller.AddComponent(new HomeWeaponShow { holder = weaponHolder });
-        controller.AddComponent(new GameManager
+        var manager = controller.AddComponent(new GameManager
         {
             m_bodyCharater = model.Parts,
             m_animator = model.Animator!,
@@ -126,6 +126,8 @@ public static class HomeScene
             dressingDoneBackdrop = afterDone,
             dressingButtonBurst = buttonBurst,
         });
+        controller.AddComponent<ResultOpener>();
+        HomeExtrasScene.Place(engine, manager);
     }
 
     /// <summary>
@@ -135,18 +137,13 @@ public static class HomeScene
     /// </summary>
     private static (GameObject Monster, MonsterModel Model) Monster(Engine engine)
     {
-        var spot = new GameObject(engine, "PlayerSpot");
-        spot.Transform.LocalRotation = Quat.Euler(0, 180, 0);
-        var monster = engine.Instantiate(ContentRegistry.HomeMonster, spot.Transform);
-        var facing = new GameObject(engine, "Facing");
-        facing.Transform.SetParent(monster.Transform, false);
-        facing.Transform.LocalRotation = Quat.Euler(0, 180, 0);
-        monster.Transform.Find(MonsterRig.Rig)!.SetParent(facing.Transform, false);
+        var model = CoupleSet.TurnedMonster(engine, ContentRegistry.HomeMonster, null, "PlayerSpot");
+        var monster = model.GameObject;
 
         var target = new GameObject(engine, "DropTarget") { Layer = DragTargetLayer };
         target.Transform.SetParent(monster.Transform, false);
         target.AddComponent(new BoxCollider { Size = new Vector3(1.7f, 2.4f, 1.4f), Center = new Vector3(0, 1.15f, 0) });
-        return (monster, monster.GetComponent<MonsterModel>()!);
+        return (monster, model);
     }
 
     private static EffectGroup Effect(Engine engine, Prefab prefab, Vector3 at, Transform? parent)

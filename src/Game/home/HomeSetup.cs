@@ -18,6 +18,10 @@ public static class HomeSetup
         UIInGameLayout.Register(r, () => MenuPictures(engine));
         UIGamePlayLayout.Register(r, () => CharacterItemParamList.FromResources(engine.Resources)!, ShowcaseOffer);
         UIPopUpItemLayout.Register(r);
+        UIWinLayout.Register(r, () => ResultPictures(engine));
+        UICollectionLayout.Register(r);
+        UIShopLayout.Register(r);
+        HomeExtrasSetup.Register(engine);
     }
 
     /// <summary>
@@ -35,6 +39,20 @@ public static class HomeSetup
         for (int i = 1; i < PartCounts.Legs; i++) offer.Leg.Add(i);
         for (int i = 0; i < PartCounts.Weapons; i++) offer.Weapon.Add(i);
         return offer;
+    }
+
+    private static UIWinLayout.Pictures ResultPictures(Engine engine)
+    {
+        var catalogue = CharacterItemParamList.FromResources(engine.Resources);
+        return new UIWinLayout.Pictures
+        {
+            Stage = catalogue?.BodyItemList[3].icon,
+            Dance = catalogue?.LegItemList[4].icon,
+            Collection = catalogue?.HeadItemList[2].icon,
+            BeachParty = catalogue?.BodyItemList[7].icon,
+            Smash = catalogue?.WeaponItemList[3].icon,
+            Couple = catalogue?.HeadItemList[5].icon,
+        };
     }
 
     private static UIInGameLayout.Pictures MenuPictures(Engine engine)

@@ -22,7 +22,22 @@ public static class ItemCellLayout
     /// <summary>A gentle idle sway of the icon; switched off for coin and daily items.</summary>
     private static AnimatorController Wobble => wobble ??= MakeWobble();
 
+    /// <summary>The parts of a drawn cell card that a cell component refers to.</summary>
+    public readonly record struct Card(Image Icon, Text Price, GameObject Ads, GameObject Daily, GameObject Select, Button Button, Animator Animator);
+
     private static void Build(GameObject root)
+    {
+        var c = DrawCard(root);
+        root.AddComponent(new item
+        {
+            m_Image = c.Icon, m_cost = c.Price, m_ads = c.Ads, m_select = c.Select, m_daily = c.Daily, btn = c.Button, m_animator = c.Animator,
+        });
+        // Made switched off: the cell's enable step must see the item it is set up with.
+        root.SetActive(false);
+    }
+
+    /// <summary>Draws the cell card into <paramref name="root"/>: card, selection glow, icon, price with a coin, the two badges and the idle sway.</summary>
+    public static Card DrawCard(GameObject root)
     {
         var rt = root.AddComponent<RectTransform>();
         rt.SizeDelta = new Vector2(CellSize, CellSize);
@@ -53,13 +68,7 @@ public static class ItemCellLayout
 
         var animator = root.AddComponent<Animator>();
         animator.Controller = Wobble;
-
-        root.AddComponent(new item
-        {
-            m_Image = icon, m_cost = price, m_ads = ads, m_select = select.GameObject, m_daily = daily, btn = button, m_animator = animator,
-        });
-        // Made switched off: the cell's enable step must see the item it is set up with.
-        root.SetActive(false);
+        return new Card(icon, price, ads, daily, select.GameObject, button, animator);
     }
 
     private static GameObject Tag(Transform parent, string name, string text, Color color)

@@ -358,24 +358,9 @@ public sealed class UIGamePlay : UIElement
     private void SpawnDecor(int index) => Spawn(index, characterItemParamList.WeaponItemList);
     private void SpawnBody(int index) => Spawn(index, characterItemParamList.BodyItemList);
 
-    /// <summary>
-    /// One cell per catalogue entry under a page's content. Each cell is made switched off and
-    /// switched on after its set-up, so its ownership and selection come from its own item.
-    /// </summary>
     private void Spawn<T>(int index, List<T> entries) where T : CharacterItem
     {
         if (m_item == null || (uint)index >= (uint)contentItems.Count) return;
-        var parent = contentItems[index].Transform;
-        for (int i = 0; i < entries.Count; i++)
-        {
-            var entry = entries[i];
-            var cell = Engine.Instantiate(m_item, parent);
-            // Numbered names give every cell its own path for tools and scripted input.
-            cell.Name = m_item.Name + i;
-            cell.SetActive(false);
-            var component = cell.GetComponent<item>();
-            component?.SetUp(entry.itemType, entry.icon, (int)(ratioCost * entry.cost), i, index);
-            cell.SetActive(true);
-        }
+        ItemCellBase.SpawnCells(m_item, contentItems[index].Transform, entries, index, cost => (int)(ratioCost * cost));
     }
 }

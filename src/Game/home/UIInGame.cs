@@ -10,8 +10,8 @@ namespace MonsterAtelier.Home;
 
 /// <summary>
 /// The home menu: the player's coins, Play (to the dressing screen), settings, and the buttons
-/// of the side features, which report their analytics event only; what they open is wired in
-/// the scene. When created it asks the camera for the menu view, starts the home music and
+/// of the side features, which report their analytics event and open their feature: the beach
+/// party, couple mode, the collection, the smash mode behind its gate, and the daily reward. When created it asks the camera for the menu view, starts the home music and
 /// slides its button blocks in.
 /// </summary>
 public sealed class UIInGame : UIElement
@@ -46,6 +46,7 @@ public sealed class UIInGame : UIElement
         HomeServices.PlayHomeMusic();
         btn_shop.OnClick.AddListener(Colection);
         btn_spin.OnClick.AddListener(CoupleMode);
+        btn_daily?.OnClick.AddListener(Daily);
         SetUpUI();
         HomeServices.LoadCollapseBanner();
     }
@@ -79,10 +80,36 @@ public sealed class UIInGame : UIElement
         HomeServices.LoadCollapseBanner();
     }
 
-    private void Smash() => HomeServices.LogEvent("Home_btn_rank_tap");
-    private void BeachParty() => HomeServices.LogEvent("Home_btn_Skin");
-    private void Colection() => HomeServices.LogEvent("Home_btn_shop_tap");
-    private void CoupleMode() => HomeServices.LogEvent("Home_btn_Spin");
+    /// <summary>The smash mode behind its gate (more than nine collected monsters); below it the hint bubble pops.</summary>
+    private void Smash()
+    {
+        HomeServices.LogEvent("Home_btn_rank_tap");
+        var data = GlobalConfig.Instance.userData;
+        if (HomeModes.SmashOpen(data)) HomeModes.EnterSmash(data);
+        else if (btn_smash_buble != null) HomeModes.PopBubble(btn_smash_buble, HideBuble);
+    }
+
+    private void BeachParty()
+    {
+        HomeServices.LogEvent("Home_btn_Skin");
+        HomeModes.EnterBeachParty(GlobalConfig.Instance.userData);
+    }
+
+    /// <summary>Opens the collection over the menu; its Home brings the menu back.</summary>
+    private void Colection()
+    {
+        HomeServices.LogEvent("Home_btn_shop_tap");
+        GameUI.Instance.Get<UICollection>()?.Show();
+    }
+
+    private void CoupleMode()
+    {
+        HomeServices.LogEvent("Home_btn_Spin");
+        GameManager.Existing?.OpenModeCouple();
+    }
+
+    /// <summary>Opens the daily reward while it has a day left to claim.</summary>
+    private void Daily() => UIDailyReward.OpenIfDue();
 
     /// <summary>Hides the smash-mode bubble after two seconds; nothing calls it.</summary>
     public void HideBuble() => StartCoroutine(HideBubbleLater());

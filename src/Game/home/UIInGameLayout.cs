@@ -59,9 +59,9 @@ public static class UIInGameLayout
         var collection = Feature(b3, "Collection", "Collection", UiStyle.Grape, pictures.Collection, "C");
         var b5 = Block(h, "Block5", new Vector2(0, 0), new Vector2(Round, Round), new Vector2(-260, 550));
         var smash = Feature(b5, "Smash", "Smash", UiStyle.Coral, pictures.Smash, "S");
-        var bubble = UiStyle.Panel(b5.Transform, "Bubble", new Vector2(200, 80), new Vector2(170, 90), UiStyle.Paper, 40);
+        var bubble = UiStyle.Panel(b5.Transform, "Bubble", new Vector2(420, 100), new Vector2(250, 110), UiStyle.Paper, 40);
         bubble.RaycastTarget = false;
-        UiStyle.Label(bubble.Transform, "Text", "New!", 44, new Vector2(180, 64), Vector2.Zero, UiStyle.Coral, outlined: false);
+        UiStyle.Label(bubble.Transform, "Text", "Collect 10 monsters!", 40, new Vector2(390, 84), Vector2.Zero, UiStyle.Coral, outlined: false);
         var b4 = Block(h, "Block4", new Vector2(0, 0), new Vector2(Round, Round), new Vector2(-260, 270));
         var daily = Feature(b4, "Daily", "Daily", UiStyle.Sun, pictures.Daily, "D");
 

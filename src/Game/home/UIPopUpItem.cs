@@ -68,7 +68,8 @@ public sealed class UIPopUpItem : UIElement
         Play("Click Yes");
         CheckStatusBuy(currentsIndex, currentsIndexPage);
         var manager = GameManager.Existing;
-        UIGamePlay.Registered?.UpdateCash(data.playerCash);
+        if (manager != null && manager.isCoupleMode) UICoupleMode.Registered?.UpdateCash(data.playerCash);
+        else UIGamePlay.Registered?.UpdateCash(data.playerCash);
         manager?.AddElementToItemDataList(currentsIndex, currentsIndexPage);
         Hide();
         if (manager == null || manager.isCoupleMode) return;

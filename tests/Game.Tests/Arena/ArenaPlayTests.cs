@@ -66,9 +66,20 @@ public class ArenaLossTests
         rig.Play();
         rig.Until(() => rig.Player.isDead, "the player's death", 120);
         rig.Frames(2);
-        Assert.True(rig.Logged("UILoseIO"));
+        Assert.Contains("UILoseIO", GameUI.ShownScreenNames());
         Assert.False(rig.Manager.isWin);
         Assert.Empty(rig.Manager.chasingBotList);
         Assert.Empty(rig.Errors());
+
+        // The lose screen's revive puts the player back into the running level with a fresh shield.
+        EventManager.RaisePlayerRevive();
+        var player = rig.Player;
+        Assert.False(player.isDead);
+        Assert.True(player.isProtected && player.shieldVFX!.ActiveSelf);
+        Assert.Equal(1, player.currentHP);
+        Assert.True(player.playerNavMesh!.Enabled && player.playerCollider!.Enabled);
+        Assert.False(player.deadVFX!.ActiveSelf);
+        rig.Seconds(3.1);
+        Assert.False(player.isProtected);
     }
 }

@@ -2,6 +2,7 @@ using System.Numerics;
 using System.Reflection;
 using MonsterAtelier.Arena;
 using MonsterAtelier.Framework;
+using System.Linq;
 using Platform.Core;
 
 namespace Game.Tests.Arena;
@@ -161,6 +162,31 @@ public class ArenaRuleTests
     }
 
     [Fact]
+    public void Two_bots_face_to_face_both_swing_and_the_first_blow_kills_and_grows_its_bot()
+    {
+        var rig = new ArenaRig("SceneIO 1", io => { io.isTutorPlayed = true; io.currentLevel = 2; });
+        rig.Play();
+        rig.Until(() => rig.Manager.botList.Count >= 3, "the bots");
+        rig.Seconds(3.1);
+        var bots = rig.Manager.botList;
+        rig.Player.Transform.Position = new Vector3(14, 0, 14);
+        for (int i = 2; i < bots.Count; i++) bots[i].Transform.Position = new Vector3(-14, 0, -14 + 3 * i);
+        var (a, b) = (bots[0], bots[1]);
+        a.Transform.Position = new Vector3(0, 0, 0);
+        a.Transform.Rotation = Quaternion.Identity;
+        b.Transform.Position = Axes.Forward * 1f;
+        b.Transform.Rotation = Quat.Euler(0, 180, 0);
+        rig.Frames(2);
+        Assert.True(a.isAttacking && b.isAttacking);
+        rig.Until(() => a.isDead || b.isDead, "a blow", 2);
+        rig.Seconds(0.5);
+        var (killer, victim) = a.isDead ? (b, a) : (a, b);
+        Assert.False(killer.isDead);
+        Assert.Equal(2, killer.levelUpControl.level);
+        Assert.DoesNotContain(victim, rig.Manager.botList);
+    }
+
+    [Fact]
     public void The_chaser_is_the_first_bot_in_range_and_lets_go_when_the_player_dies()
     {
         var rig = new ArenaRig("SceneIO 1", io => { io.isTutorPlayed = true; io.currentLevel = 2; });
@@ -207,7 +233,7 @@ public class ArenaRuleTests
         Assert.Equal(1, wins);
         rig.Until(() => rig.Manager.winCam!.ActiveSelf, "the win camera", 2);
         Assert.InRange(rig.Engine.Time.Time - at, 0.49, 0.55);
-        rig.Until(() => rig.Logged("UIWinIO"), "the win point", 8);
+        rig.Until(() => GameUI.ShownScreenNames().Contains("UIWinIO"), "the win screen", 8);
         Assert.InRange(rig.Engine.Time.Time - at, 5.49, 5.55);
         Assert.True(rig.Player.playerAnim!.GetBool("isWin"));
     }

@@ -20,20 +20,36 @@ public class MenuTests
         return rig;
     }
 
-    [Theory]
-    [InlineData("Block5/Smash", "Home_btn_rank_tap")]
-    [InlineData("Block1/BeachParty", "Home_btn_Skin")]
-    [InlineData("Block3/Collection", "Home_btn_shop_tap")]
-    [InlineData("Block2/Couple", "Home_btn_Spin")]
-    public void A_side_feature_button_only_reports_its_event(string button, string eventName)
+    [Fact]
+    public void The_smash_button_pops_its_bubble_below_ten_collected()
     {
         var rig = Menu(1500);
         Assert.Equal("1.5K", HomeUi.Registered<UIInGame>()!.userCoinTxt.Value);
-        var screens = rig.Screens;
-        rig.Tap("UIInGame/Holder/" + button);
-        Assert.Single(rig.Events(eventName));
-        Assert.Equal(screens, rig.Screens);
+        rig.Tap("UIInGame/Holder/Block5/Smash");
+        Assert.Single(rig.Events("Home_btn_rank_tap"));
+        Assert.True(HomeUi.Registered<UIInGame>()!.btn_smash_buble!.ActiveSelf);
+        rig.Seconds(3.2);
+        Assert.False(HomeUi.Registered<UIInGame>()!.btn_smash_buble!.ActiveSelf);
+        Assert.Equal(new[] { nameof(UIInGame) }, rig.Screens);
         Assert.Equal("Game", rig.Engine.Scenes.ActiveScene.Name);
+    }
+
+    [Theory]
+    [InlineData("Block1/BeachParty", "Home_btn_Skin", "BeachParty", 0)]
+    [InlineData("Block5/Smash", "Home_btn_rank_tap", "ModeSmash", 10)]
+    public void A_mode_button_reports_its_event_and_leaves_for_its_scene_once(string button, string eventName, string scene, int collected)
+    {
+        var rig = Menu(0);
+        for (int i = 0; i < collected; i++) rig.UserData.playerCollectionData.Add(new PlayerCollectionData());
+        var loads = new List<string>();
+        rig.Engine.Scenes.Register(scene, s => loads.Add(s.Name));
+        rig.Tap("UIInGame/Holder/" + button);
+        // A direct load has already left the menu; the overlay's load ignores a second tap.
+        if (rig.Hooks.UiPoint!("UIInGame/Holder/" + button) != null) rig.Tap("UIInGame/Holder/" + button);
+        rig.Seconds(2);
+        Assert.Equal(new[] { scene }, loads);
+        Assert.True(rig.UserData.isReset);
+        Assert.NotEmpty(rig.Events(eventName));
     }
 
     [Fact]

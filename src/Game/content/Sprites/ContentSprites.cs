@@ -45,6 +45,9 @@ public static class ContentSprites
     public static Texture2D GiftBadge => gift.Value;
     /// <summary>The icon of a dressing page (0 head, 1 body, 2 hand, 3 leg, 4 weapon), bright when active, greyed when off.</summary>
     public static Texture2D Page(int page, bool active = true) => (active ? pagesOn : pagesOff)[page].Value;
+    /// <summary>The couple screen's accessory page icon (for <see cref="Page"/>), after the five dressing pages.</summary>
+    public const int AccessoryPage = 5;
+    public const int PageIconCount = 6;
     /// <summary>The picture of daily-reward day 1 to 7 (index 0 to 6).</summary>
     public static Texture2D Day(int index) => days[index].Value;
     public const int DayCount = 7;
@@ -163,9 +166,9 @@ public static class ContentSprites
 
     private static Lazy<Texture2D>[] Pages(bool active)
     {
-        var a = new Lazy<Texture2D>[5];
-        var colors = new[] { Pink, Sky, Orange, Lime, Purple };
-        for (int i = 0; i < 5; i++)
+        var a = new Lazy<Texture2D>[PageIconCount];
+        var colors = new[] { Pink, Sky, Orange, Lime, Purple, Magenta };
+        for (int i = 0; i < PageIconCount; i++)
         {
             int page = i;
             a[i] = new(() => Paint(128, 128, (active ? "Page" : "PageOff") + page, c =>
@@ -207,6 +210,12 @@ public static class ContentSprites
                 c.RoundRect(m + new Vector2(-20, -36), m + new Vector2(8, 20), 8, ink);
                 c.RoundRect(m + new Vector2(-20, 6), m + new Vector2(34, 30), 11, ink);
                 c.RoundRect(m + new Vector2(-22, 26), m + new Vector2(36, 34), 4, line);
+                break;
+            case AccessoryPage: // a party hat with a bobble
+                c.Polygon(new[] { m + new Vector2(-30, 32), m + new Vector2(0, -36), m + new Vector2(30, 32) }, ink);
+                c.RoundRect(m + new Vector2(-34, 28), m + new Vector2(34, 38), 5, line);
+                c.Line(m + new Vector2(-16, 4), m + new Vector2(12, 16), 6, line);
+                c.Circle(m + new Vector2(0, -38), 9, line);
                 break;
             default: // a sword
                 c.Polygon(new[] { m + new Vector2(-6, 18), m + new Vector2(-6, -34), m + new Vector2(0, -46), m + new Vector2(6, -34), m + new Vector2(6, 18) }, ink);

@@ -1,0 +1,66 @@
+using MonsterAtelier.Framework;
+using MonsterAtelier.Home;
+using Platform.Core;
+using Platform.Tweens;
+using Platform.UI;
+
+namespace MonsterAtelier.Arena;
+
+/// <summary>
+/// The lose screen: a revive for a rewarded advertisement, offered while the ring drains for ten
+/// seconds, and No Thanks, which throws the arena outfit away (a new empty record, so the
+/// collected monster that shared the old one is untouched) and goes home. One choice per screen:
+/// a reward that arrives after giving up, or after the screen is gone, does nothing.
+/// </summary>
+public sealed class UILoseIO : UIElement
+{
+    public const float ReviveSeconds = 10f;
+
+    public Button reviveBtn = null!;
+    public Button noThanksBtn = null!;
+    public Image reviveCountDown = null!;
+
+    private bool decided;
+
+    public override bool ManualHide => true;
+    public override bool DestroyOnHide => true;
+    public override bool UseBehindPanel => true;
+
+    protected override void Start()
+    {
+        reviveBtn.OnClick.AddListener(OnReviveButtonClick);
+        noThanksBtn.OnClick.AddListener(OnNoThanksClick);
+        ArenaServices.PlaySfx("8 Bit Game Lose", 0.7f);
+        ReviveCountDown();
+    }
+
+    private void ReviveCountDown()
+        => reviveCountDown.DOFillAmount(0f, ReviveSeconds).OnComplete(() => reviveBtn.GameObject.SetActive(false));
+
+    private void OnReviveButtonClick()
+    {
+        if (decided) return;
+        ArenaServices.ClickBtn();
+        ArenaServices.ShowReward(() =>
+        {
+            if (decided || IsDestroyed) return;
+            decided = true;
+            Hide();
+            EventManager.RaisePlayerRevive();
+        });
+    }
+
+    private void OnNoThanksClick()
+    {
+        if (decided) return;
+        decided = true;
+        ArenaServices.IO.playerData = new PlayerCollectionData();
+        ResultPending.Clear();
+        ArenaServices.ClickBtn();
+        ArenaServices.ShowInterstitial();
+        // The home opens its menu at once, as after every way back from a mode.
+        ArenaServices.Data.isReset = true;
+        SceneChanger.LoadSceneDirect(SceneNames.Home);
+        Hide();
+    }
+}

@@ -1,0 +1,325 @@
+using System.Collections;
+using System.Globalization;
+using MonsterAtelier.Framework;
+using Platform.Core;
+using Platform.Sequences;
+using Platform.Tweens;
+using Platform.UI;
+
+namespace MonsterAtelier.Arena;
+
+/// <summary>
+/// The rank ladder after every arena win but the tutorial's: 10 rank points, the player placed
+/// among generated bots (three point tiers, random names, the most points on top), the list
+/// walking down to the player's row, which pops in, and the league bar filling to the new total.
+/// A full bar moves the player up a league and the league-up popup pays its coins. Close
+/// advances the map after every fifth level and goes home.
+/// <para>Close waits until the points are saved and, on a league-up, until the popup has been
+/// claimed, so leaving never loses them. The top league is held to the table's last row.</para>
+/// </summary>
+public sealed class UIRankIO : UIElement
+{
+    public const int WinPoints = 10, MapCount = 5, FirstLadderRank = 31;
+    public const float FillSeconds = 2f, WalkDelay = 0.1f, PopSeconds = 0.75f, PopScale = 1.1f, UpgradeDelay = 1f;
+
+    public Button closeBtn = null!;
+    public float botQualtity = 30;
+    public int botMaxPoint = 1000;
+    public Prefab botRankPrefab = null!;
+    public Prefab playerRankPrefab = null!;
+    public RectTransform container = null!;
+    public List<BotRankIO> scrollList = new();
+    public GameObject? playerRankInList;
+    public ScrollRect scrollRect = null!;
+    public int rankPosition;
+    public int rankPosition2;
+    public RankDataConfig rankDataConfig = null!;
+    public Text rankName = null!;
+    public List<GameObject> rankIcons = new();
+    public Image? targetReward;
+    public Text rankPointProgress = null!;
+    public Image rankProgress = null!;
+    public int startPoint;
+    public float newRankPoint;
+    public string[] names = Array.Empty<string>();
+
+    private float bound;
+    private bool closing;
+
+    public override bool ManualHide => true;
+    public override bool DestroyOnHide => true;
+    public override bool UseBehindPanel => true;
+
+    /// <summary>True once the points of this win are saved (and any league-up claimed): Close may be used.</summary>
+    public bool Settled { get; private set; }
+
+    protected override void Awake()
+    {
+        base.Awake();
+        names = BotNames.Names;
+    }
+
+    protected override void Start()
+    {
+        closeBtn.OnClick.AddListener(OnCloseButtonClick);
+        closeBtn.Interactable = false;
+        var io = ArenaServices.IO;
+        startPoint = io.rankPoint;
+        newRankPoint = io.rankPoint + WinPoints;
+        SetUp();
+        SetUp2();
+    }
+
+    /// <summary>The bots: tier i holds points from i·M/10 up to (i+1)·M/10, its third bot exactly at the top of the tier.</summary>
+    private void SetUp()
+    {
+        int m = botMaxPoint;
+        var made = new List<BotRankIO>();
+        for (int i = 0; i < botQualtity / 10f; i++)
+            for (int j = 0; j < botQualtity / 3f; j++)
+            {
+                int p = Engine.Random.Range(i * m / 10, (i + 1) * m / 10);
+                var row = Engine.Instantiate(botRankPrefab, container.Transform).GetComponent<BotRankIO>()!;
+                row.SetName(names[Engine.Random.Range(0, names.Length)]);
+                row.botPoint = j == botQualtity / 10f - 1 ? (i + 1) * m / 10 : p;
+                row.SetPoint();
+                made.Add(row);
+            }
+        scrollList = made;
+        UpdatePlayerRank();
+    }
+
+    /// <summary>Sorts the rows (stable: equal points keep their order) and places the player's rank among them, then walks to it.</summary>
+    public void UpdatePlayerRank()
+    {
+        scrollList = scrollList.OrderBy(r => r.botPoint).ToList();
+        int n = scrollList.Count;
+        for (int idx = 0; idx < n; idx++)
+        {
+            var row = scrollList[idx];
+            row.botRank = n - idx;
+            row.SetRank();
+            row.Transform.SetAsFirstSibling();
+        }
+        scrollRect.VerticalNormalizedPosition = 1;
+        rankPosition = 0;
+        for (int idx = 0; idx < n; idx++)
+        {
+            if (scrollList[idx].botPoint > newRankPoint) continue;
+            rankPosition = n - idx;
+            scrollList[idx].SetManualRank(rankPosition + 1);
+        }
+        if (rankPosition == 0) rankPosition = n;
+        StopAllCoroutines();
+        StartCoroutine(MoveToPlayerRankPostion());
+    }
+
+    private IEnumerator MoveToPlayerRankPostion()
+    {
+        scrollRect.VerticalNormalizedPosition = 1;
+        yield return new WaitForSeconds(WalkDelay);
+        for (int i = 0; ; i++)
+        {
+            if (i <= rankPosition)
+            {
+                scrollRect.VerticalNormalizedPosition = 1f - i / botQualtity;
+                yield return null;
+                continue;
+            }
+            scrollRect.VerticalNormalizedPosition = 1f - rankPosition / botQualtity;
+            AddPlayerToList();
+            yield break;
+        }
+    }
+
+    private void AddPlayerToList()
+    {
+        if (playerRankInList.IsAlive()) Engine.Destroy(playerRankInList!);
+        var go = Engine.Instantiate(playerRankPrefab, container.Transform);
+        playerRankInList = go;
+        var row = go.GetComponent<PlayerRankIO>()!;
+        row.SetPoint((int)newRankPoint);
+        if (ArenaServices.IO.rankPoint != 0)
+        {
+            row.SetRank(rankPosition);
+            go.Transform.SetSiblingIndex(rankPosition - 1);
+        }
+        else
+        {
+            row.SetRank(FirstLadderRank);
+            go.Transform.SetSiblingIndex(FirstLadderRank);
+        }
+        go.Transform.LocalScale = System.Numerics.Vector3.Zero;
+        go.Transform.DOScale(PopScale, PopSeconds).SetEase(Ease.OutBounce);
+    }
+
+    /// <summary>The league of the saved points, its name, icon and bar, then the 2-s count and fill to the new total.</summary>
+    private void SetUp2()
+    {
+        var io = ArenaServices.IO;
+        var rows = rankDataConfig.rankDatas;
+        int p = io.rankPoint;
+        io.currentRank = League(p, rows, io.currentRank, Engine.Log);
+        var league = rows.Count > 0 ? rows[io.currentRank] : null;
+        rankName.Value = league?.rankName ?? "";
+        for (int i = 0; i < rankIcons.Count; i++) rankIcons[i].SetActive(i == io.currentRank);
+        bound = league?.pointToReach ?? 0f;
+        ShowPoints(p);
+        rankProgress.FillAmount = Fill(p);
+        Engine.GetModule<TweenModule>()
+            .To(this, static o => ((UIRankIO)o).startPoint, static (o, v) => { var s = (UIRankIO)o; s.startPoint = (int)v; s.ShowPoints(s.startPoint); }, newRankPoint, FillSeconds)
+            .SetLink(GameObject);
+        rankProgress.DOFillAmount(Fill(newRankPoint), FillSeconds).OnComplete(FillDone);
+    }
+
+    /// <summary>
+    /// The league of <paramref name="points"/>: the first row whose bound lies above them. Past
+    /// the last bound the saved league stays, held to the table.
+    /// </summary>
+    public static int League(int points, List<RankDataConfig.RankData> rows, int saved, DebugLog log)
+    {
+        for (int k = 0; k < rows.Count; k++)
+        {
+            float lower = k == 0 ? 0 : rows[k - 1].pointToReach;
+            if (points >= lower && points < rows[k].pointToReach) return k;
+        }
+        return ArenaRecord.Rank(saved, rows.Count, log);
+    }
+
+    /// <summary>The bar's share for a total; a league without a positive bound shows full.</summary>
+    private float Fill(float points) => bound > 0 ? points / bound : 1f;
+
+    private void ShowPoints(int points)
+        => rankPointProgress.Value = points.ToString(CultureInfo.InvariantCulture) + "/" + bound.ToString(CultureInfo.InvariantCulture);
+
+    private void FillDone()
+    {
+        var io = ArenaServices.IO;
+        io.rankPoint = (int)newRankPoint;
+        int last = rankDataConfig.rankDatas.Count - 1;
+        if (bound > 0 && newRankPoint >= bound && io.currentRank < last)
+        {
+            io.currentRank += 1;
+            StartCoroutine(ShowUpgradeRank());
+            return;
+        }
+        Settle();
+    }
+
+    private IEnumerator ShowUpgradeRank()
+    {
+        yield return new WaitForSeconds(UpgradeDelay);
+        var popup = GameUI.Instance.Get<UIRankUpgradeIO>();
+        if (popup == null) Settle();
+        else popup.Show(Settle);
+    }
+
+    private void Settle()
+    {
+        if (IsDestroyed) return;
+        Settled = true;
+        closeBtn.Interactable = true;
+    }
+
+    private void OnCloseButtonClick()
+    {
+        if (closing || !Settled) return;
+        closing = true;
+        ArenaServices.ClickBtn();
+        ArenaServices.ShowInterstitial();
+        var io = ArenaServices.IO;
+        if ((io.currentLevel - 1) % 5 == 0)
+        {
+            int map = ArenaRecord.Map(io.currentMap, Engine.Log) + 1;
+            io.currentMap = map > MapCount ? map % MapCount : map;
+        }
+        // The home opens its menu at once, as after every way back from a mode.
+        ArenaServices.Data.isReset = true;
+        _ = SceneChanger.Instance.ShowLoadingAsync(SceneNames.Home);
+        Hide();
+    }
+}
+
+/// <summary>A bot's row: its place, name and points.</summary>
+public sealed class BotRankIO : Component
+{
+    public int botRank;
+    public int botPoint;
+    public Text botRankText = null!, botPointText = null!, botName = null!;
+
+    public void SetName(string name) => botName.Value = name;
+    public void SetPoint() => botPointText.Value = botPoint.ToString(CultureInfo.InvariantCulture);
+    public void SetRank() => botRankText.Value = botRank.ToString(CultureInfo.InvariantCulture);
+    public void SetManualRank(int botRank) => botRankText.Value = botRank.ToString(CultureInfo.InvariantCulture);
+}
+
+/// <summary>The player's row: place, points and the name set on the template.</summary>
+public sealed class PlayerRankIO : Component
+{
+    public Text playerRankText = null!, playerPointText = null!, playerName = null!;
+    public int rank;
+
+    public void SetPoint(int playerPoint) => playerPointText.Value = playerPoint.ToString(CultureInfo.InvariantCulture);
+
+    public void SetRank(int playerRank)
+    {
+        playerRankText.Value = playerRank.ToString(CultureInfo.InvariantCulture);
+        rank = playerRank / 10;
+    }
+}
+
+/// <summary>The league-up popup: the new league's coins, its effect, and Claim (grown in after 1.5 s), which pays once.</summary>
+public sealed class UIRankUpgradeIO : UIElement
+{
+    public const float ClaimDelay = 1.5f, ClaimGrowSeconds = 1f, EffectScale = 3f;
+
+    public GameObject? rankReward;
+    public Text rankRewardQualtity = null!;
+    public RankDataConfig rankDataConfig = null!;
+    public Button claimButton = null!;
+
+    private bool claimed;
+
+    public override bool ManualHide => true;
+    public override bool DestroyOnHide => true;
+    public override bool UseBehindPanel => true;
+
+    private RankDataConfig.RankData? Row
+    {
+        get
+        {
+            var rows = rankDataConfig.rankDatas;
+            return rows.Count == 0 ? null : rows[ArenaRecord.Rank(ArenaServices.IO.currentRank, rows.Count, Engine.Log)];
+        }
+    }
+
+    protected override void Start()
+    {
+        claimButton.OnClick.AddListener(OnClaimButtonClick);
+        var row = Row;
+        rankRewardQualtity.Value = (row?.qualtity ?? 0).ToString(CultureInfo.InvariantCulture);
+        claimButton.Transform.LocalScale = System.Numerics.Vector3.Zero;
+        if (row?.rankUpgradeVFX is { } vfx)
+        {
+            var effect = Engine.Instantiate(vfx, Transform);
+            effect.Transform.LocalScale = new System.Numerics.Vector3(EffectScale);
+        }
+        StartCoroutine(ShowReward());
+    }
+
+    private IEnumerator ShowReward()
+    {
+        yield return new WaitForSeconds(ClaimDelay);
+        ArenaServices.PlaySfx("Horror_Game_Collect_Rank_Up_Positive_Award_3", 2f);
+        claimButton.Transform.DOScale(1f, ClaimGrowSeconds).SetLink(GameObject);
+    }
+
+    private void OnClaimButtonClick()
+    {
+        if (claimed) return;
+        claimed = true;
+        ArenaServices.ClickBtn();
+        Money.Pay(ArenaServices.Data, Row?.qualtity ?? 0);
+        Hide();
+    }
+}

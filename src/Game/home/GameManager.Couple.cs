@@ -1,0 +1,55 @@
+using MonsterAtelier.Framework;
+using Platform.Core;
+
+namespace MonsterAtelier.Home;
+
+/// <summary>Entering and leaving couple mode: the couple set in place of the monster and its room, its camera, and the couple screen.</summary>
+public sealed partial class GameManager
+{
+    /// <summary>
+    /// Enters couple mode: the camera glides to the couple set, the monster and its room give
+    /// way to the set (made the first time in this visit, reset for a new pair afterwards), and
+    /// the couple screen opens.
+    /// </summary>
+    public void OpenModeCouple()
+    {
+        // Opened from the menu, the menu gives way to the couple screen.
+        HomeUi.Registered<UIInGame>()?.Hide();
+        isGamePlay = false;
+        isHome = false;
+        isCameraCouple = true;
+        m_bodyCharater.GameObject.SetActive(false);
+        BGInGame.SetActive(false);
+        isCoupleMode = true;
+        if (ModeCoupleSpawn != null)
+        {
+            if (isSpawnModeCouple)
+            {
+                ModeCoupleSpawn.GameObject.SetActive(true);
+                Couple.Existing?.ResetPlayer();
+            }
+            else
+            {
+                var set = Engine.Resources.LoadPrefab(CoupleSet.ResourcePath);
+                if (set != null)
+                {
+                    var copy = Engine.Instantiate(set, ModeCoupleSpawn);
+                    camcouplemode ??= CoupleSet.CameraPoint(copy);
+                    isSpawnModeCouple = true;
+                }
+                else Engine.Log.Error("GameManager: there is no couple set \"" + CoupleSet.ResourcePath + "\".");
+            }
+        }
+        emojiLayer?.SetActive(true);
+        GameUI.Instance.Get<UICoupleMode>()?.Show();
+    }
+
+    /// <summary>Leaves couple mode: the set is hidden and the monster and its room come back. The callers clear <see cref="isCoupleMode"/>.</summary>
+    public void OffModeCouple()
+    {
+        ModeCoupleSpawn?.GameObject.SetActive(false);
+        m_bodyCharater.GameObject.SetActive(true);
+        BGInGame.SetActive(true);
+        emojiLayer?.SetActive(false);
+    }
+}

@@ -1,0 +1,161 @@
+using System.Globalization;
+using MonsterAtelier.Framework;
+using Platform.Core;
+using Platform.Rendering;
+using Platform.UI;
+
+namespace MonsterAtelier.Home;
+
+/// <summary>
+/// The collection: one cell per collected monster, oldest first, each a small dressed figure with
+/// its cost, and the coin balance. Its home button goes back to where the player came from: the
+/// result screen when opened over it, the beach party in that scene, the home menu otherwise.
+/// Destroyed when hidden, so every opening builds its cells from the collection of that moment.
+/// </summary>
+public sealed class UICollection : UIElement
+{
+    public Button homeButton = null!;
+    /// <summary>Not used by the screen.</summary>
+    public List<GameObject> listBG = new(), listDance = new();
+    /// <summary>Not used by the screen.</summary>
+    public Button? BGRandom, DanceRandom;
+    public itemMonster m_itemMonster = null!;
+    public RectTransform spawnPlayerCollection = null!;
+    public Text userCoinTxt = null!;
+    /// <summary>Draws the cells' figures; optional (a template without one shows empty cells).</summary>
+    public CollectionFigures? figures;
+
+    /// <summary>The cells built at creation, in collection order.</summary>
+    public List<itemMonster> Cells { get; } = new();
+
+    public override bool ManualHide => true;
+    public override bool DestroyOnHide => true;
+    public override bool UseBehindPanel => false;
+
+    public override void Show()
+    {
+        UpdateCash(Game.Data.Load<UserData>().playerCash);
+        base.Show();
+        CoverWorld(true);
+    }
+
+    public override void Hide()
+    {
+        CoverWorld(false);
+        base.Hide();
+    }
+
+    protected override void OnDestroy()
+    {
+        CoverWorld(false);
+        base.OnDestroy();
+    }
+
+    private Camera? coveredCamera;
+
+    /// <summary>
+    /// The collection covers the whole screen, so the 3D scene under it is not drawn while it is
+    /// open: its camera is switched off, and on again when the collection goes.
+    /// </summary>
+    private void CoverWorld(bool cover)
+    {
+        if (cover)
+        {
+            if (coveredCamera != null) return;
+            coveredCamera = Camera.Main;
+            if (coveredCamera != null) coveredCamera.Enabled = false;
+        }
+        else if (coveredCamera != null)
+        {
+            if (coveredCamera.IsAlive()) coveredCamera.Enabled = true;
+            coveredCamera = null;
+        }
+    }
+
+    public void UpdateCash(int cash) => userCoinTxt.Value = GameHelper.GetPrettyCurrency(cash);
+
+    protected override void Start()
+    {
+        homeButton.OnClick.AddListener(Home);
+        SpawnPlayerCollection();
+        HomeServices.ShowInterstitial();
+    }
+
+    private void SpawnPlayerCollection()
+    {
+        var list = GlobalConfig.Instance.userData.playerCollectionData;
+        var template = m_itemMonster.GameObject;
+        for (int i = 0; i < list.Count; i++)
+        {
+            var record = list[i];
+            if (record == null) continue;
+            var copy = Engine.Instantiate(template, spawnPlayerCollection.Transform);
+            copy.Name = "Monster" + i.ToString("000", CultureInfo.InvariantCulture);
+            copy.SetActive(true);
+            var cell = copy.GetComponent<itemMonster>()!;
+            cell.figures = figures;
+            cell.SetUp(record.CostPlayer, record.DataItemHead, record.DataItemHand, record.DataItemLeg, record.DataItemDecor, record.DataItemBody);
+            Cells.Add(cell);
+        }
+    }
+
+    private void Home()
+    {
+        var manager = GameManager.Existing;
+        if (manager != null && manager.isPopupWin)
+        {
+            Hide();
+            return;
+        }
+        if (Engine.Scenes.ActiveScene.Name == SceneNames.BeachParty)
+        {
+            GameUI.Instance.Get<BeachParty.UIBeachParty>()?.ShowMonster();
+            Hide();
+            return;
+        }
+        Hide();
+        HomeServices.ShowInterstitial();
+        GameUI.Instance.Get<UIInGame>()?.Show();
+    }
+}
+
+/// <summary>
+/// One collection cell: the monster's cost and part indices, and its figure, a picture of the
+/// monster dressed exactly as recorded (rendered by <see cref="CollectionFigures"/>).
+/// </summary>
+public sealed class itemMonster : Component
+{
+    public int m_cost;
+    /// <summary>The figure last dressed for this cell's picture, while it is being drawn.</summary>
+    public BodyCharater? m_bodyCharater;
+    public int m_ItemHead, m_ItemHand, m_ItemLeg, m_ItemDecor, m_ItemBody;
+    public Text costPlayer = null!;
+    /// <summary>Where the figure's picture shows.</summary>
+    public Image figure = null!;
+    public CollectionFigures? figures;
+
+    public void SetUp(int cost, int ItemHead, int ItemHand, int ItemLeg, int ItemDecor, int ItemBody)
+    {
+        m_cost = cost;
+        m_ItemHead = ItemHead;
+        m_ItemHand = ItemHand;
+        m_ItemLeg = ItemLeg;
+        m_ItemDecor = ItemDecor;
+        m_ItemBody = ItemBody;
+        costPlayer.Value = cost.ToString(CultureInfo.InvariantCulture);
+        ActivePlayer();
+    }
+
+    /// <summary>Asks for the cell's figure; it is drawn when the cell first scrolls into view.</summary>
+    private void ActivePlayer() => figures?.Want(this);
+
+    public PlayerCollectionData Outfit => new()
+    {
+        DataItemHead = m_ItemHead, DataItemHand = m_ItemHand, DataItemLeg = m_ItemLeg, DataItemDecor = m_ItemDecor, DataItemBody = m_ItemBody, CostPlayer = m_cost,
+    };
+}
+
+/// <summary>An empty marker component.</summary>
+public sealed class Body : Component
+{
+}

@@ -1,0 +1,105 @@
+using System.Numerics;
+using MonsterAtelier.Framework;
+using Platform.Core;
+using Platform.Resources;
+using Platform.UI;
+
+namespace MonsterAtelier.Home;
+
+/// <summary>
+/// The collection's template: an opaque backdrop (it covers whatever screen opened it), the home
+/// button, the title ribbon and the coin counter along the top, and a clipped scroll view with a
+/// three-column grid of cells: a card with the monster's figure on a spotlight and its cost on a
+/// coin pill.
+/// </summary>
+public static class UICollectionLayout
+{
+    public const string Title = "Collection";
+    public static readonly Vector2 CellSize = new(310, 400);
+    public const int Columns = 3;
+    private const float Round = 150;
+
+    public static readonly Prefab Cell = new("itemMonster", BuildCell);
+
+    public static void Register(ResourceRegistry resources)
+        => resources.RegisterPrefab(GameUI.FolderPath + nameof(UICollection), new Prefab(nameof(UICollection), Build));
+
+    private static void Build(GameObject root)
+    {
+        var holder = ScreenKit.Holder(root);
+        var h = holder.Transform;
+        var back = HomeUi.Fill(h, "Backdrop");
+        back.GameObject.AddComponent(new Image { Color = Color.FromHex("#B59CFF") });
+        var band = UiStyle.Rect(back.Transform, "Band", Vector2.Zero);
+        band.SetStretch(0, 0, 0, 1420);
+        band.GameObject.AddComponent(new Image { Color = Color.FromHex("#8F73F2"), RaycastTarget = false });
+
+        var homeBlock = UiStyle.Rect(h, "HomeBlock", new Vector2(Round, Round));
+        homeBlock.SetAnchor(new Vector2(0, 1), new Vector2(Round, Round), new Vector2(110, -125), new Vector2(0.5f, 0.5f));
+        var home = HomeUi.RoundButton(homeBlock.Transform, "Home", "", Round, UiStyle.Sky, null, "<");
+        home.GetComponent<RectTransform>()!.SetStretch();
+
+        var title = UiStyle.Rect(h, "Title", new Vector2(560, 140));
+        title.SetAnchor(new Vector2(0.5f, 1), new Vector2(560, 140), new Vector2(0, -270), new Vector2(0.5f, 0.5f));
+        var ribbon = UiStyle.Panel(title.Transform, "Ribbon", new Vector2(560, 140), Vector2.Zero, UiStyle.Grape, 70);
+        ribbon.OutlineColor = UiStyle.GrapeDark;
+        ribbon.OutlineWidth = 8;
+        ribbon.RaycastTarget = false;
+        UiStyle.Label(ribbon.Transform, "Text", Title, 76, new Vector2(500, 120));
+        var coins = HomeUi.CoinCounter(h, new Vector2(1, 1), new Vector2(-40, -75));
+
+        var view = UiStyle.Rect(h, "View", Vector2.Zero);
+        view.SetStretch(30, 370, 30, 200);
+        view.GameObject.AddComponent(new Image { Color = new Color(1, 1, 1, 0.18f), CornerRadius = 40 });
+        var scroll = view.GameObject.AddComponent(new ScrollRect { Horizontal = false, MovementType = MovementType.Elastic });
+        float width = Columns * CellSize.X + (Columns - 1) * 24 + 40;
+        var content = UiStyle.Rect(view.Transform, "Content", new Vector2(width, 100));
+        content.SetAnchor(new Vector2(0.5f, 1), new Vector2(width, 100), Vector2.Zero, new Vector2(0.5f, 1));
+        content.GameObject.AddComponent(new GridLayoutGroup
+        {
+            CellSize = CellSize, Spacing = new Vector2(24, 28), Constraint = GridConstraint.FixedColumnCount, ConstraintCount = Columns,
+            Padding = new RectOffset(20, 20, 30, 30), ChildAlignment = TextAnchor.UpperCenter,
+        });
+        content.GameObject.AddComponent(new ContentSizeFitter { VerticalFit = FitMode.PreferredSize });
+        scroll.Content = content;
+
+        // The cell template, switched off outside the grid; the screen copies it for every monster.
+        var template = root.Engine.Instantiate(Cell, root.Transform);
+        template.SetActive(false);
+
+        var figures = root.AddComponent(new CollectionFigures { viewport = view });
+        root.AddComponent(new UICollection
+        {
+            holder = holder,
+            homeButton = home,
+            m_itemMonster = template.GetComponent<itemMonster>()!,
+            spawnPlayerCollection = content,
+            userCoinTxt = coins,
+            figures = figures,
+        });
+    }
+
+    private static void BuildCell(GameObject root)
+    {
+        var rt = root.AddComponent<RectTransform>();
+        rt.SetCenter(CellSize);
+        root.AddComponent(new Image
+        {
+            Color = UiStyle.Paper, CornerRadius = 44, OutlineColor = UiStyle.Darker(UiStyle.Grape, 0.05f), OutlineWidth = 6,
+            ShadowOffset = new Vector2(0, 10), ShadowColor = new Color(0.1f, 0.05f, 0.25f, 0.25f), RaycastTarget = false,
+        });
+        var spot = HomeUi.Shape(root.Transform, "Spot", new Vector2(230, 64), new Vector2(0, -62), new Color(0.48f, 0.38f, 1f, 0.22f), 35);
+        _ = spot;
+        var figureRect = UiStyle.Rect(root.Transform, "Figure", new Vector2(290, 290), new Vector2(0, 40));
+        figureRect.Pivot = new Vector2(0.5f, 0.1f);
+        figureRect.AnchoredPosition = new Vector2(0, 40 - 290 * 0.4f);
+        var figure = figureRect.GameObject.AddComponent(new Image { PreserveAspect = true, RaycastTarget = false, Color = Color.Clear });
+        var pill = UiStyle.Panel(root.Transform, "CostPill", new Vector2(250, 76), new Vector2(0, -150), UiStyle.Sun, 38);
+        pill.OutlineColor = UiStyle.SunDark;
+        pill.OutlineWidth = 5;
+        pill.RaycastTarget = false;
+        HomeUi.Coin(pill.Transform, 64, new Vector2(-88, 0));
+        var cost = UiStyle.Label(pill.Transform, "Cost", "0", 46, new Vector2(160, 64), new Vector2(24, 0));
+        root.AddComponent(new itemMonster { costPlayer = cost, figure = figure });
+    }
+}

@@ -1,0 +1,205 @@
+using System.Numerics;
+using Game.Tests.Framework;
+using MonsterAtelier.Framework;
+using MonsterAtelier.Home;
+using Platform.UI;
+
+namespace Game.Tests.Home;
+
+/// <summary>The daily reward: the day cells, the free first claim, the advertisement claims, the item days and the table's end.</summary>
+public class DailyRewardTests
+{
+    private const string Card = "UIDailyReward/Holder/Card/";
+    /// <summary>A point on the dim panel, clear of the popup's card.</summary>
+    private static readonly Vector2 DimPanel = new(1030, 110);
+
+    private static HomeRig Menu(int cash, Action<UserData>? record = null)
+    {
+        var rig = new HomeRig(record: d =>
+        {
+            d.MapLevel = 1;
+            d.isFirsrApp = true;
+            d.isReset = true;
+            d.playerCash = cash;
+            while (d.listItem.Count < 5) d.listItem.Add(new ItemData());
+            record?.Invoke(d);
+        });
+        rig.Until(() => HomeUi.Registered<UIInGame>() != null, "the menu", 2);
+        rig.Until(() => rig.Hub.Sim.Ads.FullScreen(Platform.Services.AdFormat.Rewarded).IsReady(rig.Hub.Settings.Rewarded.Unit), "a rewarded advertisement loaded");
+        return rig;
+    }
+
+    /// <summary>A returning player who has claimed <paramref name="claimed"/> days.</summary>
+    private static Action<UserData> Claimed(int claimed) => d =>
+    {
+        d.dailyBonus.isFirst = true;
+        d.dailyBonus.currentIndex = claimed;
+        d.isFirstClaim = true;
+    };
+
+    private static UIDailyReward OpenDaily(HomeRig rig)
+    {
+        rig.Tap("UIInGame/Holder/Block4/Daily");
+        var popup = UIDailyReward.Registered;
+        Assert.NotNull(popup);
+        return popup!;
+    }
+
+    private static List<ItemDailyBonus> Days(UIDailyReward popup)
+    {
+        var days = popup.m_parentContainBtn!.GameObject.GetComponentsInChildren<ItemDailyBonus>(true);
+        days.Add(popup.m_itemCollectionSpecial!);
+        return days;
+    }
+
+    [Fact]
+    public void A_new_player_claims_day_one_free_for_10000_coins_and_the_popup_closes_itself_with_the_menu_counting_them()
+    {
+        var rig = Menu(250);
+        var popup = OpenDaily(rig);
+        Assert.Equal(0, rig.UserData.dailyBonus.currentIndex);
+        var days = Days(popup);
+        Assert.Equal(12, days.Count);
+        Assert.Equal("Day 12", days[11].dayIndex!.Value);
+        Assert.Equal(new[] { 0 }, days.Where(d => d.selectGameObject!.ActiveSelf).Select(d => d.m_Index));
+        Assert.DoesNotContain(days, d => d.completeObject!.ActiveSelf);
+        Assert.Equal("Head", days[1].totalItem!.Value);
+        Assert.Equal("+1K", days[0].totalItem!.Value);
+
+        // Before a claim the dim panel closes it and nothing changes.
+        rig.Engine.Tap(DimPanel);
+        rig.Frames(2);
+        Assert.Null(UIDailyReward.Registered);
+        Assert.Equal((0, 250), (rig.UserData.dailyBonus.currentIndex, rig.UserData.playerCash));
+
+        popup = OpenDaily(rig);
+        Assert.True(popup.btn_normal.GameObject.ActiveSelf);
+        Assert.False(popup.btn_clam2.GameObject.ActiveSelf);
+        rig.Tap(Card + "BG/Claim");
+        rig.Tap(Card + "Popupreward/ClaimFree");
+        double at = rig.Engine.Time.Time;
+        rig.Tap(Card + "Popupreward/ClaimFree");
+        // Mid-claim the dim panel does not close it.
+        rig.Engine.Tap(DimPanel);
+        Assert.Same(popup, UIDailyReward.Registered);
+        Assert.Equal(10250, rig.UserData.playerCash);
+        Assert.Equal(1, rig.UserData.dailyBonus.currentIndex);
+        Assert.True(rig.UserData.isFirstClaim);
+
+        rig.Until(() => UIDailyReward.Registered == null, "the popup closed", 5);
+        Assert.InRange(rig.Engine.Time.Time - at, 2.9, 3.2);
+        Assert.Equal(GameHelper.GetPrettyCurrency(10250), HomeUi.Registered<UIInGame>()!.userCoinTxt.Value);
+        Assert.Empty(rig.UserData.listItem[0].ItemList);
+    }
+
+    [Theory]
+    [InlineData(1, 10000, 0, 26)]
+    [InlineData(2, 10000, 1, 12)]
+    [InlineData(3, 12000, -1, 0)]
+    [InlineData(4, 10000, 3, 12)]
+    [InlineData(5, 10000, 2, 12)]
+    [InlineData(6, 10000, 4, 17)]
+    public void Later_claims_follow_an_advertisement_and_pay_the_days_coins_plus_10000_or_10000_and_its_item(int claimed, int coins, int page, int item)
+    {
+        var rig = Menu(0, Claimed(claimed));
+        var popup = OpenDaily(rig);
+        var days = Days(popup);
+        Assert.Equal(Enumerable.Range(0, claimed), days.Where(d => d.completeObject!.ActiveSelf).Select(d => d.m_Index));
+        Assert.Equal(new[] { claimed }, days.Where(d => d.selectGameObject!.ActiveSelf).Select(d => d.m_Index));
+        Assert.False(popup.btn_normal.GameObject.ActiveSelf);
+
+        rig.Tap(Card + "BG/Claim");
+        rig.Tap(Card + "Popupreward/ClaimAd");
+        rig.Until(() => rig.Hub.FullScreen.Current == null && !rig.Engine.Frozen, "the advertisement closed");
+        rig.Frames(2);
+        rig.Tap(Card + "Popupreward/ClaimAd");
+        rig.Until(() => UIDailyReward.Registered == null, "the popup closed", 5);
+
+        Assert.Equal(coins, rig.UserData.playerCash);
+        Assert.Equal(claimed + 1, rig.UserData.dailyBonus.currentIndex);
+        for (int p = 0; p < 5; p++) Assert.Equal(p == page ? new[] { item } : Array.Empty<int>(), rig.UserData.listItem[p].ItemList);
+        Assert.Equal(new[] { "Ads position=daily" }, rig.Events("Ads").Where(e => e.Contains("position")));
+        Assert.Equal(GameHelper.GetPrettyCurrency(coins), HomeUi.Registered<UIInGame>()!.userCoinTxt.Value);
+    }
+
+    [Fact]
+    public void The_claimed_day_the_coins_and_the_stage_chosen_are_kept_after_a_restart()
+    {
+        using var store = new TempFolder();
+        var rig = new HomeRig(store.Path, record: d =>
+        {
+            d.MapLevel = 1;
+            d.isFirsrApp = true;
+            d.isReset = true;
+            d.itemBG.AddRange(new[] { 0, 5 });
+        });
+        rig.Until(() => HomeUi.Registered<UIInGame>() != null, "the menu", 2);
+        OpenDaily(rig);
+        rig.Tap(Card + "BG/Claim");
+        rig.Tap(Card + "Popupreward/ClaimFree");
+        rig.Until(() => UIDailyReward.Registered == null, "the popup closed", 5);
+        var stage = ItemCollectLayout.Fill(UiStyle.Rect(GameUI.Instance.Transform, "Row", new Vector2(1080, 240)).Transform, GameManager.BackgroundPage)[5];
+        stage.OnClick();
+        rig.Quit();
+
+        var again = new HomeRig(store.Path);
+        Assert.Equal((1, true, true), (again.UserData.dailyBonus.currentIndex, again.UserData.dailyBonus.isFirst, again.UserData.isFirstClaim));
+        Assert.Equal(10000, again.UserData.playerCash);
+        Assert.Equal(5, again.UserData.currentIndexBackGround);
+    }
+
+    [Fact]
+    public void A_record_short_of_owned_lists_still_gets_the_weapon_of_the_seventh_day()
+    {
+        var rig = Menu(0, d =>
+        {
+            Claimed(6)(d);
+            d.listItem.RemoveRange(2, d.listItem.Count - 2);
+        });
+        OpenDaily(rig);
+        rig.Tap(Card + "BG/Claim");
+        rig.Tap(Card + "Popupreward/ClaimAd");
+        rig.Until(() => rig.Hub.FullScreen.Current == null && !rig.Engine.Frozen, "the advertisement closed");
+        rig.Until(() => UIDailyReward.Registered == null, "the popup closed", 5);
+        Assert.Equal(new[] { 17 }, rig.UserData.listItem[4].ItemList);
+        Assert.Equal(10000, rig.UserData.playerCash);
+    }
+
+    [Fact]
+    public void Past_the_seventh_day_the_menu_opens_nothing_and_a_popup_opened_past_the_table_still_pays_once()
+    {
+        var rig = Menu(0, Claimed(7));
+        rig.Tap("UIInGame/Holder/Block4/Daily");
+        Assert.Null(UIDailyReward.Registered);
+
+        rig.UserData.dailyBonus.currentIndex = 40;
+        var popup = GameUI.Instance.Get<UIDailyReward>()!;
+        popup.Show();
+        rig.Frames(2);
+        rig.Tap(Card + "BG/Claim");
+        rig.Tap(Card + "Popupreward/ClaimAd");
+        rig.Until(() => rig.Hub.FullScreen.Current == null && !rig.Engine.Frozen, "the advertisement closed");
+        rig.Until(() => UIDailyReward.Registered == null, "the popup closed", 5);
+        Assert.Equal(10000, rig.UserData.playerCash);
+        Assert.Equal(41, rig.UserData.dailyBonus.currentIndex);
+        Assert.Empty(rig.Errors());
+    }
+
+    [Fact]
+    public void A_reward_that_arrives_after_the_popup_has_gone_is_paid_once()
+    {
+        var rig = Menu(0, Claimed(1));
+        var popup = OpenDaily(rig);
+        rig.Tap(Card + "BG/Claim");
+        rig.Tap(Card + "Popupreward/ClaimAd");
+        // The popup goes while the advertisement is on screen.
+        popup.Hide();
+        rig.Until(() => rig.Hub.FullScreen.Current == null && !rig.Engine.Frozen, "the advertisement closed");
+        rig.Seconds(4);
+        Assert.Equal(10000, rig.UserData.playerCash);
+        Assert.Equal(2, rig.UserData.dailyBonus.currentIndex);
+        Assert.Equal(new[] { 26 }, rig.UserData.listItem[0].ItemList);
+        Assert.Equal("10K", HomeUi.Registered<UIInGame>()!.userCoinTxt.Value);
+        Assert.Empty(rig.Errors());
+    }
+}

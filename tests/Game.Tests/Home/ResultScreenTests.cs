@@ -1,0 +1,242 @@
+using MonsterAtelier.Framework;
+using MonsterAtelier.Home;
+
+namespace Game.Tests.Home;
+
+/// <summary>
+/// The result screen: its opener (once per finished monster, after a won level brings it home),
+/// what its creation pays and records, its timers, the smash gate, the panel toggles and its
+/// buttons, also while its timers still run.
+/// </summary>
+public class ResultScreenTests
+{
+    /// <summary>The home after a won level: the menu at once and a result pending for the outfit taken into the arena.</summary>
+    internal static HomeRig BackFromWin(PlayerCollectionData outfit, int collected = 0, int cash = 5000, Action<HomeRig>? before = null, string? store = null)
+    {
+        // No interstitial covers the screen between taps.
+        var rig = new HomeRig(store, tune: s => s.Interstitial.Fill = "never", record: d =>
+        {
+            d.MapLevel = 1;
+            d.isFirsrApp = true;
+            d.isReset = true;
+            d.playerCash = cash;
+            for (int i = 0; i < collected; i++) d.playerCollectionData.Add(new PlayerCollectionData { CostPlayer = 1000 + i });
+        });
+        rig.UserDataIO.playerData = outfit;
+        rig.Engine.Store.SetInt(ResultPending.Key, ResultPending.Won);
+        before?.Invoke(rig);
+        rig.Until(() => HomeUi.Registered<UIWin>() != null, "the result screen", 3);
+        return rig;
+    }
+
+    private static readonly PlayerCollectionData Outfit = new() { DataItemHead = 3, DataItemHand = 5, DataItemLeg = 2, DataItemBody = 7, DataItemDecor = 4 };
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Creation_pays_the_reward_once_and_records_the_monster_in_the_single_mode_only(bool couple)
+    {
+        var rig = BackFromWin(Outfit, collected: 2, before: r => r.Frames(0));
+        if (couple) rig.Manager.isCoupleMode = true;
+        var stackBefore = rig.UserData.monsterCollectionStack.Count;
+        var outfitBefore = rig.UserDataIO.playerData;
+        var screen = HomeUi.Registered<UIWin>()!;
+        Assert.Equal("5K", screen.userCoinTxt.Value);
+        rig.Frames(2);
+
+        int r = screen.randomValue;
+        Assert.InRange(r, UIWin.RewardMin, UIWin.RewardMax);
+        Assert.Equal(5000 + r, rig.UserData.playerCash);
+        Assert.True(rig.Manager.isPopupWin);
+        Assert.Equal(new[] { nameof(UIWin) }, rig.Screens);
+        var collection = rig.UserData.playerCollectionData;
+        if (couple)
+        {
+            Assert.Equal(2, collection.Count);
+            Assert.Equal(stackBefore, rig.UserData.monsterCollectionStack.Count);
+            Assert.Same(outfitBefore, rig.UserDataIO.playerData);
+        }
+        else
+        {
+            Assert.Equal(3, collection.Count);
+            var record = collection[^1];
+            Assert.Same(record, rig.UserData.monsterCollectionStack[^1]);
+            Assert.Same(record, rig.UserDataIO.playerData);
+            Assert.Equal((3, 5, 2, 7, 4, r),
+                (record.DataItemHead, record.DataItemHand, record.DataItemLeg, record.DataItemBody, record.DataItemDecor, record.CostPlayer));
+            // The home monster wears the recorded outfit.
+            var parts = rig.Manager.m_bodyCharater;
+            Assert.True(parts.head[3].ActiveSelf && parts.hand[5].ActiveSelf && parts.leg[2].ActiveSelf && parts.body[7].ActiveSelf);
+        }
+        // A couple result records nothing, so the single monster's result still waits.
+        Assert.Equal(couple, ResultPending.IsPending);
+
+        rig.Seconds(2.5);
+        Assert.NotEqual("$ " + r, screen.text_win.Value);
+        rig.Seconds(0.6);
+        Assert.Equal("$ " + r, screen.text_win.Value);
+        Assert.Equal(GameHelper.GetPrettyCurrency(5000 + r), screen.userCoinTxt.Value);
+        Assert.True(screen.textUI.ActiveSelf);
+        Assert.False(screen.winUI2.ActiveSelf);
+        rig.Seconds(3.5);
+        Assert.False(screen.textUI.ActiveSelf);
+        Assert.True(screen.winUI2.ActiveSelf);
+        if (!couple) Assert.Single(rig.UserData.playerCollectionData, c => c.CostPlayer == r);
+        Assert.Empty(rig.Errors());
+    }
+
+    [Fact]
+    public void A_result_opens_once_and_not_again_on_the_next_visit_and_bad_indices_fall_back_to_the_default_parts()
+    {
+        var rig = BackFromWin(new PlayerCollectionData { DataItemHead = 999, DataItemHand = -4, DataItemLeg = 1, DataItemBody = 2, DataItemDecor = 77 });
+        rig.Frames(2);
+        var record = rig.UserData.playerCollectionData[^1];
+        Assert.Equal((0, 0, 1, 2, 0), (record.DataItemHead, record.DataItemHand, record.DataItemLeg, record.DataItemBody, record.DataItemDecor));
+
+        rig.Engine.Scenes.Load("Game");
+        rig.Seconds(2);
+        Assert.Equal(new[] { nameof(UIInGame) }, rig.Screens);
+        Assert.Single(rig.UserData.playerCollectionData);
+    }
+
+    [Fact]
+    public void The_recorded_monster_and_the_paid_coins_outlive_a_restart_and_a_purse_at_the_limit_stays_there()
+    {
+        using var folder = new Game.Tests.Framework.TempFolder();
+        var rig = BackFromWin(Outfit, cash: int.MaxValue - 5, store: folder.Path);
+        rig.Seconds(3.2);
+        Assert.Equal(int.MaxValue, rig.UserData.playerCash);
+        Assert.Equal("2.1B", HomeUi.Registered<UIWin>()!.userCoinTxt.Value);
+        rig.Quit();
+
+        var again = new HomeRig(folder.Path);
+        again.Seconds(10);
+        Assert.DoesNotContain(nameof(UIWin), again.Screens);
+        var kept = Assert.Single(again.UserData.playerCollectionData);
+        Assert.Equal((3, 5, 2, 7, 4), (kept.DataItemHead, kept.DataItemHand, kept.DataItemLeg, kept.DataItemBody, kept.DataItemDecor));
+        Assert.Equal(kept.CostPlayer, again.UserDataIO.playerData.CostPlayer);
+        Assert.Single(again.UserData.monsterCollectionStack);
+        Assert.Equal(int.MaxValue, again.UserData.playerCash);
+    }
+
+    [Fact]
+    public void The_arena_marks_a_result_only_for_an_outfit_that_was_handed_over_and_not_yet_recorded()
+    {
+        var rig = new HomeRig();
+        ResultPending.MarkWon();
+        Assert.False(ResultPending.IsPending);
+        ResultPending.MarkHandedOver();
+        ResultPending.MarkWon();
+        Assert.True(ResultPending.IsPending);
+        ResultPending.MarkWon();
+        Assert.True(ResultPending.IsPending);
+        ResultPending.Clear();
+        ResultPending.MarkWon();
+        Assert.False(ResultPending.IsPending);
+        _ = rig;
+    }
+
+    [Theory]
+    [InlineData(9)]
+    [InlineData(10)]
+    public void The_smash_button_opens_from_ten_collected_and_otherwise_pops_its_bubble(int collectedBefore)
+    {
+        // The result screen records one more monster: 8 + 1 stays closed, 9 + 1 opens.
+        var rig = BackFromWin(Outfit, collected: collectedBefore - 1);
+        var loads = new List<string>();
+        rig.Engine.Scenes.Register("ModeSmash", s => loads.Add(s.Name));
+        rig.Seconds(7);
+        var screen = HomeUi.Registered<UIWin>()!;
+        rig.Tap("UIWin/Holder/WinUI2/SmashBlock/Smash");
+        if (collectedBefore == 10)
+        {
+            rig.Frames(3);
+            Assert.Equal(new[] { "ModeSmash" }, loads);
+            Assert.True(rig.UserData.isReset);
+            Assert.Single(rig.Events("Complete_btn_smash_tap"));
+            return;
+        }
+        var bubble = screen.btn_smash_buble;
+        Assert.True(bubble.ActiveSelf);
+        Assert.True(bubble.Transform.LocalScale.X < 0.7f);
+        rig.Seconds(1.05);
+        Assert.Equal(0.7f, bubble.Transform.LocalScale.X, 3);
+        rig.Seconds(1.5);
+        Assert.True(bubble.ActiveSelf);
+        rig.Seconds(0.6);
+        Assert.False(bubble.ActiveSelf);
+        Assert.Empty(loads);
+        Assert.Empty(rig.Events("Complete_btn_smash_tap"));
+    }
+
+    [Fact]
+    public void Stage_and_dance_toggles_keep_each_flag_and_dim_the_open_panels_button()
+    {
+        var rig = BackFromWin(Outfit);
+        rig.Frames(2);
+        var s = HomeUi.Registered<UIWin>()!;
+        string State() => $"{s.isbtnBG} {s.isbtnDance} {s.popup_bg.ActiveSelf} {s.popup_dance.ActiveSelf} {s.popup_bg_image.Color.A:0.###} {s.popup_dance_image.Color.A:0.###}";
+        var steps = new (string Button, string After)[]
+        {
+            ("StageBlock/Stage", "True False True False 0.353 1"),
+            ("DanceBlock/Dance", "True True False True 1 0.353"),
+            ("StageBlock/Stage", "False True False True 1 0.353"),
+            ("StageBlock/Stage", "True True True False 0.353 1"),
+        };
+        foreach (var (button, after) in steps)
+        {
+            rig.Tap("UIWin/Holder/WinUI/" + button);
+            Assert.Equal(after, State());
+        }
+        rig.Tap("UIWin/Holder/PopupStage/Card/Close");
+        Assert.Equal("False False False False 1 1", State());
+    }
+
+    [Fact]
+    public void Home_during_the_timers_closes_the_screen_for_good_and_brings_the_menu_with_a_fresh_monster()
+    {
+        var rig = BackFromWin(Outfit);
+        rig.Seconds(1);
+        var screen = HomeUi.Registered<UIWin>()!;
+        var text = screen.text_win;
+        rig.Tap("UIWin/Holder/HomeBlock/Home");
+        rig.Frames(2);
+        var shown = text.Value;
+        Assert.False(rig.Manager.isPopupWin);
+        Assert.Equal(new[] { nameof(UIInGame) }, rig.Screens);
+        Assert.True(rig.Manager.m_bodyCharater.head[0].ActiveSelf);
+        Assert.True(rig.Manager.BGInGame.ActiveSelf);
+        rig.Seconds(8);
+        Assert.Equal(shown, text.Value);
+        Assert.Empty(rig.Errors());
+        Assert.Single(rig.Events("Complete_btn_home_tap"));
+        Assert.True(rig.UserData.isResetPlayerModelNormal);
+    }
+
+    [Fact]
+    public void New_monster_opens_the_dressing_screen_after_its_event_and_counts_the_stage()
+    {
+        var rig = BackFromWin(Outfit);
+        rig.Seconds(7);
+        rig.Tap("UIWin/Holder/WinUI2/NewMonster");
+        rig.Frames(2);
+        Assert.Equal(new[] { nameof(UIGamePlay) }, rig.Screens.Where(s => s != nameof(UIInGame)));
+        Assert.Equal(1, rig.Manager.newmonster_stage_count);
+        Assert.Single(rig.Events("Complete_btn_newmonster_tap"));
+    }
+
+    [Fact]
+    public void The_arena_and_beach_party_buttons_leave_the_scene_once_however_often_tapped()
+    {
+        var rig = BackFromWin(Outfit);
+        var loads = new List<string>();
+        rig.Engine.Scenes.Register("BeachParty", s => loads.Add(s.Name));
+        rig.Seconds(7);
+        rig.Tap("UIWin/Holder/WinUI2/BeachPartyBlock/BeachParty");
+        rig.Tap("UIWin/Holder/WinUI2/BeachPartyBlock/BeachParty");
+        rig.Seconds(2);
+        Assert.Equal(new[] { "BeachParty" }, loads);
+        Assert.True(rig.UserData.isReset);
+    }
+
+}
