@@ -107,6 +107,6 @@ internal static class ScreenshotKit
         }
         for (int i = 0; i < pictures.Count; i++)
             for (int j = i + 1; j < pictures.Count; j++)
-                Assert.True(Smoke.ScriptedShots.Difference(pictures[i], pictures[j]) > 0.05, $"pictures {names[i]} and {names[j]} are nearly the same");
+                Assert.True(ScriptedShots.Difference(pictures[i], pictures[j]) > 0.05, $"pictures {names[i]} and {names[j]} are nearly the same");
     }
 }
