@@ -70,6 +70,8 @@ public sealed class BossControl : Behaviour
     public bool isChasing;
 
     private double swingStartedAt;
+    /// <summary>The swing asked for by the current attack has begun playing.</summary>
+    private bool swingPlaying;
     private Coroutine? flinch;
 
     protected override void Awake()
@@ -78,7 +80,11 @@ public sealed class BossControl : Behaviour
         fieldOfView = GetComponent<FieldOfView>()!;
         botNavMesh ??= GetComponent<NavMeshAgent>();
         botAnim ??= mainChar?.GameObject.GetComponentInChildren<Animator>();
-        if (botAnim != null) botAnim.StateExited += OnStateExited;
+        if (botAnim != null)
+        {
+            botAnim.StateEntered += OnStateEntered;
+            botAnim.StateExited += OnStateExited;
+        }
         bloodVFX?.SetActive(false);
         skillVFX?.SetActive(false);
         SetUpBossData();
@@ -93,7 +99,9 @@ public sealed class BossControl : Behaviour
 
     protected override void OnDestroy()
     {
-        if (botAnim != null) botAnim.StateExited -= OnStateExited;
+        if (botAnim == null) return;
+        botAnim.StateEntered -= OnStateEntered;
+        botAnim.StateExited -= OnStateExited;
     }
 
     /// <summary>The boss table's stats: model scale, speed, hit points and the sector's radius, with the cone rebuilt to match.</summary>
@@ -142,14 +150,22 @@ public sealed class BossControl : Behaviour
     {
         if (isAttacking || !fieldOfView.IsHaveTargetInView()) return;
         isAttacking = true;
+        swingPlaying = false;
         swingStartedAt = Time.Time;
         botAnim?.SetTrigger(AttackTrigger);
     }
 
-    /// <summary>The swing was left before its blow landed (a skill cut it short): the boss may swing again.</summary>
+    private void OnStateEntered(Animator animator, string state)
+    {
+        if (state == AttackTrigger && isAttacking) swingPlaying = true;
+    }
+
+    /// <summary>The attack's swing was left before its blow landed (a skill cut it short): the boss may swing again.</summary>
     private void OnStateExited(Animator animator, string state)
     {
-        if (state == AttackTrigger) isAttacking = false;
+        if (state != AttackTrigger || !swingPlaying) return;
+        swingPlaying = false;
+        isAttacking = false;
     }
 
     private bool Busy => isDead || isAttacking || isUsingSkill || isDameTaking;
@@ -233,6 +249,7 @@ public sealed class BossControl : Behaviour
         AudioManager.instance?.PlaySfx(bossType == BossType.Type1 ? Type1Swing : Type2Swing, 2);
         HitPlayers();
         isAttacking = false;
+        swingPlaying = false;
     }
 
     public void UseSkill()
