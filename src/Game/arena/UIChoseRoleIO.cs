@@ -162,7 +162,7 @@ public sealed class WeaponChoiceOpener : Behaviour
 /// </summary>
 public static class UIChoseRoleIOLayout
 {
-    public static readonly Vector2 CardSize = new(980, 900);
+    public static readonly Vector2 CardSize = new(980, 800);
     public static readonly Vector2 OfferSize = new(290, 470);
 
     public static void Register(ResourceRegistry resources)
@@ -171,17 +171,17 @@ public static class UIChoseRoleIOLayout
     private static void Build(GameObject root)
     {
         var holder = ScreenKit.Holder(root);
-        var card = ScreenKit.Card(holder.Transform, CardSize, "CHOOSE A WEAPON", UiStyle.Grape, new Vector2(0, 60));
+        var card = ScreenKit.Card(holder.Transform, CardSize, "CHOOSE A WEAPON", UiStyle.Grape, new Vector2(0, 80));
         var c = card.Transform;
-        ScreenKit.Message(c, "Pick one for this level", new Vector2(800, 80), new Vector2(0, 280));
-        var (ads, adsIcon) = Offer(c, "Ads", new Vector2(-320, -40), UiStyle.Sky);
+        ScreenKit.Message(c, "Pick one for this level", new Vector2(800, 80), new Vector2(0, 240));
+        var (ads, adsIcon) = Offer(c, "Ads", new Vector2(-320, -70), UiStyle.Sky);
         var adsBadge = UiStyle.Rect(ads.Transform, "Badge", new Vector2(192, 80), new Vector2(0, -170)).GameObject.AddComponent(new Image { Sprite = ContentSprites.Ui(ContentSprites.AdsBadge), RaycastTarget = false });
         adsBadge.PreserveAspect = true;
-        var (buy, buyIcon) = Offer(c, "Buy", new Vector2(0, -40), UiStyle.Sun);
+        var (buy, buyIcon) = Offer(c, "Buy", new Vector2(0, -70), UiStyle.Sun);
         var coin = UiStyle.Rect(buy.Transform, "Coin", new Vector2(70, 70), new Vector2(-70, -170)).GameObject.AddComponent(new Image { Sprite = ContentSprites.Ui(ContentSprites.Coin), RaycastTarget = false });
         coin.PreserveAspect = true;
         var price = UiStyle.Label(buy.Transform, "Price", "0", 54, new Vector2(150, 70), new Vector2(45, -170), UiStyle.Paper);
-        var (free, freeIcon) = Offer(c, "Free", new Vector2(320, -40), UiStyle.Mint);
+        var (free, freeIcon) = Offer(c, "Free", new Vector2(320, -70), UiStyle.Mint);
         UiStyle.Label(free.Transform, "Caption", "FREE", 58, new Vector2(220, 70), new Vector2(0, -170), UiStyle.Paper);
         var close = ScreenKit.CloseButton(c, CardSize);
         root.AddComponent(new UIChoseRoleIO

@@ -23,7 +23,7 @@ public static class ArenaCones
         for (int y = 0; y < t.Height; y++)
         {
             float v = y / (float)(t.Height - 1);
-            for (int x = 0; x < t.Width; x++) t.SetPixel(x, y, new Color(1f, 1f, 1f, 0.18f + 0.6f * v * v));
+            for (int x = 0; x < t.Width; x++) t.SetPixel(x, y, new Color(1f, 1f, 1f, 0.3f + 0.55f * v));
         }
         t.Apply();
         return t;
@@ -38,9 +38,9 @@ public static class ArenaCones
         MainTexture = ramp.Value,
     };
 
-    public static readonly Color PlayerColor = new(1f, 1f, 1f, 0.9f);
-    public static readonly Color BotColor = new(1f, 0.35f, 0.3f, 0.8f);
-    public static readonly Color BossColor = new(1f, 0.15f, 0.1f, 0.85f);
+    public static readonly Color PlayerColor = new(1f, 0.93f, 0.3f, 1f);
+    public static readonly Color BotColor = new(1f, 0.2f, 0.22f, 0.9f);
+    public static readonly Color BossColor = new(0.95f, 0.05f, 0.05f, 0.95f);
 
     /// <summary>Hangs a cone under <paramref name="root"/>; its rebuilds run on <paramref name="owner"/> when given.</summary>
     public static VisionCone Attach(GameObject root, Color color, Behaviour? owner = null)

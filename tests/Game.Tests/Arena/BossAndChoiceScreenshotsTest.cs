@@ -12,14 +12,18 @@ namespace Game.Tests.Arena;
 /// taken. Each picture must be varied and differ from the others. With ARENA_SHOTS set to a
 /// folder the pictures are kept there.
 /// </summary>
-public class BossScreenshotsTest(ITestOutputHelper output)
+public class BossAndChoiceScreenshotsTest(ITestOutputHelper output)
 {
     private static readonly TimeSpan Timeout = TimeSpan.FromSeconds(240);
 
     public const string BossScript = """
-        100 tap UIGameplayIO/Holder/Play
+        100 tap UIChoseRoleIO/Holder/Card/Close
         245 shot {0}/boss-landing.png
-        380 shot {0}/boss-cone.png
+        290 down 540 1300
+        296 move 540 1200
+        310 move 540 1200
+        311 up 540 1200
+        390 shot {0}/boss-cone.png
         470 shot {0}/boss-skill.png
         """;
 
@@ -30,6 +34,21 @@ public class BossScreenshotsTest(ITestOutputHelper output)
         if (shots == null) return;
         Keep(shots, "boss-landing", "boss-cone", "boss-skill");
         shots.AssertVariedAndDifferent(output, 0.03, "boss-landing", "boss-cone", "boss-skill");
+    }
+
+    public const string ChoiceScript = """
+        120 shot {0}/weapon-choice.png
+        130 tap UIChoseRoleIO/Holder/Card/Free
+        300 shot {0}/cones.png
+        """;
+
+    [Fact]
+    public void Weapon_choice_and_the_cones_of_the_player_and_the_bots_are_varied_different_pictures_or_report_skipped_without_xvfb_run()
+    {
+        using var shots = Run("choice-shots-", ChoiceScript, 310, new UserDataIO { isTutorPlayed = true, currentLevel = 4, currentMap = 2 }, "SceneIO 2");
+        if (shots == null) return;
+        Keep(shots, "weapon-choice", "cones");
+        shots.AssertVariedAndDifferent(output, 0.05, "weapon-choice", "cones");
     }
 
     private ScriptedShots? Run(string prefix, string script, int frames, UserDataIO io, string scene)
@@ -45,7 +64,7 @@ public class BossScreenshotsTest(ITestOutputHelper output)
             store.SetString(nameof(UserDataIO), RecordJson.Write(io));
             store.Save();
             return string.Format(script, dir);
-        }, frames, Timeout, "--scene", scene);
+        }, frames, Timeout, "--scene", scene, "--fixed-step");
     }
 
     private static void Keep(ScriptedShots shots, params string[] names)
