@@ -129,23 +129,23 @@ public sealed class TestPanels : Behaviour
 
     private static GameObject Build(Transform canvas)
     {
-        var root = UiStyle.Rect(canvas, nameof(TestPanels), new Vector2(1000, 760), new Vector2(0, 200));
+        var root = UiStyle.Rect(canvas, nameof(TestPanels), new Vector2(1000, 640), new Vector2(0, 200));
         root.Transform.SetAsLastSibling();
         var r = root.Transform;
 
-        var weapon = UiStyle.Panel(r, nameof(ChoseWeapon), new Vector2(1000, 230), new Vector2(0, 250), new Color(0.12f, 0.1f, 0.22f, 0.92f), 30).Transform;
+        var weapon = UiStyle.Panel(r, nameof(ChoseWeapon), new Vector2(1000, 230), new Vector2(0, 200), new Color(0.12f, 0.1f, 0.22f, 0.92f), 30).Transform;
         var current = UiStyle.Label(weapon, "CurrentWeapon", "", 44, new Vector2(560, 70), new Vector2(-190, 55));
         var weaponId = Field(weapon, "WeaponID", "weapon", 3, new Vector2(260, 90), new Vector2(-300, -50));
         var set = UiStyle.Button(weapon, "Set", "SET", new Vector2(240, 100), new Vector2(340, 0), UiStyle.Sky);
         weapon.GameObject.AddComponent(new ChoseWeapon { choseWeaponBtn = set, choseWeaponID = weaponId, currentWeaponText = current });
 
-        var level = UiStyle.Panel(r, nameof(SelectLevel), new Vector2(1000, 430), new Vector2(0, -110), new Color(0.12f, 0.1f, 0.22f, 0.92f), 30).Transform;
-        var levelText = UiStyle.Label(level, "CurrentLevel", "", 44, new Vector2(520, 70), new Vector2(-200, 150));
-        var mapText = UiStyle.Label(level, "CurrentMap", "", 44, new Vector2(520, 70), new Vector2(-200, 70));
-        var levelField = Field(level, "Level", "level", 3, new Vector2(260, 90), new Vector2(-300, -40));
-        var mapField = Field(level, "Map", "map", 2, new Vector2(260, 90), new Vector2(0, -40));
-        var go = UiStyle.Button(level, "Go", "GO", new Vector2(240, 100), new Vector2(340, -40), UiStyle.Mint);
-        var hide = UiStyle.Button(level, "HideUI", "", new Vector2(240, 100), new Vector2(340, 130), UiStyle.Coral);
+        var level = UiStyle.Panel(r, nameof(SelectLevel), new Vector2(1000, 340), new Vector2(0, -80), new Color(0.12f, 0.1f, 0.22f, 0.92f), 30).Transform;
+        var levelText = UiStyle.Label(level, "CurrentLevel", "", 44, new Vector2(520, 70), new Vector2(-200, 110));
+        var mapText = UiStyle.Label(level, "CurrentMap", "", 44, new Vector2(520, 70), new Vector2(-200, 35));
+        var levelField = Field(level, "Level", "level", 3, new Vector2(260, 90), new Vector2(-300, -85));
+        var mapField = Field(level, "Map", "map", 2, new Vector2(260, 90), new Vector2(0, -85));
+        var go = UiStyle.Button(level, "Go", "GO", new Vector2(240, 100), new Vector2(340, -85), UiStyle.Mint);
+        var hide = UiStyle.Button(level, "HideUI", "", new Vector2(240, 100), new Vector2(340, 85), UiStyle.Coral);
         var hideText = UiStyle.Label(hide.Transform, "Label", "Hide", 44, new Vector2(200, 80));
         level.GameObject.AddComponent(new SelectLevel
         {
