@@ -121,6 +121,9 @@ internal sealed class ArenaRig
         return list;
     }
 
+    /// <summary>Whether a screen of that name is shown now.</summary>
+    public bool Shown(string screen) => GameUI.ShownScreenNames().Contains(screen);
+
     public bool Logged(string part)
     {
         foreach (var e in Engine.Log.Entries) if (e.Message.Contains(part, StringComparison.Ordinal)) return true;
