@@ -36,16 +36,9 @@ public class ArenaScreenshotsTest(ITestOutputHelper output)
             var io = new UserDataIO { currentWeaponID = 10, playerData = new PlayerCollectionData { DataItemHead = 5, DataItemHand = 4, DataItemLeg = 3, DataItemBody = 6 } };
             store.SetString(nameof(UserDataIO), RecordJson.Write(io));
             store.Save();
-            var input = Path.Combine(dir.FullName, "input.txt");
-            File.WriteAllText(input, string.Format(Script, dir.FullName));
-            var (exitCode, log) = SmokeTest.RunUnderXvfb(xvfbRun, Timeout, game, "--screenshot", Path.Combine(dir.FullName, "end.png"),
-                "--frames", "430", "--seed", "1", "--input", input, "--store", storeDir, "--scene", "SceneIOTutor");
-            Assert.True(exitCode == 0, "exit code " + exitCode + "\n" + log);
-            Assert.DoesNotContain("no object on screen", log);
-            Assert.DoesNotContain("\nerror: ", "\n" + log);
-
-            var pictures = new List<byte[]>();
-            foreach (var name in new[] { "before", "attack", "death" })
+            using var shots = ScriptedShots.Run("arena-shots-", dir => string.Format(Script, dir), 430, Timeout,
+                "--store", storeDir.FullName, "--scene", "SceneIOTutor", "--fixed-step");
+            if (shots == null)
             {
                 output.WriteLine("SKIPPED: xvfb-run is not installed, so no window can be opened here.");
                 return;
