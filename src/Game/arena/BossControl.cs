@@ -72,7 +72,6 @@ public sealed class BossControl : Behaviour
     private double swingStartedAt;
     /// <summary>The swing asked for by the current attack has begun playing.</summary>
     private bool swingPlaying;
-    private Coroutine? flinch;
 
     protected override void Awake()
     {
@@ -293,8 +292,7 @@ public sealed class BossControl : Behaviour
         // A dead boss takes no more hits: no hit points below zero, no second death.
         if (isDead) return;
         currentHP -= 1;
-        if (flinch != null) StopCoroutine(flinch);
-        flinch = StartCoroutine(TakeDame());
+        StartCoroutine(TakeDame());
         if (currentHP > 0) return;
         isDead = true;
         if (botNavMesh != null) botNavMesh.Enabled = false;

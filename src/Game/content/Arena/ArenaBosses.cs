@@ -415,7 +415,7 @@ public static class BossEffects
         var bolt = Shape(root, "Bolt", Bolt.Value, color.WithAlpha(0.85f), new Vector3(0f, 10f, 0f), new Vector3(0.7f, 20f, 0.7f));
         Shape(root, "Core", Bolt.Value, Palette.White.WithAlpha(0.95f), new Vector3(0f, 10f, 0f), new Vector3(0.28f, 20f, 0.28f));
         Shape(root, "Ring", Ring.Value, color.WithAlpha(0.9f), new Vector3(0f, 0.08f, 0f), new Vector3(10f, 1f, 10f));
-        Shape(root, "Glow", Disc.Value, color.WithAlpha(0.35f), new Vector3(0f, 0.05f, 0f), new Vector3(10f, 1f, 10f));
+        Shape(root, "Glow", Disc.Value, color.WithAlpha(0.3f), new Vector3(0f, 0.05f, 0f), new Vector3(10f, 1f, 10f), BlendMode.Transparent);
         bolt.AddComponent(new Flicker { speed = 30f });
         var sparks = Effects.Emitter(root, "Sparks", ContentTextures.Sparkle, additive: true);
         Effects.Loop(sparks, 80f, new FloatRange(0.3f, 0.6f), new FloatRange(4f, 9f), new FloatRange(0.2f, 0.4f), color, Palette.White);
@@ -425,10 +425,10 @@ public static class BossEffects
     public static Prefab FireRing(Color color) => new("skillVFX_fire", root =>
     {
         Effects.Group(root, true);
-        Shape(root, "Burn", Disc.Value, color.WithAlpha(0.45f), new Vector3(0f, 0.06f, 0f), new Vector3(10f, 1f, 10f));
+        Shape(root, "Burn", Disc.Value, color.WithAlpha(0.4f), new Vector3(0f, 0.06f, 0f), new Vector3(10f, 1f, 10f), BlendMode.Transparent);
         Shape(root, "Rim", Ring.Value, Palette.Yellow.WithAlpha(0.9f), new Vector3(0f, 0.1f, 0f), new Vector3(10f, 1f, 10f));
         var flames = Effects.Emitter(root, "Flames", ContentTextures.Glow, additive: true);
-        Effects.Loop(flames, 120f, new FloatRange(0.5f, 0.9f), new FloatRange(1.5f, 3.5f), new FloatRange(0.5f, 0.9f), color, Palette.Yellow);
+        Effects.Loop(flames, 120f, new FloatRange(0.5f, 0.9f), new FloatRange(1.5f, 3.5f), new FloatRange(0.5f, 0.9f), color, Palette.Orange);
         flames.Shape = EmitterShape.Circle; flames.ShapeRadius = 4.6f; flames.ShapeAngle = 5f; flames.GravityModifier = -0.3f;
         flames.Transform.LocalPosition = new Vector3(0f, 0.2f, 0f);
         var embers = Effects.Emitter(root, "Embers", ContentTextures.Sparkle, additive: true);
@@ -436,8 +436,8 @@ public static class BossEffects
         embers.Shape = EmitterShape.Circle; embers.ShapeRadius = 3f; embers.Transform.LocalPosition = new Vector3(0f, 0.3f, 0f);
     });
 
-    private static GameObject Shape(GameObject root, string name, Mesh mesh, Color color, Vector3 at, Vector3 scale)
-        => ArenaEffects.Shape(root, name, mesh, color, at, scale, BlendMode.Additive).GameObject;
+    private static GameObject Shape(GameObject root, string name, Mesh mesh, Color color, Vector3 at, Vector3 scale, BlendMode blend = BlendMode.Additive)
+        => ArenaEffects.Shape(root, name, mesh, color, at, scale, blend).GameObject;
 }
 
 /// <summary>Makes a shape flicker in width while shown (the lightning bolt).</summary>
