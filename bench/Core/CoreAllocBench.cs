@@ -67,5 +67,25 @@ public sealed class CoreAllocBench : IBenchmark
         long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
 
         report.Figure("core.alloc bytes per frame", (double)bytes / Frames, "B", "goal 0; " + tweens.ActiveCount + " tweens, " + engine.Sequences.RunningCount + " sequences");
+
+        // A pool's worth of effects switched off and on again every frame.
+        var pooled = new List<GameObject>();
+        for (int i = 0; i < 50; i++)
+        {
+            var go = new GameObject(engine, "pooled" + i);
+            go.AddComponent<Worker>();
+            new GameObject(engine, "part").Transform.SetParent(go.Transform, false);
+            pooled.Add(go);
+        }
+        void Toggle()
+        {
+            for (int i = 0; i < pooled.Count; i++) pooled[i].SetActive(false);
+            for (int i = 0; i < pooled.Count; i++) pooled[i].SetActive(true);
+            engine.Step(1.0 / 60);
+        }
+        for (int i = 0; i < 60; i++) Toggle();
+        before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < Frames; i++) Toggle();
+        report.Figure("core.alloc 50 objects switched off and on, bytes per frame", (double)(GC.GetAllocatedBytesForCurrentThread() - before) / Frames, "B", "goal 0");
     }
 }

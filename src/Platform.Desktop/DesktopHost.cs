@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using System.Numerics;
 using Platform.Core;
 using Platform.Desktop.Audio;
@@ -43,6 +44,8 @@ public static class DesktopHost
     public const int MinWidth = 360, MinHeight = 640;
     /// <summary>Longest frame the engine is stepped with, so a hitch (a dragged window) is not one huge step.</summary>
     public const float MaxFrameSeconds = 0.1f;
+    /// <summary>Milliseconds a frame may spend drawing queued icons (at least one is drawn when any waits).</summary>
+    public const double IconBudgetMs = 6;
 
     private static bool insideDraw;
     private static Session? session;
@@ -65,6 +68,8 @@ public static class DesktopHost
         }
         if (session != null) throw new InvalidOperationException("The window is already open.");
 
+        startup.Clear();
+        startupClock = Stopwatch.StartNew();
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         var flags = ConfigFlags.Msaa4xHint | ConfigFlags.ResizableWindow;
         if (options.VSync) flags |= ConfigFlags.VSyncHint;
@@ -73,18 +78,22 @@ public static class DesktopHost
         Raylib.SetWindowMinSize(MinWidth, MinHeight);
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetTargetFPS(Math.Max(0, options.TargetFps));
+        Mark("window");
 
         var world = engine.Rendering();
         world.BackendAttached = true;
         GpuMeshes.ReportError = msg => engine.Log.Error(msg);
         var scene = new SceneRenderer();
         scene.Load();
+        Mark("scene shaders");
         var shake = new ViewShake();
         Action onVibrate = shake.Start;
         engine.Device.Vibrated += onVibrate;
         var window = new WindowStateMapper(engine, Raylib.IsWindowFocused());
         UiPainter.Load(engine);
+        Mark("fonts");
         RaylibAudio.Attach(engine);
+        Mark("audio");
         session = new Session(engine, options, world, scene, shake);
 
         try
@@ -106,6 +115,24 @@ public static class DesktopHost
             session = null;
         }
         return 0;
+    }
+
+    private static readonly List<(string Stage, double Milliseconds)> startup = new();
+    private static Stopwatch startupClock = new();
+    private static double lastMark;
+
+    /// <summary>
+    /// Where the last run's start went, stage by stage up to the first drawn frame, in
+    /// milliseconds each (the window benchmark prints it).
+    /// </summary>
+    public static IReadOnlyList<(string Stage, double Milliseconds)> StartupStages => startup;
+
+    private static void Mark(string stage)
+    {
+        double now = startupClock.Elapsed.TotalMilliseconds;
+        if (startup.Count == 0) lastMark = 0;
+        startup.Add((stage, now - lastMark));
+        lastMark = now;
     }
 
     private static RawButtonWatcher? rawButtons;
@@ -133,11 +160,16 @@ public static class DesktopHost
             float dt = options.FixedFrameSeconds ?? Raylib.GetFrameTime();
             if (dt <= 0f || float.IsNaN(dt)) dt = 1f / 60f;
             engine.Step(Math.Min(dt, MaxFrameSeconds));
+            if (frame == 1) Mark("first step");
             RaylibAudio.Update(engine);
             shake.Advance(Math.Min(dt, MaxFrameSeconds));
 
             bool last = options.Frames is { } n && frame >= n;
-            DrawFrame(s, last ? options.ScreenshotPath : null);
+            // The first frame shows at once; queued icons then fill in a few a frame, and a
+            // screenshot waits for all of them.
+            double iconBudget = last && options.ScreenshotPath != null ? double.PositiveInfinity : frame == 1 ? 0 : IconBudgetMs;
+            DrawFrame(s, last ? options.ScreenshotPath : null, iconBudget);
+            if (frame == 1) Mark("first draw");
             GpuMeshes.EndFrame();
             GpuTextures.EndFrame();
             if (last)
@@ -149,9 +181,9 @@ public static class DesktopHost
         }
     }
 
-    private static void DrawFrame(Session s, string? finalShot)
+    private static void DrawFrame(Session s, string? finalShot, double iconBudgetMs)
     {
-        s.Scene.DrawIcons(s.World);
+        s.Scene.DrawIcons(s.World, iconBudgetMs);
         Raylib.BeginDrawing();
         insideDraw = true;
         try
@@ -244,6 +276,7 @@ public static class DesktopHost
             return;
         }
         if (insideDraw) { Capture(path); return; }
+        s.Scene.DrawIcons(s.World);
         Rlgl.LoadIdentity();
         DrawContents(s);
         Rlgl.DrawRenderBatchActive();

@@ -60,8 +60,10 @@ public static class BeachPartyLayouts
         var monsterBtn = pad.GameObject.AddComponent<Button>();
         pad.GameObject.AddComponent<DragingButton>();
         var ring = HomeUi.Shape(pad.Transform, "Ring", new Vector2(300, 300), new Vector2(0, 20), UiStyle.Paper.WithAlpha(0.9f), 150);
+        ring.Type = ImageType.Filled;
+        ring.FillMethod = FillMethod.Radial360;
+        ring.FillAmount = 1;
         ring.RingThickness = 12;
-        ring.ShadowColor = Color.Clear;
         var stand = HomeUi.Shape(pad.Transform, "Stand", new Vector2(230, 56), new Vector2(0, -128), UiStyle.Sun, 28);
         stand.OutlineColor = UiStyle.SunDark;
         stand.OutlineWidth = 6;

@@ -23,7 +23,7 @@ namespace MonsterAtelier.BeachParty;
 [ExecutionOrder(-50)]
 public sealed class BeachPartyManager : Singleton<BeachPartyManager>
 {
-    public const string SceneName = "BeachParty";
+    public const string SceneName = SceneNames.BeachParty;
     public const string Music = "SFX_BackGround";
     public const string PickSfx = "SFX_Squeak_Rubber2";
     public const float RayLength = 1000f;

@@ -45,7 +45,7 @@ public static class BeachPartyScene
         var middle = BeachContent.StagePositions[1];
         var startCam = Shot(engine, "StartCam", new Vector3(14f, 16f, -22f), middle + new Vector3(0, 0, 4), null);
         var introCam = Shot(engine, "IntroViewCam", new Vector3(-9f, 7f, -14f), BeachContent.StagePositions[0] + new Vector3(0, 1.5f, 6f), 4.5f);
-        var overCam = Shot(engine, "OverViewCam", new Vector3(0f, 30f, -12f), middle + new Vector3(0, 0, 1f), 1.2f);
+        var overCam = Shot(engine, "OverViewCam", new Vector3(0f, 36f, -9f), middle + new Vector3(-3.2f, 0, -2.5f), 1.2f);
         startCam.Enabled = true;
         introCam.Enabled = false;
         overCam.Enabled = false;
@@ -99,16 +99,5 @@ public static class BeachPartyScene
             monsterPrefab = ContentRegistry.Figure,
             fireworkVFX = parts.Firework,
         });
-    }
-}
-
-/// <summary>The beach party's part of the game's registration: the scene and its screen templates.</summary>
-public static class BeachPartySetup
-{
-    public static void Register(Engine engine)
-    {
-        GameData.RegisterRecordType<BeachPartyData>();
-        BeachPartyScene.Register(engine);
-        BeachPartyLayouts.Register(engine.Resources);
     }
 }

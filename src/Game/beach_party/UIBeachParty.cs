@@ -70,24 +70,25 @@ public sealed class UIBeachParty : UIElement
     private void SetUpUI()
     {
         var m = Manager;
-        for (int i = 0; i < m.stages.Count; i++)
+        for (int i = 0; i < m.stages.Count && adIconPrefab != null; i++)
         {
-            if (adIconPrefab != null)
-            {
-                var icon = Engine.Instantiate(adIconPrefab, Transform).GetComponent<UnlockIcon>()!;
-                adIcons.Add(icon);
-                icon.id = i;
-                icon.AddEvent();
-                icon.GameObject.SetActive(false);
-            }
-            if (stageStatusPrefab != null)
-            {
-                var label = Engine.Instantiate(stageStatusPrefab, Transform).GetComponent<StageStatus>()!;
-                stageStatusList.Add(label);
-                label.id = i;
-                label.GameObject.SetActive(false);
-            }
+            var icon = Engine.Instantiate(adIconPrefab, Transform).GetComponent<UnlockIcon>()!;
+            adIcons.Add(icon);
+            icon.GameObject.Name = "UnlockIcon" + i;
+            icon.id = i;
+            icon.AddEvent();
+            icon.GameObject.SetActive(false);
         }
+        for (int i = 0; i < m.stages.Count && stageStatusPrefab != null; i++)
+        {
+            var label = Engine.Instantiate(stageStatusPrefab, Transform).GetComponent<StageStatus>()!;
+            stageStatusList.Add(label);
+            label.GameObject.Name = "StageStatus" + i;
+            label.id = i;
+            label.GameObject.SetActive(false);
+        }
+        // The pinned icons and labels draw under the screen's buttons.
+        holder?.Transform.SetAsLastSibling();
         if (bodyCharater == null && monsterPrefab != null) bodyCharater = MakePreview(monsterPrefab);
 
         m.RebuildWaitingStack();
@@ -100,6 +101,8 @@ public sealed class UIBeachParty : UIElement
             bodyCharater?.GameObject.SetActive(false);
         }
         else if (bodyCharater != null) m.TakeMonsterCollectionData(bodyCharater, stack.Peek());
+        // Until the intro ends the screen, and so its preview, is hidden.
+        if (holder != null && !holder.ActiveSelf) HidePreview();
         shownMoney = m.beachPartyData!.playerTotalMoney;
         WriteMoney(shownMoney);
     }
@@ -344,7 +347,29 @@ public sealed class UIBeachParty : UIElement
     /// <summary>True while the new-monster button pulses.</summary>
     public bool IsPulsing => pulse.IsActive;
 
-    public void ShowMonster() => bodyCharater?.GameObject.SetActive(Manager.WaitingStack().Count > 0);
+    /// <summary>The preview comes back (when a monster waits); it shows only while the screen does.</summary>
+    public void ShowMonster() => bodyCharater?.GameObject.SetActive(Manager.WaitingStack().Count > 0 && (holder == null || holder.ActiveSelf));
+
+    public override void Show()
+    {
+        base.Show();
+        if (started && !Covered()) ShowMonster();
+    }
+
+    public override void Hide()
+    {
+        base.Hide();
+        HidePreview();
+    }
+
+    /// <summary>True while the leaderboard or a popup over it is open.</summary>
+    private static bool Covered()
+    {
+        var ui = GameUI.Existing;
+        if (ui == null) return false;
+        foreach (var e in ui.ActiveElements) if (e is UILeaderboard or UILeaderBoardGift) return true;
+        return false;
+    }
 
     private void HidePreview() => bodyCharater?.GameObject.SetActive(false);
 
@@ -372,7 +397,7 @@ public sealed class UIBeachParty : UIElement
 
     public void OnHomeButtonClick()
     {
-        Engine.Scenes.Load(Home.HomeScene.Name);
+        Engine.Scenes.Load(SceneNames.Home);
         bool musicOn = Monetize.Instance?.myFirebase.GetBooleanValue(AudioManager.BackgroundMusicSwitch) ?? true;
         if (!musicOn) AudioManager.instance?.StopBgm(false);
         ShowInterstitial();
@@ -381,7 +406,7 @@ public sealed class UIBeachParty : UIElement
 
     public void OnNewMonsterButtonClick()
     {
-        Engine.Scenes.Load(Home.HomeScene.Name);
+        Engine.Scenes.Load(SceneNames.Home);
         ShowInterstitial();
         Hide();
     }

@@ -36,7 +36,7 @@ public sealed class UILeaderboard : UIElement
     public int rankPosition;
     public int rankPosition2;
     public BeachPartyManager? beachPartyManager;
-    public IReadOnlyList<string> names = Content.BotNames.All;
+    public IReadOnlyList<string> names = Arena.BotNames.Names;
 
     private bool started;
     private Coroutine? scrolling;

@@ -25,9 +25,19 @@ public sealed class UICheckNoInternet : UIElement
     }
 }
 
-/// <summary>The notice shown when the player picks an item that only the daily reward gives.</summary>
+/// <summary>The notice shown when the player picks an item that only the daily reward gives; its OK leads on to the daily reward.</summary>
 public sealed class UIPopUpDaily : UIElement
 {
+    /// <summary>Opens the daily reward where the scene has one; set by the home.</summary>
+    public static Action? OpenDailyReward { get; set; }
+
+    /// <summary>OK: the notice closes and the daily reward opens.</summary>
+    public void Ok()
+    {
+        Hide();
+        OpenDailyReward?.Invoke();
+    }
+
     public override bool ManualHide => false;
     public override bool DestroyOnHide => false;
     public override bool UseBehindPanel => true;
@@ -75,7 +85,7 @@ public static class FlagPopupLayouts
             ScreenKit.Message(card.Transform, message, new Vector2(760, 220), new Vector2(0, -45));
             var ok = UiStyle.Button(card.Transform, "OK", "OK", new Vector2(420, 140), new Vector2(0, -CardSize.Y / 2f + 125), UiStyle.Mint);
             var screen = root.AddComponent(new T { holder = holder });
-            ok.OnClick.AddListener(screen.Hide);
+            ok.OnClick.AddListener(screen is UIPopUpDaily daily ? daily.Ok : screen.Hide);
         }));
     }
 }

@@ -40,7 +40,6 @@ public sealed partial class GameManager
                 else Engine.Log.Error("GameManager: there is no couple set \"" + CoupleSet.ResourcePath + "\".");
             }
         }
-        emojiLayer?.SetActive(true);
         GameUI.Instance.Get<UICoupleMode>()?.Show();
     }
 

@@ -16,7 +16,7 @@ public sealed partial class GameManager
     public const int BackgroundPage = 1, DancePage = 2;
     public const int DanceCount = 8;
 
-    /// <summary>The emoji layer: on while a stage or the couple set is shown.</summary>
+    /// <summary>The emoji layer: on while the result screen shows its stage.</summary>
     public GameObject? emojiLayer;
 
     /// <summary>The looped music of each dance, by dance index.</summary>

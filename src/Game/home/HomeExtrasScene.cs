@@ -8,9 +8,9 @@ using Platform.UI;
 namespace MonsterAtelier.Home;
 
 /// <summary>
-/// The home's small extras, placed by the scene recipe: the emoji layer (switched on while a
-/// stage or the couple set is shown, so taps there release floating faces) and a drift of
-/// sparkles that glides sideways after the camera.
+/// The home's small extras, placed by the scene recipe: the emoji layer (switched on while the
+/// result screen shows its stage, so taps there release floating faces) and a drift of sparkles
+/// that glides sideways after the camera.
 /// </summary>
 public static class HomeExtrasScene
 {

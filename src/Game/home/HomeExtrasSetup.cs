@@ -1,4 +1,5 @@
 using Config;
+using MonsterAtelier.Framework;
 using Platform.Core;
 
 namespace MonsterAtelier.Home;
@@ -12,5 +13,10 @@ public static class HomeExtrasSetup
         CoupleSet.Register(r);
         UICoupleModeLayout.Register(r, () => CharacterItemParamList.FromResources(engine.Resources)!);
         UIDailyRewardLayout.Register(r, () => CharacterItemParamList.FromResources(engine.Resources));
+        // The daily item notice leads to the daily reward, in the home only.
+        UIPopUpDaily.OpenDailyReward = () =>
+        {
+            if (GameManager.Existing != null) UIDailyReward.OpenIfDue();
+        };
     }
 }

@@ -24,7 +24,7 @@ public static class HomeScene
     public const int DragTargetLayer = 21;
     /// <summary>Small enough, and far enough apart, that no mannequin's arms reach its neighbour.</summary>
     public const float MannequinScale = 0.35f;
-    public const float SlotSpacing = 0.54f;
+    public const float SlotSpacing = 0.46f;
     /// <summary>Every other slot stands this much further back, so neighbouring arms pass behind one another instead of through.</summary>
     public const float SlotStagger = 0.4f;
     /// <summary>The showcase weapons are shown at the mannequins' size.</summary>

@@ -30,16 +30,16 @@ public static class HomeUi
     /// </summary>
     public static Text CoinCounter(Transform parent, Vector2 anchor, Vector2 position)
     {
-        var pill = UiStyle.Rect(parent, "Coins", new Vector2(280, 100));
-        pill.SetAnchor(anchor, new Vector2(280, 100), position);
-        var back = pill.GameObject.AddComponent(new Image
+        // A solid, full-height pill: the count reads against any backdrop.
+        var pill = UiStyle.Rect(parent, "Coins", new Vector2(290, 112));
+        pill.SetAnchor(anchor, new Vector2(290, 112), position);
+        pill.GameObject.AddComponent(new Image
         {
-            Color = new Color(0.16f, 0.1f, 0.32f, 0.55f), CornerRadius = 50, OutlineColor = UiStyle.Paper.WithAlpha(0.7f), OutlineWidth = 5,
-            RaycastTarget = false,
+            Color = UiStyle.Grape, CornerRadius = 56, OutlineColor = UiStyle.Paper, OutlineWidth = 8,
+            ShadowOffset = new Vector2(0, 8), ShadowColor = new Color(0.1f, 0.05f, 0.25f, 0.35f), RaycastTarget = false,
         });
-        _ = back;
-        Coin(pill.Transform, 92, new Vector2(-92, 0));
-        var text = UiStyle.Label(pill.Transform, "Amount", "0", 54, new Vector2(170, 84), new Vector2(40, 0), UiStyle.Sun);
+        Coin(pill.Transform, 104, new Vector2(-98, 0));
+        var text = UiStyle.Label(pill.Transform, "Amount", "0", 58, new Vector2(170, 90), new Vector2(40, 0), UiStyle.Sun);
         return text;
     }
 

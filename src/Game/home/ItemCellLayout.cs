@@ -13,7 +13,9 @@ namespace MonsterAtelier.Home;
 /// </summary>
 public static class ItemCellLayout
 {
-    public const float CellSize = 136;
+    /// <summary>Seven cells with their gaps fill the dressing strip exactly, so no cell shows cut in half at rest.</summary>
+    public const float CellSize = 124;
+    public const float CellGap = 17;
 
     public static readonly Prefab Prefab = new("item", Build);
 
@@ -57,11 +59,11 @@ public static class ItemCellLayout
         select.RaycastTarget = false;
         select.GameObject.SetActive(false);
 
-        var iconRect = UiStyle.Rect(root.Transform, "Icon", new Vector2(112, 112), new Vector2(0, 8));
+        var iconRect = UiStyle.Rect(root.Transform, "Icon", new Vector2(100, 100), new Vector2(0, 8));
         var icon = iconRect.GameObject.AddComponent(new Image { PreserveAspect = true, RaycastTarget = false });
 
-        var price = UiStyle.Label(root.Transform, "Price", "", 34, new Vector2(90, 40), new Vector2(14, -46), UiStyle.Sun);
-        HomeUi.Coin(price.Transform, 34, new Vector2(-58, 0));
+        var price = UiStyle.Label(root.Transform, "Price", "", 32, new Vector2(84, 38), new Vector2(14, -42), UiStyle.Sun);
+        HomeUi.Coin(price.Transform, 32, new Vector2(-55, 0));
 
         var ads = Tag(root.Transform, "Ads", "AD", UiStyle.Grape);
         var daily = Tag(root.Transform, "Daily", "GIFT", UiStyle.Berry);
@@ -73,11 +75,11 @@ public static class ItemCellLayout
 
     private static GameObject Tag(Transform parent, string name, string text, Color color)
     {
-        var tag = UiStyle.Panel(parent, name, new Vector2(84, 44), new Vector2(38, 52), color, 22);
+        var tag = UiStyle.Panel(parent, name, new Vector2(80, 42), new Vector2(32, 46), color, 21);
         tag.OutlineColor = UiStyle.Paper;
         tag.OutlineWidth = 4;
         tag.RaycastTarget = false;
-        UiStyle.Label(tag.Transform, "Text", text, 28, new Vector2(78, 38));
+        UiStyle.Label(tag.Transform, "Text", text, 28, new Vector2(74, 36));
         tag.GameObject.SetActive(false);
         return tag.GameObject;
     }

@@ -88,9 +88,10 @@ public static class UICoupleModeLayout
             contents.Add(c);
         }
 
-        var prev = NavButton(bottom.Transform, "Prev", "Prev", new Vector2(-330, -75));
-        var next = NavButton(bottom.Transform, "Next", "Next", new Vector2(330, -75));
-        var done = NavButton(bottom.Transform, "Done", "Done!", new Vector2(330, -75));
+        // Next and Done always lead on, so they keep the bright look; Prev's look tells whether it leads back.
+        var prev = NavButton(bottom.Transform, "Prev", "Prev", new Vector2(-330, -75), UIGamePlayLayout.NavNormal);
+        var next = NavButton(bottom.Transform, "Next", "Next", new Vector2(330, -75), UIGamePlayLayout.NavBlue);
+        var done = NavButton(bottom.Transform, "Done", "Done!", new Vector2(330, -75), UIGamePlayLayout.NavBlue);
         done.GameObject.SetActive(false);
 
         root.AddComponent(new UICoupleMode
@@ -157,11 +158,11 @@ public static class UICoupleModeLayout
         return c;
     }
 
-    private static Button NavButton(Transform parent, string name, string label, Vector2 at)
+    private static Button NavButton(Transform parent, string name, string label, Vector2 at, Sprite look)
     {
         var button = UiStyle.Button(parent, name, label, new Vector2(280, 120), at, UiStyle.Sky);
         var image = button.GetComponent<Image>()!;
-        image.Sprite = UIGamePlayLayout.NavNormal;
+        image.Sprite = look;
         image.Type = ImageType.Sliced;
         image.Color = Color.White;
         return button;

@@ -63,7 +63,7 @@ public static class UIGamePlayLayout
         {
             var c = UiStyle.Rect(origin.Transform, "Page" + page, new Vector2(StripWidth, StripHeight));
             c.SetAnchor(new Vector2(0, 1), new Vector2(StripWidth, StripHeight), UIGamePlay.ContentPosition, new Vector2(0, 1));
-            c.GameObject.AddComponent(new HorizontalLayoutGroup { Spacing = 14, Padding = new RectOffset(14, 14, 7, 7), ChildAlignment = TextAnchor.MiddleLeft });
+            c.GameObject.AddComponent(new HorizontalLayoutGroup { Spacing = ItemCellLayout.CellGap, Padding = new RectOffset(14, 14, 13, 13), ChildAlignment = TextAnchor.MiddleLeft });
             c.GameObject.AddComponent(new ContentSizeFitter { HorizontalFit = FitMode.PreferredSize });
             c.GameObject.SetActive(false);
             contents.Add(c);

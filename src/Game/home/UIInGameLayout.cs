@@ -52,6 +52,9 @@ public static class UIInGameLayout
         // Right side blocks, anchored at the bottom right and sliding in from beyond the edge.
         var b1 = Block(h, "Block1", new Vector2(1, 0), new Vector2(Round, Round), new Vector2(260, 750));
         var beach = Feature(b1, "BeachParty", "Beach", UiStyle.Sky, pictures.BeachParty, "B");
+        // Block 1 slides to 50 units below block 3; its button is lifted inside it, so the two
+        // columns' buttons stand on the same rows.
+        beach.GetComponent<RectTransform>()!.SetStretch(0, -50, 0, 50);
         var b2 = Block(h, "Block2", new Vector2(1, 0), new Vector2(Round, Round), new Vector2(260, 550));
         var couple = Feature(b2, "Couple", "Couple", UiStyle.Berry, pictures.Couple, "2");
         // Left side blocks, anchored at the bottom left.

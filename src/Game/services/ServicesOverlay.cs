@@ -115,6 +115,9 @@ public sealed class ServicesOverlay : EngineModule
         var (open, _) = Button(adScreen.Transform, "OpenAdvertiser", "Open advertiser", new Color(0.95f, 0.6f, 0.1f), () => hub.FullScreen.Click());
         Place(open.GetComponent<RectTransform>()!, new Vector2(0.5f, 0), new Vector2(520, 120), new Vector2(0, 260));
         (closeButton, closeLabel) = Button(adScreen.Transform, "Close", "X", new Color(0, 0, 0, 0.55f), () => hub.FullScreen.Close());
+        closeLabel.BestFit = true;
+        closeLabel.MinFontSize = 20;
+        closeLabel.RectTransform.SetStretch(16, 8, 16, 8);
         Place(closeButton.GetComponent<RectTransform>()!, new Vector2(1, 1), new Vector2(150, 150), new Vector2(-30, -30));
 
         panel = Box(top.Transform, "ServicesPanel", Dim);
@@ -183,7 +186,13 @@ public sealed class ServicesOverlay : EngineModule
         Show(adBar, ad.IsRewarded);
         adProgress.FillAmount = (float)ad.RewardProgress;
         Show(closeButton, ad.CloseAvailable);
-        closeLabel.Value = ad.CloseLabel;
+        if (closeLabel.Value != ad.CloseLabel)
+        {
+            closeLabel.Value = ad.CloseLabel;
+            // "X" sits in a square; a worded label gets a pill that holds it on one or two lines.
+            bool worded = ad.CloseLabel.Length > 1;
+            Place(closeButton.GetComponent<RectTransform>()!, new Vector2(1, 1), worded ? new Vector2(360, 130) : new Vector2(150, 150), new Vector2(-30, -30));
+        }
 
         int countdown = (int)Math.Ceiling(ad.CloseCountdown);
         int reward = ad.IsRewarded ? (ad.RewardEarned ? -2 : ad.RewardRefused ? -3 : (int)Math.Ceiling(ad.RewardCountdown)) : -1;

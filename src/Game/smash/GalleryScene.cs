@@ -58,7 +58,7 @@ public static class GalleryScene
 
         var ground = new GameObject(engine, ProjectileThrow.GroundName) { Tag = SmashTags.Wall };
         ground.AddComponent(new BoxCollider { Size = new Vector3(50f, 0.5f, 50f), Center = new Vector3(0, -0.25f, -12f) });
-        var lawn = new Material(Color.FromHex("#9BE3A8")) { MainTexture = SmashModels.FloorTexture.Value, TextureScale = new Vector2(12f, 12f), Name = "GalleryLawn" };
+        var lawn = new Material(Color.FromHex("#9BE3A8")) { Name = "GalleryLawn" };
         SceneryKit.Surface(ground, "Floor", MeshGenerator.Plane(50f, 50f, 1), lawn, new Vector3(0, 0, -12f));
         var light = new GameObject(engine, "Directional Light");
         light.Transform.Rotation = Quat.LookRotation(Vector3.Normalize(new Vector3(-0.3f, -1f, -0.45f)));

@@ -102,7 +102,8 @@ public static class SmashLayouts
         unbox.GameObject.AddComponent(new Image { Sprite = ContentSprites.Ui(ContentTextures.Sunburst(UiStyle.Paper.WithAlpha(0.95f), UiStyle.Sun.WithAlpha(0.1f), 20)), RaycastTarget = false });
         unbox.GameObject.AddComponent<Spin>().degreesPerSecond = new Vector3(0, 0, -120f);
         unbox.GameObject.SetActive(false);
-        var gift = HomeUi.RoundButton(giftSpot.Transform, "Gift", "Gift", 170, UiStyle.Berry, ContentSprites.Ui(ContentSprites.GiftBadge), "");
+        var gift = HomeUi.RoundButton(giftSpot.Transform, "Gift", "Gift", 170, UiStyle.Berry, null, "");
+        GiftIcon(gift.Transform, 0.9f);
         gift.GameObject.AddComponent<ButtonBeatUp>();
 
 
@@ -168,6 +169,18 @@ public static class SmashLayouts
         HomeUi.Shape(t, "Barrel", new Vector2(100, 30) * scale, new Vector2(28, 14) * scale, Color.FromHex("#8FA3C8"), 12 * scale);
         HomeUi.Shape(t, "Dome", new Vector2(70, 60) * scale, new Vector2(-14, 4) * scale, UiStyle.Coral, 30 * scale);
         HomeUi.Shape(t, "Base", new Vector2(96, 26) * scale, new Vector2(-14, -32) * scale, UiStyle.Ink, 10 * scale);
+    }
+
+    /// <summary>A wrapped present: a box with its lid, a ribbon across and a bow.</summary>
+    private static void GiftIcon(Transform parent, float scale)
+    {
+        var icon = UiStyle.Rect(parent, "Icon", new Vector2(120, 120) * scale, new Vector2(0, 8 * scale));
+        var t = icon.Transform;
+        HomeUi.Shape(t, "Box", new Vector2(96, 70) * scale, new Vector2(0, -20) * scale, UiStyle.Sun, 10 * scale);
+        HomeUi.Shape(t, "Lid", new Vector2(112, 28) * scale, new Vector2(0, 24) * scale, UiStyle.SunDark, 8 * scale);
+        HomeUi.Shape(t, "Ribbon", new Vector2(22, 98) * scale, new Vector2(0, -6) * scale, UiStyle.Paper, 6 * scale);
+        HomeUi.Shape(t, "BowLeft", new Vector2(36, 26) * scale, new Vector2(-18, 48) * scale, UiStyle.Paper, 13 * scale);
+        HomeUi.Shape(t, "BowRight", new Vector2(36, 26) * scale, new Vector2(18, 48) * scale, UiStyle.Paper, 13 * scale);
     }
 
     /// <summary>A round bomb with a lit fuse.</summary>

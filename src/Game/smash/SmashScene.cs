@@ -16,9 +16,9 @@ namespace MonsterAtelier.Smash;
 /// </summary>
 public static class SmashScene
 {
-    public const string Name = "ModeSmash";
+    public const string Name = SceneNames.ModeSmash;
     public const string BoomResource = "Boom";
-    public const int GroundLayer = 24, WallLayer = 25, MonsterLayer = 26, ProjectileLayer = 27;
+    public const int GroundLayer = 26, WallLayer = 27, MonsterLayer = 28, ProjectileLayer = 29;
     public const int ArcMask = (1 << GroundLayer) | (1 << WallLayer) | (1 << MonsterLayer);
 
     public static readonly Vector3 MonsterSpot = new(0f, 0f, 2.2f);
@@ -75,8 +75,7 @@ public static class SmashScene
         float midZ = (SmashModels.ArenaFar + SmashModels.ArenaNear) / 2f;
         ground.AddComponent(new BoxCollider { Size = new Vector3(SmashModels.ArenaHalfWidth * 2f, 0.5f, depth), Center = new Vector3(0, -0.25f, midZ) });
         ground.AddComponent(new Wall { vfx_bom = explosion });
-        var floorMaterial = new Material(Color.White) { MainTexture = SmashModels.FloorTexture.Value, TextureScale = new Vector2(4f, 6f), Name = "SmashFloor" };
-        SceneryKit.Surface(ground, "Floor", SmashModels.Floor.Value, floorMaterial, new Vector3(0, 0, midZ));
+        SceneryKit.Props(ground, "Floor", SmashModels.FloorTiles);
         var outside = new Material(Color.FromHex("#9BE3A8")) { Name = "Lawn" };
         SceneryKit.Surface(ground, "Lawn", MeshGenerator.Plane(30f, 40f, 1), outside, new Vector3(0, -0.02f, midZ + 6f));
 
@@ -88,6 +87,8 @@ public static class SmashScene
         WallBox(engine, "WallFront", new Vector3(0, h * 0.25f, SmashModels.ArenaNear - t / 2f), new Vector3(hw * 2f, h * 0.5f, t), wallMaterial, explosion);
         var decor = new GameObject(engine, "Decor");
         PartObjects.AddMeshes(decor, SmashModels.Decor.Value);
+        // The stands around the arena are one mesh as wide as the arena: its blob shadow would cover the floor.
+        foreach (var r in decor.GetComponents<MeshRenderer>()) r.CastShadows = false;
     }
 
     private static void WallBox(Engine engine, string name, Vector3 at, Vector3 size, Material material, EffectGroup explosion)
@@ -96,7 +97,8 @@ public static class SmashScene
         wall.Transform.Position = at;
         wall.AddComponent(new BoxCollider { Size = size });
         wall.AddComponent(new Wall { vfx_bom = explosion });
-        SceneryKit.Surface(wall, "Mesh", MeshGenerator.RoundedBox(size, 0.08f, 2), material, Vector3.Zero, shadows: true);
+        // Long walls cast no blob shadow: a disc as long as the wall would darken the whole floor.
+        SceneryKit.Surface(wall, "Mesh", MeshGenerator.RoundedBox(size, 0.08f, 2), material, Vector3.Zero, shadows: false);
     }
 
     /// <summary>The monster dressed at random, tagged "Player", with its aim point at the chest and sparks at bullet contacts.</summary>

@@ -34,7 +34,7 @@ public sealed class UISmash : UIElement
     /// <summary>The scene's timeline; its time gates the reload. Without one the time reads 0.</summary>
     public TimelinePlayer? playableDirector;
     public bool isActiveGift;
-    public float HPConst;
+    public float HPConst = MaxHp;
     public float HPPlayer;
     /// <summary>No code reads or writes it.</summary>
     public int countCrab;
@@ -124,7 +124,7 @@ public sealed class UISmash : UIElement
     public void BackHome()
     {
         HomeServices.ShowInterstitial();
-        Engine.Scenes.Load(Home.HomeScene.Name);
+        Engine.Scenes.Load(SceneNames.Home);
         if (!HomeServices.MusicSwitchOn) AudioManager.instance?.StopBgm(false);
         Hide();
     }

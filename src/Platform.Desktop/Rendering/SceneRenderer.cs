@@ -262,10 +262,18 @@ internal sealed unsafe class SceneRenderer
     // ----- icons -----
 
     /// <summary>Renders every waiting icon job into its texture; call outside BeginDrawing/EndDrawing.</summary>
-    public void DrawIcons(RenderWorld world)
+    /// <summary>
+    /// Draws queued icons, oldest first, until <paramref name="budgetMs"/> is spent (at least one
+    /// when any waits; none with a budget of zero): a catalogue of icons fills in over a few frames
+    /// instead of holding one frame up.
+    /// </summary>
+    public void DrawIcons(RenderWorld world, double budgetMs = double.PositiveInfinity)
     {
-        while (world.PendingIconJobs.Count > 0)
+        if (budgetMs <= 0) return;
+        long start = System.Diagnostics.Stopwatch.GetTimestamp();
+        for (int drawn = 0; world.PendingIconJobs.Count > 0; drawn++)
         {
+            if (drawn > 0 && System.Diagnostics.Stopwatch.GetElapsedTime(start).TotalMilliseconds >= budgetMs) break;
             var job = world.PendingIconJobs[0];
             var req = job.Request;
             int w = req.Width * IconSupersample, h = req.Height * IconSupersample;

@@ -106,16 +106,7 @@ public static class UiPainter
 
     public static void Unload()
     {
-        for (int i = 0; i < AtlasSizes.Length; i++)
-        {
-            if (!usingDefaultFont)
-            {
-                if (regular[i].Texture.Id != 0) Raylib.UnloadFont(regular[i]);
-                if (bold[i].Texture.Id != 0) Raylib.UnloadFont(bold[i]);
-            }
-            regular[i] = default;
-            bold[i] = default;
-        }
+        UnloadAtlases();
         fontsLoaded = false;
         foreach (var sprite in uploaded.Keys)
         {
@@ -134,35 +125,58 @@ public static class UiPainter
         codepoints.Add(cp);
     }
 
+    /// <summary>
+    /// Takes the UI's faces; each atlas (face and size) is rasterised the first time a text needs
+    /// it, so the first frame pays only for the sizes it shows. New characters reset the atlases.
+    /// </summary>
     private static void LoadFonts(Engine engine)
     {
-        if (fontsLoaded)
-        {
-            for (int i = 0; i < AtlasSizes.Length; i++)
-            {
-                if (!usingDefaultFont) { Raylib.UnloadFont(regular[i]); Raylib.UnloadFont(bold[i]); }
-            }
-        }
-        var cps = codepoints.ToArray();
+        UnloadAtlases();
         var ui = engine.Ui();
-        var regularFace = ui.RegularFont;
-        var boldFace = ui.BoldFont ?? regularFace;
+        regularFace = ui.RegularFont;
+        boldFace = ui.BoldFont ?? regularFace;
+        fontLog = engine.Log;
+        if (regularFace == null && !usingDefaultFont) engine.Log.Warning("UI: no font registered; drawing with the built-in font.");
         usingDefaultFont = regularFace == null;
-        for (int i = 0; i < AtlasSizes.Length; i++)
-        {
-            if (usingDefaultFont) { regular[i] = bold[i] = Raylib.GetFontDefault(); continue; }
-            regular[i] = LoadOne(regularFace!, AtlasSizes[i], cps);
-            bold[i] = LoadOne(boldFace!, AtlasSizes[i], cps);
-            if (!Raylib.IsFontValid(regular[i]) || !Raylib.IsFontValid(bold[i]))
-            {
-                engine.Log.Error("UI: could not rasterise the font " + regularFace!.Name + "; drawing with the built-in font.");
-                usingDefaultFont = true;
-                regular[i] = bold[i] = Raylib.GetFontDefault();
-            }
-        }
-        if (regularFace == null) engine.Log.Warning("UI: no font registered; drawing with the built-in font.");
+        atlasCodepoints = codepoints.ToArray();
         fontsLoaded = true;
         codepointsPending = false;
+    }
+
+    private static FontAsset? regularFace, boldFace;
+    private static DebugLog? fontLog;
+    private static int[] atlasCodepoints = Array.Empty<int>();
+    private static readonly bool[] regularReady = new bool[AtlasSizes.Length], boldReady = new bool[AtlasSizes.Length];
+
+    private static void UnloadAtlases()
+    {
+        for (int i = 0; i < AtlasSizes.Length; i++)
+        {
+            if (regularReady[i] && IsOwnFont(regular[i])) Raylib.UnloadFont(regular[i]);
+            if (boldReady[i] && IsOwnFont(bold[i])) Raylib.UnloadFont(bold[i]);
+            regular[i] = bold[i] = default;
+            regularReady[i] = boldReady[i] = false;
+        }
+    }
+
+    private static bool IsOwnFont(RFont f) => f.Texture.Id != 0 && f.Texture.Id != Raylib.GetFontDefault().Texture.Id;
+
+    private static RFont Atlas(bool isBold, int index)
+    {
+        var ready = isBold ? boldReady : regularReady;
+        var set = isBold ? bold : regular;
+        if (ready[index]) return set[index];
+        ready[index] = true;
+        var face = isBold ? boldFace : regularFace;
+        if (usingDefaultFont || face == null) return set[index] = Raylib.GetFontDefault();
+        var font = LoadOne(face, AtlasSizes[index], atlasCodepoints);
+        if (!Raylib.IsFontValid(font))
+        {
+            fontLog?.Error("UI: could not rasterise the font " + face.Name + "; drawing with the built-in font.");
+            if (font.Texture.Id != 0) Raylib.UnloadFont(font);
+            font = Raylib.GetFontDefault();
+        }
+        return set[index] = font;
     }
 
     private static RFont LoadOne(FontAsset face, int size, int[] cps)
@@ -178,9 +192,8 @@ public static class UiPainter
 
     private static RFont PickFont(bool isBold, float pixelHeight)
     {
-        var set = isBold ? bold : regular;
-        for (int i = 0; i < AtlasSizes.Length; i++) if (AtlasSizes[i] >= pixelHeight) return set[i];
-        return set[^1];
+        for (int i = 0; i < AtlasSizes.Length; i++) if (AtlasSizes[i] >= pixelHeight) return Atlas(isBold, i);
+        return Atlas(isBold, AtlasSizes.Length - 1);
     }
 
     // ----- shapes -----
@@ -191,15 +204,28 @@ public static class UiPainter
 
     private static Rectangle ToRaylib(Rect r) => new(r.X, r.Y, r.Width, r.Height);
 
+    /// <summary>How far (window pixels) the soft edge of a rounded shape reaches beyond its outline.</summary>
+    private const float Feather = 0.7f;
+
+    /// <summary>
+    /// A rounded rectangle (a disc or a pill when the radius is half the short side), smooth at
+    /// any size: enough segments that the curve shows no corners, and a half-strength fringe just
+    /// outside the edge, so its pixels are half covered as the true outline would cover them.
+    /// </summary>
     private static void RoundedRect(Rect r, float radius, Platform.Core.Color color)
     {
         if (color.A <= 0 || r.Width <= 0 || r.Height <= 0) return;
         float shortSide = MathF.Min(r.Width, r.Height);
         radius = MathF.Min(radius, shortSide / 2f);
         if (radius < 0.5f) { Raylib.DrawRectangleRec(ToRaylib(r), ToRaylib(color)); return; }
-        int segments = Math.Clamp((int)(radius / 4f), 6, 24);
-        Raylib.DrawRectangleRounded(ToRaylib(r), 2f * radius / shortSide, segments, ToRaylib(color));
+        var fringe = Grow(r, Feather);
+        Raylib.DrawRectangleRounded(ToRaylib(fringe), 2f * (radius + Feather) / MathF.Min(fringe.Width, fringe.Height), Segments(radius + Feather),
+            ToRaylib(color with { A = color.A * 0.45f }));
+        Raylib.DrawRectangleRounded(ToRaylib(r), 2f * radius / shortSide, Segments(radius), ToRaylib(color));
     }
+
+    /// <summary>Segments per corner: about one per two pixels of arc, so large discs stay round.</summary>
+    private static int Segments(float radius) => Math.Clamp((int)(radius * MathF.PI / 4f), 6, 64);
 
     /// <summary>An outline or shadow colour under the command's group alpha and the graphic's disabled grey-out.</summary>
     private static Platform.Core.Color Decorate(Platform.Core.Color c, in UiDrawCommand cmd)

@@ -1,3 +1,5 @@
+using System.Buffers;
+
 namespace Platform.Core;
 
 public sealed partial class Engine
@@ -63,25 +65,37 @@ public sealed partial class Engine
         return false;
     }
 
-    internal void OnObjectActivated(GameObject go)
-    {
-        var snapshot = go.components.ToArray();
-        foreach (var c in snapshot)
-        {
-            if (!go.ActiveInHierarchy) break;
-            if (!c.Awoken) { if (!InBuild(c)) AwakeComponent(c); }
-            else RefreshEnableState(c);
-        }
-    }
+    // Hooks may add or remove components: both walks go over the components as they were, in a
+    // pooled copy, so switching pooled objects on and off allocates nothing.
 
-    internal void OnObjectDeactivated(GameObject go)
+    internal void OnObjectActivated(GameObject go) => WalkComponents(go, activate: true);
+
+    internal void OnObjectDeactivated(GameObject go) => WalkComponents(go, activate: false);
+
+    private void WalkComponents(GameObject go, bool activate)
     {
-        var snapshot = go.components.ToArray();
-        foreach (var c in snapshot)
+        int n = go.components.Count;
+        var snapshot = ArrayPool<Component>.Shared.Rent(n);
+        try
         {
-            RefreshEnableState(c);
-            if (c is Behaviour b) Sequences.StopAll(b);
+            go.components.CopyTo(snapshot);
+            for (int i = 0; i < n; i++)
+            {
+                var c = snapshot[i];
+                if (activate)
+                {
+                    if (!go.ActiveInHierarchy) break;
+                    if (!c.Awoken) { if (!InBuild(c)) AwakeComponent(c); }
+                    else RefreshEnableState(c);
+                }
+                else
+                {
+                    RefreshEnableState(c);
+                    if (c is Behaviour b) Sequences.StopAll(b);
+                }
+            }
         }
+        finally { ArrayPool<Component>.Shared.Return(snapshot, clearArray: true); }
     }
 
     /// <summary>

@@ -107,22 +107,29 @@ public sealed class RenderWorld : EngineModule
         if (done != null) Engine.Post(() => done(r));
     }
 
-    /// <summary>World bounds of the meshes in a subtree, as an icon would draw them.</summary>
+    /// <summary>World bounds of the meshes in a subtree, as an icon would draw them (no allocation: badges ask every frame).</summary>
     public static Bounds SubtreeBounds(GameObject root)
     {
-        var list = new List<MeshRenderer>();
-        CollectSubtree(root.Transform, true, list);
         bool any = false;
         Bounds b = new(root.Transform.Position, Vector3.Zero);
-        foreach (var r in list)
+        Accumulate(root.Transform, true, ref b, ref any);
+        return b;
+    }
+
+    private static void Accumulate(Transform t, bool isRoot, ref Bounds b, ref bool any)
+    {
+        var go = t.GameObject;
+        if (go.IsDestroyed || (!isRoot && !go.ActiveSelf)) return;
+        var comps = go.Components;
+        for (int i = 0; i < comps.Count; i++)
         {
-            var mesh = r.Mesh;
-            if (mesh == null) continue;
+            if (comps[i] is not MeshRenderer { Enabled: true, IsDestroyed: false, Mesh: { } mesh } r) continue;
             var wb = mesh.Bounds.Transformed(r.Transform.LocalToWorld);
             b = any ? b.Encapsulate(wb) : wb;
             any = true;
         }
-        return b;
+        var kids = t.Children;
+        for (int i = 0; i < kids.Count; i++) Accumulate(kids[i], false, ref b, ref any);
     }
 
     private static void CollectSubtree(Transform t, bool isRoot, List<MeshRenderer> into)

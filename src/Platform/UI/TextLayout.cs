@@ -11,12 +11,17 @@ public readonly record struct TextLine(int Start, int Length, float X, float Y, 
 /// <summary>
 /// Breaks a string into lines for a rectangle with <see cref="FontMetrics"/>: explicit line
 /// breaks always, word wrap at spaces when asked (a word longer than the line is cut between
-/// characters), alignment in both directions, and a best-fit search that shrinks the size until
-/// the block fits. The same code decides the lines headless and in the window.
+/// characters, only when even the smallest size allows nothing else), alignment in both
+/// directions, and a best-fit search that shrinks the size until the block fits with every word
+/// whole. Wrapped paragraphs are balanced: they are broken at the narrowest width that keeps
+/// their number of lines, so no line ends a paragraph with a lone word while the lines above
+/// are full. The same code decides the lines headless and in the window.
 /// </summary>
 public sealed class TextLayout
 {
     private readonly List<TextLine> lines = new();
+    // Set by a break that had to cut a word between characters.
+    private bool cutWord;
 
     public IReadOnlyList<TextLine> Lines => lines;
     /// <summary>The font size used, in reference pixels per em (smaller than asked after a best fit).</summary>
@@ -46,19 +51,49 @@ public sealed class TextLayout
                 }
             }
         }
-        Break(text, font, size, width, wrap, lineSpacing);
+        Break(text, font, size, width, wrap, lineSpacing, balance: wrap);
         Align(width, height, alignment);
+    }
+
+    /// <summary>
+    /// Wraps one paragraph at the narrowest width that keeps the number of lines it takes at the
+    /// full width and cuts no more words, so its last line is not left with a lone word.
+    /// </summary>
+    private void WrapBalanced(string text, int start, int end, FontMetrics font, float size, float maxWidth, ref float widest)
+    {
+        int first = lines.Count;
+        bool cutBefore = cutWord;
+        float widestBefore = widest;
+        WrapParagraph(text, start, end, font, size, maxWidth, ref widest);
+        int count = lines.Count - first;
+        if (count < 2) return;
+        bool cut = cutWord;
+        float lo = 0, hi = maxWidth, ignored = 0;
+        for (int step = 0; step < 12 && hi - lo > 1f; step++)
+        {
+            float mid = (lo + hi) / 2f;
+            lines.RemoveRange(first, lines.Count - first);
+            cutWord = cutBefore;
+            WrapParagraph(text, start, end, font, size, mid, ref ignored);
+            if (lines.Count - first == count && (cut || !cutWord)) hi = mid;
+            else lo = mid;
+        }
+        lines.RemoveRange(first, lines.Count - first);
+        cutWord = cutBefore;
+        widest = widestBefore;
+        WrapParagraph(text, start, end, font, size, hi, ref widest);
     }
 
     private bool Fits(string text, FontMetrics font, float size, float width, float height, bool wrap, float lineSpacing)
     {
         Break(text, font, size, width, wrap, lineSpacing);
-        return BlockHeight <= height + 0.01f && BlockWidth <= width + 0.01f;
+        return BlockHeight <= height + 0.01f && BlockWidth <= width + 0.01f && !cutWord;
     }
 
-    private void Break(string text, FontMetrics font, float size, float maxWidth, bool wrap, float lineSpacing)
+    private void Break(string text, FontMetrics font, float size, float maxWidth, bool wrap, float lineSpacing, bool balance = false)
     {
         lines.Clear();
+        cutWord = false;
         FontSize = size;
         LineHeight = size * font.LineHeightFactor * lineSpacing;
         float widest = 0;
@@ -69,6 +104,7 @@ public sealed class TextLayout
             int end = text.IndexOf('\n', i);
             if (end < 0) end = text.Length;
             if (!wrap) AddLine(text, lineStart, end - lineStart, font, size, ref widest);
+            else if (balance) WrapBalanced(text, lineStart, end, font, size, maxWidth, ref widest);
             else WrapParagraph(text, lineStart, end, font, size, maxWidth, ref widest);
             i = end + 1;
             lineStart = i;
@@ -105,6 +141,7 @@ public sealed class TextLayout
                     AddLine(text, lineStart, i - lineStart, font, size, ref widest);
                     lineStart = i;
                     lineWidth = 0;
+                    cutWord = true;
                 }
                 lastBreak = -1;
             }

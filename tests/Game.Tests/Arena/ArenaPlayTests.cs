@@ -66,7 +66,7 @@ public class ArenaLossTests
         rig.Play();
         rig.Until(() => rig.Player.isDead, "the player's death", 120);
         rig.Frames(2);
-        Assert.True(rig.Shown("UILoseIO"));
+        Assert.Contains("UILoseIO", GameUI.ShownScreenNames());
         Assert.False(rig.Manager.isWin);
         Assert.Empty(rig.Manager.chasingBotList);
         Assert.Empty(rig.Errors());

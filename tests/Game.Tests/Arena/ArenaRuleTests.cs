@@ -236,7 +236,7 @@ public class ArenaRuleTests
         Assert.Equal(1, wins);
         rig.Until(() => rig.Manager.winCam!.ActiveSelf, "the win camera", 2);
         Assert.InRange(rig.Engine.Time.Time - at, 0.49, 0.55);
-        rig.Until(() => rig.Shown("UIWinIO"), "the win point", 8);
+        rig.Until(() => GameUI.ShownScreenNames().Contains("UIWinIO"), "the win screen", 8);
         Assert.InRange(rig.Engine.Time.Time - at, 5.49, 5.55);
         Assert.True(rig.Player.playerAnim!.GetBool("isWin"));
     }

@@ -154,6 +154,23 @@ public class PlacingTests
     }
 
     [Fact]
+    public void The_monster_that_lands_is_the_one_that_was_dragged_even_when_the_stack_changes_during_its_flight()
+    {
+        var rig = new BeachRig(BeachRig.Monsters(1000, 2000));
+        rig.Drag(rig.MonsterButton, rig.OnStage(0));
+        Assert.True(rig.Manager.isMonsterMoving);
+        var arrived = BeachRig.Monster(9000);
+        rig.Manager.WaitingStack().Push(arrived);
+        rig.User.monsterCollectionStack.Add(arrived);
+        rig.Seconds(1.1);
+
+        Assert.Equal(2000, rig.Stage(0).filledMonster.Single().CostPlayer);
+        Assert.Equal(2000, rig.Data.playerTotalMoney);
+        Assert.Equal(new[] { 9000, 1000 }, rig.Manager.WaitingStack().Select(m => m.CostPlayer).ToArray());
+        AssertMirrors(rig);
+    }
+
+    [Fact]
     public void A_press_and_release_inside_one_frame_is_handled_once()
     {
         var rig = new BeachRig(BeachRig.Monsters(1000));
@@ -168,6 +185,37 @@ public class PlacingTests
         rig.Seconds(1.1);
         Assert.Null(rig.Manager.selectedMonster);
         Assert.Empty(rig.Manager.WaitingStack());
+    }
+
+    [Fact]
+    public void The_intro_ends_on_stage_0_and_a_stage_pressed_during_it_takes_over_with_drags_held_while_the_camera_travels()
+    {
+        var plain = new BeachRig(skipIntro: false);
+        plain.Seconds(0.4);
+        Assert.False(plain.Manager.introViewCam!.Enabled);
+        plain.Seconds(0.2);
+        Assert.True(plain.Manager.introViewCam!.Enabled);
+        Assert.Null(plain.Manager.currentStage);
+        plain.Seconds(5.0);
+        Assert.Same(plain.Stage(0), plain.Manager.currentStage);
+        Assert.True(plain.Manager.stageCams[0].Enabled);
+        Assert.Contains("UIBeachParty", GameUI.ShownScreenNames());
+
+        var rig = new BeachRig(skipIntro: false);
+        rig.Seconds(2);
+        var p = rig.OnStage(0);
+        rig.Engine.Input.PushDown(p.X, p.Y);
+        rig.Frames(1);
+        rig.Engine.Input.PushUp(p.X, p.Y);
+        rig.Frames(1);
+        Assert.Same(rig.Stage(0), rig.Manager.currentStage);
+        Assert.True(rig.Manager.isCamMoving);
+        Assert.Contains("UIBeachParty", GameUI.ShownScreenNames());
+        rig.Seconds(1.6);
+        Assert.False(rig.Manager.isCamMoving);
+        rig.Seconds(4);
+        var brain = Platform.Rendering.Camera.Main!.GetComponent<Platform.CameraRig.CameraBrain>()!;
+        Assert.Same(rig.Manager.stageCams[0], brain.ActiveCamera);
     }
 
     [Fact]

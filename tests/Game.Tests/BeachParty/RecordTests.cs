@@ -14,6 +14,7 @@ public class RecordTests
     public void A_fresh_install_stores_one_default_row_per_stage_and_no_waiting_stack()
     {
         var rig = new BeachRig(skipIntro: false);
+        Assert.Equal(8, rig.Engine.Scenes.IndexOf(BeachPartyScene.Name));
         var json = Stored(rig);
         Assert.Equal(new[] { "stageData", "playerTotalMoney", "giftRanks", "isTutorialDone" }, json.EnumerateObject().Select(p => p.Name).ToArray());
         var rows = json.GetProperty("stageData").EnumerateArray().ToList();
@@ -85,6 +86,9 @@ public class RecordTests
         rig.Screen.adIcons[1].OnUnlockButtonClick();
         rig.Until(() => rig.Stage(1).isUnlocked, "the unlock of stage 1", 15);
         Assert.True(Stored(rig).GetProperty("stageData")[1].GetProperty("isUnlocked").GetBoolean());
+        Assert.True(rig.Stage(1).fireworkVFX!.ActiveSelf);
+        Assert.True(rig.Stage(1).unlockedStage!.ActiveSelf);
+        Assert.False(rig.Stage(1).lockedStage!.ActiveSelf);
         rig.Frames(2);
         Assert.False(rig.Screen.adIcons[1].GameObject.ActiveSelf);
         Assert.Equal("0/5", rig.Screen.stageStatusList[1].qualtityText!.Value);
@@ -93,6 +97,23 @@ public class RecordTests
         rig.Frames(2);
         UnlockIcon.Rewarded(2, granted: true);
         Assert.True(Stored(rig).GetProperty("stageData")[2].GetProperty("isUnlocked").GetBoolean());
+    }
+
+    [Fact]
+    public void Lock_icons_of_stages_behind_the_camera_are_hidden()
+    {
+        var rig = new BeachRig();
+        Assert.True(rig.Screen.adIcons[1].GameObject.ActiveSelf);
+        Assert.True(rig.Screen.adIcons[2].GameObject.ActiveSelf);
+        var cam = rig.Manager.stageCams[0].Transform;
+        var facing = cam.Rotation;
+        cam.Rotation = Platform.Core.Quat.Euler(0, 180, 0) * facing;
+        rig.Frames(3);
+        Assert.False(rig.Screen.adIcons[1].GameObject.ActiveSelf);
+        Assert.False(rig.Screen.adIcons[2].GameObject.ActiveSelf);
+        cam.Rotation = facing;
+        rig.Frames(3);
+        Assert.True(rig.Screen.adIcons[1].GameObject.ActiveSelf);
     }
 
     [Fact]
@@ -115,6 +136,30 @@ public class RecordTests
         Assert.Null(rig.Manager.currentStage);
         Assert.All(rig.Manager.stageCams, c => Assert.False(c.Enabled));
         Assert.True(rig.Manager.overViewCam!.Enabled);
+        Assert.DoesNotContain("UIBeachParty", GameUI.ShownScreenNames());
+
+        // Any press in the overview brings the screen back.
+        rig.Frames(2);
+        var sand = rig.Hooks.ReferenceToScreen!(new System.Numerics.Vector2(100, 300));
+        rig.Engine.Input.PushDown(sand.X, sand.Y);
+        rig.Engine.Input.PushUp(sand.X, sand.Y);
+        rig.Frames(1);
+        Assert.Contains("UIBeachParty", GameUI.ShownScreenNames());
+    }
+
+    [Fact]
+    public void The_collection_opens_over_the_beach_and_its_home_button_brings_the_preview_back()
+    {
+        var rig = new BeachRig(BeachRig.Monsters(100, 200));
+        rig.Screen.OnCollectionButtonClick();
+        rig.Frames(2);
+        Assert.Contains("UICollection", GameUI.ShownScreenNames());
+        Assert.False(rig.Screen.bodyCharater!.GameObject.ActiveSelf);
+        GameUI.Instance.Get<MonsterAtelier.Home.UICollection>()!.homeButton.OnClick.Invoke();
+        rig.Frames(2);
+        Assert.DoesNotContain("UICollection", GameUI.ShownScreenNames());
+        Assert.True(rig.Screen.bodyCharater!.GameObject.ActiveSelf);
+        Assert.Equal(MonsterAtelier.BeachParty.BeachPartyScene.Name, rig.Engine.Scenes.ActiveScene.Name);
     }
 
     [Fact]

@@ -207,7 +207,11 @@ public class CoupleModeTests
         // The daily head sits far along the row, out of view: it is clicked directly.
         daily.OnClick();
         Assert.Contains(nameof(UIPopUpDaily), rig.Screens);
-        GameUI.Instance.Get<UIPopUpDaily>()!.Hide();
+        // Its OK leads on to the daily reward.
+        rig.Tap("UIPopUpDaily/Holder/Card/OK");
+        Assert.DoesNotContain(nameof(UIPopUpDaily), rig.Screens);
+        Assert.Contains(nameof(UIDailyReward), rig.Screens);
+        UIDailyReward.Registered!.Hide();
 
         // Weapon 3, owned on the dressing screen, is owned as accessory 3 once its page shows.
         for (int i = 0; i < 8; i++) rig.Tap(Bottom + "Next");

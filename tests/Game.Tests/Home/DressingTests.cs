@@ -83,6 +83,60 @@ public class DressingTests
         Assert.Empty(rig.Errors());
     }
 
+    /// <summary>
+    /// The screen rectangle (top-left origin) of a subtree's meshes through the main camera: the
+    /// sides and the bottom from the corners of its bounds, the top from the middle of its top face
+    /// (a corner of the box would stand higher than anything drawn).
+    /// </summary>
+    private static (float Left, float Top, float Right, float Bottom) OnScreen(GameObject go)
+    {
+        var b = Platform.Rendering.RenderWorld.SubtreeBounds(go);
+        var cam = Platform.Rendering.Camera.Main!;
+        float l = float.MaxValue, t = float.MaxValue, r = float.MinValue, d = float.MinValue;
+        for (int i = 0; i < 8; i++)
+        {
+            var corner = new System.Numerics.Vector3((i & 1) == 0 ? b.Min.X : b.Max.X, (i & 2) == 0 ? b.Min.Y : b.Max.Y, (i & 4) == 0 ? b.Min.Z : b.Max.Z);
+            var p = cam.WorldToScreenPoint(corner);
+            (l, r, d) = (MathF.Min(l, p.X), MathF.Max(r, p.X), MathF.Max(d, p.Y));
+        }
+        t = cam.WorldToScreenPoint(new System.Numerics.Vector3(b.Center.X, b.Max.Y, b.Center.Z)).Y;
+        return (l, t, r, d);
+    }
+
+    [Fact]
+    public void On_every_page_the_monster_shows_whole_above_the_showcase_and_each_badge_sits_just_above_its_own_item()
+    {
+        var (rig, screen) = Dressing();
+        var ui = rig.Engine.Ui();
+        float height = rig.Engine.Device.ScreenHeight, width = rig.Engine.Device.ScreenWidth;
+        float barTop = ui.ReferenceToScreen(new System.Numerics.Vector2(0, 1920 - 440)).Y;
+        for (int page = 0; page < GameManager.PageCount; page++)
+        {
+            screen.currentItemIndex = page;
+            screen.currentPage = 0;
+            rig.Manager.ShowItem();
+            rig.Frames(2);
+            var monster = OnScreen(rig.Manager.m_bodyCharater.GameObject);
+            Assert.True(monster.Top > height * 0.06f, "page " + page + ": the monster's top is under the header");
+            foreach (var slot in rig.Manager.item3Ds)
+            {
+                var shown = slot.DraggedObject(page)!;
+                var item = OnScreen(shown);
+                Assert.True(item.Left >= -width * 0.01f && item.Right <= width * 1.01f, "page " + page + ": slot " + slot.order + " is cut by the screen edge: " + item);
+                Assert.True(item.Bottom <= barTop, "page " + page + ": slot " + slot.order + " stands behind the bottom bar");
+                // The legs take the middle half of the monster's width; no item may rise over them.
+                float quarter = (monster.Right - monster.Left) / 4f;
+                bool underLegs = item.Right > monster.Left + quarter && item.Left < monster.Right - quarter;
+                Assert.True(!underLegs || item.Top > monster.Bottom - height * 0.01f, "page " + page + ": slot " + slot.order + " covers the monster's legs: " + item + " under " + monster);
+                var badge = slot.itemTag!.badge;
+                if (!badge.GameObject.ActiveSelf) continue;
+                var at = ui.ReferenceToScreen(new System.Numerics.Vector2(badge.AnchoredPosition.X, -badge.AnchoredPosition.Y));
+                Assert.InRange(at.X, item.Left, item.Right);
+                Assert.InRange(at.Y, item.Top - height * 0.05f, item.Top + height * 0.02f);
+            }
+        }
+    }
+
     [Fact]
     public void The_pointer_is_over_the_ui_on_a_button_and_not_over_the_monster()
     {

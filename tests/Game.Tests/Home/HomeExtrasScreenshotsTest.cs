@@ -1,13 +1,15 @@
 using Game.Tests.Smoke;
+using MonsterAtelier.Framework;
 using Xunit.Abstractions;
 
 namespace Game.Tests.Home;
 
 /// <summary>
-/// Plays the home's extras in a window under Xvfb and checks the pictures it takes: the daily
-/// reward in the middle of its first claim (coins in flight), the couple pair each dressed in
-/// their own turns, and the pair dancing after Done. Each must be a varied picture, and they must
-/// differ from one another.
+/// Plays the home's extras in a window under Xvfb and checks the pictures it takes: the result
+/// screen's stage with one dance and then another stage and dance chosen from its panels; the
+/// daily reward in the middle of its first claim; the couple pair each dressed in their own
+/// turns, and the pair dancing after Done. Each must be a varied picture, and the pictures of one
+/// run must differ from one another.
 /// </summary>
 public class HomeExtrasScreenshotsTest(ITestOutputHelper output)
 {
@@ -44,6 +46,43 @@ public class HomeExtrasScreenshotsTest(ITestOutputHelper output)
         lines.Add("1600 tap " + Couple + "Done");
         lines.Add("1760 shot {0}/dance.png");
         return string.Join("\n", lines) + "\n";
+    }
+
+    /// <summary>The result screen on the disco stage with the robot dance, then the space stage and the twist chosen from its two panels.</summary>
+    public const string StageScript = """
+        500 shot {0}/disco-robot.png
+        505 tap UIWin/Holder/WinUI/StageBlock/Stage
+        530 tap UIWin/Holder/PopupStage/Card/Cells/itemCollectBG5
+        545 tap UIWin/Holder/PopupStage/Card/Close
+        560 tap UIWin/Holder/WinUI/DanceBlock/Dance
+        585 tap UIWin/Holder/PopupDance/Card/Cells/itemCollectDance1
+        600 tap UIWin/Holder/PopupDance/Card/Close
+        680 shot {0}/space-twist.png
+        """;
+
+    [Fact]
+    public void Two_dances_on_two_stages_of_the_result_screen_are_varied_and_different_or_report_skipped_without_xvfb_run()
+    {
+        using var shots = ScriptedShots.Run("home-stage-shots-", dir =>
+        {
+            ResultScreenshotsTest.WriteWonState(Path.Combine(dir, "store"), 3, d =>
+            {
+                for (int i = 0; i < 8; i++)
+                {
+                    if (!d.itemBG.Contains(i) && i < 7) d.itemBG.Add(i);
+                    if (!d.itemDance.Contains(i)) d.itemDance.Add(i);
+                }
+                d.currentIndexBackGround = 2;
+                d.currentIndexDance = 4;
+            });
+            return string.Format(StageScript, dir);
+        }, 700, Timeout);
+        if (shots == null)
+        {
+            output.WriteLine("SKIPPED: xvfb-run is not installed, so no window can be opened here.");
+            return;
+        }
+        shots.AssertVariedAndDifferent(output, 0.2, "disco-robot", "space-twist");
     }
 
     [Fact]

@@ -225,18 +225,22 @@ public class ResultScreenTests
         Assert.Single(rig.Events("Complete_btn_newmonster_tap"));
     }
 
-    [Fact]
-    public void The_arena_and_beach_party_buttons_leave_the_scene_once_however_often_tapped()
+    [Theory]
+    [InlineData("BeachPartyBlock/BeachParty", "BeachParty", "Home_btn_BeachParty")]
+    [InlineData("Arena", "SceneIO", "Home_btn_IO")]
+    public void The_arena_and_beach_party_buttons_leave_the_scene_once_however_often_tapped(string button, string scene, string eventName)
     {
         var rig = BackFromWin(Outfit);
         var loads = new List<string>();
-        rig.Engine.Scenes.Register("BeachParty", s => loads.Add(s.Name));
+        rig.Engine.Scenes.Register(scene, s => loads.Add(s.Name));
         rig.Seconds(7);
-        rig.Tap("UIWin/Holder/WinUI2/BeachPartyBlock/BeachParty");
-        rig.Tap("UIWin/Holder/WinUI2/BeachPartyBlock/BeachParty");
+        string path = "UIWin/Holder/WinUI2/" + button;
+        rig.Tap(path);
+        if (rig.Hooks.UiPoint!(path) != null) rig.Tap(path);
         rig.Seconds(2);
-        Assert.Equal(new[] { "BeachParty" }, loads);
+        Assert.Equal(new[] { scene }, loads);
         Assert.True(rig.UserData.isReset);
+        Assert.Single(rig.Events(eventName));
     }
 
 }

@@ -111,6 +111,27 @@ public class StageAndDanceTests
         Assert.Empty(rig.Errors());
     }
 
+    [Fact]
+    public void Taps_release_emoji_only_while_the_result_stage_is_shown()
+    {
+        var rig = Menu();
+        var m = rig.Manager;
+        var layer = m.emojiLayer!.GetComponentInChildren<EmojiSpawn>(true)!;
+        rig.Engine.Tap(new Vector2(540, 1000));
+        Assert.Equal(0, layer.Transform.ChildCount);
+
+        HomeUi.Registered<UIInGame>()!.Hide();
+        m.ResetWin();
+        Assert.False(m.BGInGame.ActiveSelf);
+        Assert.True(m.BGComplete[0].ActiveSelf);
+        rig.Engine.Tap(new Vector2(540, 1000));
+        Assert.Equal(1, layer.Transform.ChildCount);
+
+        m.OffBgWin();
+        Assert.False(m.emojiLayer.ActiveSelf);
+        Assert.All(m.BGComplete, s => Assert.False(s.ActiveSelf));
+    }
+
     public enum AdOutcome { Granted, Refused, Offline }
 
     [Theory]

@@ -84,4 +84,21 @@ public class ExtrasTests
         Assert.Equal(new Vector3(15f, 3f, -20f), mover.start);
         Assert.True(mover.Transform.Position.X < 15f);
     }
+
+    [Fact]
+    public void In_the_gallery_the_mortar_lobs_at_the_moving_target_which_shatters_and_is_replaced()
+    {
+        var rig = new Game.Tests.Home.HomeRig(scene: GalleryScene.Name);
+        var spawn = rig.Engine.FindFirst<TargetSpawn>()!;
+        rig.Frames(2);
+        var first = spawn.targetIns!;
+        Assert.NotNull(first);
+        rig.Until(() => first.IsDestroyed, "the first target hit", 20);
+        rig.Frames(2);
+        Assert.NotNull(spawn.targetIns);
+        Assert.NotSame(first, spawn.targetIns);
+        Assert.NotNull(rig.Engine.Find("GalleryShards"));
+        Assert.Empty(rig.Errors());
+    }
 }
+

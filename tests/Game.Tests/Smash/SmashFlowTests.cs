@@ -13,6 +13,7 @@ public class SmashFlowTests
     public void The_scene_starts_with_the_gun_a_full_bar_and_exactly_one_part_of_each_category_shown()
     {
         var rig = new SmashRig();
+        Assert.Equal(9, rig.Engine.Scenes.ActiveScene.BuildIndex);
         Assert.Equal(new[] { "UISmash" }, rig.Screens);
         Assert.True(rig.Manager.Item1!.ActiveSelf);
         Assert.False(rig.Manager.Item2!.GameObject.ActiveSelf);
@@ -113,6 +114,25 @@ public class SmashFlowTests
         rig.Engine.Input.PushDown(tool.X, tool.Y);
         rig.Frames(1);
         Assert.Single(bullets.Active);
+    }
+
+    [Theory]
+    // A bullet grazing the monster's front 0.015 away is no hit, however fast; one nudged into it is one hit, not one a step.
+    [InlineData(-1.5f, 0.015f, 0f, 12f, 0)]
+    [InlineData(0f, -0.02f, 0.3f, 0f, 1)]
+    public void Only_a_real_contact_with_the_monster_counts_and_it_counts_once(float x, float gap, float push, float slide, int hits)
+    {
+        var rig = new SmashRig();
+        var box = rig.Monster.GetComponent<BoxCollider>()!;
+        float front = rig.Monster.Transform.Position.Z - box.Size.Z * rig.Monster.Transform.LocalScale.Z / 2f;
+        var prefab = rig.Engine.Resources.LoadPrefab(LookAt.BulletResource)!;
+        var bullet = ObjectPool.Get(prefab, LookAt.BulletPoolTag);
+        var rb = bullet.GetComponent<Rigidbody>()!;
+        rb.UseGravity = false;
+        bullet.Transform.Position = new Vector3(x, 1.2f, front - 0.16f - gap);
+        rb.Velocity = new Vector3(slide, 0f, push);
+        rig.Frames(60);
+        Assert.Equal(hits, (int)rig.Screen.HPPlayer);
     }
 
     [Fact]

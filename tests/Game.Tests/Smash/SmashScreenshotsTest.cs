@@ -31,8 +31,9 @@ public class SmashScreenshotsTest(ITestOutputHelper output)
         {
             "700 tap UISmash/Holder/Tool",
             "740 tap UIPopupGun/Holder/Card/Boom",
-            "960 down 900 1000", "970 move 860 900", "980 move 820 820", $"990 shot {dir}/arc.png", "992 up 820 820",
-            "1040 down 560 760", "1050 up 560 760", $"1076 shot {dir}/boom.png",
+            // The rewarded advertisement runs on real time (about five seconds); give it plenty of frames.
+            "1500 down 900 1000", "1510 move 860 900", "1520 move 820 820", $"1530 shot {dir}/arc.png", "1532 up 820 820",
+            "1580 down 560 760", "1590 up 560 760", $"1616 shot {dir}/boom.png",
         });
         return string.Join("\n", lines) + "\n";
     }
@@ -42,7 +43,7 @@ public class SmashScreenshotsTest(ITestOutputHelper output)
     [Fact]
     public void Gun_win_arc_and_explosion_pictures_of_the_smash_scene_are_varied_and_different_or_report_skipped_without_xvfb_run()
     {
-        using var shots = ScriptedShots.Run("smash-shots-", Script, 1100, Timeout, "--scene", "ModeSmash");
+        using var shots = ScriptedShots.Run("smash-shots-", Script, 1640, Timeout, "--scene", "ModeSmash");
         if (shots == null)
         {
             output.WriteLine("SKIPPED: xvfb-run is not installed, so no window can be opened here.");

@@ -20,11 +20,16 @@ internal sealed class ScriptedShots : IDisposable
 
     /// <summary>Plays <paramref name="script"/> (given the folder the pictures go to) for a number of frames; null without xvfb-run.</summary>
     public static ScriptedShots? Run(string prefix, Func<string, string> script, int frames, TimeSpan timeout, params string[] more)
+        => RunOnStore(prefix, null, script, frames, timeout, more);
+
+    /// <summary>As <see cref="Run"/>, with the saved state written first by <paramref name="prepareStore"/> into the run's store folder.</summary>
+    public static ScriptedShots? RunOnStore(string prefix, Action<string>? prepareStore, Func<string, string> script, int frames, TimeSpan timeout, params string[] more)
     {
         var xvfbRun = SmokeTest.FindOnPath("xvfb-run");
         if (xvfbRun == null) return null;
         var game = System.IO.Path.Combine(AppContext.BaseDirectory, "MonsterAtelier.dll");
         var dir = Directory.CreateTempSubdirectory(prefix);
+        prepareStore?.Invoke(System.IO.Path.Combine(dir.FullName, "store"));
         var input = System.IO.Path.Combine(dir.FullName, "input.txt");
         File.WriteAllText(input, script(dir.FullName));
         var args = new List<string> { game, "--screenshot", System.IO.Path.Combine(dir.FullName, "end.png"), "--frames", frames.ToString(), "--seed", "1",
@@ -37,9 +42,23 @@ internal sealed class ScriptedShots : IDisposable
         return shots;
     }
 
-    /// <summary>Reads the named pictures, checks each is varied and that every two differ by more than <paramref name="minDifference"/>.</summary>
+    /// <summary>
+    /// Reads the named pictures, checks each is varied and that every two differ by more than
+    /// <paramref name="minDifference"/>. With SCREENSHOT_DIR set, the pictures are also kept there.
+    /// </summary>
     public void AssertVariedAndDifferent(Xunit.Abstractions.ITestOutputHelper output, double minDifference, params string[] names)
+        => AssertVariedAndDifferent(output, minDifference, 0.5, names);
+
+    /// <summary>As above, allowing one colour to cover up to <paramref name="maxShare"/> of a picture (a screen with a big plain card).</summary>
+    public void AssertVariedAndDifferent(Xunit.Abstractions.ITestOutputHelper output, double minDifference, double maxShare, params string[] names)
     {
+        var keep = Environment.GetEnvironmentVariable("SCREENSHOT_DIR");
+        if (!string.IsNullOrEmpty(keep))
+        {
+            Directory.CreateDirectory(keep);
+            foreach (var name in names)
+                if (File.Exists(PathOf(name))) File.Copy(PathOf(name), System.IO.Path.Combine(keep, name + ".png"), overwrite: true);
+        }
         var pictures = new List<byte[]>();
         foreach (var name in names)
         {
@@ -49,7 +68,7 @@ internal sealed class ScriptedShots : IDisposable
             var (buckets, topShare) = SmokeTest.ColourSpread(rgba);
             output.WriteLine($"{name}: {w}x{h}, {buckets} colour buckets, the commonest colour covers {topShare:P1}");
             Assert.True(buckets >= 24, name + " has only " + buckets + " colour buckets");
-            Assert.True(topShare <= 0.5, $"one colour covers {topShare:P1} of {name}");
+            Assert.True(topShare <= maxShare, $"one colour covers {topShare:P1} of {name}");
             pictures.Add(rgba);
         }
         for (int i = 0; i < pictures.Count; i++)

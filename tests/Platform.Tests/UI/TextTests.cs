@@ -80,6 +80,29 @@ public class TextTests
     }
 
     [Fact]
+    public void A_wrapped_best_fit_shrinks_rather_than_cut_a_word_and_a_paragraph_ends_without_a_lone_word()
+    {
+        var font = TestFonts.Bold.Metrics;
+        var layout = new TextLayout();
+        string skip = "Skip (no reward)";
+        // A square close control: at the asked size "reward" alone is wider than the box.
+        float box = font.Measure("reward") * 40 - 4;
+        layout.Build(skip, font, 40, box, box, wrap: true, TextAnchor.MiddleCenter, bestFit: true, minFontSize: 10);
+        // Every word whole: the lines put back together with spaces give the text.
+        Assert.Equal(skip, string.Join(" ", layout.Lines.Select(l => skip.Substring(l.Start, l.Length))));
+        Assert.True(layout.BlockHeight <= box && layout.BlockWidth <= box);
+
+        // The second paragraph keeps the first from being balanced as a whole block would be.
+        string notice = "You do not have enough coins for this item yet\nWin!";
+        float width = font.Measure("You do not have enough coins for this item") * 40 + 2;
+        layout.Build(notice, font, 40, width, 1000, wrap: true, TextAnchor.MiddleCenter);
+        var lines = layout.Lines.Select(l => notice.Substring(l.Start, l.Length)).ToArray();
+        Assert.Equal(3, lines.Length);
+        Assert.Contains(' ', lines[1]);
+        Assert.All(layout.Lines, l => Assert.True(l.X >= 0 && l.X + l.Width <= width + 0.01f));
+    }
+
+    [Fact]
     public void Text_relayouts_when_its_rect_or_string_changes()
     {
         var kit = new UiKit();

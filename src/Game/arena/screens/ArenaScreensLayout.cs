@@ -74,7 +74,7 @@ public static class ArenaScreensLayout
         HomeUi.Coin(multipleRow.Transform, 120, new Vector2(-190, 0));
         var multiple = UiStyle.Label(multipleRow.Transform, "Amount", "+ 400", 110, new Vector2(420, 140), new Vector2(60, 0), UiStyle.Sun);
 
-        var watch = UiStyle.Button(c, "WatchAds", "Claim x", new Vector2(560, 160), new Vector2(0, -150), UiStyle.Grape);
+        var watch = UiStyle.Button(c, "WatchAds", "Watch Ad", new Vector2(560, 160), new Vector2(0, -150), UiStyle.Grape);
         var badge = UiStyle.Rect(watch.Transform, "Ads", new Vector2(130, 56), new Vector2(220, 60));
         badge.GameObject.AddComponent(new Image { Sprite = ContentSprites.Ui(ContentSprites.AdsBadge), PreserveAspect = true, RaycastTarget = false });
         var next = UiStyle.Button(c, "Next", "Next", new Vector2(400, 130), new Vector2(0, -330), UiStyle.Mint);

@@ -21,7 +21,21 @@ public static class SmashModels
     private static readonly Color SteelLight = Color.FromHex("#8FA3C8");
     private static readonly Color Rubber = Color.FromHex("#2E2A44");
 
-    public static readonly Lazy<Texture2D> FloorTexture = new(() => ContentTextures.Tiles(Color.FromHex("#FFE3A3"), Color.FromHex("#FFC978"), Color.FromHex("#F2A65A")));
+    /// <summary>The arena floor: rounded tiles of two creams on an orange grout, one unit each.</summary>
+    public static readonly Lazy<PartMesh> FloorTiles = Sketch("SmashFloor", s =>
+    {
+        float depth = ArenaFar - ArenaNear;
+        float midZ = (ArenaFar + ArenaNear) / 2f;
+        s.Box(new Vector3(0, -0.06f, midZ), new Vector3(ArenaHalfWidth * 2f, 0.1f, depth), 0.02f, Color.FromHex("#F5B461"));
+        int nx = (int)MathF.Round(ArenaHalfWidth * 2f), nz = (int)MathF.Ceiling(depth);
+        float tile = ArenaHalfWidth * 2f / nx, tileZ = depth / nz;
+        for (int i = 0; i < nx; i++)
+            for (int k = 0; k < nz; k++)
+            {
+                var at = new Vector3(-ArenaHalfWidth + tile * (i + 0.5f), -0.02f, ArenaNear + tileZ * (k + 0.5f));
+                s.Box(at, new Vector3(tile - 0.07f, 0.04f, tileZ - 0.07f), 0.03f, (i + k) % 2 == 0 ? Color.FromHex("#FFF3D9") : Color.FromHex("#FFE0A6"));
+            }
+    });
     public static readonly Lazy<Texture2D> WallTexture = new(() => ContentTextures.Stripes(Palette.Pink, Palette.Light(Palette.Pink, 0.45f), 6));
     public static readonly Lazy<Texture2D> SkyTexture = new(() => ContentTextures.Gradient(Color.FromHex("#9AD8FF"), Color.FromHex("#E8D4FF")));
 

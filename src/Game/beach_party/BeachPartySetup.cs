@@ -1,0 +1,15 @@
+using MonsterAtelier.Framework;
+using Platform.Core;
+
+namespace MonsterAtelier.BeachParty;
+
+/// <summary>The beach party's part of the game's registration: the scene and its screen templates.</summary>
+public static class BeachPartySetup
+{
+    public static void Register(Engine engine)
+    {
+        GameData.RegisterRecordType<BeachPartyData>();
+        BeachPartyScene.Register(engine);
+        BeachPartyLayouts.Register(engine.Resources);
+    }
+}
