@@ -101,6 +101,8 @@ public static class ArenaScene
         manager.levelDataConfig = LevelDataConfig.FromResources(engine.Resources);
 
         new GameObject(engine, nameof(LevelLoader)).AddComponent<LevelLoader>();
+        if (!tutorial) new GameObject(engine, nameof(WeaponChoiceOpener)).AddComponent<WeaponChoiceOpener>();
+        TestPanels.Place(engine);
         new GameObject(engine, nameof(ObjectPoolManager)).AddComponent(new ObjectPoolManager
         {
             amountToPool = 3,

@@ -40,8 +40,10 @@ public static class ArenaSetup
             var t = ArenaTableContent.Ranks(Effects.DressingDone);
             return ArenaTableCheck.Logged(t, ArenaTableCheck.Ranks(t), log);
         });
+        r.RegisterLazy(BossTemplates.ResourcePath, () => new BossTemplates { bossPrefabs = new List<Platform.Core.Prefab>(ArenaBosses.All) });
         LevelTemplates.Register(r);
         UIGameplayIOLayout.Register(r);
+        UIChoseRoleIOLayout.Register(r);
         ArenaScene.Register(engine);
     }
 }

@@ -29,8 +29,8 @@ public sealed class IOManager : Singleton<IOManager>
     public bool isWin;
     public int killedEnemiesOnAttack;
     public int killedEnemiesOnCombo;
-    /// <summary>The boss of a boss level; bosses are not in the arena yet, so this stays empty.</summary>
-    public Behaviour? boss;
+    /// <summary>The boss of a boss level; set by the boss when it is created.</summary>
+    public BossControl? boss;
     public PlayerControl? player;
     public GameObject? focusCam, gameplayCam, winCam, bossCam;
     public LevelDataConfig? levelDataConfig;
@@ -42,8 +42,8 @@ public sealed class IOManager : Singleton<IOManager>
     private bool typeKnown;
 
     /// <summary>
-    /// How the current level plays. Boss levels play as normal levels until the bosses exist
-    /// (logged once per scene); every reader of the level type asks here.
+    /// How the current level plays. A boss level whose boss template is missing plays as a
+    /// normal level (logged once per scene); every reader of the level type asks here.
     /// </summary>
     public LevelDataConfig.LevelType PlayedType
     {
@@ -53,9 +53,9 @@ public sealed class IOManager : Singleton<IOManager>
             typeKnown = true;
             int level = GlobalConfig.Instance.userDataIO.currentLevel;
             var type = (levelDataConfig ?? LevelDataConfig.FromResources(Engine.Resources))?.TypeOf(level) ?? LevelDataConfig.LevelType.normal;
-            if (type == LevelDataConfig.LevelType.boss)
+            if (type == LevelDataConfig.LevelType.boss && BossControl.TemplateEntry(level, BossTemplates.FromResources(Engine.Resources)?.bossPrefabs.Count ?? 0, null) < 0)
             {
-                Engine.Log.Log("Arena: level " + level + " is a boss level; bosses are not in this build, so it plays as a normal level.");
+                Engine.Log.Warning("Arena: level " + level + " is a boss level without its boss template; it plays as a normal level.");
                 type = LevelDataConfig.LevelType.normal;
             }
             playedType = type;
@@ -148,6 +148,11 @@ public sealed class IOManager : Singleton<IOManager>
     {
         if (player == null) return;
         var type = PlayedType;
+        if (type == LevelDataConfig.LevelType.boss)
+        {
+            BossChasePlayer();
+            return;
+        }
         if (type != LevelDataConfig.LevelType.normal) return;
         if (player.isDead)
         {
@@ -177,10 +182,19 @@ public sealed class IOManager : Singleton<IOManager>
         }
     }
 
-    /// <summary>Declares the win once: every bot gone (normal and bonus levels).</summary>
+    /// <summary>Once the boss has landed: it chases the player within its range (d² below its detect range).</summary>
+    private void BossChasePlayer()
+    {
+        if (boss == null || player == null || !bossSpawned) return;
+        float d2 = Vector3.DistanceSquared(boss.Transform.Position, player.Transform.Position);
+        boss.isChasing = d2 < boss.detectRange;
+        if (boss.isChasing) boss.BotMove(player.GameObject);
+    }
+
+    /// <summary>Declares the win once: the boss dead on a boss level, every bot gone on the others.</summary>
     public void CheckWin()
     {
-        bool won = PlayedType == LevelDataConfig.LevelType.boss ? boss == null || boss.IsDestroyed : botList.Count == 0;
+        bool won = PlayedType == LevelDataConfig.LevelType.boss ? boss != null && boss.isDead : botList.Count == 0;
         if (!won || isWin) return;
         isWin = true;
         EventManager.RaiseGameWin();

@@ -224,7 +224,11 @@ public sealed class PlayerControl : Behaviour
             if (i >= targets.Count) continue;
             var t = targets[i];
             targets.RemoveAt(i);
-            if (bossLevel) continue;
+            if (bossLevel)
+            {
+                t.GetComponent<BossControl>()?.OnDead();
+                continue;
+            }
             var bot = t.GetComponent<BotControl>();
             if (bot == null) continue;
             bool shielded = bot.isProtected;

@@ -8,8 +8,7 @@ namespace MonsterAtelier.Arena;
 
 /// <summary>
 /// Waits for the level to start, then puts the level's bots at the spawn points, bot i under
-/// point i, all in one frame. A boss level spawns its boss instead (not in this build: boss levels
-/// play as normal levels).
+/// point i, all in one frame. A boss level spawns its boss instead.
 /// </summary>
 public sealed class BotSpawner : Behaviour
 {
@@ -52,8 +51,8 @@ public sealed class BotSpawner : Behaviour
         }
     }
 
-    /// <summary>The boss's arrival belongs to the bosses, which this build does not have.</summary>
-    public void SpawnBoss() => Engine.Log.Log("BotSpawner: no boss templates in this build.");
+    /// <summary>The boss drops in on its spot (see <see cref="BossLanding"/>).</summary>
+    public void SpawnBoss() => BossLanding.Spawn(this);
 }
 
 /// <summary>

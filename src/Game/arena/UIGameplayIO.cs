@@ -208,7 +208,9 @@ public sealed class UIGameplayIO : UIElement
         if (camera == null || manager.player == null) return;
         for (int i = 0; i < playerHeaths.Length; i++) playerHeaths[i].SetActive(manager.player.currentHP > i);
         Follow(playerHeathBar, camera, manager.player.Transform.Position + new Vector3(0f, 3f, 0f));
-        if (manager.boss != null) Follow(bossHeathBar, camera, manager.boss.Transform.Position + new Vector3(0f, 5f, 0f));
+        if (manager.boss == null) return;
+        for (int i = 0; i < bossHeaths.Length; i++) bossHeaths[i].SetActive(manager.boss.currentHP > i);
+        Follow(bossHeathBar, camera, manager.boss.Transform.Position + new Vector3(0f, 5f, 0f));
     }
 
     private static void Follow(GameObject? bar, Camera camera, Vector3 world)

@@ -50,6 +50,7 @@ public static class HomeScene
         FrameworkScene.PlacePersistentObjects(engine);
         Monetize.Place(engine);
         FrameworkScene.CreateCanvas(engine);
+        Arena.TestPanels.Place(engine);
         new GameObject(engine, nameof(Observer)).AddComponent<Observer>();
 
         var camera = new GameObject(engine, "Main Camera") { Tag = Camera.MainCameraTag };

@@ -59,11 +59,32 @@ internal sealed class ArenaRig
         Frames(1);
     }
 
-    /// <summary>Past the level's announcement and Play.</summary>
+    /// <summary>
+    /// Past the level's announcement and Play; on the map scenes the weapon choice starts the
+    /// level instead, taking the weapon the record holds.
+    /// </summary>
     public void Play()
     {
         Until(() => Hooks.UiPoint!("UIGameplayIO/Holder/Play") != null, "the Play button", 5);
+        Frames(2);
+        var choice = Choice;
+        if (choice != null)
+        {
+            choice.TakeWeapon(Record.currentWeaponID);
+            Frames(1);
+            return;
+        }
         Tap("UIGameplayIO/Holder/Play");
+    }
+
+    /// <summary>The weapon choice while it is shown.</summary>
+    public UIChoseRoleIO? Choice
+    {
+        get
+        {
+            var c = Engine.FindFirst<UIChoseRoleIO>();
+            return c != null && !c.IsDestroyed && !c.Taken ? c : null;
+        }
     }
 
     /// <summary>Holds the finger down and drags it by <paramref name="offset"/> pixels, keeping it there for <paramref name="frames"/> frames, then lifts it.</summary>

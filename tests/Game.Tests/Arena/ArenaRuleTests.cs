@@ -170,8 +170,11 @@ public class ArenaRuleTests
         rig.Seconds(3.1);
         var bots = rig.Manager.botList;
         rig.Player.Transform.Position = new Vector3(14, 0, 14);
-        for (int i = 2; i < bots.Count; i++) bots[i].Transform.Position = new Vector3(-14, 0, -14 + 3 * i);
-        var (a, b) = (bots[0], bots[1]);
+        // Two bots still at level 1 (the others may have fought once their shields fell).
+        var fresh = bots.Where(x => x.levelUpControl.level == 1).ToList();
+        var (a, b) = (fresh[0], fresh[1]);
+        int far = 0;
+        foreach (var other in bots) if (other != a && other != b) other.Transform.Position = new Vector3(-14, 0, -14 + 3 * (2 + far++));
         a.Transform.Position = new Vector3(0, 0, 0);
         a.Transform.Rotation = Quaternion.Identity;
         b.Transform.Position = Axes.Forward * 1f;

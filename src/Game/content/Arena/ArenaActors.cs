@@ -39,7 +39,7 @@ public static class ArenaActors
             targetMask = (1 << ArenaLayers.Bot) | (1 << ArenaLayers.Boss),
         });
         var (model, parts, animator, hand) = Model(root);
-        root.AddComponent(new LevelUpControl { mainChar = model });
+        root.AddComponent(new LevelUpControl { mainChar = model, visionCone = ArenaCones.Attach(root, ArenaCones.PlayerColor) });
         root.GetComponent<NavMeshAgent>()!.RadiusScaleFrom = model;
 
         var socket = new GameObject(engine, "WeaponSocket");
@@ -76,7 +76,7 @@ public static class ArenaActors
         });
         var (model, parts, animator, hand) = Model(root);
         var weapon = WeaponModels.Create(engine, BotWeapons[engine.Random.Range(0, BotWeapons.Length)], hand);
-        root.AddComponent(new LevelUpControl { mainChar = model });
+        root.AddComponent(new LevelUpControl { mainChar = model, visionCone = ArenaCones.Attach(root, ArenaCones.BotColor) });
         root.GetComponent<NavMeshAgent>()!.RadiusScaleFrom = model;
         root.AddComponent(new BotControl
         {

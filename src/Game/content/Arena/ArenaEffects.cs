@@ -212,7 +212,7 @@ public static class ArenaEffects
         root.AddComponent(new Spin { degreesPerSecond = new Vector3(0f, -420f, 0f) });
     });
 
-    private static MeshRenderer Shape(GameObject root, string name, Mesh mesh, Color color, Vector3 at, Vector3 scale, BlendMode blend)
+    internal static MeshRenderer Shape(GameObject root, string name, Mesh mesh, Color color, Vector3 at, Vector3 scale, BlendMode blend)
     {
         var go = new GameObject(root.Engine, name);
         go.Transform.SetParent(root.Transform, false);

@@ -217,7 +217,7 @@ public static class LevelTemplates
             botSpawnPoses = points,
             bossSpawnPos = bossSpot.Transform,
             botPrefab = ArenaActors.Bot,
-            bossPrefabs = new List<Prefab>(),
+            bossPrefabs = new List<Prefab>(BossTemplates.FromResources(engine.Resources)?.bossPrefabs ?? new List<Prefab>()),
             levelDataConfig = LevelDataConfig.FromResources(engine.Resources),
         });
     }

@@ -1,0 +1,424 @@
+using System.Collections;
+using System.Numerics;
+using MonsterAtelier.Framework;
+using Platform.Animation;
+using Platform.Core;
+using Platform.Navigation;
+using Platform.Physics;
+using Platform.Resources;
+using Platform.Sequences;
+using Platform.Tweens;
+
+namespace MonsterAtelier.Arena;
+
+/// <summary>
+/// The one boss of a boss level. It takes its stats from the boss table, hides its cone and
+/// stands idle until it has landed (the controller's <see cref="IOManager.bossSpawned"/>), then
+/// roams or, within range, walks at the player and halts √5 away. With the player in its
+/// sector it swings; the blow lands on the swing animation's "Damage" event. Every 10 s, from
+/// 5 s after its creation, its skill widens the sector: a <see cref="BossType.Type1"/> boss
+/// strikes once as the effect shows, a <see cref="BossType.Type2"/> boss hurts at every physics
+/// step while the skill runs. Each hit of the player costs a hit point and makes it flinch for
+/// 1 s; at none left it dies, which wins the level.
+/// </summary>
+public sealed class BossControl : Behaviour
+{
+    public enum BossType
+    {
+        Type1 = 0,
+        Type2 = 1,
+    }
+
+    public const float HaltSquared = 5f;
+    public const double FirstSkill = 5, SkillEvery = 10, WindUp = 1, CoolDown = 1, FlinchSeconds = 1;
+    /// <summary>A swing that never gets its blow (cut short by a skill) is given up after this long.</summary>
+    public const double SwingFailsafe = 2;
+    public const string AttackTrigger = "Attack", SkillTrigger = "Skill", TakeDameState = "TakeDame", DeadState = "Dead", IsRun = "isRun";
+    public const string Snarl = "boss creature snarl 4", FireSound = "phunlua", LightningSound = "Thor Lightning Hammer 02";
+    public const string YellSound = "SFX_Smash_Yell4", DeathSound = "11062 dragon death sound-full";
+    public const string Type1Swing = "Rock stone impact 1", Type2Swing = "Game Spear Stab 1";
+
+    public BossType bossType;
+    public NavMeshAgent? botNavMesh;
+    public BotPointer? botPointer;
+    public float speed;
+    public float skillDuration;
+    public float skillAngle;
+    public float skillRange;
+    public float hp, currentHP;
+    public float detectRange;
+    public GameObject? bloodVFX, skillVFX;
+    public BossDataConfig? bossDataConfig;
+    public VisionCone? visionCone;
+    public Transform? mainChar;
+    public Collider? botCollider;
+    public Animator? botAnim;
+    public FieldOfView fieldOfView = null!;
+    public float minDistance = 10000;
+    public bool isDead;
+    public int selected = 100;
+    public GameObject? target;
+    public bool isAttacking;
+    public bool isUsingSkill;
+    public bool isDameTaking;
+    public bool isSkillUsed;
+    public bool isCanChangeTarget = true;
+    public float scaleRatio, moveSpeed;
+    public int damage;
+    public float attackRange;
+    public float attackSpeed;
+    public bool isChasing;
+
+    private double swingStartedAt;
+    /// <summary>The swing asked for by the current attack has begun playing.</summary>
+    private bool swingPlaying;
+
+    protected override void Awake()
+    {
+        botCollider = GetComponent<Collider>();
+        fieldOfView = GetComponent<FieldOfView>()!;
+        botNavMesh ??= GetComponent<NavMeshAgent>();
+        botAnim ??= mainChar?.GameObject.GetComponentInChildren<Animator>();
+        if (botAnim != null)
+        {
+            botAnim.StateEntered += OnStateEntered;
+            botAnim.StateExited += OnStateExited;
+        }
+        bloodVFX?.SetActive(false);
+        skillVFX?.SetActive(false);
+        SetUpBossData();
+        var manager = IOManager.Instance;
+        manager.boss = this;
+        StartCoroutine(ShowVisionCone());
+        // Every boss keeps its own rhythm of choosing a new roaming point.
+        int k = Engine.Random.Range(1, 6);
+        InvokeRepeating(ResetTarget, 0, k);
+        InvokeRepeating(UseSkill, FirstSkill, SkillEvery);
+    }
+
+    protected override void OnDestroy()
+    {
+        if (botAnim == null) return;
+        botAnim.StateEntered -= OnStateEntered;
+        botAnim.StateExited -= OnStateExited;
+    }
+
+    /// <summary>The boss table's stats: model scale, speed, hit points and the sector's radius, with the cone rebuilt to match.</summary>
+    public void SetUpBossData()
+    {
+        bossDataConfig ??= BossDataConfig.FromResources(Engine.Resources);
+        var data = bossDataConfig?.botLevelData;
+        if (data == null) return;
+        scaleRatio = data.scaleRatio;
+        moveSpeed = data.moveSpeed;
+        if (mainChar != null) mainChar.LocalScale = new Vector3(data.scaleRatio);
+        speed = data.moveSpeed;
+        hp = currentHP = data.hp;
+        damage = data.damage;
+        attackSpeed = data.attackSpeed;
+        attackRange = data.attackRange;
+        fieldOfView.viewRadius = data.attackRange;
+        RebuildCone();
+    }
+
+    private void RebuildCone()
+    {
+        if (visionCone != null) StartCoroutine(visionCone.Setup(fieldOfView.viewAngle, fieldOfView.viewRadius));
+    }
+
+    private IEnumerator ShowVisionCone()
+    {
+        visionCone?.GameObject.SetActive(false);
+        var manager = IOManager.Instance;
+        yield return new WaitUntil(() => manager.bossSpawned);
+        if (!isDead) visionCone?.GameObject.SetActive(true);
+    }
+
+    public void ResetTarget() => minDistance = 10000;
+
+    protected override void FixedUpdate()
+    {
+        if (isDead || !IOManager.Instance.bossSpawned) return;
+        if (isAttacking && Time.Time - swingStartedAt >= SwingFailsafe) isAttacking = false;
+        if (!isUsingSkill) NormalAttack();
+        else if (bossType == BossType.Type2) SkillHit();
+        if (!isChasing) BotRandomMove();
+    }
+
+    private void NormalAttack()
+    {
+        if (isAttacking || !fieldOfView.IsHaveTargetInView()) return;
+        isAttacking = true;
+        swingPlaying = false;
+        swingStartedAt = Time.Time;
+        botAnim?.SetTrigger(AttackTrigger);
+    }
+
+    private void OnStateEntered(Animator animator, string state)
+    {
+        if (state == AttackTrigger && isAttacking) swingPlaying = true;
+    }
+
+    /// <summary>The attack's swing was left before its blow landed (a skill cut it short): the boss may swing again.</summary>
+    private void OnStateExited(Animator animator, string state)
+    {
+        if (state != AttackTrigger || !swingPlaying) return;
+        swingPlaying = false;
+        isAttacking = false;
+    }
+
+    private bool Busy => isDead || isAttacking || isUsingSkill || isDameTaking;
+
+    private void BotRandomMove()
+    {
+        var agent = botNavMesh;
+        if (agent == null || !agent.Enabled) return;
+        if (Busy)
+        {
+            agent.IsStopped = true;
+            return;
+        }
+        agent.IsStopped = false;
+        agent.Speed = speed;
+        botAnim?.SetBool(IsRun, true);
+        if (isCanChangeTarget && RandomNavSphere(Transform.Position, detectRange, out var point) && agent.SetDestination(point))
+        {
+            var look = new Vector3(point.X, Transform.Position.Y, point.Z);
+            if (Vector3.DistanceSquared(look, Transform.Position) > 1e-6f) Transform.LookAt(look);
+            isCanChangeTarget = false;
+        }
+        // Arrived, or stuck where the path gets no closer: pick a new point.
+        if (Vector3.DistanceSquared(Transform.Position, agent.Destination) < 1e-10f || !agent.HasPath) isCanChangeTarget = true;
+    }
+
+    /// <summary>A random point in the ball around <paramref name="origin"/>, moved to the nearest walkable point the boss can reach.</summary>
+    public bool RandomNavSphere(Vector3 origin, float distance, out Vector3 point)
+    {
+        point = origin;
+        var grid = botNavMesh?.Grid;
+        if (grid == null) return false;
+        var drawn = origin + Engine.Random.InsideUnitSphere() * distance;
+        if (!grid.SamplePosition(drawn, distance, out var hit, grid.RegionAt(origin))) return false;
+        point = hit.Position;
+        return true;
+    }
+
+    /// <summary>One chase step toward <paramref name="chased"/>: run at it, or stand within √5 of it or while busy.</summary>
+    public void BotMove(GameObject chased)
+    {
+        var agent = botNavMesh;
+        if (agent == null || !agent.Enabled) return;
+        if (!Busy && Vector3.DistanceSquared(Transform.Position, chased.Transform.Position) >= HaltSquared)
+        {
+            agent.IsStopped = false;
+            agent.Speed = speed;
+            agent.SetDestination(chased.Transform.Position);
+            botAnim?.SetBool(IsRun, true);
+        }
+        else agent.IsStopped = true;
+    }
+
+    /// <summary>Hits the player when it stands in the sector.</summary>
+    private void SkillHit()
+    {
+        if (isDead || !fieldOfView.IsHaveTargetInView()) return;
+        HitPlayers();
+    }
+
+    /// <summary>Hits every player in the sector, from the last target to the first.</summary>
+    private void HitPlayers()
+    {
+        fieldOfView.FindAttackableTarget();
+        var targets = fieldOfView.targets;
+        for (int i = targets.Count - 1; i >= 0; i--)
+        {
+            if (i >= targets.Count) continue;
+            var player = targets[i].GetComponent<PlayerControl>();
+            if (player == null) continue;
+            player.OnDead();
+            targets.RemoveAt(i);
+        }
+        targets.Clear();
+    }
+
+    /// <summary>The swing's blow, at the swing animation's event.</summary>
+    public void SwingHit()
+    {
+        if (isDead) return;
+        AudioManager.instance?.PlaySfx(bossType == BossType.Type1 ? Type1Swing : Type2Swing, 2);
+        HitPlayers();
+        isAttacking = false;
+        swingPlaying = false;
+    }
+
+    public void UseSkill()
+    {
+        if (isDead) return;
+        StartCoroutine(SkillActive());
+    }
+
+    private IEnumerator SkillActive()
+    {
+        botAnim?.SetTrigger(SkillTrigger);
+        fieldOfView.viewAngle = skillAngle;
+        if (skillRange > 0) fieldOfView.viewRadius = skillRange;
+        RebuildCone();
+        isUsingSkill = true;
+        AudioManager.instance?.PlaySfx(Snarl, 2);
+        yield return new WaitForSeconds(WindUp);
+
+        skillVFX?.SetActive(true);
+        if (bossType == BossType.Type2) AudioManager.instance?.PlaySfx(FireSound, 2);
+        else
+        {
+            SkillHit();
+            AudioManager.instance?.PlaySfx(LightningSound, 5);
+        }
+        yield return new WaitForSeconds(skillDuration);
+
+        isUsingSkill = false;
+        isSkillUsed = false;
+        if (bossType == BossType.Type2) AudioManager.instance?.StopSfx();
+        fieldOfView.viewAngle = fieldOfView.startAngle;
+        fieldOfView.viewRadius = fieldOfView.startRange;
+        RebuildCone();
+        yield return new WaitForSeconds(CoolDown);
+        skillVFX?.SetActive(false);
+    }
+
+    /// <summary>One hit of the player: a hit point less and a 1 s flinch; at none left the boss dies.</summary>
+    public void OnDead()
+    {
+        // A dead boss takes no more hits: no hit points below zero, no second death.
+        if (isDead) return;
+        currentHP -= 1;
+        StartCoroutine(TakeDame());
+        if (currentHP > 0) return;
+        isDead = true;
+        if (botNavMesh != null) botNavMesh.Enabled = false;
+        botAnim?.Play(DeadState);
+        AudioManager.instance?.PlaySfx(DeathSound, 2);
+        visionCone?.GameObject.SetActive(false);
+        if (botCollider != null) botCollider.Enabled = false;
+        bloodVFX?.SetActive(true);
+        CancelInvoke();
+        IOManager.Instance.botList.Clear();
+    }
+
+    private IEnumerator TakeDame()
+    {
+        isDameTaking = true;
+        isAttacking = false;
+        isUsingSkill = false;
+        if (!isDead) botAnim?.Play(TakeDameState);
+        if (currentHP > 1) AudioManager.instance?.PlaySfx(YellSound, 2);
+        yield return new WaitForSeconds(FlinchSeconds);
+        isDameTaking = false;
+    }
+
+    /// <summary>
+    /// The landing show, run on the spawner's object: the roar with the skill animation, and the
+    /// skill effect shown for <see cref="skillDuration"/> after a second. It neither hits nor counts as a skill.
+    /// </summary>
+    public IEnumerator ShowUp()
+    {
+        botAnim?.SetTrigger(SkillTrigger);
+        AudioManager.instance?.PlaySfx(Snarl, 2);
+        yield return new WaitForSeconds(WindUp);
+        if (IsDestroyed) yield break;
+        skillVFX?.SetActive(true);
+        yield return new WaitForSeconds(skillDuration);
+        if (IsDestroyed) yield break;
+        skillVFX?.SetActive(false);
+    }
+
+    /// <summary>
+    /// The template entry for a boss level: levels 5, 10, 15, 20 and 25 take entries 0 to 4, any
+    /// other level one drawn at random; -1 when the templates given do not hold it.
+    /// </summary>
+    public static int TemplateEntry(int level, int templates, GameRandom? random)
+    {
+        int fixedEntry = level switch { 5 => 0, 10 => 1, 15 => 2, 20 => 3, 25 => 4, _ => -1 };
+        if (fixedEntry >= 0) return fixedEntry < templates ? fixedEntry : -1;
+        if (templates <= 0) return -1;
+        return random == null ? 0 : random.Range(0, Math.Min(5, templates));
+    }
+}
+
+/// <summary>On a boss's model: the swing animation's "Damage" event, passed on to the boss of the level.</summary>
+public sealed class BossAnimationEvent : Behaviour, IAnimationEventReceiver
+{
+    public const string DamageEvent = "Damage";
+
+    public void OnAnimationEvent(string name)
+    {
+        if (name == DamageEvent) Damage();
+    }
+
+    public void Damage() => IOManager.Instance.boss?.SwingHit();
+}
+
+/// <summary>The boss templates the level spawners choose from (at least five for every boss level to have its own).</summary>
+public sealed class BossTemplates
+{
+    public const string ResourcePath = "Data/BossTemplates";
+
+    public List<Prefab> bossPrefabs = new();
+
+    public static BossTemplates? FromResources(ResourceRegistry resources) => resources.Load<BossTemplates>(ResourcePath);
+}
+
+/// <summary>
+/// The boss's arrival: created on its spot facing the player with its model hung 30 units up,
+/// dropped after 1 s in 0.25 s; at the landing the boss camera shakes, the explosion sounds, the
+/// boss roars (its show runs on the spawner) and 1.5 s later it is released.
+/// </summary>
+public static class BossLanding
+{
+    public const float DropHeight = 30f, DropDelay = 1f, DropTime = 0.25f, ReleaseDelay = 1.5f;
+    public const string LandingSound = "SFX_Smash_Explosion";
+
+    public static BossControl? Spawn(BotSpawner spawner)
+    {
+        var engine = spawner.Engine;
+        var manager = IOManager.Instance;
+        int level = GlobalConfig.Instance.userDataIO.currentLevel;
+        int entry = BossControl.TemplateEntry(level, spawner.bossPrefabs.Count, engine.Random);
+        var spot = spawner.bossSpawnPos;
+        if (entry < 0 || spot == null)
+        {
+            engine.Log.Warning("BotSpawner: level " + level + " has no boss template or no boss spot; no boss comes.");
+            return null;
+        }
+        var go = engine.Instantiate(spawner.bossPrefabs[entry], spot.Position, Quaternion.Identity, null);
+        var boss = go.GetComponent<BossControl>();
+        if (boss == null) return null;
+        if (manager.player != null)
+        {
+            var p = manager.player.Transform.Position;
+            var look = new Vector3(p.X, go.Transform.Position.Y, p.Z);
+            if (Vector3.DistanceSquared(look, go.Transform.Position) > 1e-6f) go.Transform.LookAt(look);
+        }
+        var model = boss.mainChar;
+        if (model == null) return boss;
+        var pos = go.Transform.Position;
+        model.Position = model.Position + new Vector3(0f, DropHeight, 0f);
+        model.DOMove(new Vector3(pos.X, spot.Position.Y, pos.Z), DropTime)
+            .SetEase(Ease.OutQuint)
+            .SetDelay(DropDelay)
+            .OnComplete(() =>
+            {
+                manager.CameraShakeBoss();
+                spawner.StartCoroutine(Landed(spawner, boss));
+            });
+        return boss;
+    }
+
+    private static IEnumerator Landed(BotSpawner spawner, BossControl boss)
+    {
+        AudioManager.instance?.PlaySfx(LandingSound, 2);
+        if (!boss.IsDestroyed) spawner.StartCoroutine(boss.ShowUp());
+        yield return new WaitForSeconds(ReleaseDelay);
+        IOManager.Instance.bossSpawned = true;
+    }
+}

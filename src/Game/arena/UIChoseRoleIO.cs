@@ -1,0 +1,230 @@
+using System.Globalization;
+using System.Numerics;
+using MonsterAtelier.Content;
+using MonsterAtelier.Framework;
+using MonsterAtelier.Services;
+using Platform.Core;
+using Platform.Resources;
+using Platform.UI;
+
+namespace MonsterAtelier.Arena;
+
+/// <summary>
+/// The weapon choice before a map level: three cards, one weapon for a rewarded advertisement,
+/// one for coins and one free, each drawn at random from the weapon rows of its kind (the
+/// default weapon, row 0, is on no card: closing takes it). Taking a weapon puts it in the
+/// monster's hand and starts the level as Play does; it is taken once, so a reward that arrives
+/// late, or after another card was taken, changes nothing. Modal above the HUD.
+/// </summary>
+public sealed class UIChoseRoleIO : UIElement
+{
+    public override bool ManualHide => true;
+    public override bool DestroyOnHide => true;
+    public override bool UseBehindPanel => true;
+
+    public int adsWeaponID = -1;
+    public int buyWeaponID = -1;
+    public int freeWeaponID = -1;
+    public Button? adsBtn, buyBtn, freeBtn, closeBtn;
+    public Image? iconAds, iconBuy, iconFree;
+    public Text? priceText;
+    public WeaponDataConfig? weaponDataConfig;
+
+    private bool taken;
+
+    /// <summary>True once a weapon has been taken (the popup is then on its way out).</summary>
+    public bool Taken => taken;
+
+    protected override void Start()
+    {
+        adsBtn?.OnClick.AddListener(OnAdsButtonClick);
+        buyBtn?.OnClick.AddListener(OnBuyButtonClick);
+        freeBtn?.OnClick.AddListener(OnFreeButtonClick);
+        closeBtn?.OnClick.AddListener(OnCloseButtonClick);
+        ChoseWeapon();
+    }
+
+    /// <summary>Draws the three offers and shows their icons and the coin price; a kind without rows hides its card.</summary>
+    public void ChoseWeapon()
+    {
+        weaponDataConfig ??= WeaponDataConfig.FromResources(Engine.Resources);
+        var (ads, buy, free) = Offers(weaponDataConfig);
+        var random = Engine.Random;
+        adsWeaponID = Draw(ads, random);
+        buyWeaponID = Draw(buy, random);
+        freeWeaponID = Draw(free, random);
+        Fill(adsBtn, iconAds, adsWeaponID);
+        Fill(buyBtn, iconBuy, buyWeaponID);
+        Fill(freeBtn, iconFree, freeWeaponID);
+        if (priceText != null && buyWeaponID >= 0) priceText.Value = Price.ToString(CultureInfo.InvariantCulture);
+    }
+
+    /// <summary>The rows offered for an advertisement, for coins and free (row 0 on none), in table order.</summary>
+    public static (List<int> Ads, List<int> Buy, List<int> Free) Offers(WeaponDataConfig? table)
+    {
+        var ads = new List<int>();
+        var buy = new List<int>();
+        var free = new List<int>();
+        var rows = table?.weaponDatas ?? new List<WeaponData>();
+        for (int i = 0; i < rows.Count; i++)
+        {
+            switch (rows[i].type)
+            {
+                case WeaponType.ads: ads.Add(i); break;
+                case WeaponType.buy: buy.Add(i); break;
+                case WeaponType.origin when i != 0: free.Add(i); break;
+            }
+        }
+        return (ads, buy, free);
+    }
+
+    private static int Draw(List<int> list, GameRandom random) => list.Count == 0 ? -1 : list[random.Range(0, list.Count)];
+
+    private void Fill(Button? card, Image? icon, int row)
+    {
+        if (row < 0)
+        {
+            card?.GameObject.SetActive(false);
+            return;
+        }
+        if (icon == null) return;
+        icon.Sprite = weaponDataConfig!.weaponDatas[row].icon as Sprite;
+        icon.SetNativeSize();
+    }
+
+    private int Price => buyWeaponID >= 0 ? weaponDataConfig!.weaponDatas[buyWeaponID].price : 0;
+
+    public void OnAdsButtonClick()
+    {
+        AudioManager.instance?.ClickBtn();
+        if (taken || adsWeaponID < 0) return;
+        int offered = adsWeaponID;
+        Monetize.Instance?.myAppLovinADS.ShowRewardAds(granted =>
+        {
+            if (granted) TakeWeapon(offered);
+        });
+    }
+
+    public void OnBuyButtonClick()
+    {
+        AudioManager.instance?.ClickBtn();
+        if (taken || buyWeaponID < 0) return;
+        var user = GlobalConfig.Instance.userData;
+        int price = Price;
+        if (user.playerCash < price) return;
+        user.playerCash -= price;
+        TakeWeapon(buyWeaponID);
+    }
+
+    public void OnFreeButtonClick()
+    {
+        AudioManager.instance?.ClickBtn();
+        if (freeWeaponID >= 0) TakeWeapon(freeWeaponID);
+    }
+
+    public void OnCloseButtonClick()
+    {
+        AudioManager.instance?.ClickBtn();
+        TakeWeapon(0);
+    }
+
+    /// <summary>Takes weapon <paramref name="weapon"/> and starts the level; nothing once a weapon was taken or the popup is gone.</summary>
+    public void TakeWeapon(int weapon)
+    {
+        if (taken || IsDestroyed) return;
+        taken = true;
+        GlobalConfig.Instance.userDataIO.currentWeaponID = weapon;
+        EventManager.RaiseWeaponChose();
+        IOManager.Instance.isGameStart = true;
+        EventManager.RaiseGameStart();
+        Hide();
+    }
+}
+
+/// <summary>On the map scenes: opens the weapon choice over the HUD whenever a level is announced and waits for its start.</summary>
+public sealed class WeaponChoiceOpener : Behaviour
+{
+    protected override void OnEnable() => EventManager.OnNewLevel += Open;
+
+    protected override void OnDisable() => EventManager.OnNewLevel -= Open;
+
+    private void Open()
+    {
+        if (IOManager.Instance.isGameStart) return;
+        GameUI.Instance.Get<UIChoseRoleIO>()?.Show();
+    }
+}
+
+/// <summary>
+/// The weapon choice's template: a card titled "CHOOSE A WEAPON" with three offer cards side by
+/// side (the advertisement's with its badge, the coins' with its price, the free one), each with
+/// the weapon's rendered icon, and the close button in the corner.
+/// </summary>
+public static class UIChoseRoleIOLayout
+{
+    public static readonly Vector2 CardSize = new(980, 800);
+    public static readonly Vector2 OfferSize = new(290, 470);
+
+    public static void Register(ResourceRegistry resources)
+        => resources.RegisterPrefab(GameUI.FolderPath + nameof(UIChoseRoleIO), new Prefab(nameof(UIChoseRoleIO), Build));
+
+    private static void Build(GameObject root)
+    {
+        var holder = ScreenKit.Holder(root);
+        var card = ScreenKit.Card(holder.Transform, CardSize, "CHOOSE A WEAPON", UiStyle.Grape, new Vector2(0, 80));
+        var c = card.Transform;
+        ScreenKit.Message(c, "Pick one for this level", new Vector2(800, 80), new Vector2(0, 240));
+        var (ads, adsIcon) = Offer(c, "Ads", new Vector2(-320, -70), UiStyle.Sky);
+        var adsBadge = UiStyle.Rect(ads.Transform, "Badge", new Vector2(192, 80), new Vector2(0, -170)).GameObject.AddComponent(new Image { Sprite = ContentSprites.Ui(ContentSprites.AdsBadge), RaycastTarget = false });
+        adsBadge.PreserveAspect = true;
+        var (buy, buyIcon) = Offer(c, "Buy", new Vector2(0, -70), UiStyle.Sun);
+        var coin = UiStyle.Rect(buy.Transform, "Coin", new Vector2(70, 70), new Vector2(-70, -170)).GameObject.AddComponent(new Image { Sprite = ContentSprites.Ui(ContentSprites.Coin), RaycastTarget = false });
+        coin.PreserveAspect = true;
+        var price = UiStyle.Label(buy.Transform, "Price", "0", 54, new Vector2(150, 70), new Vector2(45, -170), UiStyle.Paper);
+        var (free, freeIcon) = Offer(c, "Free", new Vector2(320, -70), UiStyle.Mint);
+        UiStyle.Label(free.Transform, "Caption", "FREE", 58, new Vector2(220, 70), new Vector2(0, -170), UiStyle.Paper);
+        var close = ScreenKit.CloseButton(c, CardSize);
+        root.AddComponent(new UIChoseRoleIO
+        {
+            holder = holder,
+            adsBtn = ads, buyBtn = buy, freeBtn = free, closeBtn = close,
+            iconAds = adsIcon, iconBuy = buyIcon, iconFree = freeIcon,
+            priceText = price,
+        });
+    }
+
+    private static (Button Card, Image Icon) Offer(Transform parent, string name, Vector2 at, Color fill)
+    {
+        var rt = UiStyle.Rect(parent, name, OfferSize, at);
+        rt.GameObject.AddComponent(new Image
+        {
+            Color = fill, CornerRadius = 40, OutlineColor = UiStyle.Darker(fill, 0.3f), OutlineWidth = 8,
+            ShadowOffset = new Vector2(0, 10), ShadowColor = new Color(0.1f, 0.05f, 0.25f, 0.35f),
+        });
+        var button = rt.GameObject.AddComponent<Button>();
+        var well = UiStyle.Panel(rt.Transform, "Well", new Vector2(240, 240), new Vector2(0, 60), new Color(1, 1, 1, 0.85f), 120);
+        well.RaycastTarget = false;
+        // The icon keeps its native size inside a fixed frame, so any icon size fits the card.
+        var frame = UiStyle.Rect(rt.Transform, "IconFrame", new Vector2(220, 220), new Vector2(0, 60));
+        frame.GameObject.AddComponent(new FitChild { box = new Vector2(220, 220) });
+        var icon = UiStyle.Rect(frame.Transform, "Icon", new Vector2(220, 220)).GameObject.AddComponent(new Image { RaycastTarget = false, PreserveAspect = true });
+        return (button, icon);
+    }
+}
+
+/// <summary>Scales its first child so that it fits <see cref="box"/> whatever its native size.</summary>
+public sealed class FitChild : Behaviour
+{
+    public Vector2 box;
+
+    protected override void LateUpdate()
+    {
+        if (Transform.ChildCount == 0) return;
+        var child = Transform.GetChild(0).GameObject.GetComponent<RectTransform>();
+        if (child == null) return;
+        var size = child.SizeDelta;
+        if (size.X <= 0 || size.Y <= 0) return;
+        float s = MathF.Min(box.X / size.X, box.Y / size.Y);
+        child.Transform.LocalScale = new Vector3(s, s, 1f);
+    }
+}

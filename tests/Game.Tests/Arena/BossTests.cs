@@ -1,0 +1,207 @@
+using System.Numerics;
+using MonsterAtelier.Arena;
+using MonsterAtelier.Framework;
+using Platform.Core;
+
+namespace Game.Tests.Arena;
+
+public class BossTests
+{
+    /// <summary>A boss level started; level 5 brings the striking golem, level 10 the burning dragon.</summary>
+    private static (ArenaRig Rig, BossControl Boss, double Start) BossLevel(int level = 5)
+    {
+        var rig = new ArenaRig("SceneIO 1", io => { io.isTutorPlayed = true; io.currentLevel = level; io.currentMap = 1; });
+        rig.Play();
+        double start = rig.Engine.Time.Time;
+        rig.Until(() => rig.Manager.boss != null, "the boss", 0.1);
+        return (rig, rig.Manager.boss!, start);
+    }
+
+    private static double Elapsed(ArenaRig rig, double since) => rig.Engine.Time.Time - since;
+
+    /// <summary>Puts the player <paramref name="distance"/> from the boss along the boss's facing turned by <paramref name="yaw"/> degrees.</summary>
+    private static void PlacePlayer(ArenaRig rig, BossControl boss, float distance, float yaw = 0f)
+    {
+        var dir = Axes.YawToDirection(Axes.YawOf(boss.Transform) + yaw);
+        rig.Player.Transform.Position = boss.Transform.Position + dir * distance;
+    }
+
+    private static void Hold(BossControl boss)
+    {
+        // Keeps the boss where it stands so the fixture stays put.
+        boss.speed = 0f;
+        if (boss.botNavMesh != null) boss.botNavMesh.Speed = 0f;
+    }
+
+    [Fact]
+    public void Boss_drops_lands_is_released_and_uses_its_skill_on_the_fixed_timeline()
+    {
+        var (rig, boss, start) = BossLevel();
+        var m = rig.Manager;
+        Assert.Equal(BossControl.BossType.Type1, boss.bossType);
+        Assert.Equal(10f, boss.currentHP);
+        Assert.False(boss.visionCone!.GameObject.ActiveSelf);
+        Assert.True(m.bossCam!.ActiveSelf);
+        // The model hangs high until the drop at 1 s and lands at 1.25 s.
+        Assert.True(boss.mainChar!.Position.Y > 20f);
+        rig.Until(() => boss.mainChar.Position.Y < 0.01f, "the landing", 2);
+        Assert.InRange(Elapsed(rig, start), 1.2, 1.3);
+
+        rig.Until(() => m.bossSpawned, "the release", 3);
+        double released = Elapsed(rig, start);
+        Assert.InRange(released, 2.72, 2.8);
+        rig.Frames(1);
+        Assert.True(boss.visionCone.GameObject.ActiveSelf);
+        rig.Until(() => m.gameplayCam!.ActiveSelf, "the follow camera", 2);
+        Assert.InRange(Elapsed(rig, start) - released, 0.78, 0.85);
+        Assert.False(m.bossCam.ActiveSelf);
+
+        // First skill 5 s after the boss came, that is 2.25 s after its release.
+        rig.Until(() => boss.isUsingSkill, "the skill", 4);
+        Assert.InRange(Elapsed(rig, start), 4.98, 5.05);
+        Assert.Equal(300f, boss.fieldOfView.viewAngle);
+        Assert.Equal(5f, boss.fieldOfView.viewRadius);
+        Assert.False(boss.skillVFX!.ActiveSelf);
+        rig.Until(() => boss.skillVFX.ActiveSelf, "the skill effect", 2);
+        Assert.InRange(Elapsed(rig, start), 5.98, 6.05);
+        rig.Until(() => !boss.isUsingSkill, "the skill's end", 3);
+        Assert.InRange(Elapsed(rig, start), 7.48, 7.55);
+        Assert.Equal(90f, boss.fieldOfView.viewAngle);
+        Assert.Equal(3f, boss.fieldOfView.viewRadius);
+        rig.Until(() => !boss.skillVFX.ActiveSelf, "the effect off", 2);
+        Assert.InRange(Elapsed(rig, start), 8.48, 8.55);
+        rig.Until(() => boss.isUsingSkill, "the second skill", 8);
+        Assert.InRange(Elapsed(rig, start), 14.98, 15.05);
+    }
+
+    [Fact]
+    public void A_lingering_skill_kills_a_player_in_its_wide_sector_within_five_steps_and_a_hit_ends_its_damage()
+    {
+        var (rig, boss, _) = BossLevel(10);
+        Assert.Equal(BossControl.BossType.Type2, boss.bossType);
+        rig.Until(() => boss.isUsingSkill, "the skill", 6);
+        Hold(boss);
+        // Back beside the boss: outside its swing's 90° but inside the skill's 300°.
+        PlacePlayer(rig, boss, 3f, 120f);
+        Assert.False(rig.Player.isProtected);
+        rig.Frames(6);
+        Assert.True(rig.Player.isDead);
+
+        var (rig2, boss2, _) = BossLevel(10);
+        rig2.Until(() => boss2.isUsingSkill, "the skill", 6);
+        Hold(boss2);
+        boss2.OnDead();
+        PlacePlayer(rig2, boss2, 3f, 120f);
+        rig2.Frames(20);
+        Assert.Equal(5f, rig2.Player.currentHP);
+        // The widened sector stays until the skill's own end.
+        Assert.Equal(300f, boss2.fieldOfView.viewAngle);
+        rig2.Until(() => boss2.fieldOfView.viewAngle == 90f, "the sector back", 5);
+    }
+
+    [Theory]
+    [InlineData(4f, 4f)]   // inside the widened sector at the strike: one hit point lost
+    [InlineData(7f, 5f)]   // beyond its radius: unhurt
+    public void A_striking_skill_hits_once_as_its_effect_shows(float distance, float hpAfter)
+    {
+        var (rig, boss, _) = BossLevel();
+        rig.Until(() => boss.isUsingSkill, "the skill", 6);
+        Hold(boss);
+        PlacePlayer(rig, boss, distance, 120f);
+        rig.Until(() => boss.skillVFX!.ActiveSelf, "the strike", 2);
+        rig.Frames(1);
+        Assert.Equal(hpAfter, rig.Player.currentHP);
+        rig.Until(() => !boss.isUsingSkill, "the skill's end", 3);
+        Assert.Equal(hpAfter, rig.Player.currentHP);
+    }
+
+    [Fact]
+    public void The_swing_hurts_only_at_its_blow_and_a_swing_without_its_blow_is_given_up()
+    {
+        var (rig, boss, _) = BossLevel();
+        rig.Until(() => rig.Manager.bossSpawned && !rig.Player.isProtected, "the fight", 5);
+        Hold(boss);
+        PlacePlayer(rig, boss, 2.5f);
+        rig.Until(() => boss.isAttacking, "a swing", 1);
+        Assert.Equal(5f, rig.Player.currentHP);
+        rig.Seconds(0.3);
+        Assert.Equal(5f, rig.Player.currentHP);
+        rig.Until(() => !boss.isAttacking, "the blow", 1);
+        Assert.Equal(4f, rig.Player.currentHP);
+
+        // A frozen swing never reaches its blow: the boss gives it up and may swing again.
+        boss.botAnim!.Speed = 0f;
+        rig.Until(() => boss.isAttacking, "a swing", 1);
+        rig.Seconds(1.5);
+        Assert.True(boss.isAttacking);
+        rig.Until(() => !boss.isAttacking, "the failsafe", 1);
+        Assert.Equal(4f, rig.Player.currentHP);
+    }
+
+    [Theory]
+    [InlineData(2.3f, false)]  // d² = 5.29: still walks
+    [InlineData(2.2f, true)]   // d² = 4.84: halts within √5
+    public void The_chase_halts_within_root_five_of_the_player(float distance, bool halted)
+    {
+        var (rig, boss, _) = BossLevel();
+        rig.Until(() => rig.Manager.bossSpawned, "the release", 3);
+        boss.isAttacking = false;
+        PlacePlayer(rig, boss, distance);
+        boss.BotMove(rig.Player.GameObject);
+        Assert.Equal(halted, boss.botNavMesh!.IsStopped);
+    }
+
+    [Fact]
+    public void The_players_blows_cost_the_boss_its_hearts_and_its_death_wins_once()
+    {
+        var (rig, boss, _) = BossLevel();
+        rig.Until(() => rig.Manager.bossSpawned, "the release", 3);
+        Hold(boss);
+        // The player's own attack reaches the boss in front of it.
+        PlacePlayer(rig, boss, 2.5f);
+        rig.Player.Transform.LookAt(new Vector3(boss.Transform.Position.X, 0f, boss.Transform.Position.Z));
+        rig.TapField();
+        rig.Seconds(0.8);
+        Assert.Equal(9f, boss.currentHP);
+        Assert.True(boss.isDameTaking);
+
+        int wins = 0;
+        void Won() => wins++;
+        EventManager.OnGameWin += Won;
+        try
+        {
+            for (int i = 0; i < 12; i++) { boss.OnDead(); rig.Manager.CheckWin(); }
+            rig.Frames(2);
+        }
+        finally { EventManager.OnGameWin -= Won; }
+        Assert.True(boss.isDead);
+        Assert.Equal(0f, boss.currentHP);
+        Assert.Equal(1, wins);
+        Assert.False(boss.IsInvoking());
+        Assert.False(boss.visionCone!.GameObject.ActiveSelf);
+        Assert.False(boss.botCollider!.Enabled);
+        rig.Seconds(11);
+        Assert.False(boss.isUsingSkill);
+    }
+
+    [Fact]
+    public void A_boss_level_without_its_template_says_so_and_plays_as_a_normal_level()
+    {
+        var rig = new ArenaRig("SceneIO 1", io => { io.isTutorPlayed = true; io.currentLevel = 5; },
+            before: e => e.Resources.Register(BossTemplates.ResourcePath, new BossTemplates()));
+        rig.Play();
+        rig.Until(() => rig.Manager.botList.Count > 0, "the bots", 2);
+        Assert.Null(rig.Manager.boss);
+        Assert.Equal(MonsterAtelier.Arena.LevelDataConfig.LevelType.normal, rig.Manager.PlayedType);
+        Assert.True(rig.Logged("without its boss template"));
+    }
+
+    [Theory]
+    [InlineData(5, 0)]
+    [InlineData(10, 1)]
+    [InlineData(15, 2)]
+    [InlineData(20, 3)]
+    [InlineData(25, 4)]
+    public void Every_fifth_level_has_its_own_boss(int level, int entry)
+        => Assert.Equal(entry, BossControl.TemplateEntry(level, 5, null));
+}
