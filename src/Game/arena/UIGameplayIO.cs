@@ -147,10 +147,13 @@ public sealed class UIGameplayIO : UIElement
     {
         // Play goes whatever started the level, so a level starts once.
         playBtn?.GameObject.SetActive(false);
-        if (Record.isTutorPlayed) playerCount?.SetActive(true);
-        else tutorDrag?.SetActive(true);
+        var type = IOManager.Instance.PlayedType;
+        // A boss level has no bots (its list stays empty), so a "bots left 0" panel would read as
+        // if the fight were over; the hearts over the two heads tell how it stands instead.
+        if (!Record.isTutorPlayed) tutorDrag?.SetActive(true);
+        else if (type != LevelDataConfig.LevelType.boss) playerCount?.SetActive(true);
         bossHeathBar?.SetActive(false);
-        switch (IOManager.Instance.PlayedType)
+        switch (type)
         {
             case LevelDataConfig.LevelType.boss:
                 StartCoroutine(ShowBossHeath());
@@ -213,14 +216,40 @@ public sealed class UIGameplayIO : UIElement
         Follow(bossHeathBar, camera, manager.boss.Transform.Position + new Vector3(0f, 5f, 0f));
     }
 
-    private static void Follow(GameObject? bar, Camera camera, Vector3 world)
+    private void Follow(GameObject? bar, Camera camera, Vector3 world)
     {
         var rt = bar?.GetComponent<RectTransform>();
         if (rt == null) return;
         var v = camera.WorldToViewportPoint(world);
-        var a = new Vector2(v.X, v.Y);
+        var ui = Engine.Ui();
+        var a = KeepOnScreen(new Vector2(v.X, v.Y), rt.SizeDelta, TopReserved(), new Vector2(ui.ReferenceWidth, ui.ReferenceHeight));
         rt.AnchorMin = a;
         rt.AnchorMax = a;
+    }
+
+    /// <summary>Reference pixels at the top of the screen the hearts keep clear of: the map strip, when it shows.</summary>
+    private float TopReserved()
+    {
+        var strip = progressBar?.GetComponent<RectTransform>();
+        if (strip == null || !progressBar!.ActiveSelf) return HeartMargin;
+        return -strip.AnchoredPosition.Y + strip.SizeDelta.Y / 2f + HeartMargin;
+    }
+
+    public const float HeartMargin = 12f;
+
+    /// <summary>
+    /// A row's anchor (viewport, y up) moved just enough that the whole row of
+    /// <paramref name="size"/> reference pixels stays on the screen and below the top
+    /// <paramref name="topReserved"/> pixels of a <paramref name="reference"/>-sized screen.
+    /// </summary>
+    public static Vector2 KeepOnScreen(Vector2 viewport, Vector2 size, float topReserved, Vector2 reference)
+    {
+        float halfX = (size.X / 2f + HeartMargin) / reference.X;
+        float below = (size.Y / 2f + HeartMargin) / reference.Y;
+        float above = (size.Y / 2f + topReserved) / reference.Y;
+        float x = float.IsFinite(viewport.X) ? viewport.X : 0.5f;
+        float y = float.IsFinite(viewport.Y) ? viewport.Y : below;
+        return new Vector2(Math.Clamp(x, halfX, 1f - halfX), Math.Clamp(y, below, Math.Max(below, 1f - above)));
     }
 
     private IEnumerator ShowBossHeath()
