@@ -26,7 +26,10 @@ public sealed class ArenaFrameBench : IBenchmark
         var io = new UserDataIO { isTutorPlayed = true, currentLevel = 19, currentMap = 4, currentWeaponID = 10 };
         engine.Store.SetString(nameof(UserDataIO), RecordJson.Write(io));
         engine.Scenes.LoadNow("SceneIO 4");
-        for (int i = 0; i < 60; i++) engine.Step(Frame);
+        // The service stand-ins finish starting in the first 3 s after launch (remote values
+        // activated, the advertisement slots loaded, their analytics written): that is start-up
+        // work, not a steady frame, so the measures begin after it.
+        for (int i = 0; i < 240; i++) engine.Step(Frame);
         var manager = IOManager.Instance;
 
         Measure(report, "arena.frame waiting for Play", 600, () => engine.Step(Frame), engine);
@@ -58,17 +61,21 @@ public sealed class ArenaFrameBench : IBenchmark
     private static void Measure(Report report, string name, int frames, Action step, Engine engine)
     {
         var times = new double[frames];
-        long bytes = GC.GetAllocatedBytesForCurrentThread();
+        long allocated = 0;
+        int allocating = 0;
         for (int i = 0; i < frames; i++)
         {
+            long b0 = GC.GetAllocatedBytesForCurrentThread();
             long t0 = Stopwatch.GetTimestamp();
             step();
             times[i] = Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
+            long b = GC.GetAllocatedBytesForCurrentThread() - b0;
+            allocated += b;
+            if (b > 0) allocating++;
         }
-        long allocated = GC.GetAllocatedBytesForCurrentThread() - bytes;
         Array.Sort(times);
         report.Figure(name + " median", times[frames / 2], "ms", "95th percentile " + times[frames * 95 / 100].ToString("0.###") + " ms");
-        report.Figure(name + " allocated per frame", allocated / (double)frames, "B");
+        report.Figure(name + " allocated per frame", allocated / (double)frames, "B", allocating + " of " + frames + " frames allocated");
     }
 
     private static void Keep(IOManager manager)

@@ -19,11 +19,12 @@ public sealed class FieldOfView : Behaviour
     public float viewWide;
     public int targetMask;
     public PlayerControl? playerColtrol;
-    public List<GameObject> targets = new();
+    // Sized for a crowded sector, so the first attacks of a level do not grow the lists.
+    public List<GameObject> targets = new(16);
     public float startAngle, startRange;
     public WeaponDataConfig? weaponDataConfig;
 
-    private readonly List<Collider> hits = new();
+    private readonly List<Collider> hits = new(16);
     private bool? ofPlayer;
 
     /// <summary>True when a <see cref="PlayerControl"/> sits on this object or a parent.</summary>

@@ -84,6 +84,8 @@ public sealed class IOManager : Singleton<IOManager>
 
     protected override void OnDisable()
     {
+        // Like the controller's other timed steps, running shakes stop with it.
+        shakes.Clear();
         EventManager.OnGameStart -= OnGameStart;
         EventManager.OnGameWin -= OnGameWin;
         EventManager.OnNewLevel -= OnNewLevel;
@@ -139,6 +141,7 @@ public sealed class IOManager : Singleton<IOManager>
 
     protected override void Update()
     {
+        if (shakes.Count > 0) EndShakes();
         if (!GlobalConfig.Instance.userDataIO.isTutorPlayed) return;
         BotChasePlayer();
     }
@@ -210,17 +213,33 @@ public sealed class IOManager : Singleton<IOManager>
         ArenaScreens.ShowWin();
     }
 
-    public void CameraShake() => StartCoroutine(Shake(gameplayCam, ShakeTime, ShakeStrength));
+    public void CameraShake() => Shake(gameplayCam, ShakeTime, ShakeStrength);
 
-    public void CameraShakeBoss() => StartCoroutine(Shake(bossCam, BossShakeTime, BossShakeStrength));
+    public void CameraShakeBoss() => Shake(bossCam, BossShakeTime, BossShakeStrength);
 
-    private static IEnumerator Shake(GameObject? camera, float time, float strength)
+    /// <summary>Running shakes: the camera and when its gain goes back to 0 (never in the frame it began).</summary>
+    private readonly List<(VirtualCamera Camera, double EndsAt, long Frame)> shakes = new(8);
+
+    /// <summary>Sets the camera's noise gain to the strength for <paramref name="time"/> seconds; of overlapping shakes, the first to end silences the camera.</summary>
+    private void Shake(GameObject? camera, float time, float strength)
     {
         var v = camera?.GetComponent<VirtualCamera>();
-        if (v == null) yield break;
+        if (v == null) return;
         v.AmplitudeGain = strength;
-        yield return new WaitForSeconds(time);
-        v.AmplitudeGain = 0f;
+        shakes.Add((v, Time.Time + time, Time.FrameCount));
+    }
+
+    /// <summary>Ends the shakes whose time is up, in the order they began (the rig reads the gain after the frame's updates).</summary>
+    private void EndShakes()
+    {
+        for (int i = 0; i < shakes.Count; i++)
+        {
+            var (camera, endsAt, frame) = shakes[i];
+            // As a timed wait counts: reached within a hair of the end, and never in the frame it began.
+            if (frame >= Time.FrameCount || Time.Time + 1e-7 < endsAt) continue;
+            camera.AmplitudeGain = 0f;
+            shakes.RemoveAt(i--);
+        }
     }
 
     private static void SetLive(GameObject? camera, bool live) => camera?.SetActive(live);

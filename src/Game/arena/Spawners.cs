@@ -147,8 +147,6 @@ public sealed class CameraControl : Behaviour
 
     protected override void OnEnable() => EventManager.OnNewLevel += NewLevel;
 
-    protected override void OnDisable() => EventManager.OnNewLevel -= NewLevel;
-
     protected override void Start() => NewLevel();
 
     private void NewLevel()
@@ -158,24 +156,58 @@ public sealed class CameraControl : Behaviour
         virtualCamera.FollowOffset = boss ? startOffset * BossFactor : startOffset;
     }
 
+    /// <summary>Running widenings, in the order they began; each writes the offset every frame.</summary>
+    private readonly List<Widening> widenings = new(4);
+
+    private struct Widening
+    {
+        public System.Numerics.Vector3 Goal;
+        public float Elapsed, Duration;
+        public long Frame;
+    }
+
     /// <summary>Moves the offset toward the scene offset times <paramref name="ratio"/> over <paramref name="duration"/> seconds.</summary>
-    public void Lerp(float ratio, float duration) => StartCoroutine(LerpRoutine(ratio, duration));
+    public void Lerp(float ratio, float duration)
+    {
+        var w = new Widening { Goal = startOffset * ratio, Duration = duration, Frame = Time.FrameCount };
+        if (StepWidening(ref w)) widenings.Add(w);
+    }
 
     public void ZoomOutCam(float ratio, float duration) => Lerp(ratio, duration);
 
-    private IEnumerator LerpRoutine(float ratio, float duration)
+    protected override void Update()
     {
-        var goal = startOffset * ratio;
-        float elapsed = 0f;
-        while (elapsed < duration)
+        for (int i = 0; i < widenings.Count; i++)
         {
-            float t = Math.Clamp(elapsed / duration, 0f, 1f);
-            if (virtualCamera != null) virtualCamera.FollowOffset += (goal - virtualCamera.FollowOffset) * t;
-            elapsed += Time.DeltaTime;
-            yield return null;
+            var w = widenings[i];
+            if (w.Frame >= Time.FrameCount) continue; // its first step ran when it began
+            if (StepWidening(ref w)) widenings[i] = w;
+            else widenings.RemoveAt(i--);
         }
-        if (virtualCamera != null) virtualCamera.FollowOffset = goal;
-        yield return null;
+    }
+
+    // A widening stops with the camera, as a timed step would.
+    protected override void OnDisable()
+    {
+        widenings.Clear();
+        EventManager.OnNewLevel -= NewLevel;
+    }
+
+    /// <summary>
+    /// One frame of a widening: each frame closes the share elapsed / duration of what is left
+    /// (a slow start, a fast finish); once the time is up the offset is the goal. False when done.
+    /// </summary>
+    private bool StepWidening(ref Widening w)
+    {
+        if (w.Elapsed < w.Duration)
+        {
+            float t = Math.Clamp(w.Elapsed / w.Duration, 0f, 1f);
+            if (virtualCamera != null) virtualCamera.FollowOffset += (w.Goal - virtualCamera.FollowOffset) * t;
+            w.Elapsed += Time.DeltaTime;
+            return true;
+        }
+        if (virtualCamera != null) virtualCamera.FollowOffset = w.Goal;
+        return false;
     }
 }
 
