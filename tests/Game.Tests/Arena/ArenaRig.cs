@@ -36,28 +36,12 @@ internal sealed class ArenaRig
 
     public void Frames(int n) => Engine.Frames(n);
 
-    public void Seconds(double s) => Frames((int)Math.Ceiling(s * 60));
+    public void Seconds(double s) => Engine.Seconds(s);
 
-    public void Until(Func<bool> condition, string what, double seconds = 30)
-    {
-        for (int i = 0; i < seconds * 60; i++)
-        {
-            if (condition()) return;
-            Engine.Step(FrameworkKit.Frame);
-        }
-        Assert.True(condition(), what + " was not reached");
-    }
+    public void Until(Func<bool> condition, string what, double seconds = 30) => Engine.Until(condition, what, seconds);
 
     /// <summary>Presses and releases on a UI object found by its path.</summary>
-    public void Tap(string uiPath)
-    {
-        var p = Hooks.UiPoint!(uiPath);
-        Assert.True(p != null, "no UI object at " + uiPath);
-        Engine.Input.PushDown(p!.Value.X, p.Value.Y);
-        Frames(1);
-        Engine.Input.PushUp(p.Value.X, p.Value.Y);
-        Frames(1);
-    }
+    public void Tap(string uiPath) => Engine.TapUi(Hooks, uiPath);
 
     /// <summary>
     /// Past the level's announcement and Play; on the map scenes the weapon choice starts the
@@ -106,20 +90,9 @@ internal sealed class ArenaRig
     }
 
     /// <summary>A quick tap in the middle of the field: the release starts an attack.</summary>
-    public void TapField()
-    {
-        Engine.Input.PushDown(540, 1300);
-        Frames(1);
-        Engine.Input.PushUp(540, 1300);
-        Frames(1);
-    }
+    public void TapField() => Engine.Click(new Vector2(540, 1300));
 
-    public List<string> Errors()
-    {
-        var list = new List<string>();
-        foreach (var e in Engine.Log.Entries) if (e.Level == LogLevel.Error) list.Add(e.Message);
-        return list;
-    }
+    public List<string> Errors() => Engine.Log.Messages(LogLevel.Error);
 
     /// <summary>Whether a screen of that name is shown now.</summary>
     public bool Shown(string screen) => GameUI.ShownScreenNames().Contains(screen);

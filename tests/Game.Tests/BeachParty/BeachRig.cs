@@ -64,24 +64,11 @@ internal sealed class BeachRig
 
     public void Frames(int n) => Engine.Frames(n);
 
-    public void Seconds(double s) => Frames((int)Math.Ceiling(s * 60));
+    public void Seconds(double s) => Engine.Seconds(s);
 
-    public void Until(Func<bool> condition, string what, double seconds = 10)
-    {
-        for (int i = 0; i < seconds * 60; i++)
-        {
-            if (condition()) return;
-            Engine.Step(FrameworkKit.Frame);
-        }
-        Assert.True(condition(), what + " was not reached");
-    }
+    public void Until(Func<bool> condition, string what, double seconds = 10) => Engine.Until(condition, what, seconds);
 
-    public Vector2 Ui(string path)
-    {
-        var p = Hooks.UiPoint!(path);
-        Assert.True(p != null, "no UI object at " + path);
-        return p!.Value;
-    }
+    public Vector2 Ui(string path) => Hooks.RequireUi(path);
 
     public Vector2 MonsterButton => Ui("UIBeachParty/Holder/MonsterButton");
 
@@ -95,30 +82,10 @@ internal sealed class BeachRig
     /// <summary>Sand beside the current stage, clear of every stage and of the screen's controls.</summary>
     public Vector2 OffStages => Hooks.ReferenceToScreen!(new Vector2(540, 1330));
 
-    public void Tap(string path)
-    {
-        var p = Ui(path);
-        Engine.Input.PushDown(p.X, p.Y);
-        Frames(1);
-        Engine.Input.PushUp(p.X, p.Y);
-        Frames(1);
-    }
+    public void Tap(string path) => Engine.TapUi(Hooks, path);
 
     /// <summary>Presses at one point, moves over a few frames to another and releases there.</summary>
-    public void Drag(Vector2 from, Vector2 to, int frames = 12, bool release = true)
-    {
-        Engine.Input.PushDown(from.X, from.Y);
-        Frames(1);
-        for (int i = 1; i <= frames; i++)
-        {
-            var p = Vector2.Lerp(from, to, i / (float)frames);
-            Engine.Input.PushMove(p.X, p.Y);
-            Frames(1);
-        }
-        if (!release) return;
-        Engine.Input.PushUp(to.X, to.Y);
-        Frames(1);
-    }
+    public void Drag(Vector2 from, Vector2 to, int frames = 12, bool release = true) => Engine.DragScreen(from, to, frames, release);
 
     /// <summary>The figures standing in the scene that are not the button's preview.</summary>
     public int FiguresOutsideStages()
@@ -129,7 +96,7 @@ internal sealed class BeachRig
         return n;
     }
 
-    public List<string> Warnings() => Engine.Log.Entries.Where(e => e.Level == LogLevel.Warning).Select(e => e.Message).ToList();
+    public List<string> Warnings() => Engine.Log.Messages(LogLevel.Warning);
 
-    public List<string> Errors() => Engine.Log.Entries.Where(e => e.Level == LogLevel.Error).Select(e => e.Message).ToList();
+    public List<string> Errors() => Engine.Log.Messages(LogLevel.Error);
 }

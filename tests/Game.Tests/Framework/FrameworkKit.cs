@@ -47,6 +47,63 @@ internal static class FrameworkKit
         engine.Step(Frame);
     }
 
+    public static void Seconds(this Engine engine, double s) => engine.Frames((int)Math.Ceiling(s * 60));
+
+    /// <summary>Steps until the condition holds; fails after <paramref name="seconds"/> of game frames.</summary>
+    public static void Until(this Engine engine, Func<bool> condition, string what, double seconds)
+    {
+        for (int i = 0; i < seconds * 60; i++)
+        {
+            if (condition()) return;
+            engine.Step(Frame);
+        }
+        Assert.True(condition(), what + " was not reached");
+    }
+
+    /// <summary>Presses and releases at a screen point, over two frames.</summary>
+    public static void Click(this Engine engine, Vector2 screen)
+    {
+        engine.Input.PushDown(screen.X, screen.Y);
+        engine.Step(Frame);
+        engine.Input.PushUp(screen.X, screen.Y);
+        engine.Step(Frame);
+    }
+
+    /// <summary>The screen point of a UI object found by its path; fails when there is none.</summary>
+    public static Vector2 RequireUi(this RunnerHooks hooks, string path)
+    {
+        var p = hooks.UiPoint!(path);
+        Assert.True(p != null, "no UI object at " + path);
+        return p!.Value;
+    }
+
+    /// <summary>Presses and releases on a UI object found by its path.</summary>
+    public static void TapUi(this Engine engine, RunnerHooks hooks, string path) => engine.Click(hooks.RequireUi(path));
+
+    /// <summary>Presses at one screen point, moves over <paramref name="frames"/> frames to another and, unless told not to, releases there.</summary>
+    public static void DragScreen(this Engine engine, Vector2 from, Vector2 to, int frames, bool release = true)
+    {
+        engine.Input.PushDown(from.X, from.Y);
+        engine.Step(Frame);
+        for (int i = 1; i <= frames; i++)
+        {
+            var p = Vector2.Lerp(from, to, i / (float)frames);
+            engine.Input.PushMove(p.X, p.Y);
+            engine.Step(Frame);
+        }
+        if (!release) return;
+        engine.Input.PushUp(to.X, to.Y);
+        engine.Step(Frame);
+    }
+
+    /// <summary>The messages the debug log holds at one level, in order.</summary>
+    public static List<string> Messages(this DebugLog log, LogLevel level)
+    {
+        var list = new List<string>();
+        foreach (var e in log.Entries) if (e.Level == level) list.Add(e.Message);
+        return list;
+    }
+
     /// <summary>The on-screen centre of a UI object, laid out now.</summary>
     public static Vector2 CenterOf(this Engine engine, Component c)
     {

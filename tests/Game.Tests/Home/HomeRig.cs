@@ -43,18 +43,10 @@ internal sealed class HomeRig
 
     public void Frames(int n) => Engine.Frames(n);
 
-    public void Seconds(double s) => Frames((int)Math.Ceiling(s * 60));
+    public void Seconds(double s) => Engine.Seconds(s);
 
     /// <summary>Steps until the condition holds; fails after <paramref name="seconds"/> of game frames.</summary>
-    public void Until(Func<bool> condition, string what, double seconds = 30)
-    {
-        for (int i = 0; i < seconds * 60; i++)
-        {
-            if (condition()) return;
-            Engine.Step(FrameworkKit.Frame);
-        }
-        Assert.True(condition(), what + " was not reached");
-    }
+    public void Until(Func<bool> condition, string what, double seconds = 30) => Engine.Until(condition, what, seconds);
 
     /// <summary>Past the loading screen and onto the dressing screen, its first page open (the very first launch goes there by itself).</summary>
     public UIGamePlay OpenDressing()
@@ -67,15 +59,7 @@ internal sealed class HomeRig
     }
 
     /// <summary>Presses and releases on a UI object found by its path.</summary>
-    public void Tap(string uiPath)
-    {
-        var p = Hooks.UiPoint!(uiPath);
-        Assert.True(p != null, "no UI object at " + uiPath);
-        Engine.Input.PushDown(p!.Value.X, p.Value.Y);
-        Frames(1);
-        Engine.Input.PushUp(p.Value.X, p.Value.Y);
-        Frames(1);
-    }
+    public void Tap(string uiPath) => Engine.TapUi(Hooks, uiPath);
 
     /// <summary>Screen point of a scene object through the main camera.</summary>
     public Vector2 Screen(GameObject go)
@@ -86,19 +70,7 @@ internal sealed class HomeRig
     }
 
     /// <summary>Drags from one screen point to another over a few frames and releases there.</summary>
-    public void Drag(Vector2 from, Vector2 to, int frames = 8)
-    {
-        Engine.Input.PushDown(from.X, from.Y);
-        Frames(1);
-        for (int i = 1; i <= frames; i++)
-        {
-            var p = Vector2.Lerp(from, to, i / (float)frames);
-            Engine.Input.PushMove(p.X, p.Y);
-            Frames(1);
-        }
-        Engine.Input.PushUp(to.X, to.Y);
-        Frames(1);
-    }
+    public void Drag(Vector2 from, Vector2 to, int frames = 8) => Engine.DragScreen(from, to, frames);
 
     /// <summary>Drags showcase slot <paramref name="order"/>'s item onto the monster.</summary>
     public void DropSlotOnMonster(int order) => Drag(SlotPoint(order), MonsterPoint());
@@ -114,12 +86,7 @@ internal sealed class HomeRig
         return list;
     }
 
-    public List<string> Errors()
-    {
-        var list = new List<string>();
-        foreach (var e in Engine.Log.Entries) if (e.Level == LogLevel.Error) list.Add(e.Message);
-        return list;
-    }
+    public List<string> Errors() => Engine.Log.Messages(LogLevel.Error);
 
     public void Quit() => Engine.SendQuit();
 }

@@ -155,10 +155,5 @@ internal sealed class ServicesRig : IDisposable
     }
 
     /// <summary>Error lines in the debug log (exceptions escaping a handler among them).</summary>
-    public List<string> Errors()
-    {
-        var list = new List<string>();
-        foreach (var e in Engine.Log.Entries) if (e.Level == LogLevel.Error) list.Add(e.Message);
-        return list;
-    }
+    public List<string> Errors() => Engine.Log.Messages(LogLevel.Error);
 }

@@ -46,13 +46,7 @@ internal sealed class SmashRig
     }
 
     /// <summary>Presses and releases at a screen point over two frames.</summary>
-    public void Click(Vector2 screen)
-    {
-        Engine.Input.PushDown(screen.X, screen.Y);
-        Frames(1);
-        Engine.Input.PushUp(screen.X, screen.Y);
-        Frames(1);
-    }
+    public void Click(Vector2 screen) => Engine.Click(screen);
 
     public Vector2 ScreenOf(Vector3 world)
     {
