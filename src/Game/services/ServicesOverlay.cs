@@ -131,7 +131,7 @@ public sealed class ServicesOverlay : EngineModule
         Place(refuse.GetComponent<RectTransform>()!, new Vector2(0.5f, 1), new Vector2(320, 90), new Vector2(340, -65));
         foreach (var l in new[] { netLabel, fillLabel, refuseLabel }) l.FontSize = 30;
         panelText = Label(panel.Transform, "Text", 24, Color.White, TextAnchor.UpperLeft);
-        panelText.RectTransform.SetStretch(24, 140, 24, 24);
+        panelText.RectTransform.SetStretch(24, 150, 24, 24);
 
         // A faint line along the very top edge, clear of the screens' corner buttons.
         badge = Label(top.Transform, "Badge", 20, new Color(1, 0.85f, 0.2f, 0.6f), TextAnchor.UpperLeft);
