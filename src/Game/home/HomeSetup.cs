@@ -64,7 +64,7 @@ public static class HomeSetup
             Couple = catalogue?.HeadItemList[5].icon,
             Collection = catalogue?.HeadItemList[2].icon,
             Smash = catalogue?.WeaponItemList[3].icon,
-            Daily = ContentSprites.Ui(ContentSprites.Day(1)),
+            Daily = ContentSprites.Ui(ContentSprites.Chest),
         };
     }
 }
