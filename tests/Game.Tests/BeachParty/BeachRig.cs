@@ -5,7 +5,6 @@ using MonsterAtelier.BeachParty;
 using MonsterAtelier.Framework;
 using MonsterAtelier.Tools;
 using Platform.Core;
-using Platform.Rendering;
 using Platform.Services;
 
 namespace Game.Tests.BeachParty;
@@ -73,11 +72,7 @@ internal sealed class BeachRig
     public Vector2 MonsterButton => Ui("UIBeachParty/Holder/MonsterButton");
 
     /// <summary>The screen point over the middle of a stage's deck.</summary>
-    public Vector2 OnStage(int i)
-    {
-        var s = Camera.Main!.WorldToScreenPoint(Stage(i).Transform.Position + new Vector3(0, 0.6f, 0));
-        return new Vector2(s.X, s.Y);
-    }
+    public Vector2 OnStage(int i) => FrameworkKit.ScreenOf(Stage(i).Transform.Position + new Vector3(0, 0.6f, 0));
 
     /// <summary>Sand beside the current stage, clear of every stage and of the screen's controls.</summary>
     public Vector2 OffStages => Hooks.ReferenceToScreen!(new Vector2(540, 1330));

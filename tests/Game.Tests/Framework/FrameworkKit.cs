@@ -96,6 +96,13 @@ internal static class FrameworkKit
         engine.Step(Frame);
     }
 
+    /// <summary>The screen point of a world point through the main camera.</summary>
+    public static Vector2 ScreenOf(Vector3 world)
+    {
+        var s = Platform.Rendering.Camera.Main!.WorldToScreenPoint(world);
+        return new Vector2(s.X, s.Y);
+    }
+
     /// <summary>The messages the debug log holds at one level, in order.</summary>
     public static List<string> Messages(this DebugLog log, LogLevel level)
     {

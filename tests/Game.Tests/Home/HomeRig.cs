@@ -62,12 +62,7 @@ internal sealed class HomeRig
     public void Tap(string uiPath) => Engine.TapUi(Hooks, uiPath);
 
     /// <summary>Screen point of a scene object through the main camera.</summary>
-    public Vector2 Screen(GameObject go)
-    {
-        var cam = Platform.Rendering.Camera.Main!;
-        var s = cam.WorldToScreenPoint(go.Transform.Position);
-        return new Vector2(s.X, s.Y);
-    }
+    public Vector2 Screen(GameObject go) => FrameworkKit.ScreenOf(go.Transform.Position);
 
     /// <summary>Drags from one screen point to another over a few frames and releases there.</summary>
     public void Drag(Vector2 from, Vector2 to, int frames = 8) => Engine.DragScreen(from, to, frames);

@@ -48,11 +48,7 @@ internal sealed class SmashRig
     /// <summary>Presses and releases at a screen point over two frames.</summary>
     public void Click(Vector2 screen) => Engine.Click(screen);
 
-    public Vector2 ScreenOf(Vector3 world)
-    {
-        var s = Platform.Rendering.Camera.Main!.WorldToScreenPoint(world);
-        return new Vector2(s.X, s.Y);
-    }
+    public Vector2 ScreenOf(Vector3 world) => FrameworkKit.ScreenOf(world);
 
     public int SoundsPlayed(string clip) => Engine.VoicesOf(clip).Count;
 
