@@ -32,7 +32,29 @@ public sealed class Report
         Array.Sort(times);
         return times[runs / 2];
     }
+
+    /// <summary>
+    /// Times each of <paramref name="runs"/> runs of <paramref name="body"/> (no warm-up: the caller
+    /// settles the scene first) and counts the bytes they allocate on this thread.
+    /// </summary>
+    public static Timing Time(int runs, Action body)
+    {
+        var times = new double[runs];
+        long bytes = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < runs; i++)
+        {
+            long t0 = Stopwatch.GetTimestamp();
+            body();
+            times[i] = Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
+        }
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - bytes;
+        Array.Sort(times);
+        return new Timing(times[runs / 2], times[runs * 95 / 100], allocated / (double)runs);
+    }
 }
+
+/// <summary>Per-run figures of <see cref="Report.Time"/>: median and 95th-percentile milliseconds, bytes allocated.</summary>
+public readonly record struct Timing(double MedianMs, double P95Ms, double BytesPerRun);
 
 public static class Program
 {

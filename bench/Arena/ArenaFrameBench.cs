@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using MonsterAtelier;
 using MonsterAtelier.Arena;
 using MonsterAtelier.Framework;
@@ -29,12 +28,12 @@ public sealed class ArenaFrameBench : IBenchmark
         for (int i = 0; i < 60; i++) engine.Step(Frame);
         var manager = IOManager.Instance;
 
-        Measure(report, "arena.frame waiting for Play", 600, () => engine.Step(Frame), engine);
+        Measure(report, "arena.frame waiting for Play", 600, () => engine.Step(Frame));
 
         manager.isGameStart = true;
         EventManager.RaiseGameStart();
         for (int i = 0; i < 300; i++) { Keep(manager); engine.Step(Frame); }
-        Measure(report, "arena.frame bots only (no finger)", 1200, () => { Keep(manager); engine.Step(Frame); }, engine);
+        Measure(report, "arena.frame bots only (no finger)", 1200, () => { Keep(manager); engine.Step(Frame); });
 
         int frame = 0;
         void Fight()
@@ -51,24 +50,15 @@ public sealed class ArenaFrameBench : IBenchmark
             frame++;
         }
         for (int i = 0; i < 300; i++) Fight();
-        Measure(report, "arena.frame full fight", 1200, Fight, engine);
+        Measure(report, "arena.frame full fight", 1200, Fight);
         report.Line("   " + manager.botList.Count + " bots alive, " + manager.chasingBotList.Count + " chasing at the end");
     }
 
-    private static void Measure(Report report, string name, int frames, Action step, Engine engine)
+    private static void Measure(Report report, string name, int frames, Action step)
     {
-        var times = new double[frames];
-        long bytes = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 0; i < frames; i++)
-        {
-            long t0 = Stopwatch.GetTimestamp();
-            step();
-            times[i] = Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
-        }
-        long allocated = GC.GetAllocatedBytesForCurrentThread() - bytes;
-        Array.Sort(times);
-        report.Figure(name + " median", times[frames / 2], "ms", "95th percentile " + times[frames * 95 / 100].ToString("0.###") + " ms");
-        report.Figure(name + " allocated per frame", allocated / (double)frames, "B");
+        var t = Report.Time(frames, step);
+        report.Figure(name + " median", t.MedianMs, "ms", "95th percentile " + t.P95Ms.ToString("0.###") + " ms");
+        report.Figure(name + " allocated per frame", t.BytesPerRun, "B");
     }
 
     private static void Keep(IOManager manager)

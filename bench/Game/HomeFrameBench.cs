@@ -28,19 +28,13 @@ public sealed class HomeFrameBench : IBenchmark
 
         var ui = engine.Ui();
         long passes = ui.LayoutPasses;
-        var times = new double[1200];
-        for (int i = 0; i < times.Length; i++)
-        {
-            long s = Stopwatch.GetTimestamp();
-            engine.Step(Frame);
-            times[i] = Stopwatch.GetElapsedTime(s).TotalMilliseconds;
-        }
-        Array.Sort(times);
-        double median = times[times.Length / 2];
+        const int timed = 1200;
+        var t = Report.Time(timed, () => engine.Step(Frame));
+        double median = t.MedianMs;
         report.Figure("home.frame headless frame, median", median, "ms");
-        report.Figure("home.frame headless frame, 95th percentile", times[times.Length * 95 / 100], "ms");
+        report.Figure("home.frame headless frame, 95th percentile", t.P95Ms, "ms");
 
-        report.Figure("home.frame UI layout passes per frame", (ui.LayoutPasses - passes) / (double)times.Length, "", "laid out only when something on screen changed");
+        report.Figure("home.frame UI layout passes per frame", (ui.LayoutPasses - passes) / (double)timed, "", "laid out only when something on screen changed");
         double layout = Report.MedianMs(300, ui.UpdateLayout);
         report.Figure("home.frame one UI layout pass", layout * 1000, "µs", $"{layout / median * 100:0}% of a frame; {ui.DrawList.Count} draw commands");
 

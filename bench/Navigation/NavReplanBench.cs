@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using System.Numerics;
 using Platform.Core;
 using Platform.Navigation;
@@ -68,20 +67,11 @@ public sealed class NavReplanBench : IBenchmark
 
         for (int i = 0; i < Warmup; i++) Frame();
         cornered = 0;
-        var times = new double[Frames];
-        long bytes0 = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 0; i < Frames; i++)
-        {
-            long t0 = Stopwatch.GetTimestamp();
-            Frame();
-            times[i] = Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
-        }
-        long bytes = GC.GetAllocatedBytesForCurrentThread() - bytes0;
-        Array.Sort(times);
+        var t = Report.Time(Frames, Frame);
 
-        report.Figure($"nav.replan {label}: frame, median", times[Frames / 2], "ms", "20 agents; goal: small");
-        report.Figure($"nav.replan {label}: frame, 95th percentile", times[Frames * 95 / 100], "ms");
-        report.Figure($"nav.replan {label}: allocated per frame", (double)bytes / Frames, "B", "goal: 0");
+        report.Figure($"nav.replan {label}: frame, median", t.MedianMs, "ms", "20 agents; goal: small");
+        report.Figure($"nav.replan {label}: frame, 95th percentile", t.P95Ms, "ms");
+        report.Figure($"nav.replan {label}: allocated per frame", t.BytesPerRun, "B", "goal: 0");
         report.Figure($"nav.replan {label}: paths with corners", (double)cornered / Frames, "per frame", "of 20");
     }
 

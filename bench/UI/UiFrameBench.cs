@@ -16,10 +16,7 @@ public sealed class UiFrameBench : IBenchmark
 
     public void Run(Report report)
     {
-        var engine = new Engine(new EngineOptions { EchoLog = false, ScreenWidth = 540, ScreenHeight = 960 });
-        FrameworkContent.RegisterFonts(engine.Resources);
-        var ui = engine.Ui();
-        var root = new GameObject(engine, "Canvas").AddComponent<Canvas>().Transform;
+        var (engine, ui, root) = UiBenchKit.Canvas();
         UiStyle.Label(root, "Title", "Monster Atelier", 100, new(1000, 160), new(0, 800));
         var view = UiStyle.Rect(root, "View", new(960, 1200));
         view.GameObject.AddComponent(new Image { Color = Color.Clear });
@@ -43,22 +40,10 @@ public sealed class UiFrameBench : IBenchmark
         int elements = ui.DrawList.Count;
         report.Figure("ui.layout_pass", Report.MedianMs(200, ui.UpdateLayout) * 1000, "µs", elements + " draw commands");
 
-        int frame = 0;
-        void DragFrame()
-        {
-            // A slow drag up and down the grid keeps the scroll view, the hit list and the layout busy.
-            float y = 1200 + 300 * MathF.Sin(frame * 0.05f);
-            var s = ui.ReferenceToScreen(new Vector2(540, y));
-            if (frame % 120 == 0) engine.Input.PushDown(s.X, s.Y);
-            else if (frame % 120 == 119) engine.Input.PushUp(s.X, s.Y);
-            else engine.Input.PushMove(s.X, s.Y);
-            engine.Step(1.0 / 60);
-            frame++;
-        }
-        report.Figure("ui.frame_with_drag", Report.MedianMs(300, DragFrame) * 1000, "µs", "whole headless engine frame");
-        for (int i = 0; i < 60; i++) DragFrame();
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 0; i < 600; i++) DragFrame();
-        report.Figure("ui.allocated_per_frame", (GC.GetAllocatedBytesForCurrentThread() - before) / 600.0, "B");
+        // A slow drag up and down the grid keeps the scroll view, the hit list and the layout busy.
+        var drag = UiBenchKit.DragFrame(engine, 1200, 300, 0.05f, 120);
+        report.Figure("ui.frame_with_drag", Report.MedianMs(300, drag) * 1000, "µs", "whole headless engine frame");
+        for (int i = 0; i < 60; i++) drag();
+        report.Figure("ui.allocated_per_frame", Report.Time(600, drag).BytesPerRun, "B");
     }
 }

@@ -16,10 +16,7 @@ public sealed class UiListBench : IBenchmark
 
     public void Run(Report report)
     {
-        var engine = new Engine(new EngineOptions { EchoLog = false, ScreenWidth = 540, ScreenHeight = 960 });
-        FrameworkContent.RegisterFonts(engine.Resources);
-        var ui = engine.Ui();
-        var root = new GameObject(engine, "Canvas").AddComponent<Canvas>().Transform;
+        var (engine, ui, root) = UiBenchKit.Canvas();
         UiStyle.Label(root, "Title", "Leaderboard", 90, new(1000, 140), new(0, 820));
         var view = UiStyle.Rect(root, "View", new(1000, 1500), new(0, -40));
         view.GameObject.AddComponent(new Image { Color = UiStyle.Cream, CornerRadius = 40 });
@@ -42,22 +39,10 @@ public sealed class UiListBench : IBenchmark
 
         report.Figure("ui.list100 layout pass", Report.MedianMs(200, ui.UpdateLayout) * 1000, "µs", ui.DrawList.Count + " draw commands");
 
-        int frame = 0;
-        void DragFrame()
-        {
-            float y = 1000 + 500 * MathF.Sin(frame * 0.04f);
-            var s = ui.ReferenceToScreen(new Vector2(540, y));
-            if (frame % 150 == 0) engine.Input.PushDown(s.X, s.Y);
-            else if (frame % 150 == 149) engine.Input.PushUp(s.X, s.Y);
-            else engine.Input.PushMove(s.X, s.Y);
-            engine.Step(1.0 / 60);
-            frame++;
-        }
-        report.Figure("ui.list100 frame while scrolling", Report.MedianMs(300, DragFrame) * 1000, "µs", "whole headless engine frame");
-        for (int i = 0; i < 60; i++) DragFrame();
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 0; i < 600; i++) DragFrame();
-        report.Figure("ui.list100 allocated per frame", (GC.GetAllocatedBytesForCurrentThread() - before) / 600.0, "B");
+        var drag = UiBenchKit.DragFrame(engine, 1000, 500, 0.04f, 150);
+        report.Figure("ui.list100 frame while scrolling", Report.MedianMs(300, drag) * 1000, "µs", "whole headless engine frame");
+        for (int i = 0; i < 60; i++) drag();
+        report.Figure("ui.list100 allocated per frame", Report.Time(600, drag).BytesPerRun, "B");
 
         // Let go and let the list come to rest, then a still frame.
         var up = ui.ReferenceToScreen(new Vector2(540, 1000));

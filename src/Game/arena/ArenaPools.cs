@@ -200,7 +200,7 @@ public sealed class HandDragToMove : Behaviour
         {
             // On a screen the path's points are sibling rectangles and the hand glides between their places.
             var to = point.AnchoredPosition;
-            own.AnchoredPosition = MoveTowards(own.AnchoredPosition, to, step);
+            own.AnchoredPosition = MathUtil.MoveTowards(own.AnchoredPosition, to, step);
             left = Vector2.Distance(own.AnchoredPosition, to);
         }
         else
@@ -210,13 +210,6 @@ public sealed class HandDragToMove : Behaviour
             left = Vector3.Distance(Transform.Position, goal);
         }
         if (left < reachDistance) currentIndex = (currentIndex + 1) % handPath.Count;
-    }
-
-    private static Vector2 MoveTowards(Vector2 from, Vector2 to, float maxStep)
-    {
-        var d = to - from;
-        float len = d.Length();
-        return len <= maxStep || len < 1e-6f ? to : from + d / len * maxStep;
     }
 }
 

@@ -33,10 +33,10 @@ public static class UIGameplayIOLayout
         var strip = Anchored(h, "ProgressBar", new Vector2(0.5f, 1f), new Vector2(860, 150), new Vector2(0, -150));
         var line = UiStyle.Panel(strip.Transform, "Line", new Vector2(640, 22), Vector2.Zero, new Color(1, 1, 1, 0.85f), 11);
         line.ShadowOffset = new Vector2(0, 4);
-        var startNode = Picture(strip.Transform, "StartNode", ArenaSprites.Map(0), new Vector2(130, 130), new Vector2(-360, 0));
-        var endNode = Picture(strip.Transform, "EndNode", ArenaSprites.Map(1), new Vector2(130, 130), new Vector2(360, 0));
+        var startNode = UiStyle.Picture(strip.Transform, "StartNode", ArenaSprites.Map(0), new Vector2(130, 130), new Vector2(-360, 0));
+        var endNode = UiStyle.Picture(strip.Transform, "EndNode", ArenaSprites.Map(1), new Vector2(130, 130), new Vector2(360, 0));
         var dots = new List<Image>();
-        for (int i = 0; i < 5; i++) dots.Add(Picture(strip.Transform, "Level" + i, ArenaSprites.DotLater, new Vector2(80, 80), new Vector2(-220 + 110 * i, 0)));
+        for (int i = 0; i < 5; i++) dots.Add(UiStyle.Picture(strip.Transform, "Level" + i, ArenaSprites.DotLater, new Vector2(80, 80), new Vector2(-220 + 110 * i, 0)));
 
         // Bots left.
         var count = Anchored(h, "PlayerCount", new Vector2(0.5f, 1f), new Vector2(560, 130), new Vector2(0, -300));
@@ -71,7 +71,7 @@ public static class UIGameplayIOLayout
         var path = new List<Transform>();
         var corners = new[] { new Vector2(-170, -40), new Vector2(170, -40), new Vector2(170, 90), new Vector2(-170, 90) };
         for (int i = 0; i < corners.Length; i++) path.Add(UiStyle.Rect(tutor.Transform, "Point" + i, new Vector2(10, 10), corners[i]).Transform);
-        var hand = Picture(tutor.Transform, "Hand", ArenaSprites.Hand, new Vector2(128, 160), corners[0]);
+        var hand = UiStyle.Picture(tutor.Transform, "Hand", ArenaSprites.Hand, new Vector2(128, 160), corners[0]);
         hand.GameObject.AddComponent(new HandDragToMove { handPath = path, speed = 420f, reachDistance = 4f });
         UiStyle.Label(tutor.Transform, "Text", "DRAG TO MOVE", 70, new Vector2(700, 100), new Vector2(0, -170));
         tutor.GameObject.SetActive(false);
@@ -127,7 +127,7 @@ public static class UIGameplayIOLayout
         var bar = Anchored(parent, name, new Vector2(0.5f, 0.5f), new Vector2(count * 52, 56), Vector2.Zero);
         var hearts = new GameObject[count];
         for (int i = 0; i < count; i++)
-            hearts[i] = Picture(bar.Transform, "Heart" + i, ArenaSprites.Heart, new Vector2(50, 50), new Vector2((i - (count - 1) / 2f) * 52, 0)).GameObject;
+            hearts[i] = UiStyle.Picture(bar.Transform, "Heart" + i, ArenaSprites.Heart, new Vector2(50, 50), new Vector2((i - (count - 1) / 2f) * 52, 0)).GameObject;
         bar.GameObject.SetActive(false);
         return (bar.GameObject, hearts);
     }
@@ -137,11 +137,5 @@ public static class UIGameplayIOLayout
         var rt = UiStyle.Rect(parent, name, size);
         rt.SetAnchor(anchor, size, position, new Vector2(0.5f, 0.5f));
         return rt;
-    }
-
-    private static Image Picture(Transform parent, string name, Sprite sprite, Vector2 size, Vector2 position)
-    {
-        var rt = UiStyle.Rect(parent, name, size, position);
-        return rt.GameObject.AddComponent(new Image { Sprite = sprite, PreserveAspect = true, RaycastTarget = false });
     }
 }

@@ -79,8 +79,7 @@ public static class BeachPartyLayouts
         tutorial.SetAnchor(new Vector2(0.5f, 0), new Vector2(640, 1000), new Vector2(0, 700));
         var bubble = HomeUi.Shape(tutorial.Transform, "Bubble", new Vector2(640, 110), new Vector2(0, 380), UiStyle.Paper, 55);
         UiStyle.Label(bubble.Transform, "Text", "Drag a monster onto the stage!", 44, new Vector2(600, 90), Vector2.Zero, UiStyle.Ink, outlined: false);
-        var hand = UiStyle.Rect(tutorial.Transform, "Hand", new Vector2(128, 160), new Vector2(0, -160));
-        hand.GameObject.AddComponent(new Image { Sprite = ContentSprites.Ui(BeachSprites.Hand), PreserveAspect = true, RaycastTarget = false });
+        var hand = UiStyle.Picture(tutorial.Transform, "Hand", ContentSprites.Ui(BeachSprites.Hand), new Vector2(128, 160), new Vector2(0, -160));
         hand.GameObject.AddComponent<TutorialHand>();
         tutorial.GameObject.SetActive(false);
 
@@ -111,8 +110,7 @@ public static class BeachPartyLayouts
         rt.SetAnchor(new Vector2(0.5f, 0.5f), new Vector2(190, 190));
         root.AddComponent(new Image { Color = new Color(0.16f, 0.1f, 0.32f, 0.55f), CornerRadius = 95, OutlineColor = UiStyle.Sun, OutlineWidth = 8 });
         var button = root.AddComponent<Button>();
-        var pic = UiStyle.Rect(root.Transform, "Padlock", new Vector2(150, 150), new Vector2(0, 6));
-        pic.GameObject.AddComponent(new Image { Sprite = ContentSprites.Ui(BeachSprites.Padlock), PreserveAspect = true, RaycastTarget = false });
+        UiStyle.Picture(root.Transform, "Padlock", ContentSprites.Ui(BeachSprites.Padlock), new Vector2(150, 150), new Vector2(0, 6));
         UiStyle.Label(root.Transform, "Caption", "Unlock", 40, new Vector2(220, 56), new Vector2(0, -120));
         root.AddComponent(new UnlockIcon { button = button });
     });
@@ -178,15 +176,12 @@ public static class BeachPartyLayouts
         root.AddComponent(new LayoutElement { PreferredWidth = RowWidth, PreferredHeight = RowHeight });
         root.AddComponent(new Image { Color = UiStyle.Paper, CornerRadius = 30, OutlineColor = UiStyle.Sky.WithAlpha(0.6f), OutlineWidth = 4, RaycastTarget = false });
         var rank = RowText(root.Transform, "Rank", "0", 54, 120, -350, UiStyle.Grape);
-        var medalRt = UiStyle.Rect(root.Transform, "Medal", new Vector2(100, 100), new Vector2(-350, 0));
-        var medal = medalRt.GameObject.AddComponent(new Image { PreserveAspect = true, RaycastTarget = false });
-        medalRt.GameObject.SetActive(false);
-        var avatar = HomeUi.Shape(root.Transform, "Avatar", new Vector2(80, 80), new Vector2(-235, 0), UiStyle.Sky, 40);
-        _ = avatar;
+        var medal = UiStyle.Picture(root.Transform, "Medal", null, new Vector2(100, 100), new Vector2(-350, 0));
+        medal.GameObject.SetActive(false);
+        HomeUi.Shape(root.Transform, "Avatar", new Vector2(80, 80), new Vector2(-235, 0), UiStyle.Sky, 40);
         var name = RowText(root.Transform, "Name", "", 46, 300, -40, UiStyle.Ink, TextAnchor.MiddleLeft);
         var money = RowText(root.Transform, "Money", "$0", 46, 220, 190, UiStyle.MintDark, TextAnchor.MiddleRight);
-        var giftRt = UiStyle.Rect(root.Transform, "Gift", new Vector2(84, 84), new Vector2(375, 0));
-        var gift = giftRt.GameObject.AddComponent(new Image { Sprite = ContentSprites.Ui(ContentSprites.GiftBadge), PreserveAspect = true, RaycastTarget = false });
+        var gift = UiStyle.Picture(root.Transform, "Gift", ContentSprites.Ui(ContentSprites.GiftBadge), new Vector2(84, 84), new Vector2(375, 0));
         var sprites = new Sprite?[] { ContentSprites.Ui(BeachSprites.MedalOf(0)), ContentSprites.Ui(BeachSprites.MedalOf(1)), ContentSprites.Ui(BeachSprites.MedalOf(2)) };
         root.AddComponent(new BotRank { botRankText = rank, botMoneyText = money, botName = name, giftIcon = gift, rankIcon = medal, rankSpites = sprites });
     });
@@ -203,8 +198,7 @@ public static class BeachPartyLayouts
         var name = RowText(root.Transform, "Name", "You", 48, 300, -40, UiStyle.Ink, TextAnchor.MiddleLeft);
         var money = RowText(root.Transform, "Money", "$0", 46, 220, 190, UiStyle.Ink, TextAnchor.MiddleRight);
         var gift = UiStyle.Button(root.Transform, "Gift", "", new Vector2(100, 100), new Vector2(375, 0), UiStyle.Berry);
-        var pic = UiStyle.Rect(gift.Transform, "Picture", new Vector2(80, 80));
-        pic.GameObject.AddComponent(new Image { Sprite = ContentSprites.Ui(ContentSprites.GiftBadge), PreserveAspect = true, RaycastTarget = false });
+        UiStyle.Picture(gift.Transform, "Picture", ContentSprites.Ui(ContentSprites.GiftBadge), new Vector2(80, 80));
         gift.GameObject.AddComponent<ButtonBeatUp>();
         gift.GameObject.SetActive(false);
         root.AddComponent(new PlayerRank { playerRankText = rank, playerMoneyText = money, playerName = name, giftBtn = gift });
@@ -218,8 +212,7 @@ public static class BeachPartyLayouts
         var size = new Vector2(860, 900);
         var card = ScreenKit.Card(holder.Transform, size, "Rank gift", UiStyle.Berry);
         var close = ScreenKit.CloseButton(card.Transform, size);
-        var gift = UiStyle.Rect(card.Transform, "Gift", new Vector2(300, 300), new Vector2(0, 150));
-        gift.GameObject.AddComponent(new Image { Sprite = ContentSprites.Ui(ContentSprites.GiftBadge), PreserveAspect = true, RaycastTarget = false });
+        UiStyle.Picture(card.Transform, "Gift", ContentSprites.Ui(ContentSprites.GiftBadge), new Vector2(300, 300), new Vector2(0, 150));
         var amount = UiStyle.Label(card.Transform, "Amount", "+0K", 110, new Vector2(600, 140), new Vector2(0, -60), UiStyle.Sun);
         HomeUi.Coin(card.Transform, 90, new Vector2(-210, -60));
         var claim = UiStyle.Button(card.Transform, "Claim", "CLAIM", new Vector2(440, 150), new Vector2(0, -270), UiStyle.Mint);
@@ -234,19 +227,11 @@ public static class BeachPartyLayouts
             closeBtn = close,
             qualtityText = amount,
             userCoinTxt = coins,
-            m_CurrencyPrefab = FlyingCoin,
+            m_CurrencyPrefab = HomeUi.FlyingCoin,
             target = target,
             bubblePos = bubble,
         });
     }
-
-    /// <summary>One flying coin picture.</summary>
-    public static readonly Prefab FlyingCoin = new("m_CurrencyPrefab", root =>
-    {
-        var rt = root.AddComponent<RectTransform>();
-        rt.SetCenter(new Vector2(110, 110));
-        root.AddComponent(new Image { Sprite = ContentSprites.Ui(ContentSprites.Coin), PreserveAspect = true, RaycastTarget = false });
-    });
 }
 
 /// <summary>The tutorial's hand: it slides up from the monster button towards the stages and back.</summary>

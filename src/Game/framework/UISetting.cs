@@ -131,8 +131,7 @@ public static class UISettingLayout
         dot.OutlineColor = UiStyle.Darker(bullet, 0.3f);
         dot.OutlineWidth = 6;
         dot.RaycastTarget = false;
-        var glyph = UiStyle.Rect(dot.Transform, "Icon", new Vector2(64, 64));
-        glyph.GameObject.AddComponent(new Image { Sprite = icon, PreserveAspect = true, RaycastTarget = false });
+        UiStyle.Picture(dot.Transform, "Icon", icon, new Vector2(64, 64));
         var text = UiStyle.Label(row.Transform, "Label", label, 64, new Vector2(340, 110), new Vector2(-60, 0), UiStyle.Ink, outlined: false);
         text.Alignment = TextAnchor.MiddleLeft;
 

@@ -43,6 +43,13 @@ public static class UiStyle
         return rt;
     }
 
+    /// <summary>A picture that keeps its proportions and lets presses through to what lies under it.</summary>
+    public static Image Picture(Transform parent, string name, Sprite? sprite, Vector2 size, Vector2 position = default)
+    {
+        var rt = Rect(parent, name, size, position);
+        return rt.GameObject.AddComponent(new Image { Sprite = sprite, PreserveAspect = true, RaycastTarget = false });
+    }
+
     /// <summary>A rounded panel with a soft shadow.</summary>
     public static Image Panel(Transform parent, string name, Vector2 size, Vector2 position = default, Color? color = null, float radius = 48)
     {

@@ -45,10 +45,15 @@ public static class HomeUi
 
     /// <summary>The game's coin picture.</summary>
     public static Image Coin(Transform parent, float size, Vector2 position)
+        => UiStyle.Picture(parent, "Coin", ContentSprites.Ui(ContentSprites.Coin), new Vector2(size, size), position);
+
+    /// <summary>One coin picture of the kind that flies from a gift popup to the coin counter.</summary>
+    public static readonly Prefab FlyingCoin = new("m_CurrencyPrefab", root =>
     {
-        var rt = UiStyle.Rect(parent, "Coin", new Vector2(size, size), position);
-        return rt.GameObject.AddComponent(new Image { Sprite = ContentSprites.Ui(ContentSprites.Coin), PreserveAspect = true, RaycastTarget = false });
-    }
+        var rt = root.AddComponent<RectTransform>();
+        rt.SetCenter(new Vector2(110, 110));
+        root.AddComponent(new Image { Sprite = ContentSprites.Ui(ContentSprites.Coin), PreserveAspect = true, RaycastTarget = false });
+    });
 
     /// <summary>A sliced view of a painted button picture, so it stretches to any button without bending its corners.</summary>
     public static Sprite Sliced(Texture2D texture, float border)
@@ -67,8 +72,7 @@ public static class HomeUi
         Shape(button.Transform, "Shine", new Vector2(size * 0.78f, size * 0.78f), new Vector2(0, size * 0.03f), Color.Lerp(fill, UiStyle.Paper, 0.22f), size * 0.39f);
         if (picture != null)
         {
-            var rt = UiStyle.Rect(button.Transform, "Picture", new Vector2(size * 0.8f, size * 0.8f));
-            rt.GameObject.AddComponent(new Image { Sprite = picture, PreserveAspect = true, RaycastTarget = false });
+            UiStyle.Picture(button.Transform, "Picture", picture, new Vector2(size * 0.8f, size * 0.8f));
         }
         else UiStyle.Label(button.Transform, "Glyph", glyph, size * 0.42f, new Vector2(size * 0.9f, size * 0.7f));
         if (caption.Length > 0)

@@ -59,8 +59,7 @@ public static class ItemCellLayout
         select.RaycastTarget = false;
         select.GameObject.SetActive(false);
 
-        var iconRect = UiStyle.Rect(root.Transform, "Icon", new Vector2(100, 100), new Vector2(0, 8));
-        var icon = iconRect.GameObject.AddComponent(new Image { PreserveAspect = true, RaycastTarget = false });
+        var icon = UiStyle.Picture(root.Transform, "Icon", null, new Vector2(100, 100), new Vector2(0, 8));
 
         var price = UiStyle.Label(root.Transform, "Price", "", 32, new Vector2(84, 38), new Vector2(14, -42), UiStyle.Sun);
         HomeUi.Coin(price.Transform, 32, new Vector2(-55, 0));

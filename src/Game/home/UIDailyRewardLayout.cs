@@ -101,8 +101,7 @@ public static class UIDailyRewardLayout
         var glow = HomeUi.Shape(reward.Transform, "Glow", new Vector2(520, 520), new Vector2(0, 160), Color.FromHex("#FFF1B8"), 260);
         glow.OutlineColor = UiStyle.Sun;
         glow.OutlineWidth = 12;
-        var iconRect = UiStyle.Rect(reward.Transform, "Icon", new Vector2(400, 400), new Vector2(0, 160));
-        var icon = iconRect.GameObject.AddComponent(new Image { PreserveAspect = true, RaycastTarget = false });
+        var icon = UiStyle.Picture(reward.Transform, "Icon", null, new Vector2(400, 400), new Vector2(0, 160));
         var label = UiStyle.Label(reward.Transform, "Label", "", 96, new Vector2(700, 130), new Vector2(0, -190), UiStyle.Sun);
         var free = UiStyle.Button(reward.Transform, "ClaimFree", "Claim", new Vector2(520, 160), new Vector2(0, -400), UiStyle.Mint);
         var ad = UiStyle.Button(reward.Transform, "ClaimAd", "Claim", new Vector2(520, 160), new Vector2(0, -400), UiStyle.Grape);
@@ -159,8 +158,7 @@ public static class UIDailyRewardLayout
         back.OutlineWidth = 6;
         back.RaycastTarget = false;
         var day = UiStyle.Label(root.Transform, "Day", "Day", 40, new Vector2(size.X - 20, 50), new Vector2(0, size.Y / 2f - 34), UiStyle.Grape, outlined: false);
-        var picture = UiStyle.Rect(root.Transform, "Picture", new Vector2(120, 120), new Vector2(0, 8));
-        var image = picture.GameObject.AddComponent(new Image { PreserveAspect = true, RaycastTarget = false });
+        var image = UiStyle.Picture(root.Transform, "Picture", null, new Vector2(120, 120), new Vector2(0, 8));
         var total = UiStyle.Label(root.Transform, "Total", "", 40, new Vector2(size.X - 16, 52), new Vector2(0, -size.Y / 2f + 36), UiStyle.Sun);
         var done = HomeUi.Shape(root.Transform, "Claimed", size, Vector2.Zero, new Color(0.16f, 0.1f, 0.32f, 0.55f), 34);
         var tick = HomeUi.Shape(done.Transform, "Tick", new Vector2(110, 110), Vector2.Zero, UiStyle.Mint, 55);

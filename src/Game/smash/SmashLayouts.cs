@@ -24,21 +24,10 @@ public static class SmashLayouts
         resources.RegisterPrefab(GameUI.FolderPath + nameof(UISmash), new Prefab(nameof(UISmash), BuildSmash));
         resources.RegisterPrefab(GameUI.FolderPath + nameof(UIPopupGun), new Prefab(nameof(UIPopupGun), BuildToolPopup));
         resources.RegisterPrefab(GameUI.FolderPath + nameof(UIGift), new Prefab(nameof(UIGift), BuildGift));
-        resources.RegisterPrefab(CoinResource, Coin);
     }
-
-    public const string CoinResource = "GameUI/SmashCoin";
 
     /// <summary>How long the win banner's celebration runs before the scene starts again.</summary>
     public const double CelebrationSeconds = 2.5;
-
-    /// <summary>One flying coin of the gift popup.</summary>
-    public static readonly Prefab Coin = new("m_CurrencyPrefab", root =>
-    {
-        var rt = root.AddComponent<RectTransform>();
-        rt.SetCenter(new Vector2(110, 110));
-        root.AddComponent(new Image { Sprite = ContentSprites.Ui(ContentSprites.Coin), PreserveAspect = true, RaycastTarget = false });
-    });
 
     private static void BuildSmash(GameObject root)
     {
@@ -134,9 +123,7 @@ public static class SmashLayouts
         GunIcon(gun.Transform, 1.2f);
         var boom = ToolButton(card.Transform, "Boom", "BOOM", new Vector2(210, 10), UiStyle.Coral, out var boomMark);
         BoomIcon(boom.Transform, 1.2f);
-        var ads = UiStyle.Rect(boom.Transform, "Ads", new Vector2(120, 120));
-        ads.SetCenter(new Vector2(120, 120), new Vector2(120, 120));
-        ads.GameObject.AddComponent(new Image { Sprite = ContentSprites.Ui(ContentSprites.AdsBadge), PreserveAspect = true, RaycastTarget = false });
+        var ads = UiStyle.Picture(boom.Transform, "Ads", ContentSprites.Ui(ContentSprites.AdsBadge), new Vector2(120, 120), new Vector2(120, 120));
         ScreenKit.Message(card.Transform, "Pick a tool. The boom is unlocked once for an ad.", new Vector2(780, 120), new Vector2(0, -290));
 
         root.AddComponent(new UIPopupGun
@@ -208,9 +195,7 @@ public static class SmashLayouts
         HomeUi.Coin(bubble.Transform, 250, Vector2.Zero);
         UiStyle.Label(card.Transform, "Amount", "+" + UIGift.GiftCoins, 110, new Vector2(600, 130), new Vector2(0, -120), UiStyle.Sun);
         var claim = UiStyle.Button(card.Transform, "Claim", "Claim", new Vector2(500, 160), new Vector2(0, -GiftCard.Y / 2f + 150), UiStyle.Mint);
-        var badge = UiStyle.Rect(claim.Transform, "Ads", new Vector2(110, 110));
-        badge.SetCenter(new Vector2(110, 110), new Vector2(-200, 0));
-        badge.GameObject.AddComponent(new Image { Sprite = ContentSprites.Ui(ContentSprites.AdsBadge), PreserveAspect = true, RaycastTarget = false });
+        UiStyle.Picture(claim.Transform, "Ads", ContentSprites.Ui(ContentSprites.AdsBadge), new Vector2(110, 110), new Vector2(-200, 0));
         var close = ScreenKit.CloseButton(card.Transform, GiftCard);
 
         root.AddComponent(new UIGift
@@ -219,7 +204,7 @@ public static class SmashLayouts
             btn_done = claim,
             btn_close = close,
             userCoinTxt = coins,
-            m_CurrencyPrefab = Coin,
+            m_CurrencyPrefab = HomeUi.FlyingCoin,
             target = coinIcon,
             bubblePos = bubble,
         });

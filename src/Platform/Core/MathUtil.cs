@@ -29,10 +29,21 @@ public static class MathUtil
     public static float Lerp(float a, float b, float t) => a + (b - a) * Clamp01(t);
     public static float LerpUnclamped(float a, float b, float t) => a + (b - a) * t;
     public static float InverseLerp(float a, float b, float v) => a == b ? 0f : Clamp01((v - a) / (b - a));
+
+    /// <summary>The smoothstep ease of <paramref name="x"/> in [0, 1]: starts and ends with zero slope.</summary>
+    public static float Smoothstep(float x) => x * x * (3f - 2f * x);
     public static Vector3 Lerp(Vector3 a, Vector3 b, float t) => Vector3.Lerp(a, b, Clamp01(t));
 
     public static float MoveTowards(float current, float target, float maxDelta)
         => MathF.Abs(target - current) <= maxDelta ? target : current + MathF.Sign(target - current) * maxDelta;
+
+    public static Vector2 MoveTowards(Vector2 current, Vector2 target, float maxDistance)
+    {
+        var d = target - current;
+        float len = d.Length();
+        if (len <= maxDistance || len < 1e-9f) return target;
+        return current + d / len * maxDistance;
+    }
 
     public static Vector3 MoveTowards(Vector3 current, Vector3 target, float maxDistance)
     {

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Platform.Animation;
+using Platform.Core;
 using static MonsterAtelier.Content.MonsterRig;
 
 namespace MonsterAtelier.Content;
@@ -57,7 +58,7 @@ public static class MonsterClips
     /// <summary>New body: a jump with a full turn and a squash on landing.</summary>
     public static AnimationClip PoseBody() => new("Pose_Body", 1.3f, false, static (t, p) =>
     {
-        float turn = Smooth(Window01(t, 0.15f, 0.7f));
+        float turn = MathUtil.Smoothstep(Window01(t, 0.15f, 0.7f));
         p.OffsetEuler(Rig, new Vector3(0f, 360f * turn, 0f));
         p.OffsetPosition(Rig, new Vector3(0f, Hop(t, 0.15f, 0.7f) * 0.4f, 0f));
         float squash = Window(t, 0.7f, 1f) * 0.12f;
@@ -125,7 +126,7 @@ public static class MonsterClips
         2 => new AnimationClip("Dance_2", 1.6f, true, static (t, p) =>
         {
             float half = t < 0.5f ? 1f : -1f;
-            float e = Smooth(Window01(t % 0.5f, 0f, 0.18f));
+            float e = MathUtil.Smoothstep(Window01(t % 0.5f, 0f, 0.18f));
             p.OffsetEuler(ArmR, new Vector3(10f, 0f, half > 0 ? 40f + 115f * e : 155f - 115f * e));
             p.OffsetEuler(ArmL, new Vector3(0f, 0f, -30f));
             p.OffsetPosition(Rig, new Vector3(0.08f * MathF.Sin(t * Tau * 2f), 0f, 0f));
@@ -134,7 +135,7 @@ public static class MonsterClips
         }),
         3 => new AnimationClip("Dance_3", 1.5f, true, static (t, p) =>
         {
-            p.OffsetEuler(Rig, new Vector3(0f, 360f * Smooth(t), 0f));
+            p.OffsetEuler(Rig, new Vector3(0f, 360f * MathUtil.Smoothstep(t), 0f));
             p.OffsetPosition(Rig, new Vector3(0f, 0.1f * MathF.Abs(MathF.Sin(t * Tau * 2f)), 0f));
             Arms(p, 85f, 0f);
             p.OffsetEuler(Head, new Vector3(0f, 0f, 10f * MathF.Sin(t * Tau)));
@@ -202,15 +203,13 @@ public static class MonsterClips
         p.OffsetEuler(ArmL, new Vector3(-swing, 0f, -lift));
     }
 
-    private static float Smooth(float x) => x * x * (3f - 2f * x);
-
     private static float Window01(float t, float from, float to) => Math.Clamp((t - from) / (to - from), 0f, 1f);
 
     /// <summary>0 outside [from, to], easing up to 1 and back down within it (a held plateau).</summary>
     private static float Window(float t, float from, float to)
     {
         float x = Window01(t, from, to);
-        return Smooth(Math.Clamp(x * 4f, 0f, 1f)) * Smooth(Math.Clamp((1f - x) * 4f, 0f, 1f));
+        return MathUtil.Smoothstep(Math.Clamp(x * 4f, 0f, 1f)) * MathUtil.Smoothstep(Math.Clamp((1f - x) * 4f, 0f, 1f));
     }
 
     /// <summary>A single smooth bump from 0 up to 1 and back over [from, to].</summary>

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Platform.Animation;
+using Platform.Core;
 using static MonsterAtelier.Content.MonsterRig;
 
 namespace MonsterAtelier.Content;
@@ -95,9 +96,9 @@ public static class ArenaAnimations
     /// <summary>The weapon goes up behind the head, then comes down hard in front with a crouch.</summary>
     private static AnimationClip Smash() => new(Attack, AttackLength, false, static (t, p) =>
     {
-        float up = Smooth(Window01(t, 0f, 0.55f));
-        float down = Smooth(Window01(t, 0.55f, 0.8f));
-        float back = 1f - Smooth(Window01(t, 0.85f, 1f));
+        float up = MathUtil.Smoothstep(Window01(t, 0f, 0.55f));
+        float down = MathUtil.Smoothstep(Window01(t, 0.55f, 0.8f));
+        float back = 1f - MathUtil.Smoothstep(Window01(t, 0.85f, 1f));
         float arm = (150f * up - 230f * down) * back;
         p.OffsetEuler(ArmR, new Vector3(-arm, 0f, 12f));
         p.OffsetEuler(ArmL, new Vector3(-arm * 0.6f, 0f, -12f));
@@ -108,9 +109,9 @@ public static class ArenaAnimations
     /// <summary>A wide horizontal slash: wind the body round to the right, then whip across to the left.</summary>
     private static AnimationClip Slash() => new(AttackSword, AttackLength, false, static (t, p) =>
     {
-        float wind = Smooth(Window01(t, 0f, 0.5f));
-        float cut = Smooth(Window01(t, 0.5f, 0.78f));
-        float back = 1f - Smooth(Window01(t, 0.82f, 1f));
+        float wind = MathUtil.Smoothstep(Window01(t, 0f, 0.5f));
+        float cut = MathUtil.Smoothstep(Window01(t, 0.5f, 0.78f));
+        float back = 1f - MathUtil.Smoothstep(Window01(t, 0.82f, 1f));
         float twist = (-55f * wind + 110f * cut) * back;
         p.OffsetEuler(Torso, new Vector3(8f * cut * back, twist, 0f));
         p.OffsetEuler(ArmR, new Vector3(80f * back * (wind + cut) * 0.5f + 20f, 0f, 60f * wind * back - 20f * cut * back));
@@ -121,7 +122,7 @@ public static class ArenaAnimations
     /// <summary>Aim with both arms, hold, and kick back with the shot.</summary>
     private static AnimationClip Shoot() => new(AttackGun, AttackLength, false, static (t, p) =>
     {
-        float aim = Smooth(Window01(t, 0f, 0.4f)) * (1f - Smooth(Window01(t, 0.9f, 1f)));
+        float aim = MathUtil.Smoothstep(Window01(t, 0f, 0.4f)) * (1f - MathUtil.Smoothstep(Window01(t, 0.9f, 1f)));
         float kick = Bump(t, 0.7f, 0.95f);
         p.OffsetEuler(ArmR, new Vector3(80f * aim + 25f * kick, 0f, 6f));
         p.OffsetEuler(ArmL, new Vector3(66f * aim + 20f * kick, -30f * aim, -30f * aim));
@@ -132,7 +133,7 @@ public static class ArenaAnimations
     /// <summary>Knocked back: the body tips over onto its back and stays there.</summary>
     private static AnimationClip Fall(string name) => new(name, 0.6f, false, static (t, p) =>
     {
-        float f = Smooth(Window01(t, 0f, 1f));
+        float f = MathUtil.Smoothstep(Window01(t, 0f, 1f));
         float bounce = Bump(t, 0.75f, 1f) * 0.06f;
         p.OffsetEuler(Rig, new Vector3(-86f * f, 0f, 8f * f));
         p.OffsetPosition(Rig, new Vector3(0f, 0.2f * f + bounce, 0.5f * f));
@@ -154,8 +155,6 @@ public static class ArenaAnimations
         p.OffsetEuler(LegR, new Vector3(-20f * hop, 0f, 0f));
         p.OffsetEuler(LegL, new Vector3(-20f * hop, 0f, 0f));
     });
-
-    private static float Smooth(float x) => x * x * (3f - 2f * x);
 
     private static float Window01(float t, float from, float to) => Math.Clamp((t - from) / (to - from), 0f, 1f);
 

@@ -334,9 +334,9 @@ public static class BossAnimations
         }));
         c.AddState(Attack, new AnimationClip(Attack, SwingLength, false, static (t, p) =>
         {
-            float up = Smooth(Window(t, 0f, 0.45f));
-            float down = Smooth(Window(t, 0.45f, 0.6f));
-            float back = 1f - Smooth(Window(t, 0.75f, 1f));
+            float up = MathUtil.Smoothstep(Window(t, 0f, 0.45f));
+            float down = MathUtil.Smoothstep(Window(t, 0.45f, 0.6f));
+            float back = 1f - MathUtil.Smoothstep(Window(t, 0.75f, 1f));
             float arm = (160f * up - 220f * down) * back;
             p.OffsetEuler(BossModels.ArmL, new Vector3(-arm, 0f, 0f));
             p.OffsetEuler(BossModels.ArmR, new Vector3(-arm, 0f, 0f));
@@ -344,9 +344,9 @@ public static class BossAnimations
         }).AddEvent(0.6f, BossAnimationEvent.DamageEvent));
         c.AddState(Skill, new AnimationClip(Skill, SkillLength, false, static (t, p) =>
         {
-            float rear = Smooth(Window(t, 0f, 0.6f));
-            float stamp = Smooth(Window(t, 0.6f, 0.8f));
-            float back = 1f - Smooth(Window(t, 0.85f, 1f));
+            float rear = MathUtil.Smoothstep(Window(t, 0f, 0.6f));
+            float stamp = MathUtil.Smoothstep(Window(t, 0.6f, 0.8f));
+            float back = 1f - MathUtil.Smoothstep(Window(t, 0.85f, 1f));
             float shake = MathF.Sin(t * 60f) * 4f * rear * (1f - stamp);
             p.OffsetEuler(BossModels.Body, new Vector3((-25f * rear + 35f * stamp) * back, shake, 0f));
             p.OffsetEuler(BossModels.Head, new Vector3(-30f * rear * back, 0f, 0f));
@@ -364,7 +364,7 @@ public static class BossAnimations
         }));
         c.AddState(Dead, new AnimationClip(Dead, 1f, false, static (t, p) =>
         {
-            float f = Smooth(Window(t, 0f, 1f));
+            float f = MathUtil.Smoothstep(Window(t, 0f, 1f));
             p.OffsetEuler(BossModels.Body, new Vector3(-80f * f, 0f, 10f * f));
             p.OffsetPosition(BossModels.Body, new Vector3(0f, -0.35f * f, 0.4f * f));
             p.OffsetEuler(BossModels.ArmL, new Vector3(0f, 0f, -70f * f));
@@ -392,8 +392,6 @@ public static class BossAnimations
         c.DefaultState = c.FindState(Idle);
         return c;
     }
-
-    private static float Smooth(float x) => x * x * (3f - 2f * x);
 
     private static float Window(float t, float from, float to) => Math.Clamp((t - from) / (to - from), 0f, 1f);
 }
