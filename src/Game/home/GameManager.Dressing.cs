@@ -214,6 +214,8 @@ public sealed partial class GameManager
         int head = SavedIndex.Checked(currentItemHead, body.listdecor.Count, "Decor head", Engine.Log);
         if (head >= 0) ShowDefault(body.listdecor[head].decor);
         ShowDefault(body.body);
+        // The weapon shows only on the weapon page and on a finished monster.
+        weapon.SetActive(false);
         m_animator.Rebind();
 
         currentItemIndex = 0;

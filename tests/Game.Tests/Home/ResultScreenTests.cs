@@ -199,12 +199,14 @@ public class ResultScreenTests
         rig.Seconds(1);
         var screen = HomeUi.Registered<UIWin>()!;
         var text = screen.text_win;
+        Assert.True(rig.Manager.weapon.ActiveSelf);
         rig.Tap("UIWin/Holder/HomeBlock/Home");
         rig.Frames(2);
         var shown = text.Value;
         Assert.False(rig.Manager.isPopupWin);
         Assert.Equal(new[] { nameof(UIInGame) }, rig.Screens);
         Assert.True(rig.Manager.m_bodyCharater.head[0].ActiveSelf);
+        Assert.False(rig.Manager.weapon.ActiveSelf);
         Assert.True(rig.Manager.BGInGame.ActiveSelf);
         rig.Seconds(8);
         Assert.Equal(shown, text.Value);
