@@ -8,7 +8,8 @@ namespace MonsterAtelier.Tools;
 /// objects found by path (resolved when their frame comes), pause, resume and quit, the services
 /// panel's switches and key presses, and showing a screen by its class name. A tap presses on its
 /// frame and releases on the next; a drag presses on its frame, moves over FRAMES frames and
-/// releases on the last of them, each move made when its frame comes.
+/// releases on the last of them, each move made when its frame comes. A line that throws in
+/// the game is refused with a warning in the log and never stops the run.
 /// </summary>
 public sealed class ScriptPlayer
 {
@@ -39,8 +40,10 @@ public sealed class ScriptPlayer
         ShotsDue.Clear();
         while (next < lines.Count && lines[next].Frame <= frame)
         {
-            Apply(lines[next], frame);
-            next++;
+            var line = lines[next++];
+            // A line the game cannot take at this moment is refused with a log line; the run goes on.
+            try { Apply(line, frame); }
+            catch (Exception ex) { engine.Log.Warning($"input line {line.LineNumber}: refused, the game could not take it now ({ex.GetBaseException().Message})"); }
         }
         for (int i = 0; i < queued.Count; i++)
         {
