@@ -49,6 +49,7 @@ public static class Program
             ScreenshotPath = cl.ScreenshotFile,
             // With --fixed-step a scripted run plays at 1/60 s a frame, so its pictures do not depend on the machine's speed.
             FixedFrameSeconds = cl.FixedStep ? 1f / 60f : null,
+            DrawOnlyLastFrame = cl.ShotsOnly,
             BeforeFrame = frame =>
             {
                 // Shots asked for frame F are taken before frame F+1 runs, i.e. of what frame F drew.

@@ -2,7 +2,7 @@ using System.Globalization;
 
 namespace MonsterAtelier.Tools;
 
-public enum ScriptAction { Down, Move, Up, Tap, Drag, Pause, Resume, Quit, Shot, Net, Fill, Refuse, Key, Show }
+public enum ScriptAction { Down, Move, Up, Tap, Drag, Pause, Resume, Quit, Shot, Net, Fill, Refuse, Key, Show, Wait, WaitGone }
 
 /// <summary>One line of a runner input script.</summary>
 public sealed record ScriptLine(int LineNumber, long Frame, ScriptAction Action, float X = 0, float Y = 0, string Path = "", string Path2 = "", int Frames = 0);
@@ -14,8 +14,10 @@ public sealed record ScriptLine(int LineNumber, long Frame, ScriptAction Action,
 /// and, in screenshot mode, <c>FRAME shot FILE</c>; the services panel's switches
 /// <c>FRAME net on|off</c>, <c>FRAME fill always|none|flaky</c> (or any fill mode of the services
 /// settings, such as <c>failNext:3</c>), <c>FRAME refuse on|off</c>; and a key press
-/// <c>FRAME key NAME</c> (F1, F2, F3, Escape, Space, Return, Backspace, Tab, N, F, R). Blank lines and lines
-/// starting with '#' are skipped. A path with spaces is written in double quotes.
+/// <c>FRAME key NAME</c> (F1, F2, F3, Escape, Space, Return, Backspace, Tab, N, F, R). A wait,
+/// <c>FRAME wait PATH</c> or <c>FRAME wait gone PATH</c>, holds the lines after it until the object
+/// at PATH is on screen (or gone from it), at most <see cref="MaxWaitFrames"/> frames; they then
+/// play as many frames later as the wait took. Blank lines and lines starting with '#' are skipped. A path with spaces is written in double quotes.
 /// </summary>
 public static class InputScript
 {
@@ -24,6 +26,9 @@ public static class InputScript
 
     /// <summary>The largest input file read, in bytes (16 MiB); a longer one, or an endless one such as a device, is refused.</summary>
     public const int MaxFileBytes = 16 << 20;
+
+    /// <summary>The longest wait, in frames: a minute at 60 frames a second.</summary>
+    public const int MaxWaitFrames = 3_600;
 
     public sealed class FormatException(int line, string message) : Exception($"input line {line}: {message}")
     {
@@ -103,6 +108,11 @@ public static class InputScript
                 case "show":
                     Expect(tokens, 3, n, "show SCREEN");
                     result.Add(new ScriptLine(n, frame, ScriptAction.Show, Path: tokens[2]));
+                    break;
+                case "wait":
+                    bool gone = tokens.Count > 2 && tokens[2] == "gone";
+                    Expect(tokens, gone ? 4 : 3, n, gone ? "wait gone PATH" : "wait PATH");
+                    result.Add(new ScriptLine(n, frame, gone ? ScriptAction.WaitGone : ScriptAction.Wait, Path: tokens[^1]));
                     break;
                 case "shot":
                     Expect(tokens, 3, n, "shot FILE");
