@@ -38,11 +38,8 @@ public static class Program
             ClockStart = cl.Clock,
         });
         string scene = cl.Scene ?? GameApp.FirstScene;
-        if (!engine.Scenes.Exists(scene))
-        {
-            engine.Log.Error("the first scene '" + scene + "' is not registered");
-        }
-        else engine.Scenes.LoadNow(scene);
+        if (!HeadlessRunner.SceneKnown(engine, scene, Console.Error)) return 2;
+        engine.Scenes.LoadNow(scene);
 
         var player = new ScriptPlayer(engine, hooks, script);
         var options = new DesktopOptions

@@ -36,6 +36,12 @@ public sealed class CommandLine
 
     private static readonly string[] ClockForms = { "yyyy-MM-dd'T'HH:mm:ss", "yyyy-MM-dd'T'HH:mm", "yyyy-MM-dd" };
 
+    /// <summary>
+    /// The latest clock a run may start at. The game looks days ahead of its clock (the reminders
+    /// it schedules reach more than three days ahead), so a day of play from here stays well inside the calendar.
+    /// </summary>
+    public static readonly DateTime LatestClock = new(9998, 12, 31, 23, 59, 59);
+
     public static CommandLine Parse(string[] args)
     {
         var c = new CommandLine();
@@ -68,6 +74,7 @@ public sealed class CommandLine
                 case "--clock":
                     if (!DateTime.TryParseExact(Value(), ClockForms, CultureInfo.InvariantCulture, DateTimeStyles.None, out var clock))
                         throw new UsageException("--clock takes a local date and time such as 2026-01-01T00:00:00");
+                    if (clock > LatestClock) throw new UsageException("--clock takes a date before 9999-01-01, so that a day of play stays inside the calendar");
                     c.Clock = clock; break;
                 case "--size":
                     var parts = Value().Split('x');

@@ -9,7 +9,8 @@ namespace MonsterAtelier.Tools;
 /// panel's switches and key presses, and showing a screen by its class name. A tap presses on its
 /// frame and releases on the next; a drag presses on its frame, moves over FRAMES frames and
 /// releases on the last of them, each move made when its frame comes. A wait holds the lines
-/// after it until its object is on screen (or gone): they play later by the frames it took.
+/// after it until its object is on screen (or gone): they play later by the frames it took. A
+/// line that throws in the game is refused with a warning in the log and never stops the run.
 /// </summary>
 public sealed class ScriptPlayer
 {
@@ -55,8 +56,10 @@ public sealed class ScriptPlayer
                 }
                 waitingSince = -1;
             }
-            Apply(line, frame);
             next++;
+            // A line the game cannot take at this moment is refused with a log line; the run goes on.
+            try { Apply(line, frame); }
+            catch (Exception ex) { engine.Log.Warning($"input line {line.LineNumber}: refused, the game could not take it now ({ex.GetBaseException().Message})"); }
         }
         for (int i = 0; i < queued.Count; i++)
         {

@@ -72,6 +72,13 @@ public class HeadlessRunnerTests : IDisposable
     [InlineData("1 wait", 1)]
     [InlineData("1 wait gone", 1)]
     [InlineData("1 wait A B", 1)]
+    // Key codes' numbers are no key names.
+    [InlineData("1 key 1", 1)]
+    [InlineData("1 key 3", 1)]
+    // Number parsing overlooks a trailing NUL; the line does not.
+    [InlineData("1 key F1\0", 1)]
+    [InlineData("1 move 3\0 4", 1)]
+    [InlineData("# fine\n2\0 quit", 2)]
     public void A_malformed_input_line_stops_the_run_with_its_number(string script, int line)
     {
         var (code, output, err) = Run("--headless --frames 5 --scene Test --dump", script);
@@ -159,12 +166,52 @@ public class HeadlessRunnerTests : IDisposable
     [InlineData("--headless --frames 5 --clock 2026-13-01T00:00:00", "--clock takes")]
     [InlineData("--frames 5 --clock 2026-01-01T00:00:00", "--clock works only")]
     [InlineData("--headless --frames 5 --shots-only", "--shots-only works only")]
+    [InlineData("--headless --frames 5 --clock 9999-12-31T23:59:50", "--clock takes a date before 9999-01-01")]
+    [InlineData("--headless --frames 5 --clock 9999-01-01", "--clock takes a date before 9999-01-01")]
     public void An_empty_or_malformed_argument_is_a_usage_error(string args, string message)
     {
         var list = args.Split(' ').ToList();
         if (args.EndsWith("--store", StringComparison.Ordinal) || args.EndsWith("--input", StringComparison.Ordinal)) list.Add("");
         var ex = Assert.Throws<CommandLine.UsageException>(() => CommandLine.Parse(list.ToArray()));
         Assert.Contains(message, ex.Message);
+    }
+
+    [Fact]
+    public void A_run_at_the_latest_clock_plays_a_day_s_worth_of_date_sums_without_a_fault()
+    {
+        // Going to the background schedules the reminders days ahead of the clock.
+        var (code, output, err) = Run("--headless --frames 400 --dump --clock " + CommandLine.LatestClock.ToString("yyyy-MM-dd'T'HH:mm:ss", System.Globalization.CultureInfo.InvariantCulture),
+            "300 pause\n301 resume\n");
+        Assert.Equal((0, ""), (code, err));
+        using var doc = JsonDocument.Parse(output);
+        Assert.DoesNotContain(doc.RootElement.GetProperty("log").EnumerateArray(), l => l.GetString()!.Contains("Exception", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void A_line_the_game_cannot_take_yet_is_refused_with_a_log_line_and_the_run_goes_on()
+    {
+        // On frame 1 the home has not yet made the records the menu reads.
+        var (code, output, _) = Run("--headless --frames 30 --dump", "1 show UIInGame\n");
+        Assert.Equal(0, code);
+        using var doc = JsonDocument.Parse(output);
+        Assert.Contains(doc.RootElement.GetProperty("log").EnumerateArray(), l => l.GetString()!.Contains("input line 1: refused", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void An_input_file_over_the_size_cap_or_endless_stops_with_one_line_and_exit_2()
+    {
+        var big = Path.Combine(dir, "big.txt");
+        File.WriteAllText(big, "#" + new string('x', InputScript.MaxFileBytes) + "\n");
+        var endless = File.Exists("/dev/zero") ? new[] { big, "/dev/zero" } : new[] { big };
+        foreach (var file in endless)
+        {
+            var err = new StringWriter();
+            Assert.Null(InputScript.Load(file, err));
+            Assert.Equal("the input file '" + file + "' is larger than 16 MiB, the most a script may hold", err.ToString().TrimEnd());
+        }
+        // A script just inside the cap is read.
+        File.WriteAllText(big, "#" + new string('x', InputScript.MaxFileBytes - 20) + "\n3 quit\n");
+        Assert.Single(InputScript.Load(big, new StringWriter())!);
     }
 
     [Fact]
