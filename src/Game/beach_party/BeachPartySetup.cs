@@ -10,6 +10,8 @@ public static class BeachPartySetup
     {
         GameData.RegisterRecordType<BeachPartyData>();
         BeachPartyScene.Register(engine);
-        BeachPartyLayouts.Register(engine.Resources);
+        UIBeachPartyLayout.Register(engine.Resources);
+        UILeaderboardLayout.Register(engine.Resources);
+        UILeaderBoardGiftLayout.Register(engine.Resources);
     }
 }
