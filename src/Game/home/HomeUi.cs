@@ -8,7 +8,7 @@ using Platform.UI;
 
 namespace MonsterAtelier.Home;
 
-/// <summary>Small UI helpers the home screens share: the non-creating screen lookup, rectangle tweens and the coin counter.</summary>
+/// <summary>Small UI helpers the home screens share: the non-creating screen lookup and the coin counter.</summary>
 public static class HomeUi
 {
     /// <summary>The registered, live screen of a class in this scene; never makes one (unlike <see cref="GameUI.Get{T}"/>).</summary>
@@ -18,11 +18,6 @@ public static class HomeUi
         if (ui == null || !ui.Elements.TryGetValue(typeof(T), out var screen) || !screen.IsAlive()) return null;
         return (T)screen;
     }
-
-    /// <summary>Slides a rectangle's anchored position to <paramref name="end"/> (the tween dies with the object).</summary>
-    public static Tween AnchorMove(RectTransform rect, Vector2 end, float seconds)
-        => rect.Engine.Tweens().To(rect, static o => ((RectTransform)o).AnchoredPosition,
-            static (o, v) => ((RectTransform)o).AnchoredPosition = v, end, seconds);
 
     /// <summary>
     /// A coin counter pill: a gold coin on the left and the amount in outlined text, anchored at

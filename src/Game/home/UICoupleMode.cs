@@ -7,6 +7,7 @@ using MonsterAtelier.Services;
 using Platform.Animation;
 using Platform.Core;
 using Platform.Sequences;
+using Platform.Tweens;
 using Platform.UI;
 
 namespace MonsterAtelier.Home;
@@ -75,7 +76,7 @@ public sealed class UICoupleMode : UIElement
         doneButton.OnClick.AddListener(OnDoneButtonClick);
         backButton.OnClick.AddListener(OnBackButtonClick);
         StartCoroutine(SpawnControll());
-        if (BottomUI != null) HomeUi.AnchorMove(BottomUI, BottomEnd, SlideSeconds);
+        if (BottomUI != null) BottomUI.DOAnchorPos(BottomEnd, SlideSeconds);
         Monetize.Instance?.checkInternet.Checkinternet();
     }
 

@@ -6,6 +6,7 @@ using MonsterAtelier.Framework;
 using MonsterAtelier.Services;
 using Platform.Core;
 using Platform.Sequences;
+using Platform.Tweens;
 using Platform.UI;
 
 namespace MonsterAtelier.Home;
@@ -82,7 +83,7 @@ public sealed class UIGamePlay : UIElement
         prevPageButton.OnClick.AddListener(OnPrevPageButtonClick);
         SpawnCells();
         StartCoroutine(SpawnControll());
-        if (BottomUI != null) HomeUi.AnchorMove(BottomUI, BottomEnd, SlideSeconds);
+        if (BottomUI != null) BottomUI.DOAnchorPos(BottomEnd, SlideSeconds);
         HomeServices.PlayHomeMusic();
         Game.Data.Load<UserData>().MapLevel += 1;
         Monetize.Instance?.checkInternet.Checkinternet();

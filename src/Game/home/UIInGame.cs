@@ -135,6 +135,6 @@ public sealed class UIInGame : UIElement
 
     private static void Slide(RectTransform? block, Vector2 end)
     {
-        if (block != null) HomeUi.AnchorMove(block, end, SlideSeconds);
+        if (block != null) block.DOAnchorPos(end, SlideSeconds);
     }
 }

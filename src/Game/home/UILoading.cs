@@ -1,6 +1,7 @@
 using System.Numerics;
 using MonsterAtelier.Framework;
 using Platform.Core;
+using Platform.Tweens;
 using Platform.UI;
 
 namespace MonsterAtelier.Home;
@@ -45,7 +46,7 @@ public sealed class UILoading : UIElement
     protected override void Awake()
     {
         base.Awake();
-        if (title != null) HomeUi.AnchorMove(title, TitleEnd, TitleSlideSeconds);
+        if (title != null) title.DOAnchorPos(TitleEnd, TitleSlideSeconds);
     }
 
     /// <summary>Starts the bar: a curve picked at random, the duration, the completion step; then shows the screen and runs <paramref name="loading"/>.</summary>
