@@ -19,7 +19,7 @@ namespace MonsterAtelier.Arena;
 /// </summary>
 public sealed class UIRankIO : UIElement
 {
-    public const int WinPoints = 10, MapCount = 5, FirstLadderRank = 31;
+    public const int WinPoints = 10, FirstLadderRank = 31;
     public const float FillSeconds = 2f, WalkDelay = 0.1f, PopSeconds = 0.75f, PopScale = 1.1f, UpgradeDelay = 1f;
 
     public Button closeBtn = null!;
@@ -231,7 +231,7 @@ public sealed class UIRankIO : UIElement
         if ((io.currentLevel - 1) % 5 == 0)
         {
             int map = ArenaRecord.Map(io.currentMap, Engine.Log) + 1;
-            io.currentMap = map > MapCount ? map % MapCount : map;
+            io.currentMap = map > ArenaTableCheck.MapCount ? map % ArenaTableCheck.MapCount : map;
         }
         // The home opens its menu at once, as after every way back from a mode.
         ArenaServices.Data.isReset = true;

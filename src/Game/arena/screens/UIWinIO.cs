@@ -19,7 +19,7 @@ namespace MonsterAtelier.Arena;
 public sealed class UIWinIO : UIElement
 {
     public const float SweepSeconds = 1f, ChestFillSeconds = 2f;
-    public const int LevelCount = 20, ChestEvery = 5;
+    public const int ChestEvery = 5;
 
     public int rewardQualtity = 100;
     public Text rewardQualtityText = null!;
@@ -138,7 +138,7 @@ public sealed class UIWinIO : UIElement
         {
             Money.Pay(data, reward);
             int level = ArenaRecord.Level(io.currentLevel, Engine.Log) + 1;
-            io.currentLevel = level > LevelCount ? level % LevelCount : level;
+            io.currentLevel = level > ArenaTableCheck.LevelCount ? level % ArenaTableCheck.LevelCount : level;
             GameUI.Instance.Get<UIRankIO>()?.Show();
             Hide();
             return;
