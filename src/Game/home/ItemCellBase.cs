@@ -1,5 +1,6 @@
 using Config;
 using MonsterAtelier.Framework;
+using MonsterAtelier.Services;
 using Platform.Animation;
 using Platform.Core;
 using Platform.UI;
@@ -112,7 +113,7 @@ public abstract class ItemCellBase : Behaviour
                 return true;
             case ItemType.Reward:
                 int page = m_indexPage, index = m_index;
-                Services.Monetize.Instance?.myAppLovinADS.ShowRewardAds(granted => OnReward(granted, page, index));
+                Monetize.Instance?.myAppLovinADS.ShowRewardAds(granted => OnReward(granted, page, index));
                 return true;
             case ItemType.Daily:
                 GameUI.Instance.Get<UIPopUpDaily>()?.Show();
@@ -122,8 +123,18 @@ public abstract class ItemCellBase : Behaviour
         }
     }
 
-    /// <summary>The answer of the rewarded advertisement asked for item <paramref name="index"/> of <paramref name="page"/>.</summary>
-    protected abstract void OnReward(bool granted, int page, int index);
+    /// <summary>
+    /// The answer of the rewarded advertisement asked for item <paramref name="index"/> of
+    /// <paramref name="page"/>: a refusal is only logged; a grant goes to <see cref="OnRewarded"/>.
+    /// </summary>
+    private void OnReward(bool granted, int page, int index)
+    {
+        if (granted) OnRewarded(page, index);
+        else Monetize.Instance?.myFirebase.SendADSType(TypeADS.reward, MyFirebase.MPosition.item, StatusADS.fail, true);
+    }
+
+    /// <summary>The granted reward of item <paramref name="index"/> of <paramref name="page"/>, which may arrive after the cell has gone.</summary>
+    protected abstract void OnRewarded(int page, int index);
 
     /// <summary>
     /// One cell per catalogue entry under a page's row, numbered after the template ("item3").

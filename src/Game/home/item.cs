@@ -57,14 +57,9 @@ public sealed class item : ItemCellBase
         Publish();
     }
 
-    protected override void OnReward(bool granted, int page, int index)
+    protected override void OnRewarded(int page, int index)
     {
         var firebase = Monetize.Instance?.myFirebase;
-        if (!granted)
-        {
-            firebase?.SendADSType(TypeADS.reward, MyFirebase.MPosition.item, StatusADS.fail, true);
-            return;
-        }
         if (IsDestroyed) return;
         // An advertisement watched to its end still earns the item; once the hand-over has begun it is no longer chosen or worn.
         if (Manager is { HandOverStarted: true } late)

@@ -64,14 +64,9 @@ public sealed class itemCouple : ItemCellBase
     }
 
     /// <summary>A granted reward wears and owns the item; one that arrives after the screen has gone still owns it, once.</summary>
-    protected override void OnReward(bool granted, int page, int index)
+    protected override void OnRewarded(int page, int index)
     {
         var firebase = Monetize.Instance?.myFirebase;
-        if (!granted)
-        {
-            firebase?.SendADSType(TypeADS.reward, MyFirebase.MPosition.item, StatusADS.fail, true);
-            return;
-        }
         var manager = GameManager.Existing;
         if (IsDestroyed)
         {
