@@ -393,6 +393,6 @@ public sealed class BeachPartyManager : Singleton<BeachPartyManager>
         base.OnApplicationQuit();
         int count = 0;
         foreach (var stage in stages) count += stage.filledMonster.Count;
-        Monetize.Instance?.myFirebase.LogEventParameter("monster_on_stage", count);
+        ScreenServices.LogEventParameter("monster_on_stage", count);
     }
 }

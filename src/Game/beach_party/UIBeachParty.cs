@@ -398,7 +398,7 @@ public sealed class UIBeachParty : UIElement
     public void OnHomeButtonClick()
     {
         Engine.Scenes.Load(SceneNames.Home);
-        bool musicOn = Monetize.Instance?.myFirebase.GetBooleanValue(AudioManager.BackgroundMusicSwitch) ?? true;
+        bool musicOn = ScreenServices.RemoteSwitch(AudioManager.BackgroundMusicSwitch);
         if (!musicOn) AudioManager.instance?.StopBgm(false);
         ShowInterstitial();
         Hide();
@@ -441,5 +441,5 @@ public sealed class UIBeachParty : UIElement
         ShowInterstitial();
     }
 
-    private static void ShowInterstitial() => Monetize.Instance?.myAppLovinADS.ShowadInterstitialAD();
+    private static void ShowInterstitial() => ScreenServices.ShowInterstitial();
 }

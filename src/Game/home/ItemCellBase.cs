@@ -113,7 +113,7 @@ public abstract class ItemCellBase : Behaviour
                 return true;
             case ItemType.Reward:
                 int page = m_indexPage, index = m_index;
-                Monetize.Instance?.myAppLovinADS.ShowRewardAds(granted => OnReward(granted, page, index));
+                ScreenServices.ShowReward(granted => OnReward(granted, page, index));
                 return true;
             case ItemType.Daily:
                 GameUI.Instance.Get<UIPopUpDaily>()?.Show();
@@ -130,7 +130,7 @@ public abstract class ItemCellBase : Behaviour
     private void OnReward(bool granted, int page, int index)
     {
         if (granted) OnRewarded(page, index);
-        else Monetize.Instance?.myFirebase.SendADSType(TypeADS.reward, MyFirebase.MPosition.item, StatusADS.fail, true);
+        else ScreenServices.LogReward(MyFirebase.MPosition.item, StatusADS.fail);
     }
 
     /// <summary>The granted reward of item <paramref name="index"/> of <paramref name="page"/>, which may arrive after the cell has gone.</summary>

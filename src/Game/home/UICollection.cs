@@ -1,5 +1,6 @@
 using System.Globalization;
 using MonsterAtelier.Framework;
+using MonsterAtelier.Services;
 using Platform.Core;
 using Platform.Rendering;
 using Platform.UI;
@@ -78,7 +79,7 @@ public sealed class UICollection : UIElement
     {
         homeButton.OnClick.AddListener(Home);
         SpawnPlayerCollection();
-        HomeServices.ShowInterstitial();
+        ScreenServices.ShowInterstitial();
     }
 
     private void SpawnPlayerCollection()
@@ -114,7 +115,7 @@ public sealed class UICollection : UIElement
             return;
         }
         Hide();
-        HomeServices.ShowInterstitial();
+        ScreenServices.ShowInterstitial();
         GameUI.Instance.Get<UIInGame>()?.Show();
     }
 }

@@ -6,7 +6,6 @@ using MonsterAtelier.Framework;
 using MonsterAtelier.Services;
 using Platform.Animation;
 using Platform.Core;
-using Platform.Sequences;
 using Platform.Tweens;
 using Platform.UI;
 
@@ -77,7 +76,7 @@ public sealed class UICoupleMode : UIElement
         backButton.OnClick.AddListener(OnBackButtonClick);
         StartCoroutine(SpawnControll());
         if (BottomUI != null) BottomUI.DOAnchorPos(BottomEnd, SlideSeconds);
-        Monetize.Instance?.checkInternet.Checkinternet();
+        ScreenServices.CheckInternet();
     }
 
     /// <summary>
@@ -89,7 +88,7 @@ public sealed class UICoupleMode : UIElement
         var audio = AudioManager.instance;
         if (audio == null) return;
         audio.StopBgm(false);
-        if (HomeServices.MusicSwitchOn) audio.PlayBgm(CoupleMusic, HomeServices.HomeMusicScale);
+        if (ScreenServices.MusicSwitchOn) audio.PlayBgm(CoupleMusic, ScreenServices.HomeMusicScale);
     }
 
     public override void Show()
@@ -103,8 +102,8 @@ public sealed class UICoupleMode : UIElement
     /// <summary>The pages are built once the remote configuration is ready, with its price factor.</summary>
     private IEnumerator SpawnControll()
     {
-        while (!(Monetize.Instance?.myFirebase.isReady ?? true)) yield return null;
-        ratioCost = PriceFactor(Monetize.Instance?.myFirebase);
+        while (!ScreenServices.RemoteReady) yield return null;
+        ratioCost = PriceFactor(ScreenServices.Remote);
         if (m_item != null && characterItemParamList != null)
         {
             Spawn(0, characterItemParamList.HeadItemList);
@@ -207,9 +206,9 @@ public sealed class UICoupleMode : UIElement
         else currentPlayerIndex = 2;
         currentItemIndex = Math.Min(currentItemIndex, Math.Max(0, contentItems.Count - 1));
         ActiveIndex(currentItemIndex);
-        HomeServices.ClickBtn();
-        HomeServices.ShowInterstitial();
-        HomeServices.LogEvent("Gameplay_Couple_btn_next");
+        ScreenServices.ClickBtn();
+        ScreenServices.ShowInterstitial();
+        ScreenServices.LogEvent("Gameplay_Couple_btn_next");
     }
 
     public void OnPrevButtonClick()
@@ -222,9 +221,9 @@ public sealed class UICoupleMode : UIElement
         }
         if (currentItemIndex < 0) currentItemIndex = 0;
         ActiveIndex(currentItemIndex);
-        HomeServices.ClickBtn();
-        HomeServices.ShowInterstitial();
-        HomeServices.LogEvent("Gameplay_Couple_btn_prev");
+        ScreenServices.ClickBtn();
+        ScreenServices.ShowInterstitial();
+        ScreenServices.LogEvent("Gameplay_Couple_btn_prev");
     }
 
     private void OnDoneButtonClick()
@@ -237,15 +236,15 @@ public sealed class UICoupleMode : UIElement
         doneButton.Interactable = false;
         backButton.Interactable = false;
         Couple.Existing?.ActiveWin();
-        HomeServices.ClickBtn();
+        ScreenServices.ClickBtn();
         BG_ActiveDone?.SetActive(true);
-        HomeServices.ShowInterstitial();
-        HomeServices.LogEvent("Gameplay_Couple_btn_done");
+        ScreenServices.ShowInterstitial();
+        ScreenServices.LogEvent("Gameplay_Couple_btn_done");
     }
 
     private void OnBackButtonClick()
     {
-        HomeServices.ClickBtn();
+        ScreenServices.ClickBtn();
         Hide();
         var manager = Manager;
         if (manager != null) manager.isGamePlay = false;
@@ -278,7 +277,7 @@ public sealed class UICoupleMode : UIElement
         if (images.Count > 0 && sprite_active.Count > 0) images[0].Sprite = sprite_active[0];
         if (contentItems.Count > 0) contentItems[0].GameObject.SetActive(true);
         BG_ActiveDone?.SetActive(false);
-        HomeServices.PlayHomeMusic();
+        ScreenServices.PlayHomeMusic();
         if (contentItems.Count > 0) scrollRect.Content = contentItems[0];
         Couple.Rewind(m_player1);
         Couple.Rewind(m_player2);

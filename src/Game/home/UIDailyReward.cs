@@ -154,7 +154,7 @@ public class UIDailyReward : UIElement
     private void Decline()
     {
         if (claimed) return;
-        HomeServices.ClickBtn();
+        ScreenServices.ClickBtn();
         Hide();
     }
 
@@ -172,7 +172,7 @@ public class UIDailyReward : UIElement
     private void Clam2()
     {
         if (claimed) return;
-        Monetize.Instance?.myAppLovinADS.ShowRewardAds(OnReward);
+        ScreenServices.ShowReward(OnReward);
     }
 
     /// <summary>
@@ -181,10 +181,9 @@ public class UIDailyReward : UIElement
     /// </summary>
     private void OnReward(bool granted)
     {
-        var firebase = Monetize.Instance?.myFirebase;
         if (!granted)
         {
-            firebase?.SendADSType(TypeADS.reward, MyFirebase.MPosition.daily, StatusADS.fail, true);
+            ScreenServices.LogReward(MyFirebase.MPosition.daily, StatusADS.fail);
             return;
         }
         if (claimed) return;
@@ -201,7 +200,7 @@ public class UIDailyReward : UIElement
         }
         if (alive) btn_clam2.Interactable = false;
         data.dailyBonus.currentIndex += 1;
-        firebase?.SendADSType(TypeADS.reward, MyFirebase.MPosition.daily, StatusADS.succeed, true);
+        ScreenServices.LogReward(MyFirebase.MPosition.daily, StatusADS.succeed);
         if (!alive) RefreshHome(data.playerCash);
     }
 

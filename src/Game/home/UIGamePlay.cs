@@ -84,10 +84,10 @@ public sealed class UIGamePlay : UIElement
         SpawnCells();
         StartCoroutine(SpawnControll());
         if (BottomUI != null) BottomUI.DOAnchorPos(BottomEnd, SlideSeconds);
-        HomeServices.PlayHomeMusic();
+        ScreenServices.PlayHomeMusic();
         Game.Data.Load<UserData>().MapLevel += 1;
-        Monetize.Instance?.checkInternet.Checkinternet();
-        HomeServices.LoadCollapseBanner();
+        ScreenServices.CheckInternet();
+        ScreenServices.LoadCollapseBanner();
     }
 
     /// <summary>Fills the five pages with their 2D item cells.</summary>
@@ -240,8 +240,8 @@ public sealed class UIGamePlay : UIElement
         {
             Manager?.ShowItem();
             ActiveIndex(currentItemIndex);
-            HomeServices.ShowInterstitial();
-            HomeServices.LogEvent("Gameplay_btn_next");
+            ScreenServices.ShowInterstitial();
+            ScreenServices.LogEvent("Gameplay_btn_next");
         }
         else currentItemIndex = contentItems.Count - 1;
         RefreshPageLabel();
@@ -254,8 +254,8 @@ public sealed class UIGamePlay : UIElement
         {
             Manager?.ShowItem();
             ActiveIndex(currentItemIndex);
-            HomeServices.ShowInterstitial();
-            HomeServices.LogEvent("Gameplay_btn_prev");
+            ScreenServices.ShowInterstitial();
+            ScreenServices.LogEvent("Gameplay_btn_prev");
         }
         else currentItemIndex = 0;
     }
@@ -287,8 +287,8 @@ public sealed class UIGamePlay : UIElement
     private void ScrollMoved()
     {
         Manager?.ShowItem();
-        HomeServices.ClickBtn();
-        HomeServices.ShowInterstitial();
+        ScreenServices.ClickBtn();
+        ScreenServices.ShowInterstitial();
         RefreshPageLabel();
     }
 
@@ -306,9 +306,9 @@ public sealed class UIGamePlay : UIElement
             manager.isHome = true;
         }
         GameUI.Instance.Get<UIInGame>()?.Show();
-        HomeServices.ClickBtn();
+        ScreenServices.ClickBtn();
         manager?.pickItemArea.SetActive(false);
-        HomeServices.ShowInterstitial();
+        ScreenServices.ShowInterstitial();
         Hide();
     }
 
@@ -324,12 +324,12 @@ public sealed class UIGamePlay : UIElement
         doneButton.Interactable = false;
         backButton.Interactable = false;
         manager?.ActiveWin();
-        HomeServices.ClickBtn();
+        ScreenServices.ClickBtn();
         Game.Data.Load<UserData>().isShowInter = true;
-        HomeServices.ShowInterstitial();
+        ScreenServices.ShowInterstitial();
         BG_ActiveDone?.SetActive(true);
         if (manager != null) manager.CountMonter += 1;
-        HomeServices.LogEvent("Gameplay_btn_done");
+        ScreenServices.LogEvent("Gameplay_btn_done");
     }
 
     /// <summary>Back to the first page with every choice cleared, the buttons enabled again.</summary>
@@ -350,7 +350,7 @@ public sealed class UIGamePlay : UIElement
         if (icons.Count > 0) icons[0].SetActive(true);
         BG_ActiveDone?.SetActive(false);
         if (contentItems.Count > 0) scrollRect.Content = contentItems[0];
-        HomeServices.PlayHomeMusic();
+        ScreenServices.PlayHomeMusic();
     }
 
     private void SpawnHead(int index) => Spawn(index, characterItemParamList.HeadItemList);

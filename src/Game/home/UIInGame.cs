@@ -1,6 +1,7 @@
 using System.Collections;
 using System.Numerics;
 using MonsterAtelier.Framework;
+using MonsterAtelier.Services;
 using Platform.Core;
 using Platform.Sequences;
 using Platform.Tweens;
@@ -43,12 +44,12 @@ public sealed class UIInGame : UIElement
         setting.OnClick.AddListener(Setting);
         btn_rank.OnClick.AddListener(Smash);
         btn_skin.OnClick.AddListener(BeachParty);
-        HomeServices.PlayHomeMusic();
+        ScreenServices.PlayHomeMusic();
         btn_shop.OnClick.AddListener(Colection);
         btn_spin.OnClick.AddListener(CoupleMode);
         btn_daily?.OnClick.AddListener(Daily);
         SetUpUI();
-        HomeServices.LoadCollapseBanner();
+        ScreenServices.LoadCollapseBanner();
     }
 
     public override void Show()
@@ -62,7 +63,7 @@ public sealed class UIInGame : UIElement
     private void OnPlayButtonClick()
     {
         Hide();
-        HomeServices.ClickBtn();
+        ScreenServices.ClickBtn();
         var manager = GameManager.Existing;
         if (manager != null)
         {
@@ -70,20 +71,20 @@ public sealed class UIInGame : UIElement
             manager.isGamePlay = true;
         }
         GameUI.Instance.Get<UIGamePlay>()?.Show();
-        HomeServices.LogEvent("Home_btn_play_tap");
+        ScreenServices.LogEvent("Home_btn_play_tap");
     }
 
     private void Setting()
     {
-        HomeServices.ClickBtn();
+        ScreenServices.ClickBtn();
         GameUI.Instance.Get<UISetting>()?.Show();
-        HomeServices.LoadCollapseBanner();
+        ScreenServices.LoadCollapseBanner();
     }
 
     /// <summary>The smash mode behind its gate (more than nine collected monsters); below it the hint bubble pops.</summary>
     private void Smash()
     {
-        HomeServices.LogEvent("Home_btn_rank_tap");
+        ScreenServices.LogEvent("Home_btn_rank_tap");
         var data = GlobalConfig.Instance.userData;
         if (HomeModes.SmashOpen(data)) HomeModes.EnterSmash(data);
         else if (btn_smash_buble != null) HomeModes.PopBubble(btn_smash_buble, HideBuble);
@@ -91,20 +92,20 @@ public sealed class UIInGame : UIElement
 
     private void BeachParty()
     {
-        HomeServices.LogEvent("Home_btn_Skin");
+        ScreenServices.LogEvent("Home_btn_Skin");
         HomeModes.EnterBeachParty(GlobalConfig.Instance.userData);
     }
 
     /// <summary>Opens the collection over the menu; its Home brings the menu back.</summary>
     private void Colection()
     {
-        HomeServices.LogEvent("Home_btn_shop_tap");
+        ScreenServices.LogEvent("Home_btn_shop_tap");
         GameUI.Instance.Get<UICollection>()?.Show();
     }
 
     private void CoupleMode()
     {
-        HomeServices.LogEvent("Home_btn_Spin");
+        ScreenServices.LogEvent("Home_btn_Spin");
         GameManager.Existing?.OpenModeCouple();
     }
 

@@ -1,6 +1,7 @@
 using System.Collections;
 using System.Globalization;
 using MonsterAtelier.Framework;
+using MonsterAtelier.Services;
 using Platform.Core;
 using Platform.Sequences;
 using Platform.Tweens;
@@ -151,7 +152,7 @@ public sealed class UIWin : UIElement
     private void Setup()
     {
         SwitchSoundDance();
-        AudioManager.instance?.PlayBgm(HomeServices.HomeMusic, 0f);
+        AudioManager.instance?.PlayBgm(ScreenServices.HomeMusic, 0f);
         winUI.SetActive(true);
         textUI.SetActive(true);
         btn_smash_buble.SetActive(false);
@@ -173,7 +174,7 @@ public sealed class UIWin : UIElement
 
     private void HomeButton()
     {
-        HomeServices.ClickBtn();
+        ScreenServices.ClickBtn();
         Hide();
         var manager = Manager;
         if (manager != null) manager.isGamePlay = false;
@@ -192,14 +193,14 @@ public sealed class UIWin : UIElement
             manager.OffModeCouple();
         }
         AudioManager.instance?.StopSfx();
-        HomeServices.ShowInterstitial();
-        HomeServices.LogEvent("Complete_btn_home_tap");
+        ScreenServices.ShowInterstitial();
+        ScreenServices.LogEvent("Complete_btn_home_tap");
     }
 
     /// <summary>The new-monster control: back to dressing (single or couple) with a fresh monster.</summary>
     public void ResetGameButton()
     {
-        HomeServices.ClickBtn();
+        ScreenServices.ClickBtn();
         var manager = Manager;
         var data = Data;
         if (manager != null)
@@ -216,8 +217,8 @@ public sealed class UIWin : UIElement
         else NewSingleMonster(manager, data);
         AudioManager.instance?.StopSfx();
         Hide();
-        HomeServices.ShowInterstitial();
-        HomeServices.LogEvent("Complete_btn_newmonster_tap");
+        ScreenServices.ShowInterstitial();
+        ScreenServices.LogEvent("Complete_btn_newmonster_tap");
         if (manager != null) manager.newmonster_stage_count++;
     }
 
@@ -232,14 +233,14 @@ public sealed class UIWin : UIElement
     {
         var manager = Manager;
         Hide();
-        HomeServices.ShowInterstitial();
+        ScreenServices.ShowInterstitial();
         if (manager != null)
         {
             manager.OffBgWin();
             HomeModes.DancePose(manager.m_animator, -1);
             manager.OpenModeCouple();
         }
-        HomeServices.LogEvent("Complete_btn_Couple_tap");
+        ScreenServices.LogEvent("Complete_btn_Couple_tap");
     }
 
     private void IO()
@@ -248,13 +249,13 @@ public sealed class UIWin : UIElement
         SceneChanger.LoadSceneDirect(SceneNames.Arena);
         AudioManager.instance?.StopSfx();
         AudioManager.instance?.StopBgm(false);
-        HomeServices.LogEvent("Home_btn_IO");
+        ScreenServices.LogEvent("Home_btn_IO");
     }
 
     private void BeachParty()
     {
         HomeModes.EnterBeachParty(Data);
-        HomeServices.LogEvent("Home_btn_BeachParty");
+        ScreenServices.LogEvent("Home_btn_BeachParty");
     }
 
     private void Smash()
@@ -263,7 +264,7 @@ public sealed class UIWin : UIElement
         if (HomeModes.SmashOpen(data))
         {
             HomeModes.EnterSmash(data);
-            HomeServices.LogEvent("Complete_btn_smash_tap");
+            ScreenServices.LogEvent("Complete_btn_smash_tap");
         }
         else HomeModes.PopBubble(btn_smash_buble, () => StartCoroutine(HideBuble()));
     }
@@ -290,8 +291,8 @@ public sealed class UIWin : UIElement
             popup_dance_image.Color = Color.White;
             popup_bg_image.Color = Color.White.WithAlpha(DimAlpha);
         }
-        HomeServices.ShowInterstitial();
-        HomeServices.LogEvent("Complete_btn_stage_tap");
+        ScreenServices.ShowInterstitial();
+        ScreenServices.LogEvent("Complete_btn_stage_tap");
     }
 
     private void RandomDance()
@@ -310,8 +311,8 @@ public sealed class UIWin : UIElement
             popup_dance_image.Color = Color.White.WithAlpha(DimAlpha);
             popup_bg_image.Color = Color.White;
         }
-        HomeServices.ShowInterstitial();
-        HomeServices.LogEvent("Complete_btn_dance_tap");
+        ScreenServices.ShowInterstitial();
+        ScreenServices.LogEvent("Complete_btn_dance_tap");
     }
 
     public void OffPopup()
@@ -328,7 +329,7 @@ public sealed class UIWin : UIElement
     private void Colection()
     {
         GameUI.Instance.Get<UICollection>()?.Show();
-        HomeServices.ShowInterstitial();
-        HomeServices.LogEvent("Complete_btn_collection_tap");
+        ScreenServices.ShowInterstitial();
+        ScreenServices.LogEvent("Complete_btn_collection_tap");
     }
 }

@@ -1,6 +1,6 @@
 using MonsterAtelier.Framework;
 using MonsterAtelier.Home;
-using Platform.Core;
+using MonsterAtelier.Services;
 using Platform.Tweens;
 using Platform.UI;
 
@@ -30,7 +30,7 @@ public sealed class UILoseIO : UIElement
     {
         reviveBtn.OnClick.AddListener(OnReviveButtonClick);
         noThanksBtn.OnClick.AddListener(OnNoThanksClick);
-        ArenaServices.PlaySfx("8 Bit Game Lose", 0.7f);
+        ScreenServices.PlaySfx("8 Bit Game Lose", 0.7f);
         ReviveCountDown();
     }
 
@@ -40,8 +40,8 @@ public sealed class UILoseIO : UIElement
     private void OnReviveButtonClick()
     {
         if (decided) return;
-        ArenaServices.ClickBtn();
-        ArenaServices.ShowReward(() =>
+        ScreenServices.ClickBtn();
+        ScreenServices.ShowReward(() =>
         {
             if (decided || IsDestroyed) return;
             decided = true;
@@ -54,12 +54,12 @@ public sealed class UILoseIO : UIElement
     {
         if (decided) return;
         decided = true;
-        ArenaServices.IO.playerData = new PlayerCollectionData();
+        GlobalConfig.Instance.userDataIO.playerData = new PlayerCollectionData();
         ResultPending.Clear();
-        ArenaServices.ClickBtn();
-        ArenaServices.ShowInterstitial();
+        ScreenServices.ClickBtn();
+        ScreenServices.ShowInterstitial();
         // The home opens its menu at once, as after every way back from a mode.
-        ArenaServices.Data.isReset = true;
+        GlobalConfig.Instance.userData.isReset = true;
         SceneChanger.LoadSceneDirect(SceneNames.Home);
         Hide();
     }

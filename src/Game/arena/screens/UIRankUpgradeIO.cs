@@ -1,6 +1,7 @@
 using System.Collections;
 using System.Globalization;
 using MonsterAtelier.Framework;
+using MonsterAtelier.Services;
 using Platform.Core;
 using Platform.Sequences;
 using Platform.Tweens;
@@ -29,7 +30,7 @@ public sealed class UIRankUpgradeIO : UIElement
         get
         {
             var rows = rankDataConfig.rankDatas;
-            return rows.Count == 0 ? null : rows[ArenaRecord.Rank(ArenaServices.IO.currentRank, rows.Count, Engine.Log)];
+            return rows.Count == 0 ? null : rows[ArenaRecord.Rank(GlobalConfig.Instance.userDataIO.currentRank, rows.Count, Engine.Log)];
         }
     }
 
@@ -50,7 +51,7 @@ public sealed class UIRankUpgradeIO : UIElement
     private IEnumerator ShowReward()
     {
         yield return new WaitForSeconds(ClaimDelay);
-        ArenaServices.PlaySfx("Horror_Game_Collect_Rank_Up_Positive_Award_3", 2f);
+        ScreenServices.PlaySfx("Horror_Game_Collect_Rank_Up_Positive_Award_3", 2f);
         claimButton.Transform.DOScale(1f, ClaimGrowSeconds).SetLink(GameObject);
     }
 
@@ -58,8 +59,8 @@ public sealed class UIRankUpgradeIO : UIElement
     {
         if (claimed) return;
         claimed = true;
-        ArenaServices.ClickBtn();
-        Money.Pay(ArenaServices.Data, Row?.qualtity ?? 0);
+        ScreenServices.ClickBtn();
+        Money.Pay(GlobalConfig.Instance.userData, Row?.qualtity ?? 0);
         Hide();
     }
 }

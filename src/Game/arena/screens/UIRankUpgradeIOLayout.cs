@@ -44,7 +44,7 @@ public sealed class LeagueBadge : Behaviour
     protected override void Start()
     {
         int rows = screen.rankDataConfig.rankDatas.Count;
-        int league = ArenaRecord.Rank(ArenaServices.IO.currentRank, Math.Max(1, rows), Engine.Log);
+        int league = ArenaRecord.Rank(GlobalConfig.Instance.userDataIO.currentRank, Math.Max(1, rows), Engine.Log);
         UIRankIOLayout.LeagueIcon(parent, league, 260, new System.Numerics.Vector2(0, 150));
     }
 }

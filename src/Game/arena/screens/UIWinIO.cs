@@ -1,6 +1,7 @@
 using System.Globalization;
 using MonsterAtelier.Framework;
 using MonsterAtelier.Home;
+using MonsterAtelier.Services;
 using Platform.Core;
 using Platform.Tweens;
 using Platform.UI;
@@ -43,7 +44,7 @@ public sealed class UIWinIO : UIElement
 
     protected override void OnEnable()
     {
-        ArenaServices.PlaySfx("Victory", 1f);
+        ScreenServices.PlaySfx("Victory", 1f);
         rewardQualtityText.Value = "+ " + rewardQualtity.ToString(CultureInfo.InvariantCulture);
         Spin();
         FillChest();
@@ -95,7 +96,7 @@ public sealed class UIWinIO : UIElement
     {
         chestProgress.DOKill();
         chestProgress.FillAmount = 0;
-        var io = ArenaServices.IO;
+        var io = GlobalConfig.Instance.userDataIO;
         if (!io.isTutorPlayed) return;
         int r = ArenaRecord.Level(io.currentLevel, Engine.Log) % ChestEvery;
         if (r != 0)
@@ -129,10 +130,10 @@ public sealed class UIWinIO : UIElement
         if (paid || waitingForChest || IsDestroyed) return;
         paid = true;
         SetButtons(false);
-        ArenaServices.ClickBtn();
-        ArenaServices.ShowInterstitial();
-        var io = ArenaServices.IO;
-        var data = ArenaServices.Data;
+        ScreenServices.ClickBtn();
+        ScreenServices.ShowInterstitial();
+        var io = GlobalConfig.Instance.userDataIO;
+        var data = GlobalConfig.Instance.userData;
         ResultPending.MarkWon();
         if (io.isTutorPlayed)
         {
@@ -153,8 +154,8 @@ public sealed class UIWinIO : UIElement
     private void OnWatchAdsButtonClick()
     {
         if (paid || waitingForChest) return;
-        ArenaServices.ClickBtn();
-        ArenaServices.ShowReward(() =>
+        ScreenServices.ClickBtn();
+        ScreenServices.ShowReward(() =>
         {
             if (IsDestroyed || paid) return;
             ChoseRate();
