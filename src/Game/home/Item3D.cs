@@ -40,13 +40,13 @@ public sealed class Item3D : Component
     public bool m_buy;
     public bool m_daily_done;
     public List<BodyCharater> characterParts = new();
-    public GameObject weaponPos = null!;
-    public Transform meleePos = null!;
-    public Transform rangePos = null!;
+    public required GameObject weaponPos;
+    public required Transform meleePos;
+    public required Transform rangePos;
     public List<Vector3> startPoses = new();
     public Vector3 weaponStartPose;
-    public CharacterItemParamList characterItemParamList = null!;
-    public WeaponDataConfig weaponDataConfig = null!;
+    public required CharacterItemParamList characterItemParamList;
+    public required WeaponDataConfig weaponDataConfig;
     public ItemTag? itemTag;
 
     private CallBackObserver? listener;

@@ -15,15 +15,15 @@ namespace MonsterAtelier.Home;
 /// </summary>
 public abstract class ItemCellBase : Behaviour
 {
-    public Image m_Image = null!;
+    public required Image m_Image;
     public ItemType m_itemType;
-    public Text m_cost = null!;
+    public required Text m_cost;
     public int costItem;
     public int m_index;
     public GameObject? m_ads;
-    public GameObject m_select = null!;
+    public required GameObject m_select;
     public GameObject? m_daily;
-    public Button btn = null!;
+    public required Button btn;
     public Animator? m_animator;
     public int m_indexPage;
     public bool m_DoneAds, m_buy, m_daily_done;

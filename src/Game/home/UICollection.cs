@@ -15,14 +15,14 @@ namespace MonsterAtelier.Home;
 /// </summary>
 public sealed class UICollection : UIElement
 {
-    public Button homeButton = null!;
+    public required Button homeButton;
     /// <summary>Not used by the screen.</summary>
     public List<GameObject> listBG = new(), listDance = new();
     /// <summary>Not used by the screen.</summary>
     public Button? BGRandom, DanceRandom;
-    public itemMonster m_itemMonster = null!;
-    public RectTransform spawnPlayerCollection = null!;
-    public Text userCoinTxt = null!;
+    public required itemMonster m_itemMonster;
+    public required RectTransform spawnPlayerCollection;
+    public required Text userCoinTxt;
     /// <summary>Draws the cells' figures; optional (a template without one shows empty cells).</summary>
     public CollectionFigures? figures;
 

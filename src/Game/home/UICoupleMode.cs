@@ -27,8 +27,8 @@ public sealed class UICoupleMode : UIElement
     public static readonly Vector2 ContentPosition = new(-18, -620);
     public static readonly Vector2 BottomEnd = new(0, 297.55f);
 
-    public CharacterItemParamList characterItemParamList = null!;
-    public ScrollRect scrollRect = null!;
+    public required CharacterItemParamList characterItemParamList;
+    public required ScrollRect scrollRect;
     /// <summary>Nothing uses it.</summary>
     public RectTransform? content;
     public List<RectTransform> contentItems = new();
@@ -36,7 +36,7 @@ public sealed class UICoupleMode : UIElement
     public List<Sprite> sprite_active = new(), sprite_off = new();
     public int currentItemIndex;
     public int currentPlayerIndex = 1;
-    public Button nextButton = null!, prevButton = null!, doneButton = null!, backButton = null!;
+    public required Button nextButton, prevButton, doneButton, backButton;
     public Prefab? m_item;
     public List<int> indexSelect = new();
     public Sprite? blue_Sprite, normal_Sprite;
@@ -46,7 +46,7 @@ public sealed class UICoupleMode : UIElement
     public GameObject? BG_ActiveDone;
     public float ratioCost = 1;
     public int indexPageCouple;
-    public Text userCoinTxt = null!;
+    public required Text userCoinTxt;
 
     public override bool ManualHide => true;
     public override bool DestroyOnHide => true;

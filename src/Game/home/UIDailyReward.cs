@@ -27,9 +27,9 @@ public class UIDailyReward : UIElement
 
     public GameObject? BG;
     public GameObject? Popupreward;
-    public Button btn_clam = null!;
-    public Button btn_clam2 = null!;
-    public Button btn_normal = null!;
+    public required Button btn_clam;
+    public required Button btn_clam2;
+    public required Button btn_normal;
     public List<DataDailyBonus> imagesDataBonus = new();
     public List<Sprite?> sprites = new();
     public Button? btn_notks;
@@ -40,7 +40,7 @@ public class UIDailyReward : UIElement
     public Transform? m_parentContainBtn;
     public int num = 12;
     public int startIndex;
-    public Text userCoinTxt = null!;
+    public required Text userCoinTxt;
     public Prefab? m_CurrencyPrefab;
     public Transform? target;
     public RectTransform? bubblePos;

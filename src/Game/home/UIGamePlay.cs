@@ -27,8 +27,8 @@ public sealed class UIGamePlay : UIElement
     public static readonly Vector2 ContentPosition = new(-18, -620);
     public static readonly Vector2 BottomEnd = new(0, 300);
 
-    public CharacterItemParamList characterItemParamList = null!;
-    public ScrollRect scrollRect = null!;
+    public required CharacterItemParamList characterItemParamList;
+    public required ScrollRect scrollRect;
     /// <summary>Nothing uses it.</summary>
     public RectTransform? content;
     public List<RectTransform> contentItems = new();
@@ -37,9 +37,9 @@ public sealed class UIGamePlay : UIElement
     /// <summary>Nothing uses these.</summary>
     public bool firstItemHead, firstItemEye, firstItemMouth, firstItemDecor, firstItemBody;
     public List<int> headParts = new(), bodyParts = new(), handParts = new(), legParts = new(), weaponParts = new();
-    public Button nextButton = null!, prevButton = null!, doneButton = null!, nextPageButton = null!, prevPageButton = null!;
+    public required Button nextButton, prevButton, doneButton, nextPageButton, prevPageButton;
     public int currentPage;
-    public Button backButton = null!;
+    public required Button backButton;
     public Prefab? m_item;
     public List<int> indexSelect = new() { 0, 0, 0, 0, 0 };
     public Sprite? blue_Sprite, normal_Sprite;
@@ -49,7 +49,7 @@ public sealed class UIGamePlay : UIElement
     /// <summary>Nothing uses it.</summary>
     public WeaponDataConfig? weaponDataConfig;
     public float ratioCost = 1;
-    public Text userCoinTxt = null!;
+    public required Text userCoinTxt;
     /// <summary>Shows which scroll page of the showcase is open ("2/5").</summary>
     public Text? pageLabel;
 

@@ -19,17 +19,17 @@ public sealed class UIInGame : UIElement
 {
     public const float SlideSeconds = 0.5f;
 
-    public Button playButton = null!;
-    public Button setting = null!;
-    public Button btn_rank = null!;
+    public required Button playButton;
+    public required Button setting;
+    public required Button btn_rank;
     public GameObject? btn_smash_buble;
-    public Button btn_shop = null!;
+    public required Button btn_shop;
     public Button? btn_daily;
-    public Button btn_spin = null!;
-    public Button btn_skin = null!;
+    public required Button btn_spin;
+    public required Button btn_skin;
     public RectTransform? btn_1, btn_2, btn_3, btn_4, btn_5, btn_setting;
     public RectTransform? title;
-    public Text userCoinTxt = null!;
+    public required Text userCoinTxt;
 
     public override bool ManualHide => true;
     public override bool DestroyOnHide => true;

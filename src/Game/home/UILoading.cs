@@ -26,8 +26,8 @@ public sealed class UILoading : UIElement
     public float sizeX = 760;
     public float minPosX;
     public float duration;
-    public Image fillBar = null!;
-    public RectTransform knob = null!;
+    public required Image fillBar;
+    public required RectTransform knob;
     public FillCurve[] curves = Array.Empty<FillCurve>();
     public RectTransform? animRectTransform;
     public RectTransform? title;

@@ -18,12 +18,12 @@ public sealed class UIGiftIO : UIElement
 {
     public const float GrowSeconds = 1f, RevealDelay = 2f, ClaimDelay = 1f, ClaimGrowSeconds = 0.5f, ClaimScale = 1.2f;
 
-    public GameObject holder2 = null!;
-    public Button claimBtn = null!;
-    public Image rewardIcon = null!;
+    public required GameObject holder2;
+    public required Button claimBtn;
+    public required Image rewardIcon;
     public Sprite? coinSprite;
     public ChestRewardDataConfig? chestRewardDataConfig;
-    public Text coinText = null!;
+    public required Text coinText;
     public int[] coinReward = { 100, 250, 500, 800 };
     public int reward;
 

@@ -16,9 +16,9 @@ public sealed class UILoseIO : UIElement
 {
     public const float ReviveSeconds = 10f;
 
-    public Button reviveBtn = null!;
-    public Button noThanksBtn = null!;
-    public Image reviveCountDown = null!;
+    public required Button reviveBtn;
+    public required Button noThanksBtn;
+    public required Image reviveCountDown;
 
     private bool decided;
 

@@ -15,9 +15,9 @@ public sealed class UIRankUpgradeIO : UIElement
     public const float ClaimDelay = 1.5f, ClaimGrowSeconds = 1f, EffectScale = 3f;
 
     public GameObject? rankReward;
-    public Text rankRewardQualtity = null!;
-    public RankDataConfig rankDataConfig = null!;
-    public Button claimButton = null!;
+    public required Text rankRewardQualtity;
+    public required RankDataConfig rankDataConfig;
+    public required Button claimButton;
 
     private bool claimed;
 

@@ -38,8 +38,8 @@ public static class UIRankUpgradeIOLayout
 /// <summary>Puts the badge of the league just reached on the league-up popup when it starts.</summary>
 public sealed class LeagueBadge : Behaviour
 {
-    public Transform parent = null!;
-    public UIRankUpgradeIO screen = null!;
+    public required Transform parent;
+    public required UIRankUpgradeIO screen;
 
     protected override void Start()
     {

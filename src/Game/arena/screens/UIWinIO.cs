@@ -23,12 +23,12 @@ public sealed class UIWinIO : UIElement
     public const int ChestEvery = 5;
 
     public int rewardQualtity = 100;
-    public Text rewardQualtityText = null!;
-    public Text rewardMutipleText = null!;
-    public Button backBtn = null!, watchAdsBtn = null!, nextBtn = null!;
-    public RectTransform spinFrame = null!;
-    public RectTransform neadle = null!;
-    public Image chestProgress = null!;
+    public required Text rewardQualtityText;
+    public required Text rewardMutipleText;
+    public required Button backBtn, watchAdsBtn, nextBtn;
+    public required RectTransform spinFrame;
+    public required RectTransform neadle;
+    public required Image chestProgress;
     public int rewardRate = 1;
 
     private bool paid;
