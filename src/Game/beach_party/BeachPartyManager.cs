@@ -53,8 +53,6 @@ public sealed class BeachPartyManager : Singleton<BeachPartyManager>
     private StageControl? pickedStage;
     private bool setUp;
 
-    public bool IsSetUp => setUp;
-
     protected override void Start() => SetUpScene();
 
     /// <summary>

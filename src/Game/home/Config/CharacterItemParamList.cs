@@ -22,35 +22,4 @@ public class CharacterItemParamList
 
     /// <summary>The catalogue the content registered, or null when none is.</summary>
     public static CharacterItemParamList? FromResources(ResourceRegistry resources) => resources.Load<CharacterItemParamList>(ResourcePath);
-
-    /// <summary>
-    /// The entry at an index of a dressing page (0 head, 1 body, 2 hand, 3 leg, 4 weapon), or
-    /// null for a page or index outside the catalogue.
-    /// </summary>
-    public CharacterItem? ItemOfPage(int page, int index)
-    {
-        return page switch
-        {
-            0 => At(HeadItemList, index),
-            1 => At(BodyItemList, index),
-            2 => At(HandItemList, index),
-            3 => At(LegItemList, index),
-            4 => At(WeaponItemList, index),
-            _ => null,
-        };
-    }
-
-    /// <summary>The number of items on a dressing page (0 for a page outside 0..4).</summary>
-    public int CountOfPage(int page) => page switch
-    {
-        0 => HeadItemList.Count,
-        1 => BodyItemList.Count,
-        2 => HandItemList.Count,
-        3 => LegItemList.Count,
-        4 => WeaponItemList.Count,
-        _ => 0,
-    };
-
-    private static CharacterItem? At<T>(List<T> list, int index) where T : CharacterItem
-        => (uint)index < (uint)list.Count ? list[index] : null;
 }
