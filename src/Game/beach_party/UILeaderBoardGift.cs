@@ -24,7 +24,7 @@ public sealed class UILeaderBoardGift : UIElement
     public Button? claimBtn;
     public Button? closeBtn;
     public Text? qualtityText;
-    public LeaderBoardData leaderBoardData = LeaderBoardData.Beach();
+    public LeaderBoardData leaderBoardData = LeaderBoardData.Registered();
     public BeachPartyManager? beachPartyManager;
     public int rewardCount;
     public Text? userCoinTxt;
