@@ -92,7 +92,7 @@ public sealed class Animator : Behaviour
         return i >= 0 && values[i];
     }
 
-    /// <summary>Sets a trigger; it stays set until a transition that tests it is taken, or <see cref="ResetTrigger"/>.</summary>
+    /// <summary>Sets a trigger; it stays set until a transition that tests it is taken.</summary>
     public void SetTrigger(string name)
     {
         int i = Parameter(name, AnimatorParameterType.Trigger);

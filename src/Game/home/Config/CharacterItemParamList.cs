@@ -22,4 +22,24 @@ public class CharacterItemParamList
 
     /// <summary>The catalogue the content registered, or null when none is.</summary>
     public static CharacterItemParamList? FromResources(ResourceRegistry resources) => resources.Load<CharacterItemParamList>(ResourcePath);
+
+    /// <summary>
+    /// The entry at an index of a dressing page (0 head, 1 body, 2 hand, 3 leg, 4 weapon), or
+    /// null for a page or index outside the catalogue.
+    /// </summary>
+    public CharacterItem? ItemOfPage(int page, int index)
+    {
+        return page switch
+        {
+            0 => At(HeadItemList, index),
+            1 => At(BodyItemList, index),
+            2 => At(HandItemList, index),
+            3 => At(LegItemList, index),
+            4 => At(WeaponItemList, index),
+            _ => null,
+        };
+    }
+
+    private static CharacterItem? At<T>(List<T> list, int index) where T : CharacterItem
+        => (uint)index < (uint)list.Count ? list[index] : null;
 }
