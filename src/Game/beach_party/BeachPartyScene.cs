@@ -94,6 +94,7 @@ public static class BeachPartyScene
             parent = parts.Parent,
             monsterPrefab = ContentRegistry.Figure,
             fireworkVFX = parts.Firework,
+            labelOffset = BeachContent.LabelSpot,
         });
     }
 }
