@@ -32,7 +32,7 @@ public static class UIBeachPartyLayout
 
         var home = Round(h, "Home", "Home", UiStyle.Sky, BeachSprites.Home, new Vector2(0, 1), new Vector2(110, -120));
         // The eye and the arrows stay over the overview, where they lead back to a stage.
-        var steer = HomeUi.Fill(root.Transform, "Steer");
+        var steer = ScreenKit.Fill(root.Transform, "Steer");
         var s = steer.Transform;
         var hide = Round(s, "Hide", "Hide", UiStyle.Grape, BeachSprites.Eye, new Vector2(0, 1), new Vector2(110, -330));
         var board = Round(h, "Leaderboard", "Ranks", UiStyle.Sun, BeachSprites.Trophy, new Vector2(1, 1), new Vector2(-110, -120));

@@ -45,6 +45,17 @@ public sealed class ResourceRegistry
 
     public TextAsset? LoadText(string path) => Load<TextAsset>(path);
 
+    /// <summary>Every registered path under a folder ("Sounds/Sfx"), sorted.</summary>
+    public List<string> PathsUnder(string folder)
+    {
+        var prefix = Normalize(folder).TrimEnd('/') + "/";
+        var list = new List<string>();
+        foreach (var k in assets.Keys) if (k.StartsWith(prefix, StringComparison.Ordinal)) list.Add(k);
+        foreach (var k in factories.Keys) if (k.StartsWith(prefix, StringComparison.Ordinal) && !list.Contains(k)) list.Add(k);
+        list.Sort(StringComparer.Ordinal);
+        return list;
+    }
+
     /// <summary>Removes a loaded asset so the next load makes it again (unloading a clip).</summary>
     public void Unload(string path) => assets.Remove(Normalize(path));
 
