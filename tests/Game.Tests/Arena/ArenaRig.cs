@@ -28,6 +28,9 @@ internal sealed class ArenaRig
         Engine.Scenes.LoadNow(scene);
     }
 
+    /// <summary>The arena of a launch already under way, reached from the home by its own roads.</summary>
+    public ArenaRig(Engine engine, RunnerHooks hooks) => (Engine, Hooks) = (engine, hooks);
+
     public Engine Engine { get; }
     public RunnerHooks Hooks { get; }
     public IOManager Manager => IOManager.Instance;
@@ -59,6 +62,16 @@ internal sealed class ArenaRig
             return;
         }
         Tap("UIGameplayIO/Holder/Play");
+    }
+
+    /// <summary>A level won at once, once it has started: its bots are taken off the field. Ends with the win screen up.</summary>
+    public void WinAtOnce()
+    {
+        Until(() => Manager.botList.Count > 0, "the bots");
+        foreach (var bot in Manager.botList.ToArray()) Engine.Destroy(bot.GameObject);
+        Manager.botList.Clear();
+        Manager.CheckWin();
+        Until(() => MonsterAtelier.Home.HomeUi.Registered<UIWinIO>() != null, "the win screen", 8);
     }
 
     /// <summary>The weapon choice while it is shown.</summary>

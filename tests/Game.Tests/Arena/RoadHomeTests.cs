@@ -36,7 +36,7 @@ public class RoadHomeTests
 
         // The second win comes the quick way: its bots are taken off the field.
         rig.Play();
-        WinQuickly(rig);
+        rig.WinAtOnce();
         rig.Tap("UIWinIO/Holder/Card/Next");
         Assert.Equal(200, data.playerCash);
         Assert.Equal(2, rig.Record.currentLevel);
@@ -62,7 +62,7 @@ public class RoadHomeTests
         var rig = new ArenaRig(record: io => io.playerData = outfit);
         ResultPending.MarkHandedOver();
         rig.Play();
-        WinQuickly(rig);
+        rig.WinAtOnce();
         rig.Tap("UIWinIO/Holder/Card/Next");
         rig.Until(() => rig.Engine.Scenes.ActiveScene.Name == "SceneIO 1" && !SceneChanger.Instance.IsChanging, "map 1", 5);
 
@@ -81,15 +81,5 @@ public class RoadHomeTests
         Assert.Same(recorded, rig.Record.playerData);
         Assert.Equal(ResultPending.None, ResultPending.State);
         Assert.Empty(rig.Errors());
-    }
-
-    /// <summary>A level won at once: its bots are taken off the field.</summary>
-    private static void WinQuickly(ArenaRig rig)
-    {
-        rig.Until(() => rig.Manager.botList.Count > 0, "the bots");
-        foreach (var bot in rig.Manager.botList.ToArray()) rig.Engine.Destroy(bot.GameObject);
-        rig.Manager.botList.Clear();
-        rig.Manager.CheckWin();
-        rig.Until(() => HomeUi.Registered<UIWinIO>() != null, "the win screen", 8);
     }
 }

@@ -48,15 +48,16 @@ public class HomeExtrasScreenshotsTest(ITestOutputHelper output)
         return string.Join("\n", lines) + "\n";
     }
 
-    /// <summary>The result screen on the disco stage with the robot dance, then the space stage and the twist chosen from its two panels.</summary>
+    /// <summary>The result screen on the disco stage with the robot dance, then the space stage (the stage row scrolled to it) and the twist chosen from its two panels.</summary>
     public const string StageScript = """
         500 shot {0}/disco-robot.png
         505 tap UIWin/Holder/WinUI/StageBlock/Stage
-        530 tap UIWin/Holder/PopupStage/Card/Cells/itemCollectBG5
-        545 tap UIWin/Holder/PopupStage/Card/Close
-        560 tap UIWin/Holder/WinUI/DanceBlock/Dance
-        585 tap UIWin/Holder/PopupDance/Card/Cells/itemCollectDance1
-        600 tap UIWin/Holder/PopupDance/Card/Close
+        520 drag UIWin/Holder/PopupStage/Card/Strip/Cells/itemCollectBG3 UIWin/Holder/PopupStage/Card/Strip/Cells/itemCollectBG0 15
+        560 tap UIWin/Holder/PopupStage/Card/Strip/Cells/itemCollectBG5
+        575 tap UIWin/Holder/PopupStage/Card/Close
+        590 tap UIWin/Holder/WinUI/DanceBlock/Dance
+        615 tap UIWin/Holder/PopupDance/Card/Strip/Cells/itemCollectDance1
+        630 tap UIWin/Holder/PopupDance/Card/Close
         680 shot {0}/space-twist.png
         """;
 
