@@ -35,7 +35,7 @@ public sealed class StageControl : Behaviour
     /// <summary>The dancing monster placed on a slot (a dressable figure with the dance state).</summary>
     public Prefab? monsterPrefab;
     public List<GameObject> monstersOnStage = new();
-    public DefaultStageData defaultStageData = DefaultStageData.Beach();
+    public DefaultStageData defaultStageData = DefaultStageData.Registered();
     public BeachPartyManager? beachPartyManager;
     /// <summary>Switched on (and played) by an unlock.</summary>
     public GameObject? fireworkVFX;

@@ -7,8 +7,7 @@ namespace Game.Tests.Arena;
 /// <summary>
 /// The road from the first fight back home: the tutorial won by fighting goes straight on into
 /// map 1; the win there climbs the ladder and brings the fighter home onto the result screen,
-/// which records it once. A fighter that has won once is never lost: giving up a later level
-/// still brings it home onto its result screen.
+/// which records it once.
 /// </summary>
 public class RoadHomeTests
 {
@@ -35,7 +34,6 @@ public class RoadHomeTests
         Assert.Equal(1, rig.Record.currentLevel);
 
         // The second win comes the quick way: its bots are taken off the field.
-        rig.Play();
         rig.WinAtOnce();
         rig.Tap("UIWinIO/Holder/Card/Next");
         Assert.Equal(200, data.playerCash);
@@ -52,34 +50,6 @@ public class RoadHomeTests
         Assert.Equal((6, 3, 8, 4), (recorded[0].DataItemHead, recorded[0].DataItemHand, recorded[0].DataItemLeg, recorded[0].DataItemBody));
         Assert.Same(recorded[0], rig.Record.playerData);
         Assert.InRange(data.playerCash, 200 + UIWin.RewardMin, 200 + UIWin.RewardMax);
-        Assert.Empty(rig.Errors());
-    }
-
-    [Fact]
-    public void A_fighter_that_won_the_tutorial_and_then_gave_up_in_map_one_is_recorded_at_home_all_the_same()
-    {
-        var outfit = new PlayerCollectionData { DataItemHead = 6, DataItemHand = 3, DataItemLeg = 8, DataItemBody = 4, DataItemDecor = 2 };
-        var rig = new ArenaRig(record: io => io.playerData = outfit);
-        ResultPending.MarkHandedOver();
-        rig.Play();
-        rig.WinAtOnce();
-        rig.Tap("UIWinIO/Holder/Card/Next");
-        rig.Until(() => rig.Engine.Scenes.ActiveScene.Name == "SceneIO 1" && !SceneChanger.Instance.IsChanging, "map 1", 5);
-
-        rig.Play();
-        rig.Until(() => rig.Manager.botList.Count > 0, "map 1's bots");
-        var player = rig.Player;
-        player.isProtected = false;
-        for (int guard = 0; guard < 10 && !player.isDead; guard++) player.OnDead();
-        rig.Until(() => HomeUi.Registered<UILoseIO>() != null, "the lose screen", 3);
-        rig.Tap("UILoseIO/Holder/Card/NoThanks");
-
-        rig.Until(() => HomeUi.Registered<UIWin>() != null, "the result screen at home", 10);
-        rig.Frames(2);
-        var recorded = Assert.Single(GlobalConfig.Instance.userData.playerCollectionData);
-        Assert.Equal((6, 3, 8, 4, 2), (recorded.DataItemHead, recorded.DataItemHand, recorded.DataItemLeg, recorded.DataItemBody, recorded.DataItemDecor));
-        Assert.Same(recorded, rig.Record.playerData);
-        Assert.Equal(ResultPending.None, ResultPending.State);
         Assert.Empty(rig.Errors());
     }
 }

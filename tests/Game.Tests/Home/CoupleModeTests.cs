@@ -1,4 +1,5 @@
 using Config;
+using Game.Tests.Arena;
 using Game.Tests.Framework;
 using MonsterAtelier.Framework;
 using MonsterAtelier.Home;
@@ -144,8 +145,7 @@ public class CoupleModeTests
         rig.Tap(Bottom + "Done");
         rig.Until(() => rig.Engine.Scenes.ActiveScene.Name == "SceneIO 1" && !SceneChanger.Instance.IsChanging, "map 1", 10);
 
-        var arena = new Game.Tests.Arena.ArenaRig(rig.Engine, rig.Hooks);
-        arena.Play();
+        var arena = new ArenaRig(rig.Engine, rig.Hooks);
         arena.WinAtOnce();
         rig.Tap("UIWinIO/Holder/Card/Next");
         rig.Until(() => HomeUi.Registered<MonsterAtelier.Arena.UIRankIO>() is { Settled: true }, "the ladder's points", 5);

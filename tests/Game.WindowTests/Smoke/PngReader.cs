@@ -1,7 +1,7 @@
 using System.Buffers.Binary;
 using System.IO.Compression;
 
-namespace Game.Tests.Smoke;
+namespace Game.WindowTests.Smoke;
 
 /// <summary>
 /// Reads the PNGs the game writes: 8 bits a channel, grey, grey and alpha, RGB or RGBA, not

@@ -1,7 +1,7 @@
 using System.Buffers.Binary;
 using System.IO.Compression;
 
-namespace Game.Tests.Smoke;
+namespace Game.WindowTests.Smoke;
 
 public class PngReaderTests
 {
@@ -72,6 +72,6 @@ public class PngReaderTests
     {
         var rgba = new byte[100 * 4];
         for (int i = 0; i < rgba.Length; i += 4) { rgba[i] = 120; rgba[i + 3] = 255; }
-        Assert.Equal((1, 1.0), SmokeTest.ColourSpread(rgba));
+        Assert.Equal((1, 1.0), Window.ColourSpread(rgba));
     }
 }

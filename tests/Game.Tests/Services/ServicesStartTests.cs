@@ -4,7 +4,7 @@ using Platform.Services;
 
 namespace Game.Tests.Services;
 
-public class StartupTests
+public class ServicesStartTests
 {
     [Fact]
     public void Services_start_in_order_and_the_wrapper_waits_for_the_copied_values()

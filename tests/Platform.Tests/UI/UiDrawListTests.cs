@@ -4,7 +4,7 @@ using Platform.UI;
 
 namespace Platform.Tests.UI;
 
-public class DrawListTests
+public class UiDrawListTests
 {
     [Fact]
     public void Canvases_draw_by_sort_order_and_children_after_parents()

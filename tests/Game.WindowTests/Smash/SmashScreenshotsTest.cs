@@ -1,7 +1,7 @@
-using Game.Tests.Smoke;
+using Game.WindowTests.Smoke;
 using Xunit.Abstractions;
 
-namespace Game.Tests.Smash;
+namespace Game.WindowTests.Smash;
 
 /// <summary>
 /// Plays the smash scene in a window under Xvfb: a gun shot, a storm of shots that beats the
@@ -9,6 +9,7 @@ namespace Game.Tests.Smash;
 /// on the monster. Each picture must be varied and differ from the others, and one of the pictures
 /// taken around the win must show the win banner.
 /// </summary>
+[Trait("Category", "Window")]
 public class SmashScreenshotsTest(ITestOutputHelper output)
 {
     private static readonly TimeSpan Timeout = TimeSpan.FromSeconds(300);
@@ -30,25 +31,24 @@ public class SmashScreenshotsTest(ITestOutputHelper output)
         lines.AddRange(new[]
         {
             "700 tap UISmash/Holder/Tool",
+            "701 wait UIPopupGun/Holder/Card/Boom",
             "740 tap UIPopupGun/Holder/Card/Boom",
-            // The rewarded advertisement runs on real time (about five seconds); give it plenty of frames.
+            // The rewarded advertisement opens, runs its course and closes; then the popup goes.
+            "741 wait ServicesOverlay/FullScreenAd",
+            "742 wait gone ServicesOverlay/FullScreenAd",
+            "743 wait gone UIPopupGun/Holder/Card",
             "1500 down 900 1000", "1510 move 860 900", "1520 move 820 820", $"1530 shot {dir}/arc.png", "1532 up 820 820",
-            "1580 down 560 760", "1590 up 560 760", $"1616 shot {dir}/boom.png",
+            "1580 down 560 760", "1590 up 560 760", $"1616 shot {dir}/boom.png", "1617 quit",
         });
         return string.Join("\n", lines) + "\n";
     }
 
     private const int WinShotsFrom = 420, WinShotsTo = 660;
 
-    [Fact]
-    public void Gun_win_arc_and_explosion_pictures_of_the_smash_scene_are_varied_and_different_or_report_skipped_without_xvfb_run()
+    [WindowFact]
+    public void A_gun_shot_the_win_banner_the_booms_aim_arc_and_its_explosion_are_pictured()
     {
-        using var shots = ScriptedShots.Run("smash-shots-", Script, 1640, Timeout, "--scene", "ModeSmash");
-        if (shots == null)
-        {
-            output.WriteLine("SKIPPED: xvfb-run is not installed, so no window can be opened here.");
-            return;
-        }
+        using var shots = ScriptedShots.Run("smash-shots-", Script, 4000, Timeout, "--scene", "ModeSmash");
         string? win = null;
         for (int f = WinShotsFrom; f < WinShotsTo && win == null; f += 8)
         {
@@ -57,9 +57,14 @@ public class SmashScreenshotsTest(ITestOutputHelper output)
         }
         Assert.True(win != null, "no picture around the win shows the win banner");
         Assert.True(RibbonPixels(PngReader.Read(File.ReadAllBytes(shots.PathOf("gun")))) < 15000, "the banner shows before the win");
-        File.Copy(win!, shots.PathOf("win"));
+        File.Copy(win!, shots.PathOf("smash-win"));
         // The arc and the explosion are small against the arena, so two pictures of one scene differ less than two screens.
-        shots.AssertVariedAndDifferent(output, 0.01, "gun", "win", "arc", "boom");
+        shots.AssertVariedAndDifferent(output, 0.01, "gun", "smash-win", "arc", "boom");
+        // The aim arc's blue over the floor, there only while the boom is aimed.
+        var arcBlue = Platform.Core.Color.FromHex("#538AFA");
+        var floor = (0.2, 0.3, 0.8, 0.75);
+        shots.AssertShows("arc", "the boom's aim arc", arcBlue, floor, 0.015);
+        shots.AssertLacks("gun", "an aim arc while the gun is the tool", arcBlue, floor, 0.002);
     }
 
     /// <summary>Ribbon-coloured pixels where the banner sits: the left two thirds of the band below the monster, clear of the gift button and the bar.</summary>

@@ -3,7 +3,7 @@ using Platform.Core;
 
 namespace Game.Tests.Framework;
 
-public class DressingTests
+public class OutfitTests
 {
     /// <summary>A model with three variants per category and two decor objects per head.</summary>
     private static BodyCharater Model(Engine engine)

@@ -1,15 +1,17 @@
-using Game.Tests.Smoke;
+using Game.WindowTests.Smoke;
+using MonsterAtelier.Content;
 using MonsterAtelier.Framework;
 using Platform.Storage;
 using Xunit.Abstractions;
 
-namespace Game.Tests.BeachParty;
+namespace Game.WindowTests.BeachParty;
 
 /// <summary>
 /// Opens the beach party in a window under Xvfb with six collected monsters waiting and checks
 /// the pictures of the intro, a monster in mid-drag, a stage with dancing monsters and the
 /// leaderboard rolled down to the player: each varied, and all different from one another.
 /// </summary>
+[Trait("Category", "Window")]
 public class BeachScreenshotsTest(ITestOutputHelper output)
 {
     private static readonly TimeSpan Timeout = TimeSpan.FromSeconds(300);
@@ -18,30 +20,30 @@ public class BeachScreenshotsTest(ITestOutputHelper output)
     /// <summary>Frames of the window run. Its clock is real time: the intro is over long before frame 460, and drags lie far enough apart for a 1-s flight even at 60 frames a second.</summary>
     public const string Script = """
         60 shot {0}/intro.png
+        61 wait UIBeachParty/Holder/MonsterButton
         460 drag UIBeachParty/Holder/MonsterButton Stage0 30
         560 drag UIBeachParty/Holder/MonsterButton Stage0 30
         660 drag UIBeachParty/Holder/MonsterButton Stage0 40
         696 shot {0}/drag.png
         800 shot {0}/stage.png
         820 tap UIBeachParty/Holder/Leaderboard
+        821 wait UILeaderboard/Holder/Card
         1080 shot {0}/leaderboard.png
+        1081 quit
         """;
 
-    [Fact]
-    public void Intro_drag_dancing_stage_and_leaderboard_pictures_are_varied_and_different_or_report_skipped_without_xvfb_run()
+    [WindowFact]
+    public void The_intro_a_drag_a_dancing_stage_and_the_leaderboard_at_the_players_row_are_pictured()
     {
         // The store is seeded in the run's folder before the game starts.
         using var shots = ScriptedShots.Run("beach-shots-", dir =>
         {
             Seed(Path.Combine(dir, "store"));
             return string.Format(Script, dir);
-        }, 1090, Timeout, "--scene", "BeachParty");
-        if (shots == null)
-        {
-            output.WriteLine("SKIPPED: xvfb-run is not installed, so no window can be opened here.");
-            return;
-        }
+        }, 3000, Timeout, "--scene", "BeachParty");
         shots.AssertVariedAndDifferent(output, 0.05, "intro", "drag", "stage", "leaderboard");
+        // The player's row is the sunny one among the rivals' rows.
+        shots.AssertShows("leaderboard", "the player's row", Palette.Sun, (0, 0.3, 1, 0.9), 0.08);
     }
 
     /// <summary>A store holding six collected monsters that wait for the beach party.</summary>

@@ -1,4 +1,4 @@
-namespace Game.Tests.Smoke;
+namespace Game.WindowTests.Smoke;
 
 /// <summary>
 /// One scripted run of the game in a window under Xvfb that saves pictures into a fresh folder,
@@ -18,27 +18,51 @@ internal sealed class ScriptedShots : IDisposable
 
     public string PathOf(string name) => System.IO.Path.Combine(Dir.FullName, name + ".png");
 
-    /// <summary>Plays <paramref name="script"/> (given the folder the pictures go to) for a number of frames; null without xvfb-run.</summary>
-    public static ScriptedShots? Run(string prefix, Func<string, string> script, int frames, TimeSpan timeout, params string[] more)
+    /// <summary>The named picture of the run; fails the test when it was not taken.</summary>
+    public Picture Picture(string name)
+    {
+        Assert.True(File.Exists(PathOf(name)), "no picture " + PathOf(name) + "\n" + Log);
+        return Smoke.Picture.Load(PathOf(name));
+    }
+
+    /// <summary>The share of that part of the named picture that <paramref name="colour"/> covers (fractions as in <see cref="Smoke.Picture.Share"/>).</summary>
+    public double Share(string name, Platform.Core.Color colour, (double Left, double Top, double Right, double Bottom) part, int tolerance = 45)
+        => Picture(name).Share(colour, part.Left, part.Top, part.Right, part.Bottom, tolerance);
+
+    /// <summary>Asserts that <paramref name="colour"/> covers at least <paramref name="least"/> of that part of the named picture (fractions as in <see cref="Smoke.Picture.Share"/>).</summary>
+    public void AssertShows(string name, string what, Platform.Core.Color colour, (double Left, double Top, double Right, double Bottom) part, double least, int tolerance = 45)
+    {
+        double share = Share(name, colour, part, tolerance);
+        Assert.True(share >= least, $"{name} does not show {what}: its colour covers {share:P1} of the part, not at least {least:P0}");
+    }
+
+    /// <summary>Asserts that <paramref name="colour"/> covers less than <paramref name="most"/> of that part of the named picture.</summary>
+    public void AssertLacks(string name, string what, Platform.Core.Color colour, (double Left, double Top, double Right, double Bottom) part, double most, int tolerance = 45)
+    {
+        double share = Share(name, colour, part, tolerance);
+        Assert.True(share < most, $"{name} already shows {what}: its colour covers {share:P1} of the part, not under {most:P0}");
+    }
+
+    /// <summary>Plays <paramref name="script"/> (given the folder the pictures go to) for a number of frames.</summary>
+    public static ScriptedShots Run(string prefix, Func<string, string> script, int frames, TimeSpan timeout, params string[] more)
         => RunOnStore(prefix, null, script, frames, timeout, more);
 
     /// <summary>As <see cref="Run"/>, with the saved state written first by <paramref name="prepareStore"/> into the run's store folder.</summary>
-    public static ScriptedShots? RunOnStore(string prefix, Action<string>? prepareStore, Func<string, string> script, int frames, TimeSpan timeout, params string[] more)
+    public static ScriptedShots RunOnStore(string prefix, Action<string>? prepareStore, Func<string, string> script, int frames, TimeSpan timeout, params string[] more)
     {
-        var xvfbRun = SmokeTest.FindOnPath("xvfb-run");
-        if (xvfbRun == null) return null;
-        var game = System.IO.Path.Combine(AppContext.BaseDirectory, "MonsterAtelier.dll");
+        Window.RequireXvfbRun();
         var dir = Directory.CreateTempSubdirectory(prefix);
         prepareStore?.Invoke(System.IO.Path.Combine(dir.FullName, "store"));
         var input = System.IO.Path.Combine(dir.FullName, "input.txt");
         File.WriteAllText(input, script(dir.FullName));
-        var args = new List<string> { game, "--screenshot", System.IO.Path.Combine(dir.FullName, "end.png"), "--frames", frames.ToString(), "--seed", "1",
-            "--input", input, "--store", System.IO.Path.Combine(dir.FullName, "store") };
+        var args = new List<string> { "--screenshot", System.IO.Path.Combine(dir.FullName, "end.png"), "--frames", frames.ToString(), "--seed", "1",
+            "--input", input, "--store", System.IO.Path.Combine(dir.FullName, "store"), "--shots-only" };
         args.AddRange(more);
-        var (exitCode, log) = SmokeTest.RunUnderXvfb(xvfbRun, timeout, args.ToArray());
+        var (exitCode, log) = Window.RunUnderXvfb(timeout, args.ToArray());
         var shots = new ScriptedShots(dir, log);
         Assert.True(exitCode == 0, "exit code " + exitCode + "\n" + log);
         Assert.DoesNotContain("no object on screen", log);
+        Assert.DoesNotContain("; the script goes on", log);
         return shots;
     }
 
@@ -65,7 +89,7 @@ internal sealed class ScriptedShots : IDisposable
             var png = PathOf(name);
             Assert.True(File.Exists(png), "no picture " + png + "\n" + Log);
             var (w, h, rgba) = PngReader.Read(File.ReadAllBytes(png));
-            var (buckets, topShare) = SmokeTest.ColourSpread(rgba);
+            var (buckets, topShare) = Window.ColourSpread(rgba);
             output.WriteLine($"{name}: {w}x{h}, {buckets} colour buckets, the commonest colour covers {topShare:P1}");
             Assert.True(buckets >= 24, name + " has only " + buckets + " colour buckets");
             Assert.True(topShare <= maxShare, $"one colour covers {topShare:P1} of {name}");
