@@ -1,5 +1,7 @@
+using System.Numerics;
 using MonsterAtelier.Content;
 using MonsterAtelier.Framework;
+using Platform.Core;
 
 namespace MonsterAtelier.Home;
 

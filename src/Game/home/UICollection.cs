@@ -11,7 +11,8 @@ namespace MonsterAtelier.Home;
 /// The collection: one cell per collected monster, oldest first, each a small dressed figure with
 /// its cost, and the coin balance. Its home button goes back to where the player came from: the
 /// result screen when opened over it, the beach party in that scene, the home menu otherwise.
-/// Destroyed when hidden, so every opening builds its cells from the collection of that moment.
+/// An empty collection says so and how to get a monster. Destroyed when hidden, so every
+/// opening builds its cells from the collection of that moment.
 /// </summary>
 public sealed class UICollection : UIElement
 {
@@ -25,6 +26,8 @@ public sealed class UICollection : UIElement
     public required Text userCoinTxt;
     /// <summary>Draws the cells' figures; optional (a template without one shows empty cells).</summary>
     public CollectionFigures? figures;
+    /// <summary>Shown while the collection holds no monster: there is nothing yet, and how to get one.</summary>
+    public GameObject? emptyNotice;
 
     /// <summary>The cells built at creation, in collection order.</summary>
     public List<itemMonster> Cells { get; } = new();
@@ -98,6 +101,7 @@ public sealed class UICollection : UIElement
             cell.SetUp(record.CostPlayer, record.DataItemHead, record.DataItemHand, record.DataItemLeg, record.DataItemDecor, record.DataItemBody);
             Cells.Add(cell);
         }
+        emptyNotice?.SetActive(Cells.Count == 0);
     }
 
     private void Home()

@@ -56,11 +56,7 @@ public sealed class UILoseIO : UIElement
         if (decided) return;
         decided = true;
         // An outfit that has already won a level keeps its waiting result: home records it.
-        if (!ResultPending.IsPending)
-        {
-            GlobalConfig.Instance.userDataIO.playerData = new PlayerCollectionData();
-            ResultPending.Clear();
-        }
+        if (ResultPending.GiveUp()) GlobalConfig.Instance.userDataIO.playerData = new PlayerCollectionData();
         ScreenServices.ClickBtn();
         ScreenServices.ShowInterstitial();
         // The home opens its menu at once, as after every way back from a mode.
