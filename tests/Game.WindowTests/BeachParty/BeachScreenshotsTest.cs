@@ -8,8 +8,9 @@ namespace Game.WindowTests.BeachParty;
 
 /// <summary>
 /// Opens the beach party in a window under Xvfb with six collected monsters waiting and checks
-/// the pictures of the intro, a monster in mid-drag, a stage with dancing monsters and the
-/// leaderboard rolled down to the player: each varied, and all different from one another.
+/// the pictures of the intro, a monster in mid-drag, a stage with dancing monsters, the overview
+/// with its way back and the leaderboard rolled down to the player: each varied, and all
+/// different from one another.
 /// </summary>
 [Trait("Category", "Window")]
 public class BeachScreenshotsTest(ITestOutputHelper output)
@@ -26,14 +27,19 @@ public class BeachScreenshotsTest(ITestOutputHelper output)
         660 drag UIBeachParty/Holder/MonsterButton Stage0 40
         696 shot {0}/drag.png
         800 shot {0}/stage.png
-        820 tap UIBeachParty/Holder/Leaderboard
-        821 wait UILeaderboard/Holder/Card
-        1080 shot {0}/leaderboard.png
-        1081 quit
+        805 tap UIBeachParty/Steer/Hide
+        806 wait gone UIBeachParty/Holder/MonsterButton
+        890 shot {0}/overview.png
+        895 tap UIBeachParty/Steer/Hide
+        896 wait UIBeachParty/Holder/MonsterButton
+        920 tap UIBeachParty/Holder/Leaderboard
+        921 wait UILeaderboard/Holder/Card
+        1180 shot {0}/leaderboard.png
+        1181 quit
         """;
 
     [WindowFact]
-    public void The_intro_a_drag_a_dancing_stage_and_the_leaderboard_at_the_players_row_are_pictured()
+    public void The_intro_a_drag_a_dancing_stage_the_overview_and_the_leaderboard_at_the_players_row_are_pictured()
     {
         // The store is seeded in the run's folder before the game starts.
         using var shots = ScriptedShots.Run("beach-shots-", dir =>
@@ -41,7 +47,9 @@ public class BeachScreenshotsTest(ITestOutputHelper output)
             Seed(Path.Combine(dir, "store"));
             return string.Format(Script, dir);
         }, 3000, Timeout, "--scene", "BeachParty");
-        shots.AssertVariedAndDifferent(output, 0.05, "intro", "drag", "stage", "leaderboard");
+        shots.AssertVariedAndDifferent(output, 0.05, "intro", "drag", "stage", "overview", "leaderboard");
+        // Over the overview the eye stays, the way back to the stage.
+        shots.AssertShows("overview", "the eye that leads back", Palette.Grape, (0.08, 0.16, 0.26, 0.26), 0.03);
         // The player's row is the sunny one among the rivals' rows.
         shots.AssertShows("leaderboard", "the player's row", Palette.Sun, (0, 0.3, 1, 0.9), 0.08);
     }

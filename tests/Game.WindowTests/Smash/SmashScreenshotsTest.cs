@@ -67,12 +67,12 @@ public class SmashScreenshotsTest(ITestOutputHelper output)
         shots.AssertLacks("gun", "an aim arc while the gun is the tool", arcBlue, floor, 0.002);
     }
 
-    /// <summary>Ribbon-coloured pixels where the banner sits: the left two thirds of the band below the monster, clear of the gift button and the bar.</summary>
+    /// <summary>Ribbon-coloured pixels where the banner sits: the left two thirds of the band across the monster, clear of the gift button and the bar.</summary>
     private static int RibbonPixels((int Width, int Height, byte[] Rgba) png)
     {
         var (w, h, rgba) = png;
         int n = 0;
-        for (int y = h * 45 / 100; y < h * 70 / 100; y++)
+        for (int y = h * 36 / 100; y < h * 56 / 100; y++)
             for (int x = 0; x < w * 70 / 100; x++)
             {
                 int i = (y * w + x) * 4;
