@@ -119,6 +119,9 @@ internal sealed class BeachRig
     public List<GameObject> PinnedShown() =>
         Screen.adIcons.Select(i => i.GameObject).Concat(Screen.stageStatusList.Select(l => l.GameObject)).Where(g => g.ActiveSelf).ToList();
 
+    /// <summary>The analytics events of one name sent so far, as text.</summary>
+    public List<string> Events(string name) => Engine.GetModule<ServicesHub>().Sim.Analytics.Journal.Where(e => e.Name == name).Select(e => e.ToString()).ToList();
+
     public List<string> Warnings() => Engine.Log.Messages(LogLevel.Warning);
 
     public List<string> Errors() => Engine.Log.Messages(LogLevel.Error);

@@ -299,6 +299,27 @@ public class PlacingTests
     }
 
     [Fact]
+    public void The_new_monster_button_leads_home_and_a_later_visit_finds_the_monster_dressed_meanwhile_waiting()
+    {
+        var rig = new BeachRig(BeachRig.Monsters(1000, 2000));
+        rig.Drag(rig.MonsterButton, rig.OnStage(0));
+        rig.Seconds(1.2);
+        rig.Tap("UIBeachParty/Holder/NewMonster");
+        rig.Frames(3);
+        Assert.Equal(SceneNames.Home, rig.Engine.Scenes.ActiveScene.Name);
+
+        // The home's result screen adds each monster dressed there to the waiting list.
+        rig.User.monsterCollectionStack.Add(BeachRig.Monster(5000, head: 1));
+        rig.Engine.Scenes.LoadNow(BeachPartyScene.Name);
+        rig.Until(() => rig.Manager.currentStage != null, "the end of the intro", 8);
+
+        Assert.Equal(new[] { 5000, 1000 }, rig.Manager.WaitingStack().Select(m => m.CostPlayer).ToArray());
+        Assert.Equal("2", rig.Screen.monsterCollectionQualtity!.Value);
+        Assert.Equal(2000, rig.Stage(0).filledMonster.Single().CostPlayer);
+        AssertMirrors(rig);
+    }
+
+    [Fact]
     public void A_press_and_release_inside_one_frame_is_handled_once()
     {
         var rig = new BeachRig(BeachRig.Monsters(1000));
@@ -318,16 +339,19 @@ public class PlacingTests
     [Fact]
     public void The_intro_ends_on_stage_0_and_a_stage_pressed_during_it_takes_over_with_drags_held_while_the_camera_travels()
     {
-        var plain = new BeachRig(skipIntro: false);
+        var plain = new BeachRig(BeachRig.Monsters(100), skipIntro: false);
         plain.Seconds(0.4);
         Assert.False(plain.Manager.introViewCam!.Enabled);
         plain.Seconds(0.2);
         Assert.True(plain.Manager.introViewCam!.Enabled);
         Assert.Null(plain.Manager.currentStage);
+        // The button's preview waits for the screen.
+        Assert.False(plain.Screen.bodyCharater!.GameObject.ActiveSelf);
         plain.Seconds(5.0);
         Assert.Same(plain.Stage(0), plain.Manager.currentStage);
         Assert.True(plain.Manager.stageCams[0].Enabled);
         Assert.Contains("UIBeachParty", GameUI.ShownScreenNames());
+        Assert.True(plain.Screen.bodyCharater!.GameObject.ActiveSelf);
 
         var rig = new BeachRig(skipIntro: false);
         rig.Seconds(2);
@@ -341,9 +365,12 @@ public class PlacingTests
         Assert.Contains("UIBeachParty", GameUI.ShownScreenNames());
         rig.Seconds(1.6);
         Assert.False(rig.Manager.isCamMoving);
+        // An arrow before the intro would have ended: the intro, stopped by the press, never takes the camera back.
+        rig.Tap("UIBeachParty/Steer/LeftArrow");
         rig.Seconds(4);
+        Assert.Same(rig.Stage(1), rig.Manager.currentStage);
         var brain = Platform.Rendering.Camera.Main!.GetComponent<Platform.CameraRig.CameraBrain>()!;
-        Assert.Same(rig.Manager.stageCams[0], brain.ActiveCamera);
+        Assert.Same(rig.Manager.stageCams[1], brain.ActiveCamera);
     }
 
     [Fact]
@@ -353,9 +380,9 @@ public class PlacingTests
         var rig = new BeachRig(skipIntro: false, beachParty: record);
         rig.Seconds(1);
         rig.Engine.SendQuit();
-        var events = rig.Engine.GetModule<Platform.Services.ServicesHub>().Sim.Analytics.Journal.Where(e => e.Name == "monster_on_stage").ToList();
+        var events = rig.Events("monster_on_stage");
         Assert.Single(events);
-        Assert.Contains("7", events[0].ToString());
+        Assert.Contains("7", events[0]);
     }
 
     internal static string Row(bool open, int monsters, int cost = 100) =>
