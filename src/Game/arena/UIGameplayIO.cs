@@ -198,7 +198,16 @@ public sealed class UIGameplayIO : UIElement
         int shown = CountdownValue(countdownTime);
         if (shown == shownSecond || startCountdown == null) return;
         shownSecond = shown;
-        startCountdown.Value = string.Format(CultureInfo.InvariantCulture, CountdownFormat, shown);
+        startCountdown.Value = CountdownText(shown);
+    }
+
+    private static readonly string?[] CountdownTexts = new string?[10];
+
+    /// <summary>The countdown's text for a second, made once per second shown (the countdown counts from 3).</summary>
+    private static string CountdownText(int shown)
+    {
+        if ((uint)shown >= (uint)CountdownTexts.Length) return string.Format(CultureInfo.InvariantCulture, CountdownFormat, shown);
+        return CountdownTexts[shown] ??= string.Format(CultureInfo.InvariantCulture, CountdownFormat, shown);
     }
 
     /// <summary>The whole number the countdown shows: halves to the even neighbour, never "-0".</summary>
