@@ -3,6 +3,7 @@ using MonsterAtelier.Content;
 using MonsterAtelier.Framework;
 using Platform.Core;
 using Platform.Physics;
+using Platform.Sequences;
 
 namespace MonsterAtelier.Smash;
 
@@ -15,6 +16,8 @@ public sealed class LookAt : Behaviour
     public const string BulletResource = "BulletItem";
     public const string BulletPoolTag = "bullet";
     public const string ShotSound = "SFX_GunShoot";
+    /// <summary>Live bullets at most: each shot beyond sends the oldest back to its pool.</summary>
+    public const int MaxLiveBullets = 60;
 
     public Transform? target;
     public float Power = 10f;
@@ -42,6 +45,9 @@ public sealed class LookAt : Behaviour
             Engine.Log.Error("LookAt: the gun needs the '" + BulletResource + "' template, a target and a muzzle.");
             return;
         }
+        // The oldest live bullet goes back to the pool first, so a long volley keeps a bounded pile.
+        if (ObjectPool.Pools.TryGetValue(BulletResource, out var pool))
+            while (pool.Active.Count >= MaxLiveBullets) ObjectPool.Return(pool.Active[0]);
         var bullet = ObjectPool.Get(prefab, BulletPoolTag);
         AudioManager.instance?.PlaySfx(ShotSound, 1);
         vfx_gun?.Play();
@@ -56,8 +62,9 @@ public sealed class LookAt : Behaviour
 }
 
 /// <summary>
-/// One gun bullet. Each time it is handed out it goes back to its pool 15 seconds later; every
-/// new contact with the monster deals a point of damage and makes it grumble.
+/// One gun bullet. Each time it is handed out it goes back to its pool 15 seconds later, or at
+/// once when it falls out of the arena; every new contact with the monster deals a point of
+/// damage and makes it grumble.
 /// </summary>
 public sealed class Bullet : Behaviour
 {
@@ -67,14 +74,29 @@ public sealed class Bullet : Behaviour
     public Rigidbody? rb;
     public Rigidbody? Rb { get => rb; set => rb = value; }
 
-    protected override void Awake() => rb = GetComponent<Rigidbody>();
+    // The life timer, reused shot after shot: handing a bullet out allocates nothing.
+    private TimedCalls? life;
 
-    protected override void OnEnable() => Invoke(PoolBullet, LifeSeconds);
+    protected override void Awake()
+    {
+        rb = GetComponent<Rigidbody>();
+        life = new TimedCalls(this, PoolBullet);
+    }
 
-    // A bullet parked early (the pools released) must not be parked again by its old timer.
-    protected override void OnDisable() => CancelInvoke();
+    // A bullet parked early (the pools released) is not parked again by its old timer: the timer
+    // is a sequence of this object, which stops when the bullet is switched off.
+    protected override void OnEnable() => life?.After(LifeSeconds);
 
     public void PoolBullet() => ObjectPool.Return(GameObject);
+
+    /// <summary>Below this height a bullet has left the arena (bounced or pushed over a wall) and falls for ever.</summary>
+    public const float LostBelow = -5f;
+
+    // A bullet lost over a wall goes back to the pool at once rather than falling for the rest of its life.
+    protected override void Update()
+    {
+        if (Transform.Position.Y < LostBelow) PoolBullet();
+    }
 
     protected override void OnCollisionEnter(Collision collision)
     {
