@@ -50,7 +50,12 @@ public class StageData
 /// <summary>The rows a fresh record starts from, one per stage in stage order.</summary>
 public sealed class DefaultStageData
 {
+    public const string ResourcePath = "Data/DefaultStageData";
+
     public List<StageData> stageData = new();
+
+    /// <summary>The registered defaults (checked as they load), or the beach's own where none are registered.</summary>
+    public static DefaultStageData Registered() => Platform.Core.Engine.Current.Resources.Load<DefaultStageData>(ResourcePath) ?? Beach();
 
     /// <summary>The beach's defaults: the first stage open and empty, the other two locked.</summary>
     public static DefaultStageData Beach()

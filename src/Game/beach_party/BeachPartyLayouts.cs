@@ -39,7 +39,10 @@ public static class BeachPartyLayouts
         var h = holder.Transform;
 
         var home = Round(h, "Home", "Home", UiStyle.Sky, BeachSprites.Home, new Vector2(0, 1), new Vector2(110, -120));
-        var hide = Round(h, "Hide", "Hide", UiStyle.Grape, BeachSprites.Eye, new Vector2(0, 1), new Vector2(110, -330));
+        // The eye and the arrows stay over the overview, where they lead back to a stage.
+        var steer = HomeUi.Fill(root.Transform, "Steer");
+        var s = steer.Transform;
+        var hide = Round(s, "Hide", "Hide", UiStyle.Grape, BeachSprites.Eye, new Vector2(0, 1), new Vector2(110, -330));
         var board = Round(h, "Leaderboard", "Ranks", UiStyle.Sun, BeachSprites.Trophy, new Vector2(1, 1), new Vector2(-110, -120));
         var collection = Round(h, "Collection", "Album", UiStyle.Berry, BeachSprites.Album, new Vector2(1, 1), new Vector2(-110, -330));
 
@@ -50,8 +53,9 @@ public static class BeachPartyLayouts
         moneyPill.RaycastTarget = false;
         var money = UiStyle.Label(moneyPill.Transform, "Amount", "$ 0", 70, new Vector2(430, 100), Vector2.Zero, UiStyle.Sun);
 
-        var left = Round(h, "LeftArrow", "", UiStyle.Coral, BeachSprites.Arrow(true), new Vector2(0, 0.5f), new Vector2(95, 40), 140);
-        var right = Round(h, "RightArrow", "", UiStyle.Coral, BeachSprites.Arrow(false), new Vector2(1, 0.5f), new Vector2(-95, 40), 140);
+        // The arrows hug the edges, clear of the dancers on the outer slots.
+        var left = Round(s, "LeftArrow", "", UiStyle.Coral, BeachSprites.Arrow(true), new Vector2(0, 0.5f), new Vector2(16, 40), 124);
+        var right = Round(s, "RightArrow", "", UiStyle.Coral, BeachSprites.Arrow(false), new Vector2(1, 0.5f), new Vector2(-16, 40), 124);
 
         // The monster button: a clear pad (so the live figure behind it shows) with a ring, a stand and the waiting count.
         var pad = UiStyle.Rect(h, "MonsterButton", new Vector2(300, 340));
@@ -100,6 +104,8 @@ public static class BeachPartyLayouts
             leftArrow = left,
             rightArrow = right,
             tutorial = tutorial.GameObject,
+            steer = steer.GameObject,
+            hideCaption = hide.Transform.Find("Caption")?.GameObject.GetComponent<Text>(),
         });
     }
 

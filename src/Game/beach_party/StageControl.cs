@@ -35,10 +35,12 @@ public sealed class StageControl : Behaviour
     /// <summary>The dancing monster placed on a slot (a dressable figure with the dance state).</summary>
     public Prefab? monsterPrefab;
     public List<GameObject> monstersOnStage = new();
-    public DefaultStageData defaultStageData = DefaultStageData.Beach();
+    public DefaultStageData defaultStageData = DefaultStageData.Registered();
     public BeachPartyManager? beachPartyManager;
     /// <summary>Switched on (and played) by an unlock.</summary>
     public GameObject? fireworkVFX;
+    /// <summary>Where the stage's filled/total label floats, from the stage's position.</summary>
+    public Vector3 labelOffset = new(0f, 5f, 0f);
 
     /// <summary>The record row this stage reads and writes (row <see cref="stageID"/> once set up).</summary>
     public StageData Row { get; private set; } = new();

@@ -12,6 +12,11 @@ namespace MonsterAtelier.BeachParty;
 /// <summary>The coins each leaderboard tier pays: entry t for tier t (0 the lowest, positions 91–99; 9 the top, positions 1–9).</summary>
 public sealed class LeaderBoardData
 {
+    public const string ResourcePath = "Data/LeaderBoardData";
+
+    /// <summary>The registered table (checked as it loads), or the beach's own where none is registered.</summary>
+    public static LeaderBoardData Registered() => Engine.Current.Resources.Load<LeaderBoardData>(ResourcePath) ?? Beach();
+
     public enum GiftType { money = 0, item = 1 }
 
     public enum GiftItemType { head = 0, body = 1, leg = 2, hand = 3, decor = 4 }
@@ -51,7 +56,7 @@ public sealed class UILeaderBoardGift : UIElement
     public Button? claimBtn;
     public Button? closeBtn;
     public Text? qualtityText;
-    public LeaderBoardData leaderBoardData = LeaderBoardData.Beach();
+    public LeaderBoardData leaderBoardData = LeaderBoardData.Registered();
     public BeachPartyManager? beachPartyManager;
     public int rewardCount;
     public Text? userCoinTxt;

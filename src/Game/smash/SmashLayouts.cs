@@ -39,9 +39,10 @@ public static class SmashLayouts
         bg.GameObject.AddComponent(new Image { Color = UiStyle.Dim.WithAlpha(0.45f), RaycastTarget = false });
         bg.GameObject.SetActive(false);
 
-        // The win banner sits under the buttons, so the gift stays in reach during the celebration.
+        // The win banner sits under the buttons, so the gift stays in reach during the celebration,
+        // and high enough over the monster that the gift button never covers its words.
         var win = UiStyle.Rect(h, "iconWin", new Vector2(900, 420));
-        win.SetCenter(new Vector2(900, 420), new Vector2(0, -170));
+        win.SetCenter(new Vector2(900, 420), new Vector2(0, 80));
         var burst = UiStyle.Rect(win.Transform, "Rays", new Vector2(620, 620));
         burst.GameObject.AddComponent(new Image { Sprite = ContentSprites.Ui(ContentTextures.Sunburst(UiStyle.Sun.WithAlpha(0.7f), UiStyle.Sun.WithAlpha(0f), 16)), RaycastTarget = false });
         burst.GameObject.AddComponent<Spin>().degreesPerSecond = new Vector3(0, 0, 30f);
