@@ -30,6 +30,9 @@ internal sealed class ArenaRig
         Engine.Scenes.LoadNow(scene);
     }
 
+    /// <summary>The arena of a launch already under way, reached from the home by its own roads.</summary>
+    public ArenaRig(Engine engine, RunnerHooks hooks) => (Engine, Hooks) = (engine, hooks);
+
     public Engine Engine { get; }
     public RunnerHooks Hooks { get; }
     public IOManager Manager => IOManager.Instance;

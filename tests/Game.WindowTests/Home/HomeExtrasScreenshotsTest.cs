@@ -73,18 +73,20 @@ public class StageScreenshotsTest(ITestOutputHelper output)
 {
     private static readonly TimeSpan Timeout = TimeSpan.FromSeconds(240);
 
-    /// <summary>The result screen on the disco stage with the robot dance, then the space stage and the twist chosen from its two panels.</summary>
+    /// <summary>The result screen on the disco stage with the robot dance, then the space stage (the stage row scrolled to it) and the twist chosen from its two panels.</summary>
     public const string StageScript = """
         499 wait UIWin/Holder/WinUI/StageBlock/Stage
         500 shot {0}/disco-robot.png
         505 tap UIWin/Holder/WinUI/StageBlock/Stage
-        529 wait UIWin/Holder/PopupStage/Card/Cells/itemCollectBG5
-        530 tap UIWin/Holder/PopupStage/Card/Cells/itemCollectBG5
-        545 tap UIWin/Holder/PopupStage/Card/Close
-        560 tap UIWin/Holder/WinUI/DanceBlock/Dance
-        584 wait UIWin/Holder/PopupDance/Card/Cells/itemCollectDance1
-        585 tap UIWin/Holder/PopupDance/Card/Cells/itemCollectDance1
-        600 tap UIWin/Holder/PopupDance/Card/Close
+        519 wait UIWin/Holder/PopupStage/Card/Strip/Cells/itemCollectBG3
+        520 drag UIWin/Holder/PopupStage/Card/Strip/Cells/itemCollectBG3 UIWin/Holder/PopupStage/Card/Strip/Cells/itemCollectBG0 15
+        559 wait UIWin/Holder/PopupStage/Card/Strip/Cells/itemCollectBG5
+        560 tap UIWin/Holder/PopupStage/Card/Strip/Cells/itemCollectBG5
+        575 tap UIWin/Holder/PopupStage/Card/Close
+        590 tap UIWin/Holder/WinUI/DanceBlock/Dance
+        614 wait UIWin/Holder/PopupDance/Card/Strip/Cells/itemCollectDance1
+        615 tap UIWin/Holder/PopupDance/Card/Strip/Cells/itemCollectDance1
+        630 tap UIWin/Holder/PopupDance/Card/Close
         680 shot {0}/space-twist.png
         681 quit
         """;

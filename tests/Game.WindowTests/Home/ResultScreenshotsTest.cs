@@ -61,7 +61,7 @@ public class ResultScreenshotsTest(ITestOutputHelper output)
     {
         using var shots = ScriptedShots.RunOnStore("result-shots-", store => WriteWonState(store, 24), dir => string.Format(Script, dir), 2000, Timeout);
         shots.AssertVariedAndDifferent(output, 0.05, "result-count", "result-dance", "collection");
-        var dancesTitle = (0.2, 0.5, 0.8, 0.58);
+        var dancesTitle = (0.2, 0.7, 0.8, 0.76);
         shots.AssertShows("result-dance", "the Dances panel's title", Palette.Berry, dancesTitle, 0.25);
         shots.AssertLacks("result-count", "the Dances panel", Palette.Berry, dancesTitle, 0.05);
         shots.AssertShows("collection", "the Collection title", Palette.Grape, (0.25, 0.08, 0.75, 0.15), 0.2);

@@ -56,11 +56,7 @@ public sealed class UILoseIO : UIElement
         if (decided) return;
         decided = true;
         // An outfit that has already won a level keeps its waiting result: home records it.
-        if (!ResultPending.IsPending)
-        {
-            ArenaServices.IO.playerData = new PlayerCollectionData();
-            ResultPending.Clear();
-        }
+        if (ResultPending.GiveUp()) ArenaServices.IO.playerData = new PlayerCollectionData();
         ArenaServices.ClickBtn();
         ArenaServices.ShowInterstitial();
         // The home opens its menu at once, as after every way back from a mode.
