@@ -8,7 +8,8 @@ namespace MonsterAtelier.Smash;
 /// <summary>
 /// One gun bullet. Each time it is handed out it goes back to its pool 15 seconds later, or at
 /// once when it falls out of the arena; every new contact with the monster deals a point of
-/// damage and makes it grumble.
+/// damage and makes it grumble. Fired, it passes through the other bullets until it first
+/// touches something.
 /// </summary>
 public sealed class Bullet : Behaviour
 {
@@ -44,6 +45,8 @@ public sealed class Bullet : Behaviour
 
     protected override void OnCollisionEnter(Collision collision)
     {
+        // The first touch ends the shot's way through the other bullets.
+        if (GameObject.Layer == SmashScene.ShotLayer) GameObject.Layer = SmashScene.BulletLayer;
         if (collision.Tag != SmashTags.Player) return;
         GameUI.Instance.Get<UISmash>()?.AttackPlayer(1);
         SwitchEx();

@@ -51,6 +51,7 @@ public sealed class LookAt : Behaviour
         var bullet = ObjectPool.Get(prefab, BulletPoolTag);
         AudioManager.instance?.PlaySfx(ShotSound, 1);
         vfx_gun?.Play();
+        bullet.Layer = SmashScene.ShotLayer;
         bullet.Transform.Position = spawnpoint.Position;
         var rb = bullet.GetComponent<Bullet>()?.Rb ?? bullet.GetComponent<Rigidbody>();
         if (rb == null) return;

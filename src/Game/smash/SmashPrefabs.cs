@@ -14,7 +14,7 @@ public static class SmashPrefabs
     public static readonly Prefab BulletItem = new(LookAt.BulletResource, root =>
     {
         root.Tag = SmashTags.Bullet;
-        root.Layer = SmashScene.BulletLayer;
+        root.Layer = SmashScene.ShotLayer;
         PartObjects.AddMeshes(root, SmashModels.Bullet.Value);
         root.AddComponent(new SphereCollider { Radius = SmashModels.BulletRadius, Bounciness = 0.6f });
         // A little damping, most of it on the spin: a bullet flies straight, then rolls out and

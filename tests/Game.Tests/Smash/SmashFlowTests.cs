@@ -194,6 +194,27 @@ public class SmashFlowTests
     }
 
     [Fact]
+    public void A_shot_on_its_way_passes_through_a_bullet_in_its_path_and_reaches_the_monster()
+    {
+        var rig = new SmashRig();
+        var gun = rig.Engine.FindFirst<LookAt>()!;
+        var prefab = rig.Engine.Resources.LoadPrefab(LookAt.BulletResource)!;
+        var lying = ObjectPool.Get(prefab, LookAt.BulletPoolTag);
+        // A bullet that has landed (touched something), held still halfway along the line of fire.
+        lying.Layer = SmashScene.BulletLayer;
+        var rb = lying.GetComponent<Rigidbody>()!;
+        rb.UseGravity = false;
+        var at = Vector3.Lerp(gun.spawnpoint!.Position, gun.target!.Position, 0.5f);
+        lying.Transform.Position = at;
+        rb.Velocity = Vector3.Zero;
+        rig.Frames(2);
+
+        gun.Fire();
+        rig.Until(() => rig.Screen.HPPlayer > 0, "the shot's hit", 2);
+        Assert.True(Vector3.Distance(at, lying.Transform.Position) < 0.01f, "the lying bullet was knocked to " + lying.Transform.Position);
+    }
+
+    [Fact]
     public void A_bullet_returned_twice_is_handed_out_once_and_each_shot_gets_its_own_fifteen_seconds()
     {
         var rig = new SmashRig();
