@@ -69,6 +69,7 @@ public class HeadlessRunnerTests : IDisposable
     [InlineData("1 fill sometimes", 1)]
     [InlineData("1 refuse", 1)]
     [InlineData("1 key Q", 1)]
+    [InlineData("1 text \"\"", 1)]
     public void A_malformed_input_line_stops_the_run_with_its_number(string script, int line)
     {
         var (code, output, err) = Run("--headless --frames 5 --scene Test --dump", script);
