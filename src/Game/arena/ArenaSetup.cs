@@ -5,7 +5,8 @@ namespace MonsterAtelier.Arena;
 
 /// <summary>
 /// The arena's part of the game's registration: its five tables (checked as they load), the
-/// level templates, the HUD template and the arena scenes.
+/// level templates, the arena scenes and the templates of its screens (the HUD, the weapon
+/// choice, the win, chest, lose, rank and league-up screens).
 /// </summary>
 public static class ArenaSetup
 {
@@ -45,5 +46,10 @@ public static class ArenaSetup
         UIGameplayIOLayout.Register(r);
         UIChoseRoleIOLayout.Register(r);
         ArenaScene.Register(engine);
+        UIWinIOLayout.Register(r);
+        UIGiftIOLayout.Register(r);
+        UILoseIOLayout.Register(r);
+        UIRankIOLayout.Register(r);
+        UIRankUpgradeIOLayout.Register(r);
     }
 }
