@@ -1,5 +1,6 @@
 using System.Numerics;
 using MonsterAtelier.Framework;
+using MonsterAtelier.Home;
 using MonsterAtelier.Services;
 using Platform.Core;
 using Platform.Rendering;
@@ -398,8 +399,7 @@ public sealed class UIBeachParty : UIElement
     public void OnHomeButtonClick()
     {
         Engine.Scenes.Load(SceneNames.Home);
-        bool musicOn = Monetize.Instance?.myFirebase.GetBooleanValue(AudioManager.BackgroundMusicSwitch) ?? true;
-        if (!musicOn) AudioManager.instance?.StopBgm(false);
+        if (!HomeServices.MusicSwitchOn) AudioManager.instance?.StopBgm(false);
         ShowInterstitial();
         Hide();
     }

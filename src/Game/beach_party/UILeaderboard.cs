@@ -196,16 +196,13 @@ public sealed class UILeaderboard : UIElement
     public void CheckCanClaimGiftRank(PlayerRank row)
     {
         var data = (beachPartyManager ?? BeachPartyManager.Instance).beachPartyData;
-        if (Money > 0 && data != null)
-        {
-            int a = rankPosition / 10;
-            if (a * 10 < rankPosition && a <= 9 && !data.giftRanks.Contains(9 - a)) row.ShowGiftButton();
-        }
+        int tier = TierOf(rankPosition, Money);
+        if (tier >= 0 && data != null && !data.giftRanks.Contains(tier)) row.ShowGiftButton();
         foreach (var bot in scrollList) if (bot.botRank > rankPosition) bot.HideGift();
     }
 
     /// <summary>The tier index a position offers, or -1 (a multiple of ten, beyond 99, or no money).</summary>
-    public static int TierOf(int position, int money)
+    private static int TierOf(int position, int money)
     {
         if (money <= 0 || position <= 0) return -1;
         int a = position / 10;
