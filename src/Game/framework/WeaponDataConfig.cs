@@ -32,6 +32,8 @@ public sealed class WeaponData
     public bool isGroundCrack;
     public float vfxOffsetX;
     public float vfxOffsetY;
+    /// <summary>The weapon's name, as its card on the weapon choice shows it.</summary>
+    public string name = "";
 }
 
 /// <summary>

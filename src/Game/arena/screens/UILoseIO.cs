@@ -19,6 +19,8 @@ public sealed class UILoseIO : UIElement
     public Button reviveBtn = null!;
     public Button noThanksBtn = null!;
     public Image reviveCountDown = null!;
+    /// <summary>The whole revive offer (its line, the ring and its track, the button): gone with the button when the ring runs out.</summary>
+    public GameObject? reviveOffer;
 
     private bool decided;
 
@@ -35,7 +37,11 @@ public sealed class UILoseIO : UIElement
     }
 
     private void ReviveCountDown()
-        => reviveCountDown.DOFillAmount(0f, ReviveSeconds).OnComplete(() => reviveBtn.GameObject.SetActive(false));
+        => reviveCountDown.DOFillAmount(0f, ReviveSeconds).OnComplete(() =>
+        {
+            reviveBtn.GameObject.SetActive(false);
+            reviveOffer?.SetActive(false);
+        });
 
     private void OnReviveButtonClick()
     {

@@ -62,6 +62,7 @@ public static class WeaponTable
                 isGroundCrack = s.GroundCrack,
                 vfxOffsetX = s.VfxOffsetX,
                 vfxOffsetY = s.VfxOffsetY,
+                name = s.Name,
             });
         }
         return table;
