@@ -1,4 +1,5 @@
 using MonsterAtelier.Content;
+using MonsterAtelier.Framework;
 using Platform.Core;
 
 namespace MonsterAtelier.Arena;
@@ -18,28 +19,28 @@ public static class ArenaSetup
         r.RegisterLazy(LevelDataConfig.ResourcePath, () =>
         {
             var t = ArenaTableContent.Levels();
-            return ArenaTableCheck.Logged(t, ArenaTableCheck.Levels(t, ArenaTableContent.SpawnPoints), log);
+            return TableCheck.Logged(t, ArenaTableCheck.Levels(t, ArenaTableContent.SpawnPoints), log);
         });
         r.RegisterLazy(PlayerDataConfig.ResourcePath, () =>
         {
             var t = ArenaTableContent.Growth();
-            return ArenaTableCheck.Logged(t, ArenaTableCheck.Growth(t), log);
+            return TableCheck.Logged(t, ArenaTableCheck.Growth(t), log);
         });
         r.RegisterLazy(BossDataConfig.ResourcePath, () =>
         {
             var t = ArenaTableContent.Boss();
-            return ArenaTableCheck.Logged(t, ArenaTableCheck.Boss(t), log);
+            return TableCheck.Logged(t, ArenaTableCheck.Boss(t), log);
         });
         r.RegisterLazy(ChestRewardDataConfig.ResourcePath, () =>
         {
             var icons = ContentIcons.Of(engine);
             var t = ArenaTableContent.Chests(h => icons.SpriteOf(PartCategory.Head, h));
-            return ArenaTableCheck.Logged(t, ArenaTableCheck.Chests(t), log);
+            return TableCheck.Logged(t, ArenaTableCheck.Chests(t), log);
         });
         r.RegisterLazy(RankDataConfig.ResourcePath, () =>
         {
             var t = ArenaTableContent.Ranks(Effects.DressingDone);
-            return ArenaTableCheck.Logged(t, ArenaTableCheck.Ranks(t), log);
+            return TableCheck.Logged(t, ArenaTableCheck.Ranks(t), log);
         });
         r.RegisterLazy(BossTemplates.ResourcePath, () => new BossTemplates { bossPrefabs = new List<Platform.Core.Prefab>(ArenaBosses.All) });
         LevelTemplates.Register(r);

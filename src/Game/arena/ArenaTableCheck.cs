@@ -1,11 +1,11 @@
 using System.Globalization;
-using Platform.Core;
+using MonsterAtelier.Framework;
 
 namespace MonsterAtelier.Arena;
 
 /// <summary>
 /// The limits the arena relies on in its tables. Each problem names its table and row; the
-/// content registry logs them as errors when a table loads, and the content tests require none.
+/// tables log them as errors when they load (<see cref="TableCheck"/>).
 /// </summary>
 public static class ArenaTableCheck
 {
@@ -78,16 +78,9 @@ public static class ArenaTableCheck
         return problems;
     }
 
-    /// <summary>Logs every problem as an error and returns the table.</summary>
-    public static T Logged<T>(T table, List<string> problems, DebugLog log)
-    {
-        foreach (var p in problems) log.Error(p);
-        return table;
-    }
+    private static string Say(string table, string what) => TableCheck.Say(table, what);
 
-    private static string Say(string table, string what) => table + " " + what + ".";
-
-    private static string Say(string table, int row, string what) => table + " row " + row + ": " + what + ".";
+    private static string Say(string table, int row, string what) => TableCheck.Say(table, row, what);
 
     private static string F(float v) => v.ToString(CultureInfo.InvariantCulture);
 }

@@ -98,6 +98,7 @@ public static class BeachPartyScene
             parent = parts.Parent,
             monsterPrefab = ContentRegistry.Figure,
             fireworkVFX = parts.Firework,
+            labelOffset = BeachContent.LabelSpot,
         });
     }
 }

@@ -16,7 +16,7 @@ public sealed partial class GameManager
     public const int BackgroundPage = 1, DancePage = 2;
     public const int DanceCount = 8;
 
-    /// <summary>The emoji layer: on while the result screen shows its stage.</summary>
+    /// <summary>The emoji layer: faces rise on it over the result screen (see <see cref="UIWin.TakesEmoji"/>).</summary>
     public GameObject? emojiLayer;
 
     /// <summary>The looped music of each dance, by dance index.</summary>
@@ -119,6 +119,5 @@ public sealed partial class GameManager
         }
         int i = SavedIndex.Checked(userData.currentIndexBackGround, BGComplete.Count, "Background", Engine.Log);
         if (i >= 0) BGComplete[i].SetActive(true);
-        emojiLayer?.SetActive(true);
     }
 }

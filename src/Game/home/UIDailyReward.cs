@@ -109,7 +109,20 @@ public class UIDailyReward : UIElement
         int c = Data.dailyBonus.currentIndex;
         if (icon != null) icon.Sprite = SpriteAt(c);
         var row = Row(c);
-        if (textLabel != null) textLabel.Value = row == null ? "" : row.num != 0 ? GameHelper.GetPrettyCurrency(row.num) : row.numitem;
+        if (textLabel != null) textLabel.Value = row == null ? "" : ClaimLabel(c, row);
+    }
+
+    /// <summary>
+    /// The coins a claim of day <paramref name="day"/> (0-based) pays: the first day is the free
+    /// first claim of 10000; a later coin day pays its coins plus 10000, an item day 10000 besides its item.
+    /// </summary>
+    public static int ClaimCoins(int day, DataDailyBonus row) => day == 0 || row.num == 0 ? BaseCoins : Saturate((long)row.num + BaseCoins);
+
+    /// <summary>What a day's cell and the reward panel say its claim pays: the coins ("+10K"), after the item on an item day ("Head +10K").</summary>
+    public static string ClaimLabel(int day, DataDailyBonus row)
+    {
+        var coins = "+" + GameHelper.GetPrettyCurrency(ClaimCoins(day, row));
+        return day != 0 && row.num == 0 && row.numitem.Length > 0 ? row.numitem + " " + coins : coins;
     }
 
     /// <summary>One cell per day shown; the last day uses the special cell placed on the panel.</summary>
@@ -133,7 +146,9 @@ public class UIDailyReward : UIElement
                 cell = go.GetComponent<ItemDailyBonus>();
             }
             else cell = m_itemCollectionSpecial;
+            // The cell shows what its claim pays, which is not the table's coins alone.
             cell?.SetUp(i, SpriteAt((int)row.enumType), row.num, row.numitem);
+            if (cell?.totalItem != null) cell.totalItem.Value = ClaimLabel(i, row);
         }
     }
 

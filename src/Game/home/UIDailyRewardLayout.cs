@@ -9,15 +9,16 @@ using Platform.UI;
 namespace MonsterAtelier.Home;
 
 /// <summary>
-/// The daily reward's template: a card with the coin counter on top, the day panel (eleven day
-/// tiles in a grid, the twelfth a golden special tile, and Claim), the reward panel (today's
-/// picture and amount, the free claim or the advertisement claim, and "No thanks"), a flying
-/// coin template and the day table: days 2, 3, 5, 6 and 7 give an item (a head, a body, a leg,
-/// a hand and a weapon), the others coins.
+/// The daily reward's template: a card with the coin counter on top, the day panel (six day
+/// tiles in a grid, the seventh a wide golden special tile, and Claim), the reward panel
+/// (today's picture and amount, the free claim or the advertisement claim, and "No thanks"), a
+/// flying coin template and the day table: days 2, 3, 5, 6 and 7 give an item (a head, a body, a
+/// leg, a hand and a weapon), the others coins. It shows the seven days the menu opens it for,
+/// so no day is offered that can never be claimed.
 /// </summary>
 public static class UIDailyRewardLayout
 {
-    public const int Days = 12;
+    public const int Days = UIDailyReward.LastOpenIndex + 1;
     private static readonly Vector2 CardSize = new(980, 1500);
     private static readonly Vector2 TileSize = new(205, 250);
     private const float Spacing = 20;
@@ -45,11 +46,6 @@ public static class UIDailyRewardLayout
         Row(EnumTypeBonus.D5, 0, "Leg"),
         Row(EnumTypeBonus.D6, 0, "Hand"),
         Row(EnumTypeBonus.D7, 0, "Weapon"),
-        Row(EnumTypeBonus.D1, 1500),
-        Row(EnumTypeBonus.D4, 2000),
-        Row(EnumTypeBonus.D1, 2500),
-        Row(EnumTypeBonus.D4, 3000),
-        Row(EnumTypeBonus.D4, 5000),
     };
 
     private static DataDailyBonus Row(EnumTypeBonus type, int coins, string label = "") => new() { enumType = type, num = coins, numitem = label };
@@ -87,10 +83,12 @@ public static class UIDailyRewardLayout
 
         // The day panel.
         var days = UiStyle.Rect(c, "BG", CardSize);
-        var grid = UiStyle.Rect(days.Transform, "Days", new Vector2(4 * TileSize.X + 3 * Spacing, 3 * TileSize.Y + 2 * Spacing), new Vector2(0, 20));
+        var grid = UiStyle.Rect(days.Transform, "Days", new Vector2(4 * TileSize.X + 3 * Spacing, 2 * TileSize.Y + Spacing), new Vector2(0, 0));
         grid.GameObject.AddComponent(new GridLayoutGroup { CellSize = TileSize, Spacing = new Vector2(Spacing, Spacing), Constraint = GridConstraint.FixedColumnCount, ConstraintCount = 4 });
-        var specialRoot = UiStyle.Rect(days.Transform, "Day12", TileSize, new Vector2(1.5f * (TileSize.X + Spacing), 20 - (TileSize.Y + Spacing)));
-        BuildTile(specialRoot.GameObject, Color.FromHex("#FFE680"), TileSize);
+        // The last day fills the two cells the grid leaves free in its second row.
+        var wide = new Vector2(2 * TileSize.X + Spacing, TileSize.Y);
+        var specialRoot = UiStyle.Rect(days.Transform, "Day" + Days, wide, new Vector2(TileSize.X + Spacing, -(TileSize.Y + Spacing) / 2f));
+        BuildTile(specialRoot.GameObject, Color.FromHex("#FFE680"), wide);
         var special = specialRoot.GameObject.GetComponent<ItemDailyBonus>()!;
         var claim = UiStyle.Button(days.Transform, "Claim", "Claim", new Vector2(460, 150), new Vector2(0, -CardSize.Y / 2f + 140), UiStyle.Mint);
 

@@ -11,12 +11,15 @@ namespace MonsterAtelier.Home;
 /// <summary>
 /// The home menu: the player's coins, Play (to the dressing screen), settings, and the buttons
 /// of the side features, which report their analytics event and open their feature: the beach
-/// party, couple mode, the collection, the smash mode behind its gate, and the daily reward. When created it asks the camera for the menu view, starts the home music and
-/// slides its button blocks in.
+/// party, couple mode, the collection, the smash mode behind its gate, and the daily reward
+/// (dimmed once every day is claimed; a tap then says so in a bubble). When created it asks the
+/// camera for the menu view, starts the home music and slides its button blocks in.
 /// </summary>
 public sealed class UIInGame : UIElement
 {
     public const float SlideSeconds = 0.5f;
+    /// <summary>How the daily button looks once nothing more can be claimed.</summary>
+    public const float DoneAlpha = 0.45f;
 
     public Button playButton = null!;
     public Button setting = null!;
@@ -24,6 +27,8 @@ public sealed class UIInGame : UIElement
     public GameObject? btn_smash_buble;
     public Button btn_shop = null!;
     public Button? btn_daily;
+    /// <summary>The daily button's bubble, popped by a tap once every reward is claimed.</summary>
+    public GameObject? btn_daily_buble;
     public Button btn_spin = null!;
     public Button btn_skin = null!;
     public RectTransform? btn_1, btn_2, btn_3, btn_4, btn_5, btn_setting;
@@ -59,6 +64,16 @@ public sealed class UIInGame : UIElement
 
     public void UpdateCash(int cash) => userCoinTxt.Value = GameHelper.GetPrettyCurrency(cash);
 
+    private CanvasGroup? dailyLook;
+
+    /// <summary>The daily button dims once the last day is claimed (also by a claim made over the menu).</summary>
+    protected override void Update()
+    {
+        if (btn_daily == null) return;
+        dailyLook ??= btn_daily.GameObject.GetComponent<CanvasGroup>() ?? btn_daily.GameObject.AddComponent<CanvasGroup>();
+        dailyLook.Alpha = UIDailyReward.IsDue(GlobalConfig.Instance.userData) ? 1f : DoneAlpha;
+    }
+
     private void OnPlayButtonClick()
     {
         Hide();
@@ -89,6 +104,14 @@ public sealed class UIInGame : UIElement
         else if (btn_smash_buble != null) HomeModes.PopBubble(btn_smash_buble, HideBuble);
     }
 
+    /// <summary>Opens the daily reward while it has a day left to claim; after the last claim its bubble says every reward is claimed.</summary>
+    private void Daily()
+    {
+        if (UIDailyReward.OpenIfDue()) return;
+        var bubble = btn_daily_buble;
+        if (bubble != null) HomeModes.PopBubble(bubble, () => StartCoroutine(HideBubbleLater(bubble)));
+    }
+
     private void BeachParty()
     {
         HomeServices.LogEvent("Home_btn_Skin");
@@ -108,16 +131,16 @@ public sealed class UIInGame : UIElement
         GameManager.Existing?.OpenModeCouple();
     }
 
-    /// <summary>Opens the daily reward while it has a day left to claim.</summary>
-    private void Daily() => UIDailyReward.OpenIfDue();
-
-    /// <summary>Hides the smash-mode bubble after two seconds; nothing calls it.</summary>
-    public void HideBuble() => StartCoroutine(HideBubbleLater());
-
-    private IEnumerator HideBubbleLater()
+    /// <summary>Hides the smash-mode bubble after two seconds.</summary>
+    public void HideBuble()
     {
-        yield return new WaitForSeconds(2f);
-        btn_smash_buble?.SetActive(false);
+        if (btn_smash_buble != null) StartCoroutine(HideBubbleLater(btn_smash_buble));
+    }
+
+    private static IEnumerator HideBubbleLater(GameObject bubble)
+    {
+        yield return new WaitForSeconds(HomeModes.BubbleHideSeconds);
+        bubble.SetActive(false);
     }
 
     /// <summary>The entry motion: every block slides to its place and the title grows to full size.</summary>
@@ -131,6 +154,7 @@ public sealed class UIInGame : UIElement
         Slide(btn_setting, new Vector2(70, -70));
         title?.Transform.DOScale(Vector3.One, SlideSeconds);
         btn_smash_buble?.SetActive(false);
+        btn_daily_buble?.SetActive(false);
     }
 
     private static void Slide(RectTransform? block, Vector2 end)

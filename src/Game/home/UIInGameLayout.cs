@@ -67,6 +67,10 @@ public static class UIInGameLayout
         UiStyle.Label(bubble.Transform, "Text", "Collect 10 monsters!", 40, new Vector2(390, 84), Vector2.Zero, UiStyle.Coral, outlined: false);
         var b4 = Block(h, "Block4", new Vector2(0, 0), new Vector2(Round, Round), new Vector2(-260, 270));
         var daily = Feature(b4, "Daily", "Daily", UiStyle.Sun, pictures.Daily, "D");
+        // Once every day is claimed, a tap on Daily says so here.
+        var dailyBubble = UiStyle.Panel(b4.Transform, "Bubble", new Vector2(540, 110), new Vector2(280, 150), UiStyle.Paper, 44);
+        dailyBubble.RaycastTarget = false;
+        UiStyle.Label(dailyBubble.Transform, "Text", "All rewards claimed!", 46, new Vector2(510, 90), Vector2.Zero, UiStyle.Grape, outlined: false);
 
         var play = UiStyle.Button(h, "Play", "PLAY", new Vector2(500, 180), Vector2.Zero, UiStyle.Mint);
         play.GetComponent<RectTransform>()!.SetAnchor(new Vector2(0.5f, 0), new Vector2(500, 180), new Vector2(0, 300), new Vector2(0.5f, 0.5f));
@@ -81,6 +85,7 @@ public static class UIInGameLayout
             btn_smash_buble = bubble.GameObject,
             btn_shop = collection,
             btn_daily = daily,
+            btn_daily_buble = dailyBubble.GameObject,
             btn_spin = couple,
             btn_skin = beach,
             btn_1 = b1, btn_2 = b2, btn_3 = b3, btn_4 = b4, btn_5 = b5, btn_setting = settingBlock,

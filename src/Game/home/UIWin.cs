@@ -73,6 +73,17 @@ public sealed class UIWin : UIElement
 
     public void UpdateCash(int cash) => userCoinTxt.Value = GameHelper.GetPrettyCurrency(cash);
 
+    /// <summary>
+    /// Emoji rise over the result screen only: while it is the top shown screen and neither of
+    /// its choice panels covers the stage.
+    /// </summary>
+    public static bool TakesEmoji()
+    {
+        var ui = GameUI.Existing;
+        if (ui == null || ui.ActiveElements.Count == 0) return false;
+        return ui.ActiveElements[^1] is UIWin { IsDestroyed: false } win && !win.popup_bg.ActiveSelf && !win.popup_dance.ActiveSelf;
+    }
+
     protected override void Start()
     {
         if (Manager is { } m) m.isPopupWin = true;
@@ -119,6 +130,8 @@ public sealed class UIWin : UIElement
             GlobalConfig.Instance.userDataIO.playerData = record;
             ResultPending.Clear();
         }
+        // A couple result records nothing; it is paid once.
+        else if (manager != null) ResultPending.ClearCouple();
         countValue = 0;
         SetCount(0);
         Engine.GetModule<TweenModule>()
@@ -209,6 +222,9 @@ public sealed class UIWin : UIElement
         }
         if (manager != null && manager.isCoupleMode)
         {
+            // The couple set is dressed from its own point of view, not the single monster's.
+            manager.isGamePlay = false;
+            manager.isCameraCouple = true;
             GameUI.Instance.Get<UICoupleMode>()?.Show();
             Couple.Existing?.ResetPlayer();
             data.isResetPlayerModelCouple = true;
@@ -235,8 +251,10 @@ public sealed class UIWin : UIElement
         HomeServices.ShowInterstitial();
         if (manager != null)
         {
-            manager.OffBgWin();
+            // The finished monster leaves the stage for good: Back from couple mode finds a fresh
+            // monster on the menu, without the finished one's parts and weapon.
             HomeModes.DancePose(manager.m_animator, -1);
+            manager.ResetPlayer2();
             manager.OpenModeCouple();
         }
         HomeServices.LogEvent("Complete_btn_Couple_tap");

@@ -10,15 +10,17 @@ namespace MonsterAtelier.Home;
 /// The result screen's template. The middle stays clear for the monster on its stage. Along the
 /// top: the home button, the caption ribbon with its sparkles, the reward count-up and the coin
 /// counter. Down the left: the stage, dance and collection buttons, which open their panels
-/// over the lower half. After the caption, the second panel brings the ways on along the bottom:
-/// beach party, smash mode (with its hint bubble) and couple mode, then a new monster and the
-/// arena.
+/// low over the bottom, under the monster's feet. After the caption, the second panel brings
+/// the ways on along the bottom: beach party, smash mode (with its hint bubble) and couple
+/// mode, then a new monster and the arena.
 /// </summary>
 public static class UIWinLayout
 {
     public const string Caption = "FANTASTIC!";
     private const float Round = 150;
-    private static readonly Vector2 PanelSize = new(980, 640);
+    /// <summary>The choice panels: one row of cells just above the banner, clear of the monster's feet.</summary>
+    private static readonly Vector2 PanelSize = new(1000, 350);
+    private const float PanelBottom = 170;
 
     /// <summary>Pictures of the buttons (rendered part icons); any may be null.</summary>
     public sealed class Pictures
@@ -147,18 +149,24 @@ public static class UIWinLayout
         return button;
     }
 
-    /// <summary>A choice panel over the lower half with its title ribbon, the grid of the page's cells and a close button; starts hidden.</summary>
+    /// <summary>
+    /// A choice panel low over the bottom buttons, below the monster's feet so the stage stays in
+    /// view while the player chooses: its title ribbon, one scrolling row of the page's cells and
+    /// a close button; starts hidden.
+    /// </summary>
     private static GameObject Panel(Transform parent, string name, string title, Color accent, int page, out Button close)
     {
-        var area = Anchored(parent, name, new Vector2(0.5f, 0), PanelSize, new Vector2(0, PanelSize.Y / 2f + 200));
+        var area = Anchored(parent, name, new Vector2(0.5f, 0), PanelSize, new Vector2(0, PanelBottom + PanelSize.Y / 2f));
         var card = ScreenKit.Card(area.Transform, PanelSize, title, accent);
-        var grid = UiStyle.Rect(card.Transform, "Cells", PanelSize - new Vector2(80, 200), new Vector2(0, -40));
-        grid.GameObject.AddComponent(new GridLayoutGroup
-        {
-            CellSize = new Vector2(ItemCollectLayout.CellWidth, ItemCollectLayout.CellHeight), Spacing = new Vector2(24, 24),
-            Constraint = GridConstraint.FixedColumnCount, ConstraintCount = 4, ChildAlignment = TextAnchor.UpperCenter,
-        });
-        ItemCollectLayout.Fill(grid.Transform, page);
+        var strip = UiStyle.Rect(card.Transform, "Strip", new Vector2(PanelSize.X - 60, ItemCollectLayout.CellHeight + 20), new Vector2(0, -22));
+        strip.GameObject.AddComponent(new Image { Color = UiStyle.Darker(UiStyle.Paper, 0.04f), CornerRadius = 30 });
+        var scroll = strip.GameObject.AddComponent(new ScrollRect { Vertical = false, MovementType = MovementType.Elastic });
+        var cells = UiStyle.Rect(strip.Transform, "Cells", new Vector2(100, ItemCollectLayout.CellHeight + 20));
+        cells.SetAnchor(new Vector2(0, 0.5f), new Vector2(100, ItemCollectLayout.CellHeight + 20), Vector2.Zero, new Vector2(0, 0.5f));
+        cells.GameObject.AddComponent(new HorizontalLayoutGroup { Spacing = 20, Padding = new RectOffset(14, 14, 10, 10), ChildAlignment = TextAnchor.MiddleLeft });
+        cells.GameObject.AddComponent(new ContentSizeFitter { HorizontalFit = FitMode.PreferredSize });
+        scroll.Content = cells;
+        ItemCollectLayout.Fill(cells.Transform, page);
         close = ScreenKit.CloseButton(card.Transform, PanelSize);
         area.GameObject.SetActive(false);
         return area.GameObject;

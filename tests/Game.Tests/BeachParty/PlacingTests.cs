@@ -69,7 +69,7 @@ public class PlacingTests
 
         if (where == "locked")
         {
-            rig.Tap("UIBeachParty/Holder/LeftArrow");
+            rig.Tap("UIBeachParty/Steer/LeftArrow");
             Assert.Same(rig.Stage(1), rig.Manager.currentStage);
             rig.Seconds(1.5);
             rig.Drag(rig.MonsterButton, rig.OnStage(1), release: false);

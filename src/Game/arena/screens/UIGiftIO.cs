@@ -97,10 +97,11 @@ public sealed class UIGiftIO : UIElement
         var data = ArenaServices.Data;
         if (item != null)
         {
-            // Heads are page 0; an item already owned is added again (owning tests only look for it).
+            // Heads are page 0; an item already owned stays listed once.
             while (data.listItem.Count < 1) data.listItem.Add(new ItemData());
             data.listItem[0] ??= new ItemData();
-            data.listItem[0].ItemList.Add(item.itemID);
+            var owned = data.listItem[0].ItemList;
+            if (!owned.Contains(item.itemID)) owned.Add(item.itemID);
         }
         else Money.Pay(data, reward);
         Hide();

@@ -9,7 +9,8 @@ namespace MonsterAtelier.Arena;
 /// <summary>
 /// The lose screen: a revive for a rewarded advertisement, offered while the ring drains for ten
 /// seconds, and No Thanks, which throws the arena outfit away (a new empty record, so the
-/// collected monster that shared the old one is untouched) and goes home. One choice per screen:
+/// collected monster that shared the old one is untouched) and goes home; an outfit whose won
+/// level still waits for its result screen is kept, and the home records it. One choice per screen:
 /// a reward that arrives after giving up, or after the screen is gone, does nothing.
 /// </summary>
 public sealed class UILoseIO : UIElement
@@ -60,8 +61,8 @@ public sealed class UILoseIO : UIElement
     {
         if (decided) return;
         decided = true;
-        ArenaServices.IO.playerData = new PlayerCollectionData();
-        ResultPending.Clear();
+        // An outfit that has already won a level keeps its waiting result: home records it.
+        if (ResultPending.GiveUp()) ArenaServices.IO.playerData = new PlayerCollectionData();
         ArenaServices.ClickBtn();
         ArenaServices.ShowInterstitial();
         // The home opens its menu at once, as after every way back from a mode.
