@@ -311,7 +311,7 @@ public class ArenaScreensTests
     }
 
     [Theory]
-    // saved points and league, seed
+    // saved points and league, draws skipped before the ladder's
     [InlineData(0, 0, 1)]
     [InlineData(0, 0, 7)]
     [InlineData(20, 0, 2)]
@@ -321,7 +321,8 @@ public class ArenaScreensTests
     public void Every_ladder_reads_one_order_from_1_to_31_with_the_player_above_every_bot_it_ties_or_beats(int points, int league, int seed)
     {
         var rig = Rig(io => { io.isTutorPlayed = true; io.rankPoint = points; io.currentRank = league; io.currentLevel = 3; });
-        rig.Engine.Random.Reseed(seed);
+        // Another draw of bots for each case.
+        for (int i = 0; i < seed; i++) rig.Engine.Random.Range(0, 100);
         var ladder = Open<UIRankIO>(rig);
         rig.Seconds(1.8);
         var rows = Rows(ladder);

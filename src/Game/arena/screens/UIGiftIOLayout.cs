@@ -1,7 +1,6 @@
 using System.Numerics;
 using MonsterAtelier.Content;
 using MonsterAtelier.Framework;
-using MonsterAtelier.Home;
 using Platform.Core;
 using Platform.Resources;
 using Platform.UI;
@@ -27,7 +26,7 @@ public static class UIGiftIOLayout
         var closed = UiStyle.Picture(c, "Chest", ContentSprites.Ui(ContentSprites.Chest), new Vector2(360, 360), new Vector2(0, 60));
 
         var contents = UiStyle.Rect(c, "Contents", new Vector2(760, 700), new Vector2(0, 40));
-        HomeUi.Shape(contents.Transform, "Glow", new Vector2(300, 300), new Vector2(0, 190), UiStyle.Sun.WithAlpha(0.45f), 150);
+        ScreenKit.Shape(contents.Transform, "Glow", new Vector2(300, 300), new Vector2(0, 190), UiStyle.Sun.WithAlpha(0.45f), 150);
         UiStyle.Picture(contents.Transform, "OpenChest", ContentSprites.Ui(ContentSprites.ChestOpen), new Vector2(300, 300), new Vector2(0, -20));
         var icon = UiStyle.Picture(contents.Transform, "Reward", null, new Vector2(220, 220), new Vector2(0, 190));
         var coins = UiStyle.Label(contents.Transform, "Coins", "0", 72, new Vector2(240, 90), new Vector2(130, 110), UiStyle.Sun);

@@ -1,7 +1,6 @@
 using System.Numerics;
 using MonsterAtelier.Content;
 using MonsterAtelier.Framework;
-using MonsterAtelier.Home;
 using Platform.Core;
 using Platform.Resources;
 using Platform.UI;
@@ -28,7 +27,7 @@ public static class UILoseIOLayout
 
         var ringArea = UiStyle.Rect(c, "Ring", new Vector2(380, 380), new Vector2(0, 0));
         ScreenKit.Message(ringArea.Transform, "Revive it and fight on?", new Vector2(760, 80), new Vector2(0, 245));
-        var track = HomeUi.Shape(ringArea.Transform, "Track", new Vector2(380, 380), Vector2.Zero, UiStyle.Ink.WithAlpha(0.15f), 190);
+        var track = ScreenKit.Shape(ringArea.Transform, "Track", new Vector2(380, 380), Vector2.Zero, UiStyle.Ink.WithAlpha(0.15f), 190);
         _ = track;
         var ring = UiStyle.Rect(ringArea.Transform, "CountDown", new Vector2(380, 380)).GameObject.AddComponent(new Image
         {
