@@ -389,7 +389,7 @@ public sealed class AudioManager : Behaviour
         }
     }
 
-    /// <summary>Written by the scenes; the last value is kept for tools that read <see cref="IsBgmPaused"/>.</summary>
+    /// <summary>Pauses (true) or resumes (false) the music; the last value is kept.</summary>
     public bool pauseBgm
     {
         set
@@ -399,8 +399,6 @@ public sealed class AudioManager : Behaviour
             if (value) m_BgmSource.Pause(); else m_BgmSource.UnPause();
         }
     }
-
-    internal bool IsBgmPaused => m_PauseBgm;
 
     public void Fadeout() { }
 

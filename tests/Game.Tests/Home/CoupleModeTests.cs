@@ -14,9 +14,10 @@ public class CoupleModeTests
     private const string Bottom = "UICoupleMode/Holder/BottomUI/";
 
     /// <summary>The menu of a returning player, then couple mode from its button, its pages built.</summary>
-    internal static (HomeRig Rig, UICoupleMode Screen, Couple Couple) Open(Action<UserData>? record = null, Action<MyFirebase>? remote = null)
+    internal static (HomeRig Rig, UICoupleMode Screen, Couple Couple) Open(Action<UserData>? record = null, Action<MyFirebase>? remote = null,
+        Action<Platform.Services.ServicesSettings>? tune = null)
     {
-        var rig = new HomeRig(record: d =>
+        var rig = new HomeRig(tune: tune, record: d =>
         {
             d.MapLevel = 1;
             d.isFirsrApp = true;
