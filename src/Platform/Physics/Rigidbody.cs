@@ -122,6 +122,9 @@ public sealed class Rigidbody : Component
 
     public Quaternion Rotation => body != null ? body.Orientation.ToQ() : Transform.Rotation;
 
+    /// <summary>True while the simulation has put the body to rest.</summary>
+    public bool IsSleeping => body != null && !body.IsActive;
+
     public void Sleep() => body?.SetActivationState(false);
 
     /// <summary>
