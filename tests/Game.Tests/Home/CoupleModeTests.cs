@@ -14,9 +14,10 @@ public class CoupleModeTests
     private const string Bottom = "UICoupleMode/Holder/BottomUI/";
 
     /// <summary>The menu of a returning player, then couple mode from its button, its pages built.</summary>
-    internal static (HomeRig Rig, UICoupleMode Screen, Couple Couple) Open(Action<UserData>? record = null, Action<MyFirebase>? remote = null)
+    internal static (HomeRig Rig, UICoupleMode Screen, Couple Couple) Open(Action<UserData>? record = null, Action<MyFirebase>? remote = null,
+        Action<Platform.Services.ServicesSettings>? tune = null)
     {
-        var rig = new HomeRig(record: d =>
+        var rig = new HomeRig(tune: tune, record: d =>
         {
             d.MapLevel = 1;
             d.isFirsrApp = true;
@@ -288,6 +289,38 @@ public class CoupleModeTests
         Assert.False(accessory.m_cost.GameObject.ActiveSelf);
         rig.Engine.Tap(rig.Engine.CenterOf(accessory));
         Assert.True(couple.m_bodyCharater_Player1.listdecor[couple.currentItemHead_Player1].decor[3].ActiveSelf);
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void An_advertisement_cell_is_worn_owned_and_reported_only_when_its_reward_is_granted(bool granted)
+    {
+        var (rig, screen, couple) = Open(tune: s => s.RefuseReward = !granted);
+        rig.Until(() => rig.Hub.Sim.Ads.FullScreen(Platform.Services.AdFormat.Rewarded).IsReady(rig.Hub.Settings.Rewarded.Unit), "a rewarded advertisement loaded");
+        // Player 2's turn on the body page.
+        for (int i = 0; i < 3; i++) rig.Tap(Bottom + "Next");
+        var cell = First(screen, 1, ItemType.Reward);
+        int index = cell.m_index;
+        Assert.True(cell.m_ads!.ActiveSelf);
+
+        cell.OnClick();
+        rig.Until(() => rig.Hub.FullScreen.Current == null && !rig.Engine.Frozen, "the advertisement closed");
+        rig.Frames(2);
+        Assert.Equal(granted ? index : 0, Shown(couple.m_bodyCharater_Player2.body));
+        Assert.Equal(0, Shown(couple.m_bodyCharater_Player1.body));
+        Assert.Equal(granted, rig.UserData.listItem[1].ItemList.Contains(index));
+        Assert.Equal(granted ? index : 0, screen.indexSelect[3]);
+        Assert.Equal((granted, !granted), (cell.m_DoneAds, cell.m_ads.ActiveSelf));
+        Assert.Equal(granted ? new[] { "body_ads_reward_click Count=" + index } : Array.Empty<string>(), rig.Events("body_ads_reward_click").ToArray());
+        Assert.Equal(granted, rig.Events("Ads").Contains("Ads status=succeed"));
+
+        if (!granted) return;
+        // Once owned, a second tap wears it again without an advertisement.
+        cell.OnClick();
+        rig.Frames(2);
+        Assert.Null(rig.Hub.FullScreen.Current);
+        Assert.Single(rig.UserData.listItem[1].ItemList, i => i == index);
     }
 
     [Theory]
