@@ -4,7 +4,6 @@ using MonsterAtelier.Framework;
 using MonsterAtelier.Services;
 using Platform.CameraRig;
 using Platform.Core;
-using Platform.Physics;
 using Platform.Rendering;
 using Platform.Sequences;
 using Platform.Tweens;
@@ -421,22 +420,4 @@ public sealed class BeachPartyManager : Singleton<BeachPartyManager>
         foreach (var stage in stages) count += stage.filledMonster.Count;
         Monetize.Instance?.myFirebase.LogEventParameter("monster_on_stage", count);
     }
-}
-
-/// <summary>The monster button's press flag: a press that begins on the button sets it (unless a dropped monster is flying), the end of that press clears it.</summary>
-public sealed class DragingButton : Behaviour, IPointerDownHandler, IPointerUpHandler
-{
-    public bool buttonPressed;
-    public BeachPartyManager? beachPartyManager;
-
-    protected override void Start() => beachPartyManager = BeachPartyManager.Instance;
-
-    public void OnPointerDown(PointerEventData data)
-    {
-        var m = beachPartyManager ?? BeachPartyManager.Existing;
-        if (m != null && m.isMonsterMoving) return;
-        buttonPressed = true;
-    }
-
-    public void OnPointerUp(PointerEventData data) => buttonPressed = false;
 }

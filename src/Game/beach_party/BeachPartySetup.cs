@@ -21,6 +21,8 @@ public static class BeachPartySetup
             return TableCheck.Logged(t, BeachTableCheck.GiftTable(t), log);
         });
         BeachPartyScene.Register(engine);
-        BeachPartyLayouts.Register(engine.Resources);
+        UIBeachPartyLayout.Register(engine.Resources);
+        UILeaderboardLayout.Register(engine.Resources);
+        UILeaderBoardGiftLayout.Register(engine.Resources);
     }
 }

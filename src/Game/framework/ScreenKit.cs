@@ -7,7 +7,8 @@ namespace MonsterAtelier.Framework;
 /// <summary>
 /// The shared shapes of the framework's popups, in the game's bright style: a screen root that
 /// fills the canvas with its content under a holder, a rounded card with a ribbon title, body
-/// text, round badges and a round close button. Sizes are reference pixels.
+/// text, round badges, a round close button and the notice popup built of them. Sizes are
+/// reference pixels.
 /// </summary>
 public static class ScreenKit
 {
@@ -66,5 +67,21 @@ public static class ScreenKit
         var close = UiStyle.Button(card, "Close", "", new Vector2(130, 130), new Vector2(cardSize.X / 2f - 20, cardSize.Y / 2f - 20), UiStyle.Berry);
         UiStyle.Label(close.Transform, "Label", "X", 70, new Vector2(110, 110));
         return close;
+    }
+
+    private static readonly Vector2 NoticeSize = new(880, 760);
+
+    /// <summary>
+    /// A notice popup's content under a new holder of <paramref name="root"/>: a card titled in
+    /// the accent colour with a badge, a message and an OK button, which is returned for the
+    /// screen to bind.
+    /// </summary>
+    public static Button Notice(GameObject root, string title, string message, string glyph, Color accent, Color badge, out GameObject holder)
+    {
+        holder = Holder(root);
+        var card = Card(holder.Transform, NoticeSize, title, accent);
+        Badge(card.Transform, glyph, badge, 170, new Vector2(0, 205));
+        Message(card.Transform, message, new Vector2(760, 220), new Vector2(0, -45));
+        return UiStyle.Button(card.Transform, "OK", "OK", new Vector2(420, 140), new Vector2(0, -NoticeSize.Y / 2f + 125), UiStyle.Mint);
     }
 }

@@ -3,20 +3,6 @@ using Platform.Resources;
 
 namespace MonsterAtelier.Framework;
 
-/// <summary>How a weapon is obtained.</summary>
-public enum WeaponType
-{
-    ads = 0,
-    buy = 1,
-    origin = 2,
-}
-
-public enum WeaponType2
-{
-    melee = 0,
-    range = 1,
-}
-
 /// <summary>One row of the weapon table.</summary>
 public sealed class WeaponData
 {

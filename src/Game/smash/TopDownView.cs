@@ -69,39 +69,3 @@ public class TopDownView : Behaviour
         body.Rotation = Quaternion.Slerp(body.Rotation, Quat.LookRotation(dir, Vector3.UnitY), bodyRotationSpeed);
     }
 }
-
-/// <summary>Asks for its material to pass the depth test always, so the cursor draws over everything.</summary>
-public sealed class CursorOnTop : Component
-{
-    public const string DepthTestProperty = "_ZTest";
-    public const float DepthAlways = 8f;
-
-    public MeshRenderer? material;
-
-    protected override void Awake()
-    {
-        material = GetComponent<MeshRenderer>();
-        if (material == null) return;
-        var m = material.Material;
-        m.SetFloat(DepthTestProperty, DepthAlways);
-        // The comparison that always passes is the renderer's depth test switched off.
-        m.DepthTest = false;
-    }
-}
-
-/// <summary>The cursor's squares, recoloured when its state changes.</summary>
-public sealed class CursorSmash : Component
-{
-    public List<MeshRenderer> squares = new();
-    public int m_state;
-
-    public void ChangeColor(Color color, int state)
-    {
-        if (state == m_state) return;
-        m_state = state;
-        for (int i = 0; i < squares.Count; i++) if (squares[i] != null) squares[i].Material.Color = color;
-    }
-}
-
-/// <summary>Marks an object; it does nothing.</summary>
-public sealed class PlayerGr : Component { }

@@ -10,21 +10,11 @@ using Platform.UI;
 
 namespace MonsterAtelier.Smash;
 
-/// <summary>
-/// The templates of the smash scene's screens: the play screen with the monster's bar and the
-/// home, tool and gift buttons; the tool popup with the gun and the boom; the gift popup.
-/// </summary>
-public static class SmashLayouts
+/// <summary>The smash play screen's template: the monster's bar, the home, tool and gift buttons and the win banner with its celebration.</summary>
+public static class UISmashLayout
 {
-    private static readonly Vector2 ToolCard = new(900, 760);
-    private static readonly Vector2 GiftCard = new(880, 980);
-
-    public static void Register(ResourceRegistry resources)
-    {
-        resources.RegisterPrefab(GameUI.FolderPath + nameof(UISmash), new Prefab(nameof(UISmash), BuildSmash));
-        resources.RegisterPrefab(GameUI.FolderPath + nameof(UIPopupGun), new Prefab(nameof(UIPopupGun), BuildToolPopup));
-        resources.RegisterPrefab(GameUI.FolderPath + nameof(UIGift), new Prefab(nameof(UIGift), BuildGift));
-    }
+    public static void Register(ResourceRegistry r)
+        => r.RegisterPrefab(GameUI.FolderPath + nameof(UISmash), new Prefab(nameof(UISmash), BuildSmash));
 
     /// <summary>How long the win banner's celebration runs before the scene starts again.</summary>
     public const double CelebrationSeconds = 2.5;
@@ -81,7 +71,7 @@ public static class SmashLayouts
 
         var tool = HomeUi.RoundButton(h, "Tool", "Tools", 170, UiStyle.Grape, null, "");
         tool.GetComponent<RectTransform>()!.SetAnchor(new Vector2(1, 0), new Vector2(170, 170), new Vector2(-120, 330));
-        GunIcon(tool.Transform, 0.75f);
+        UIPopupGunLayout.GunIcon(tool.Transform, 0.75f);
 
         var giftSpot = UiStyle.Rect(h, "GiftSpot", new Vector2(200, 200));
         giftSpot.SetAnchor(new Vector2(1, 0), new Vector2(200, 200), new Vector2(-120, 600));
@@ -95,7 +85,6 @@ public static class SmashLayouts
         var gift = HomeUi.RoundButton(giftSpot.Transform, "Gift", "Gift", 170, UiStyle.Berry, null, "");
         GiftIcon(gift.Transform, 0.9f);
         gift.GameObject.AddComponent<ButtonBeatUp>();
-
 
         var hint = UiStyle.Label(h, "Hint", "Smash the monster!", 46, new Vector2(760, 70));
         hint.GetComponent<RectTransform>()!.SetAnchor(new Vector2(0.5f, 0), new Vector2(760, 70), new Vector2(-60, 210));
@@ -116,49 +105,6 @@ public static class SmashLayouts
         });
     }
 
-    private static void BuildToolPopup(GameObject root)
-    {
-        var holder = ScreenKit.Holder(root);
-        var card = ScreenKit.Card(holder.Transform, ToolCard, "Tools", UiStyle.Grape);
-        var gun = ToolButton(card.Transform, "Gun", "GUN", new Vector2(-210, 10), UiStyle.Sky, out var gunMark);
-        GunIcon(gun.Transform, 1.2f);
-        var boom = ToolButton(card.Transform, "Boom", "BOOM", new Vector2(210, 10), UiStyle.Coral, out var boomMark);
-        BoomIcon(boom.Transform, 1.2f);
-        var ads = UiStyle.Picture(boom.Transform, "Ads", ContentSprites.Ui(ContentSprites.AdsBadge), new Vector2(120, 120), new Vector2(120, 120));
-        ScreenKit.Message(card.Transform, "Pick a tool. The boom is unlocked once for an ad.", new Vector2(780, 120), new Vector2(0, -290));
-
-        root.AddComponent(new UIPopupGun
-        {
-            holder = holder,
-            item1 = gun,
-            item3 = boom,
-            indexSelect = new List<GameObject> { gunMark, boomMark },
-            ads = ads.GameObject,
-        });
-    }
-
-    private static Button ToolButton(Transform card, string name, string caption, Vector2 at, Color fill, out GameObject marker)
-    {
-        var mark = UiStyle.Rect(card, name + "Mark", new Vector2(360, 400));
-        mark.SetCenter(new Vector2(360, 400), at);
-        mark.GameObject.AddComponent(new Image { Color = Color.Clear, CornerRadius = 70, OutlineColor = UiStyle.Sun, OutlineWidth = 16, RaycastTarget = false });
-        marker = mark.GameObject;
-        var button = UiStyle.Button(card, name, "", new Vector2(300, 340), at, fill);
-        button.GetComponent<Image>()!.CornerRadius = 60;
-        UiStyle.Label(button.Transform, "Caption", caption, 56, new Vector2(260, 70), new Vector2(0, -120));
-        return button;
-    }
-
-    /// <summary>A little turret drawn with shapes: a dome and a barrel.</summary>
-    private static void GunIcon(Transform parent, float scale)
-    {
-        var icon = UiStyle.Rect(parent, "Icon", new Vector2(120, 120) * scale, new Vector2(0, 18 * scale));
-        var t = icon.Transform;
-        HomeUi.Shape(t, "Barrel", new Vector2(100, 30) * scale, new Vector2(28, 14) * scale, Color.FromHex("#8FA3C8"), 12 * scale);
-        HomeUi.Shape(t, "Dome", new Vector2(70, 60) * scale, new Vector2(-14, 4) * scale, UiStyle.Coral, 30 * scale);
-        HomeUi.Shape(t, "Base", new Vector2(96, 26) * scale, new Vector2(-14, -32) * scale, UiStyle.Ink, 10 * scale);
-    }
-
     /// <summary>A wrapped present: a box with its lid, a ribbon across and a bow.</summary>
     private static void GiftIcon(Transform parent, float scale)
     {
@@ -169,45 +115,5 @@ public static class SmashLayouts
         HomeUi.Shape(t, "Ribbon", new Vector2(22, 98) * scale, new Vector2(0, -6) * scale, UiStyle.Paper, 6 * scale);
         HomeUi.Shape(t, "BowLeft", new Vector2(36, 26) * scale, new Vector2(-18, 48) * scale, UiStyle.Paper, 13 * scale);
         HomeUi.Shape(t, "BowRight", new Vector2(36, 26) * scale, new Vector2(18, 48) * scale, UiStyle.Paper, 13 * scale);
-    }
-
-    /// <summary>A round bomb with a lit fuse.</summary>
-    private static void BoomIcon(Transform parent, float scale)
-    {
-        var icon = UiStyle.Rect(parent, "Icon", new Vector2(120, 120) * scale, new Vector2(0, 18 * scale));
-        var t = icon.Transform;
-        HomeUi.Shape(t, "Bomb", new Vector2(92, 92) * scale, new Vector2(0, -10) * scale, UiStyle.Ink, 46 * scale);
-        HomeUi.Shape(t, "Shine", new Vector2(24, 24) * scale, new Vector2(-18, 8) * scale, Color.FromHex("#6B6890"), 12 * scale);
-        HomeUi.Shape(t, "Cap", new Vector2(30, 20) * scale, new Vector2(20, 38) * scale, Color.FromHex("#8FA3C8"), 6 * scale);
-        HomeUi.Shape(t, "Spark", new Vector2(26, 26) * scale, new Vector2(34, 54) * scale, UiStyle.Sun, 13 * scale);
-    }
-
-    private static void BuildGift(GameObject root)
-    {
-        var holder = ScreenKit.Holder(root);
-        var h = holder.Transform;
-        var coins = HomeUi.CoinCounter(h, new Vector2(1, 1), new Vector2(-170, -110));
-        var coinIcon = coins.Transform.Parent!.Find("Coin")!;
-        var card = ScreenKit.Card(h, GiftCard, "Gift!", UiStyle.Berry);
-        var rays = UiStyle.Rect(card.Transform, "Rays", new Vector2(560, 560), new Vector2(0, 120));
-        rays.GameObject.AddComponent(new Image { Sprite = ContentSprites.Ui(ContentTextures.Sunburst(UiStyle.Sun.WithAlpha(0.8f), UiStyle.Sun.WithAlpha(0f), 16)), RaycastTarget = false });
-        rays.GameObject.AddComponent<Spin>().degreesPerSecond = new Vector3(0, 0, 35f);
-        var bubble = UiStyle.Rect(card.Transform, "Bubble", new Vector2(260, 260), new Vector2(0, 120));
-        HomeUi.Coin(bubble.Transform, 250, Vector2.Zero);
-        UiStyle.Label(card.Transform, "Amount", "+" + UIGift.GiftCoins, 110, new Vector2(600, 130), new Vector2(0, -120), UiStyle.Sun);
-        var claim = UiStyle.Button(card.Transform, "Claim", "Claim", new Vector2(500, 160), new Vector2(0, -GiftCard.Y / 2f + 150), UiStyle.Mint);
-        UiStyle.Picture(claim.Transform, "Ads", ContentSprites.Ui(ContentSprites.AdsBadge), new Vector2(110, 110), new Vector2(-200, 0));
-        var close = ScreenKit.CloseButton(card.Transform, GiftCard);
-
-        root.AddComponent(new UIGift
-        {
-            holder = holder,
-            btn_done = claim,
-            btn_close = close,
-            userCoinTxt = coins,
-            m_CurrencyPrefab = HomeUi.FlyingCoin,
-            target = coinIcon,
-            bubblePos = bubble,
-        });
     }
 }
