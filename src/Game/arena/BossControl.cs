@@ -70,6 +70,7 @@ public sealed class BossControl : Behaviour
     private double swingStartedAt;
     /// <summary>The swing asked for by the current attack has begun playing.</summary>
     private bool swingPlaying;
+    private bool warnedNoWay;
 
     protected override void Awake()
     {
@@ -179,26 +180,7 @@ public sealed class BossControl : Behaviour
         agent.IsStopped = false;
         agent.Speed = speed;
         botAnim?.SetBool(IsRun, true);
-        if (isCanChangeTarget && RandomNavSphere(Transform.Position, detectRange, out var point) && agent.SetDestination(point))
-        {
-            var look = new Vector3(point.X, Transform.Position.Y, point.Z);
-            if (Vector3.DistanceSquared(look, Transform.Position) > 1e-6f) Transform.LookAt(look);
-            isCanChangeTarget = false;
-        }
-        // Arrived, or stuck where the path gets no closer: pick a new point.
-        if (Vector3.DistanceSquared(Transform.Position, agent.Destination) < 1e-10f || !agent.HasPath) isCanChangeTarget = true;
-    }
-
-    /// <summary>A random point in the ball around <paramref name="origin"/>, moved to the nearest walkable point the boss can reach.</summary>
-    public bool RandomNavSphere(Vector3 origin, float distance, out Vector3 point)
-    {
-        point = origin;
-        var grid = botNavMesh?.Grid;
-        if (grid == null) return false;
-        var drawn = origin + Engine.Random.InsideUnitSphere() * distance;
-        if (!grid.SamplePosition(drawn, distance, out var hit, grid.RegionAt(origin))) return false;
-        point = hit.Position;
-        return true;
+        Roaming.Step(this, agent, detectRange, ref isCanChangeTarget, ref warnedNoWay);
     }
 
     /// <summary>One chase step toward <paramref name="chased"/>: run at it, or stand within √5 of it or while busy.</summary>

@@ -175,7 +175,7 @@ public sealed class PlayerControl : Behaviour
         isAttacking = true;
         int number = ++attackNumber;
         int id = WeaponId;
-        Play(AttackState(id, IsRanged));
+        Play(Weapon?.attackState ?? "Attack");
         manager.killedEnemiesOnAttack = 0;
         yield return new WaitForSeconds(100.0 / levelUpControl.attackSpeed);
         manager.CameraShake();
@@ -241,21 +241,11 @@ public sealed class PlayerControl : Behaviour
     public static (bool Fresh, int Combo) Streak(int comboBefore, int kills, float sinceLastKill)
         => sinceLastKill >= StreakSeconds ? (true, 1) : (false, comboBefore + kills);
 
-    /// <summary>"AttackSword" for the swords (9 to 11), "AttackGun" for ranged weapons, else "Attack".</summary>
-    public static string AttackState(int weaponId, bool ranged) => weaponId is 9 or 10 or 11 ? "AttackSword" : ranged ? "AttackGun" : "Attack";
-
-    /// <summary>The attack sound of a weapon id, or null for a silent one.</summary>
-    public static string? AttackSound(int weaponId) => weaponId switch
-    {
-        0 or 1 or 5 or 6 or 7 or 8 or 12 or 13 or 14 => "Rock stone impact 1",
-        2 or 3 or 4 => "SFX_GunShoot",
-        9 or 10 or 11 => "Game Bloody Sword Stab",
-        _ => null,
-    };
-
+    /// <summary>The blow's sound of a weapon id, from its row of the weapon table; an id without a row is silent.</summary>
     public void PlayAttackSFX(int weaponID)
     {
-        var sound = AttackSound(weaponID);
+        var rows = weaponDataConfig?.weaponDatas;
+        var sound = rows != null && weaponID >= 0 && weaponID < rows.Count ? rows[weaponID].attackSound : null;
         if (sound != null) AudioManager.instance?.PlaySfx(sound, 5);
     }
 

@@ -56,8 +56,6 @@ public sealed class BeachPartyManager : Singleton<BeachPartyManager>
     private StageControl? pickedStage;
     private bool setUp;
 
-    public bool IsSetUp => setUp;
-
     protected override void Start() => SetUpScene();
 
     /// <summary>
@@ -418,6 +416,6 @@ public sealed class BeachPartyManager : Singleton<BeachPartyManager>
         base.OnApplicationQuit();
         int count = 0;
         foreach (var stage in stages) count += stage.filledMonster.Count;
-        Monetize.Instance?.myFirebase.LogEventParameter("monster_on_stage", count);
+        ScreenServices.LogEventParameter("monster_on_stage", count);
     }
 }

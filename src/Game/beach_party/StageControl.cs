@@ -212,10 +212,3 @@ public sealed class StageControl : Behaviour
         }
     }
 }
-
-/// <summary>The party's money arithmetic: it saturates instead of wrapping round.</summary>
-internal static class Money
-{
-    public static int Add(int a, int b) => (int)Math.Clamp((long)a + b, int.MinValue, int.MaxValue);
-    public static int Sub(int a, int b) => (int)Math.Clamp((long)a - b, int.MinValue, int.MaxValue);
-}

@@ -460,7 +460,7 @@ public sealed class UIBeachParty : UIElement
     public void OnHomeButtonClick()
     {
         Engine.Scenes.Load(SceneNames.Home);
-        if (!HomeServices.MusicSwitchOn) AudioManager.instance?.StopBgm(false);
+        if (!ScreenServices.MusicSwitchOn) AudioManager.instance?.StopBgm(false);
         ShowInterstitial();
         Hide();
     }
@@ -519,5 +519,5 @@ public sealed class UIBeachParty : UIElement
         ShowInterstitial();
     }
 
-    private static void ShowInterstitial() => Monetize.Instance?.myAppLovinADS.ShowadInterstitialAD();
+    private static void ShowInterstitial() => ScreenServices.ShowInterstitial();
 }

@@ -1,7 +1,6 @@
 using System.Numerics;
 using MonsterAtelier.Content;
 using MonsterAtelier.Framework;
-using MonsterAtelier.Home;
 using Platform.Core;
 using Platform.Resources;
 using Platform.UI;
@@ -21,7 +20,7 @@ public static class UIBeachPartyLayout
 
     private static Button Round(Transform parent, string name, string caption, Color color, Platform.Rendering.Texture2D picture, Vector2 anchor, Vector2 at, float size = 150)
     {
-        var button = HomeUi.RoundButton(parent, name, caption, size, color, ContentSprites.Ui(picture), "");
+        var button = ScreenKit.RoundButton(parent, name, caption, size, color, ContentSprites.Ui(picture), "");
         button.GetComponent<RectTransform>()!.SetAnchor(anchor, new Vector2(size, size), at);
         return button;
     }
@@ -33,7 +32,7 @@ public static class UIBeachPartyLayout
 
         var home = Round(h, "Home", "Home", UiStyle.Sky, BeachSprites.Home, new Vector2(0, 1), new Vector2(110, -120));
         // The eye and the arrows stay over the overview, where they lead back to a stage.
-        var steer = HomeUi.Fill(root.Transform, "Steer");
+        var steer = ScreenKit.Fill(root.Transform, "Steer");
         var s = steer.Transform;
         var hide = Round(s, "Hide", "Hide", UiStyle.Grape, BeachSprites.Eye, new Vector2(0, 1), new Vector2(110, -330));
         var board = Round(h, "Leaderboard", "Ranks", UiStyle.Sun, BeachSprites.Trophy, new Vector2(1, 1), new Vector2(-110, -120));
@@ -56,15 +55,15 @@ public static class UIBeachPartyLayout
         pad.GameObject.AddComponent(new Image { Color = Color.Clear });
         var monsterBtn = pad.GameObject.AddComponent<Button>();
         pad.GameObject.AddComponent<DragingButton>();
-        var ring = HomeUi.Shape(pad.Transform, "Ring", new Vector2(300, 300), new Vector2(0, 20), UiStyle.Paper.WithAlpha(0.9f), 150);
+        var ring = ScreenKit.Shape(pad.Transform, "Ring", new Vector2(300, 300), new Vector2(0, 20), UiStyle.Paper.WithAlpha(0.9f), 150);
         ring.Type = ImageType.Filled;
         ring.FillMethod = FillMethod.Radial360;
         ring.FillAmount = 1;
         ring.RingThickness = 12;
-        var stand = HomeUi.Shape(pad.Transform, "Stand", new Vector2(230, 56), new Vector2(0, -128), UiStyle.Sun, 28);
+        var stand = ScreenKit.Shape(pad.Transform, "Stand", new Vector2(230, 56), new Vector2(0, -128), UiStyle.Sun, 28);
         stand.OutlineColor = UiStyle.SunDark;
         stand.OutlineWidth = 6;
-        var badge = HomeUi.Shape(pad.Transform, "CountBadge", new Vector2(110, 110), new Vector2(120, 130), UiStyle.Berry, 55);
+        var badge = ScreenKit.Shape(pad.Transform, "CountBadge", new Vector2(110, 110), new Vector2(120, 130), UiStyle.Berry, 55);
         badge.OutlineColor = UiStyle.Paper;
         badge.OutlineWidth = 7;
         var count = UiStyle.Label(badge.Transform, "Count", "0", 60, new Vector2(96, 80));
@@ -74,7 +73,7 @@ public static class UIBeachPartyLayout
 
         var tutorial = UiStyle.Rect(h, "Tutorial", new Vector2(640, 1000));
         tutorial.SetAnchor(new Vector2(0.5f, 0), new Vector2(640, 1000), new Vector2(0, 700));
-        var bubble = HomeUi.Shape(tutorial.Transform, "Bubble", new Vector2(640, 110), new Vector2(0, 380), UiStyle.Paper, 55);
+        var bubble = ScreenKit.Shape(tutorial.Transform, "Bubble", new Vector2(640, 110), new Vector2(0, 380), UiStyle.Paper, 55);
         UiStyle.Label(bubble.Transform, "Text", "Drag a monster onto the stage!", 44, new Vector2(600, 90), Vector2.Zero, UiStyle.Ink, outlined: false);
         var hand = UiStyle.Picture(tutorial.Transform, "Hand", ContentSprites.Ui(BeachSprites.Hand), new Vector2(128, 160), new Vector2(0, -160));
         hand.GameObject.AddComponent<TutorialHand>();

@@ -1,7 +1,6 @@
 using System.Numerics;
 using MonsterAtelier.Content;
 using MonsterAtelier.Framework;
-using MonsterAtelier.Home;
 using Platform.Core;
 using Platform.Resources;
 using Platform.UI;
@@ -22,10 +21,10 @@ public static class UILeaderBoardGiftLayout
         var close = ScreenKit.CloseButton(card.Transform, size);
         UiStyle.Picture(card.Transform, "Gift", ContentSprites.Ui(ContentSprites.GiftBadge), new Vector2(300, 300), new Vector2(0, 150));
         var amount = UiStyle.Label(card.Transform, "Amount", "+0K", 110, new Vector2(600, 140), new Vector2(0, -60), UiStyle.Sun);
-        HomeUi.Coin(card.Transform, 90, new Vector2(-210, -60));
+        ScreenKit.Coin(card.Transform, 90, new Vector2(-210, -60));
         var claim = UiStyle.Button(card.Transform, "Claim", "CLAIM", new Vector2(440, 150), new Vector2(0, -270), UiStyle.Mint);
         claim.GameObject.AddComponent<ButtonBeatUp>();
-        var coins = HomeUi.CoinCounter(holder.Transform, new Vector2(1, 1), new Vector2(-180, -100));
+        var coins = ScreenKit.CoinCounter(holder.Transform, new Vector2(1, 1), new Vector2(-180, -100));
         var target = coins.Transform.Parent!.Find("Coin")!.GameObject.GetComponent<RectTransform>();
         var bubble = UiStyle.Rect(card.Transform, "Bubble", new Vector2(10, 10), new Vector2(0, 150));
         root.AddComponent(new UILeaderBoardGift
@@ -35,7 +34,7 @@ public static class UILeaderBoardGiftLayout
             closeBtn = close,
             qualtityText = amount,
             userCoinTxt = coins,
-            m_CurrencyPrefab = HomeUi.FlyingCoin,
+            m_CurrencyPrefab = ScreenKit.FlyingCoin,
             target = target,
             bubblePos = bubble,
         });

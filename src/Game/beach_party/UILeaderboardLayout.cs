@@ -1,7 +1,6 @@
 using System.Numerics;
 using MonsterAtelier.Content;
 using MonsterAtelier.Framework;
-using MonsterAtelier.Home;
 using Platform.Core;
 using Platform.Resources;
 using Platform.UI;
@@ -66,7 +65,7 @@ public static class UILeaderboardLayout
         var rank = RowText(root.Transform, "Rank", "0", 54, 120, -350, UiStyle.Grape);
         var medal = UiStyle.Picture(root.Transform, "Medal", null, new Vector2(100, 100), new Vector2(-350, 0));
         medal.GameObject.SetActive(false);
-        HomeUi.Shape(root.Transform, "Avatar", new Vector2(80, 80), new Vector2(-235, 0), UiStyle.Sky, 40);
+        ScreenKit.Shape(root.Transform, "Avatar", new Vector2(80, 80), new Vector2(-235, 0), UiStyle.Sky, 40);
         var name = RowText(root.Transform, "Name", "", 46, 300, -40, UiStyle.Ink, TextAnchor.MiddleLeft);
         var money = RowText(root.Transform, "Money", "$0", 46, 220, 190, UiStyle.MintDark, TextAnchor.MiddleRight);
         var gift = UiStyle.Picture(root.Transform, "Gift", ContentSprites.Ui(ContentSprites.GiftBadge), new Vector2(84, 84), new Vector2(375, 0));
@@ -82,7 +81,7 @@ public static class UILeaderboardLayout
         root.AddComponent(new LayoutElement { PreferredWidth = RowWidth, PreferredHeight = RowHeight });
         root.AddComponent(new Image { Color = UiStyle.Sun, CornerRadius = 30, OutlineColor = UiStyle.SunDark, OutlineWidth = 6, RaycastTarget = false });
         var rank = RowText(root.Transform, "Rank", "0", 54, 120, -350, UiStyle.Ink);
-        HomeUi.Shape(root.Transform, "Avatar", new Vector2(80, 80), new Vector2(-235, 0), UiStyle.Berry, 40);
+        ScreenKit.Shape(root.Transform, "Avatar", new Vector2(80, 80), new Vector2(-235, 0), UiStyle.Berry, 40);
         var name = RowText(root.Transform, "Name", "You", 48, 300, -40, UiStyle.Ink, TextAnchor.MiddleLeft);
         var money = RowText(root.Transform, "Money", "$0", 46, 220, 190, UiStyle.Ink, TextAnchor.MiddleRight);
         var gift = UiStyle.Button(root.Transform, "Gift", "", new Vector2(100, 100), new Vector2(375, 0), UiStyle.Berry);

@@ -20,14 +20,13 @@ public sealed class UnlockIcon : Behaviour
 
     public void OnUnlockButtonClick()
     {
-        var ads = Monetize.Instance?.myAppLovinADS;
-        if (ads == null)
+        if (!ScreenServices.Available)
         {
             Engine.Log.Warning("Beach party: no advertisement service, stage " + id + " stays locked.");
             return;
         }
         int stage = id;
-        ads.ShowRewardAds(granted => Rewarded(stage, granted));
+        ScreenServices.ShowReward(granted => Rewarded(stage, granted));
     }
 
     /// <summary>
@@ -36,10 +35,9 @@ public sealed class UnlockIcon : Behaviour
     /// </summary>
     public static void Rewarded(int stageId, bool granted)
     {
-        var firebase = Monetize.Instance?.myFirebase;
         if (!granted)
         {
-            firebase?.SendADSType(TypeADS.reward, MyFirebase.MPosition.gift, StatusADS.fail, true);
+            ScreenServices.LogReward(MyFirebase.MPosition.gift, StatusADS.fail);
             return;
         }
         var m = BeachPartyManager.Current;
@@ -51,6 +49,6 @@ public sealed class UnlockIcon : Behaviour
             else Engine.Current.Log.Warning("Beach party: a reward arrived for stage " + stageId + ", which the record does not hold.");
             BeachPartyManager.SaveNow(data);
         }
-        firebase?.SendADSType(TypeADS.reward, MyFirebase.MPosition.gift, StatusADS.succeed, true);
+        ScreenServices.LogReward(MyFirebase.MPosition.gift, StatusADS.succeed);
     }
 }

@@ -18,6 +18,10 @@ public sealed class WeaponData
     public bool isGroundCrack;
     public float vfxOffsetX;
     public float vfxOffsetY;
+    /// <summary>The state both of the player's animators play for an attack with this weapon.</summary>
+    public string attackState = "Attack";
+    /// <summary>The sound of this weapon's blow, or null for a silent weapon.</summary>
+    public string? attackSound;
 }
 
 /// <summary>

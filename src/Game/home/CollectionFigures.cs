@@ -1,7 +1,6 @@
 using System.Numerics;
 using System.Runtime.CompilerServices;
 using MonsterAtelier.Content;
-using MonsterAtelier.Framework;
 using Platform.Core;
 using Platform.Rendering;
 using Platform.UI;
@@ -56,9 +55,6 @@ public sealed class CollectionFigures : Behaviour
     private static readonly ConditionalWeakTable<Engine, Store> stores = new();
 
     private Store Shared => stores.GetValue(Engine, static _ => new Store());
-
-    /// <summary>Number of figure pictures drawn in this run (for tools and tests).</summary>
-    public int PicturesMade => Shared.Pictures.Count;
 
     public void Want(itemMonster cell)
     {

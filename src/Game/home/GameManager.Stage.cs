@@ -1,6 +1,7 @@
 using System.Numerics;
 using MonsterAtelier.Content;
 using MonsterAtelier.Framework;
+using MonsterAtelier.Services;
 using Platform.Core;
 
 namespace MonsterAtelier.Home;
@@ -99,13 +100,13 @@ public sealed partial class GameManager
     private void LogEventStage()
     {
         var name = StageEvent(userData.currentIndexBackGround);
-        if (name != null) HomeServices.LogEvent(name);
+        if (name != null) ScreenServices.LogEvent(name);
     }
 
     private void LogEventDance()
     {
         var name = DanceEvent(userData.currentIndexDance);
-        if (name != null) HomeServices.LogEvent(name);
+        if (name != null) ScreenServices.LogEvent(name);
     }
 
     /// <summary>Places the monster (or the couple) and the saved stage background for the result screen.</summary>

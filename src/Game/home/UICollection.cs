@@ -1,5 +1,6 @@
 using System.Globalization;
 using MonsterAtelier.Framework;
+using MonsterAtelier.Services;
 using Platform.Core;
 using Platform.Rendering;
 using Platform.UI;
@@ -15,14 +16,14 @@ namespace MonsterAtelier.Home;
 /// </summary>
 public sealed class UICollection : UIElement
 {
-    public Button homeButton = null!;
+    public required Button homeButton;
     /// <summary>Not used by the screen.</summary>
     public List<GameObject> listBG = new(), listDance = new();
     /// <summary>Not used by the screen.</summary>
     public Button? BGRandom, DanceRandom;
-    public itemMonster m_itemMonster = null!;
-    public RectTransform spawnPlayerCollection = null!;
-    public Text userCoinTxt = null!;
+    public required itemMonster m_itemMonster;
+    public required RectTransform spawnPlayerCollection;
+    public required Text userCoinTxt;
     /// <summary>Draws the cells' figures; optional (a template without one shows empty cells).</summary>
     public CollectionFigures? figures;
     /// <summary>Shown while the collection holds no monster: there is nothing yet, and how to get one.</summary>
@@ -81,7 +82,7 @@ public sealed class UICollection : UIElement
     {
         homeButton.OnClick.AddListener(Home);
         SpawnPlayerCollection();
-        HomeServices.ShowInterstitial();
+        ScreenServices.ShowInterstitial();
     }
 
     private void SpawnPlayerCollection()
@@ -118,7 +119,7 @@ public sealed class UICollection : UIElement
             return;
         }
         Hide();
-        HomeServices.ShowInterstitial();
+        ScreenServices.ShowInterstitial();
         GameUI.Instance.Get<UIInGame>()?.Show();
     }
 }

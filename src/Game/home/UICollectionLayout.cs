@@ -34,7 +34,7 @@ public static class UICollectionLayout
     {
         var holder = ScreenKit.Holder(root);
         var h = holder.Transform;
-        var back = HomeUi.Fill(h, "Backdrop");
+        var back = ScreenKit.Fill(h, "Backdrop");
         back.GameObject.AddComponent(new Image { Color = Color.FromHex("#B59CFF") });
         var band = UiStyle.Rect(back.Transform, "Band", Vector2.Zero);
         band.SetStretch(0, 0, 0, 1420);
@@ -42,7 +42,7 @@ public static class UICollectionLayout
 
         var homeBlock = UiStyle.Rect(h, "HomeBlock", new Vector2(Round, Round));
         homeBlock.SetAnchor(new Vector2(0, 1), new Vector2(Round, Round), new Vector2(110, -125), new Vector2(0.5f, 0.5f));
-        var home = HomeUi.RoundButton(homeBlock.Transform, "Home", "", Round, UiStyle.Sky, null, "<");
+        var home = ScreenKit.RoundButton(homeBlock.Transform, "Home", "", Round, UiStyle.Sky, null, "<");
         home.GetComponent<RectTransform>()!.SetStretch();
 
         var title = UiStyle.Rect(h, "Title", new Vector2(560, 140));
@@ -52,7 +52,7 @@ public static class UICollectionLayout
         ribbon.OutlineWidth = 8;
         ribbon.RaycastTarget = false;
         UiStyle.Label(ribbon.Transform, "Text", Title, 76, new Vector2(500, 120));
-        var coins = HomeUi.CoinCounter(h, new Vector2(1, 1), new Vector2(-40, -75));
+        var coins = ScreenKit.CoinCounter(h, new Vector2(1, 1), new Vector2(-40, -75));
 
         var view = UiStyle.Rect(h, "View", Vector2.Zero);
         view.SetStretch(30, 370, 30, 200);
@@ -102,8 +102,8 @@ public static class UICollectionLayout
             Color = UiStyle.Paper, CornerRadius = 44, OutlineColor = UiStyle.Darker(UiStyle.Grape, 0.05f), OutlineWidth = 6,
             ShadowOffset = new Vector2(0, 10), ShadowColor = new Color(0.1f, 0.05f, 0.25f, 0.25f), RaycastTarget = false,
         });
-        HomeUi.Shape(root.Transform, "Spot", new Vector2(230, 64), StandPoint, new Color(0.48f, 0.38f, 1f, 0.22f), 32);
-        HomeUi.Shape(root.Transform, "Shadow", new Vector2(120, 30), StandPoint, new Color(0.2f, 0.1f, 0.45f, 0.3f), 15);
+        ScreenKit.Shape(root.Transform, "Spot", new Vector2(230, 64), StandPoint, new Color(0.48f, 0.38f, 1f, 0.22f), 32);
+        ScreenKit.Shape(root.Transform, "Shadow", new Vector2(120, 30), StandPoint, new Color(0.2f, 0.1f, 0.45f, 0.3f), 15);
         // The picture hangs from the figure's feet, which stand in the middle of the spot (and it sways on them).
         var figureRect = UiStyle.Rect(root.Transform, "Figure", new Vector2(FigureSize, FigureSize));
         figureRect.Pivot = CollectionFigures.FeetInPicture();
@@ -113,7 +113,7 @@ public static class UICollectionLayout
         pill.OutlineColor = UiStyle.SunDark;
         pill.OutlineWidth = 5;
         pill.RaycastTarget = false;
-        HomeUi.Coin(pill.Transform, 64, new Vector2(-88, 0));
+        ScreenKit.Coin(pill.Transform, 64, new Vector2(-88, 0));
         var cost = UiStyle.Label(pill.Transform, "Cost", "0", 46, new Vector2(160, 64), new Vector2(24, 0));
         root.AddComponent(new itemMonster { costPlayer = cost, figure = figure });
     }

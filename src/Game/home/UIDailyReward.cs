@@ -27,9 +27,9 @@ public class UIDailyReward : UIElement
 
     public GameObject? BG;
     public GameObject? Popupreward;
-    public Button btn_clam = null!;
-    public Button btn_clam2 = null!;
-    public Button btn_normal = null!;
+    public required Button btn_clam;
+    public required Button btn_clam2;
+    public required Button btn_normal;
     public List<DataDailyBonus> imagesDataBonus = new();
     public List<Sprite?> sprites = new();
     public Button? btn_notks;
@@ -40,7 +40,7 @@ public class UIDailyReward : UIElement
     public Transform? m_parentContainBtn;
     public int num = 12;
     public int startIndex;
-    public Text userCoinTxt = null!;
+    public required Text userCoinTxt;
     public Prefab? m_CurrencyPrefab;
     public Transform? target;
     public RectTransform? bubblePos;
@@ -169,7 +169,7 @@ public class UIDailyReward : UIElement
     private void Decline()
     {
         if (claimed) return;
-        HomeServices.ClickBtn();
+        ScreenServices.ClickBtn();
         Hide();
     }
 
@@ -187,7 +187,7 @@ public class UIDailyReward : UIElement
     private void Clam2()
     {
         if (claimed) return;
-        Monetize.Instance?.myAppLovinADS.ShowRewardAds(OnReward);
+        ScreenServices.ShowReward(OnReward);
     }
 
     /// <summary>
@@ -196,10 +196,9 @@ public class UIDailyReward : UIElement
     /// </summary>
     private void OnReward(bool granted)
     {
-        var firebase = Monetize.Instance?.myFirebase;
         if (!granted)
         {
-            firebase?.SendADSType(TypeADS.reward, MyFirebase.MPosition.daily, StatusADS.fail, true);
+            ScreenServices.LogReward(MyFirebase.MPosition.daily, StatusADS.fail);
             return;
         }
         if (claimed) return;
@@ -216,7 +215,7 @@ public class UIDailyReward : UIElement
         }
         if (alive) btn_clam2.Interactable = false;
         data.dailyBonus.currentIndex += 1;
-        firebase?.SendADSType(TypeADS.reward, MyFirebase.MPosition.daily, StatusADS.succeed, true);
+        ScreenServices.LogReward(MyFirebase.MPosition.daily, StatusADS.succeed);
         if (!alive) RefreshHome(data.playerCash);
     }
 

@@ -96,14 +96,14 @@ public static class UIDailyRewardLayout
         var reward = UiStyle.Rect(c, "Popupreward", CardSize);
         var rays = UiStyle.Rect(reward.Transform, "Rays", new Vector2(930, 1250), new Vector2(0, -100));
         rays.GameObject.AddComponent(new Image { Sprite = Rays.Value, CornerRadius = 48, RaycastTarget = false });
-        var glow = HomeUi.Shape(reward.Transform, "Glow", new Vector2(520, 520), new Vector2(0, 160), Color.FromHex("#FFF1B8"), 260);
+        var glow = ScreenKit.Shape(reward.Transform, "Glow", new Vector2(520, 520), new Vector2(0, 160), Color.FromHex("#FFF1B8"), 260);
         glow.OutlineColor = UiStyle.Sun;
         glow.OutlineWidth = 12;
         var icon = UiStyle.Picture(reward.Transform, "Icon", null, new Vector2(400, 400), new Vector2(0, 160));
         var label = UiStyle.Label(reward.Transform, "Label", "", 96, new Vector2(700, 130), new Vector2(0, -190), UiStyle.Sun);
         var free = UiStyle.Button(reward.Transform, "ClaimFree", "Claim", new Vector2(520, 160), new Vector2(0, -400), UiStyle.Mint);
         var ad = UiStyle.Button(reward.Transform, "ClaimAd", "Claim", new Vector2(520, 160), new Vector2(0, -400), UiStyle.Grape);
-        var adTag = HomeUi.Shape(ad.Transform, "AdTag", new Vector2(100, 60), new Vector2(200, 60), UiStyle.Berry, 30);
+        var adTag = ScreenKit.Shape(ad.Transform, "AdTag", new Vector2(100, 60), new Vector2(200, 60), UiStyle.Berry, 30);
         adTag.OutlineColor = UiStyle.Paper;
         adTag.OutlineWidth = 5;
         UiStyle.Label(adTag.Transform, "Text", "AD", 36, new Vector2(90, 50));
@@ -114,7 +114,7 @@ public static class UIDailyRewardLayout
         reward.GameObject.SetActive(false);
 
         // The counter the coins fly to, over both panels.
-        var coins = HomeUi.CoinCounter(c, new Vector2(0.5f, 1), new Vector2(140, -150));
+        var coins = ScreenKit.CoinCounter(c, new Vector2(0.5f, 1), new Vector2(140, -150));
         var target = coins.Transform.Parent!.Find("Coin")!;
 
         root.AddComponent(new UIDailyReward
@@ -158,8 +158,8 @@ public static class UIDailyRewardLayout
         var day = UiStyle.Label(root.Transform, "Day", "Day", 40, new Vector2(size.X - 20, 50), new Vector2(0, size.Y / 2f - 34), UiStyle.Grape, outlined: false);
         var image = UiStyle.Picture(root.Transform, "Picture", null, new Vector2(120, 120), new Vector2(0, 8));
         var total = UiStyle.Label(root.Transform, "Total", "", 40, new Vector2(size.X - 16, 52), new Vector2(0, -size.Y / 2f + 36), UiStyle.Sun);
-        var done = HomeUi.Shape(root.Transform, "Claimed", size, Vector2.Zero, new Color(0.16f, 0.1f, 0.32f, 0.55f), 34);
-        var tick = HomeUi.Shape(done.Transform, "Tick", new Vector2(110, 110), Vector2.Zero, UiStyle.Mint, 55);
+        var done = ScreenKit.Shape(root.Transform, "Claimed", size, Vector2.Zero, new Color(0.16f, 0.1f, 0.32f, 0.55f), 34);
+        var tick = ScreenKit.Shape(done.Transform, "Tick", new Vector2(110, 110), Vector2.Zero, UiStyle.Mint, 55);
         tick.OutlineColor = UiStyle.Paper;
         tick.OutlineWidth = 7;
         UiStyle.Label(tick.Transform, "Check", "OK", 46, new Vector2(96, 70));

@@ -1,6 +1,7 @@
 using System.Collections;
 using System.Numerics;
 using MonsterAtelier.Framework;
+using MonsterAtelier.Services;
 using Platform.Core;
 using Platform.Sequences;
 using Platform.Tweens;
@@ -21,19 +22,19 @@ public sealed class UIInGame : UIElement
     /// <summary>How the daily button looks once nothing more can be claimed.</summary>
     public const float DoneAlpha = 0.45f;
 
-    public Button playButton = null!;
-    public Button setting = null!;
-    public Button btn_rank = null!;
+    public required Button playButton;
+    public required Button setting;
+    public required Button btn_rank;
     public GameObject? btn_smash_buble;
-    public Button btn_shop = null!;
+    public required Button btn_shop;
     public Button? btn_daily;
     /// <summary>The daily button's bubble, popped by a tap once every reward is claimed.</summary>
     public GameObject? btn_daily_buble;
-    public Button btn_spin = null!;
-    public Button btn_skin = null!;
+    public required Button btn_spin;
+    public required Button btn_skin;
     public RectTransform? btn_1, btn_2, btn_3, btn_4, btn_5, btn_setting;
     public RectTransform? title;
-    public Text userCoinTxt = null!;
+    public required Text userCoinTxt;
 
     public override bool ManualHide => true;
     public override bool DestroyOnHide => true;
@@ -48,12 +49,12 @@ public sealed class UIInGame : UIElement
         setting.OnClick.AddListener(Setting);
         btn_rank.OnClick.AddListener(Smash);
         btn_skin.OnClick.AddListener(BeachParty);
-        HomeServices.PlayHomeMusic();
+        ScreenServices.PlayHomeMusic();
         btn_shop.OnClick.AddListener(Colection);
         btn_spin.OnClick.AddListener(CoupleMode);
         btn_daily?.OnClick.AddListener(Daily);
         SetUpUI();
-        HomeServices.LoadCollapseBanner();
+        ScreenServices.LoadCollapseBanner();
     }
 
     public override void Show()
@@ -77,7 +78,7 @@ public sealed class UIInGame : UIElement
     private void OnPlayButtonClick()
     {
         Hide();
-        HomeServices.ClickBtn();
+        ScreenServices.ClickBtn();
         var manager = GameManager.Existing;
         if (manager != null)
         {
@@ -85,20 +86,20 @@ public sealed class UIInGame : UIElement
             manager.isGamePlay = true;
         }
         GameUI.Instance.Get<UIGamePlay>()?.Show();
-        HomeServices.LogEvent("Home_btn_play_tap");
+        ScreenServices.LogEvent("Home_btn_play_tap");
     }
 
     private void Setting()
     {
-        HomeServices.ClickBtn();
+        ScreenServices.ClickBtn();
         GameUI.Instance.Get<UISetting>()?.Show();
-        HomeServices.LoadCollapseBanner();
+        ScreenServices.LoadCollapseBanner();
     }
 
     /// <summary>The smash mode behind its gate (more than nine collected monsters); below it the hint bubble pops.</summary>
     private void Smash()
     {
-        HomeServices.LogEvent("Home_btn_rank_tap");
+        ScreenServices.LogEvent("Home_btn_rank_tap");
         var data = GlobalConfig.Instance.userData;
         if (HomeModes.SmashOpen(data)) HomeModes.EnterSmash(data);
         else if (btn_smash_buble != null) HomeModes.PopBubble(btn_smash_buble, HideBuble);
@@ -114,20 +115,20 @@ public sealed class UIInGame : UIElement
 
     private void BeachParty()
     {
-        HomeServices.LogEvent("Home_btn_Skin");
+        ScreenServices.LogEvent("Home_btn_Skin");
         HomeModes.EnterBeachParty(GlobalConfig.Instance.userData);
     }
 
     /// <summary>Opens the collection over the menu; its Home brings the menu back.</summary>
     private void Colection()
     {
-        HomeServices.LogEvent("Home_btn_shop_tap");
+        ScreenServices.LogEvent("Home_btn_shop_tap");
         GameUI.Instance.Get<UICollection>()?.Show();
     }
 
     private void CoupleMode()
     {
-        HomeServices.LogEvent("Home_btn_Spin");
+        ScreenServices.LogEvent("Home_btn_Spin");
         GameManager.Existing?.OpenModeCouple();
     }
 
@@ -159,6 +160,6 @@ public sealed class UIInGame : UIElement
 
     private static void Slide(RectTransform? block, Vector2 end)
     {
-        if (block != null) HomeUi.AnchorMove(block, end, SlideSeconds);
+        if (block != null) block.DOAnchorPos(end, SlideSeconds);
     }
 }

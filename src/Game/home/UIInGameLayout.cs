@@ -30,11 +30,11 @@ public static class UIInGameLayout
         var h = holder.Transform;
 
         var settingBlock = Block(h, "SettingBlock", new Vector2(0, 1), new Vector2(140, 140), new Vector2(-220, -70));
-        var setting = HomeUi.RoundButton(settingBlock.Transform, "Setting", "", 140, UiStyle.Sky, null, "");
+        var setting = ScreenKit.RoundButton(settingBlock.Transform, "Setting", "", 140, UiStyle.Sky, null, "");
         Gear(setting.Transform);
         Centre(setting);
 
-        var coins = HomeUi.CoinCounter(h, new Vector2(1, 1), new Vector2(-40, -85));
+        var coins = ScreenKit.CoinCounter(h, new Vector2(1, 1), new Vector2(-40, -85));
 
         var title = UiStyle.Rect(h, "Title", new Vector2(900, 300));
         title.SetAnchor(new Vector2(0.5f, 1), new Vector2(900, 300), new Vector2(0, -360), new Vector2(0.5f, 0.5f));
@@ -103,7 +103,7 @@ public static class UIInGameLayout
 
     private static Button Feature(RectTransform block, string name, string caption, Color color, Sprite? picture, string glyph)
     {
-        var button = HomeUi.RoundButton(block.Transform, name, caption, Round, color, picture, glyph);
+        var button = ScreenKit.RoundButton(block.Transform, name, caption, Round, color, picture, glyph);
         Centre(button);
         return button;
     }
@@ -115,10 +115,10 @@ public static class UIInGameLayout
     {
         for (int i = 0; i < 4; i++)
         {
-            var bar = HomeUi.Shape(parent, "Tooth" + i, new Vector2(26, 96), Vector2.Zero, UiStyle.Paper, 10);
+            var bar = ScreenKit.Shape(parent, "Tooth" + i, new Vector2(26, 96), Vector2.Zero, UiStyle.Paper, 10);
             bar.Transform.LocalRotation = Quat.Euler(0, 0, 45 * i);
         }
-        var ring = HomeUi.Shape(parent, "Ring", new Vector2(66, 66), Vector2.Zero, UiStyle.Paper, 33);
-        var hole = HomeUi.Shape(parent, "Hole", new Vector2(28, 28), Vector2.Zero, UiStyle.Sky, 14);
+        var ring = ScreenKit.Shape(parent, "Ring", new Vector2(66, 66), Vector2.Zero, UiStyle.Paper, 33);
+        var hole = ScreenKit.Shape(parent, "Hole", new Vector2(28, 28), Vector2.Zero, UiStyle.Sky, 14);
     }
 }

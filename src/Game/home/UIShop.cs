@@ -9,7 +9,7 @@ namespace MonsterAtelier.Home;
 /// </summary>
 public sealed class UIShop : UIElement
 {
-    public Button btn_close = null!;
+    public required Button btn_close;
 
     public override bool ManualHide => true;
     public override bool DestroyOnHide => false;

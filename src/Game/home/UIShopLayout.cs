@@ -18,7 +18,7 @@ public static class UIShopLayout
         var holder = ScreenKit.Holder(root);
         var card = ScreenKit.Card(holder.Transform, CardSize, "Shop", UiStyle.Sun);
         var badge = UiStyle.Rect(card.Transform, "Badge", new Vector2(180, 180), new Vector2(0, 140));
-        HomeUi.Coin(badge.Transform, 180, Vector2.Zero);
+        ScreenKit.Coin(badge.Transform, 180, Vector2.Zero);
         ScreenKit.Message(card.Transform, "The shelves are being stocked.\nCome back soon!", new Vector2(740, 200), new Vector2(0, -110));
         var close = ScreenKit.CloseButton(card.Transform, CardSize);
         root.AddComponent(new UIShop { holder = holder, btn_close = close });

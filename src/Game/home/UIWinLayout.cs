@@ -37,10 +37,10 @@ public static class UIWinLayout
         var h = holder.Transform;
 
         var homeBlock = Anchored(h, "HomeBlock", new Vector2(0, 1), new Vector2(Round, Round), new Vector2(110, -125));
-        var home = HomeUi.RoundButton(homeBlock.Transform, "Home", "Home", Round, UiStyle.Sky, null, "");
+        var home = ScreenKit.RoundButton(homeBlock.Transform, "Home", "Home", Round, UiStyle.Sky, null, "");
         House(home.Transform);
         Fill(home);
-        var coins = HomeUi.CoinCounter(h, new Vector2(1, 1), new Vector2(-40, -75));
+        var coins = ScreenKit.CoinCounter(h, new Vector2(1, 1), new Vector2(-40, -75));
 
         var effect = Anchored(h, "WinEffect", new Vector2(0.5f, 1), new Vector2(900, 260), new Vector2(0, -360));
         Sparkles(effect.Transform);
@@ -53,14 +53,14 @@ public static class UIWinLayout
         UiStyle.Label(ribbon.Transform, "Text", Caption, 100, new Vector2(760, 140), Vector2.Zero, UiStyle.Sun).OutlineWidth = 10;
 
         // The first panel: the reward and the panel buttons.
-        var first = HomeUi.Fill(h, "WinUI");
+        var first = ScreenKit.Fill(h, "WinUI");
         var rewardPill = Anchored(first.Transform, "Reward", new Vector2(0.5f, 1), new Vector2(560, 130), new Vector2(0, -520));
         var pill = rewardPill.GameObject.AddComponent(new Image
         {
             Color = new Color(0.16f, 0.1f, 0.32f, 0.6f), CornerRadius = 65, OutlineColor = UiStyle.Sun, OutlineWidth = 6, RaycastTarget = false,
         });
         _ = pill;
-        HomeUi.Coin(rewardPill.Transform, 110, new Vector2(-200, 0));
+        ScreenKit.Coin(rewardPill.Transform, 110, new Vector2(-200, 0));
         var count = UiStyle.Label(rewardPill.Transform, "Count", "$ 0", 76, new Vector2(380, 110), new Vector2(50, 0), UiStyle.Sun);
 
         var (stage, stageImage) = SideButton(first.Transform, "Stage", "Stage", UiStyle.Grape, pictures.Stage, "S", 300);
@@ -68,7 +68,7 @@ public static class UIWinLayout
         var (collection, _) = SideButton(first.Transform, "Collection", "Collection", UiStyle.Sun, pictures.Collection, "C", -160);
 
         // The second panel, after the caption: the ways on.
-        var second = HomeUi.Fill(h, "WinUI2");
+        var second = ScreenKit.Fill(h, "WinUI2");
         var beach = BottomRound(second.Transform, "BeachParty", "Beach", UiStyle.Sky, pictures.BeachParty, "B", -330);
         var smash = BottomRound(second.Transform, "Smash", "Smash", UiStyle.Coral, pictures.Smash, "S", 0);
         var bubble = UiStyle.Panel(smash.Transform, "Bubble", new Vector2(420, 120), new Vector2(0, 165), UiStyle.Paper, 40);
@@ -126,7 +126,7 @@ public static class UIWinLayout
     private static (Button, Image) SideButton(Transform parent, string name, string caption, Color color, Sprite? picture, string glyph, float y)
     {
         var block = Anchored(parent, name + "Block", new Vector2(0, 0.5f), new Vector2(Round, Round), new Vector2(120, y));
-        var button = HomeUi.RoundButton(block.Transform, name, caption, Round, color, null, picture == null ? glyph : "");
+        var button = ScreenKit.RoundButton(block.Transform, name, caption, Round, color, null, picture == null ? glyph : "");
         Fill(button);
         var rt = UiStyle.Rect(button.Transform, "Picture", new Vector2(Round * 0.8f, Round * 0.8f));
         var image = rt.GameObject.AddComponent(new Image { Sprite = picture, PreserveAspect = true, RaycastTarget = false, Color = Color.White });
@@ -137,7 +137,7 @@ public static class UIWinLayout
     private static Button BottomRound(Transform parent, string name, string caption, Color color, Sprite? picture, string glyph, float x)
     {
         var block = Anchored(parent, name + "Block", new Vector2(0.5f, 0), new Vector2(Round, Round), new Vector2(x, 560));
-        var button = HomeUi.RoundButton(block.Transform, name, caption, Round, color, picture, glyph);
+        var button = ScreenKit.RoundButton(block.Transform, name, caption, Round, color, picture, glyph);
         Fill(button);
         return button;
     }
@@ -175,10 +175,10 @@ public static class UIWinLayout
     /// <summary>A little house: a roof and a walled door.</summary>
     private static void House(Transform parent)
     {
-        var roof = HomeUi.Shape(parent, "Roof", new Vector2(66, 66), new Vector2(0, 14), UiStyle.Paper, 8);
+        var roof = ScreenKit.Shape(parent, "Roof", new Vector2(66, 66), new Vector2(0, 14), UiStyle.Paper, 8);
         roof.Transform.LocalRotation = Quat.Euler(0, 0, 45);
-        HomeUi.Shape(parent, "Wall", new Vector2(70, 50), new Vector2(0, -18), UiStyle.Paper, 6);
-        HomeUi.Shape(parent, "Door", new Vector2(22, 32), new Vector2(0, -26), UiStyle.Sky, 4);
+        ScreenKit.Shape(parent, "Wall", new Vector2(70, 50), new Vector2(0, -18), UiStyle.Paper, 6);
+        ScreenKit.Shape(parent, "Door", new Vector2(22, 32), new Vector2(0, -26), UiStyle.Sky, 4);
     }
 
     /// <summary>Gold and white sparkles around the caption.</summary>
@@ -188,7 +188,7 @@ public static class UIWinLayout
         for (int i = 0; i < spots.Length; i++)
         {
             float size = 34 + 14 * (i % 3);
-            var star = HomeUi.Shape(parent, "Sparkle" + i, new Vector2(size, size), spots[i], i % 2 == 0 ? UiStyle.Sun : UiStyle.Paper, 6);
+            var star = ScreenKit.Shape(parent, "Sparkle" + i, new Vector2(size, size), spots[i], i % 2 == 0 ? UiStyle.Sun : UiStyle.Paper, 6);
             star.Transform.LocalRotation = Quat.Euler(0, 0, 45);
         }
     }

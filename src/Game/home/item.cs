@@ -1,9 +1,5 @@
-using Config;
 using MonsterAtelier.Framework;
 using MonsterAtelier.Services;
-using Platform.Animation;
-using Platform.Core;
-using Platform.UI;
 
 namespace MonsterAtelier.Home;
 
@@ -52,26 +48,20 @@ public sealed class item : ItemCellBase
         if (Unlock()) return;
         UIGamePlay.Registered?.ChangeIndexPage(m_indexPage, m_index);
         AudioManager.instance?.ClickSelectItem();
-        HomeServices.ShowInterstitial();
+        ScreenServices.ShowInterstitial();
         m_select.SetActive(true);
         Publish();
     }
 
-    protected override void OnReward(bool granted, int page, int index)
+    protected override void OnRewarded(int page, int index)
     {
-        var firebase = Monetize.Instance?.myFirebase;
-        if (!granted)
-        {
-            firebase?.SendADSType(TypeADS.reward, MyFirebase.MPosition.item, StatusADS.fail, true);
-            return;
-        }
         // An advertisement watched to its end still earns the item, once, as the couple and stage
         // cells do: also when the cell has gone with its screen, or once the hand-over has begun;
         // then it is no longer chosen or worn.
         if (IsDestroyed || Manager is { HandOverStarted: true })
         {
             Manager?.AddElementToItemDataList(index, page);
-            firebase?.SendADSType(TypeADS.reward, MyFirebase.MPosition.item, StatusADS.succeed, true);
+            ScreenServices.LogReward(MyFirebase.MPosition.item, StatusADS.succeed);
             return;
         }
         m_ads?.SetActive(false);
@@ -80,8 +70,8 @@ public sealed class item : ItemCellBase
         Manager?.AddElementToItemDataList(index, page);
         m_DoneAds = true;
         m_select.SetActive(true);
-        firebase?.SendADSType(TypeADS.reward, MyFirebase.MPosition.item, StatusADS.succeed, true);
-        firebase?.LogEventParameter(Item3D.RewardEvents[page], index);
+        ScreenServices.LogReward(MyFirebase.MPosition.item, StatusADS.succeed);
+        ScreenServices.LogEventParameter(Item3D.RewardEvents[page], index);
         Publish();
     }
 }

@@ -15,9 +15,9 @@ public sealed class itemMonster : Component
     /// <summary>The figure last dressed for this cell's picture, while it is being drawn.</summary>
     public BodyCharater? m_bodyCharater;
     public int m_ItemHead, m_ItemHand, m_ItemLeg, m_ItemDecor, m_ItemBody;
-    public Text costPlayer = null!;
+    public required Text costPlayer;
     /// <summary>Where the figure's picture shows.</summary>
-    public Image figure = null!;
+    public required Image figure;
     public CollectionFigures? figures;
 
     public void SetUp(int cost, int ItemHead, int ItemHand, int ItemLeg, int ItemDecor, int ItemBody)

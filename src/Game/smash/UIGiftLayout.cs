@@ -1,7 +1,6 @@
 using System.Numerics;
 using MonsterAtelier.Content;
 using MonsterAtelier.Framework;
-using MonsterAtelier.Home;
 using Platform.Core;
 using Platform.Resources;
 using Platform.UI;
@@ -20,14 +19,14 @@ public static class UIGiftLayout
     {
         var holder = ScreenKit.Holder(root);
         var h = holder.Transform;
-        var coins = HomeUi.CoinCounter(h, new Vector2(1, 1), new Vector2(-170, -110));
+        var coins = ScreenKit.CoinCounter(h, new Vector2(1, 1), new Vector2(-170, -110));
         var coinIcon = coins.Transform.Parent!.Find("Coin")!;
         var card = ScreenKit.Card(h, GiftCard, "Gift!", UiStyle.Berry);
         var rays = UiStyle.Rect(card.Transform, "Rays", new Vector2(560, 560), new Vector2(0, 120));
         rays.GameObject.AddComponent(new Image { Sprite = ContentSprites.Ui(ContentTextures.Sunburst(UiStyle.Sun.WithAlpha(0.8f), UiStyle.Sun.WithAlpha(0f), 16)), RaycastTarget = false });
         rays.GameObject.AddComponent<Spin>().degreesPerSecond = new Vector3(0, 0, 35f);
         var bubble = UiStyle.Rect(card.Transform, "Bubble", new Vector2(260, 260), new Vector2(0, 120));
-        HomeUi.Coin(bubble.Transform, 250, Vector2.Zero);
+        ScreenKit.Coin(bubble.Transform, 250, Vector2.Zero);
         UiStyle.Label(card.Transform, "Amount", "+" + UIGift.GiftCoins, 110, new Vector2(600, 130), new Vector2(0, -120), UiStyle.Sun);
         var claim = UiStyle.Button(card.Transform, "Claim", "Claim", new Vector2(500, 160), new Vector2(0, -GiftCard.Y / 2f + 150), UiStyle.Mint);
         UiStyle.Picture(claim.Transform, "Ads", ContentSprites.Ui(ContentSprites.AdsBadge), new Vector2(110, 110), new Vector2(-200, 0));
@@ -39,7 +38,7 @@ public static class UIGiftLayout
             btn_done = claim,
             btn_close = close,
             userCoinTxt = coins,
-            m_CurrencyPrefab = HomeUi.FlyingCoin,
+            m_CurrencyPrefab = ScreenKit.FlyingCoin,
             target = coinIcon,
             bubblePos = bubble,
         });

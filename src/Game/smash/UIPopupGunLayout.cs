@@ -1,7 +1,6 @@
 using System.Numerics;
 using MonsterAtelier.Content;
 using MonsterAtelier.Framework;
-using MonsterAtelier.Home;
 using Platform.Core;
 using Platform.Resources;
 using Platform.UI;
@@ -54,9 +53,9 @@ public static class UIPopupGunLayout
     {
         var icon = UiStyle.Rect(parent, "Icon", new Vector2(120, 120) * scale, new Vector2(0, 18 * scale));
         var t = icon.Transform;
-        HomeUi.Shape(t, "Barrel", new Vector2(100, 30) * scale, new Vector2(28, 14) * scale, Color.FromHex("#8FA3C8"), 12 * scale);
-        HomeUi.Shape(t, "Dome", new Vector2(70, 60) * scale, new Vector2(-14, 4) * scale, UiStyle.Coral, 30 * scale);
-        HomeUi.Shape(t, "Base", new Vector2(96, 26) * scale, new Vector2(-14, -32) * scale, UiStyle.Ink, 10 * scale);
+        ScreenKit.Shape(t, "Barrel", new Vector2(100, 30) * scale, new Vector2(28, 14) * scale, Color.FromHex("#8FA3C8"), 12 * scale);
+        ScreenKit.Shape(t, "Dome", new Vector2(70, 60) * scale, new Vector2(-14, 4) * scale, UiStyle.Coral, 30 * scale);
+        ScreenKit.Shape(t, "Base", new Vector2(96, 26) * scale, new Vector2(-14, -32) * scale, UiStyle.Ink, 10 * scale);
     }
 
     /// <summary>A round bomb with a lit fuse.</summary>
@@ -64,9 +63,9 @@ public static class UIPopupGunLayout
     {
         var icon = UiStyle.Rect(parent, "Icon", new Vector2(120, 120) * scale, new Vector2(0, 18 * scale));
         var t = icon.Transform;
-        HomeUi.Shape(t, "Bomb", new Vector2(92, 92) * scale, new Vector2(0, -10) * scale, UiStyle.Ink, 46 * scale);
-        HomeUi.Shape(t, "Shine", new Vector2(24, 24) * scale, new Vector2(-18, 8) * scale, Color.FromHex("#6B6890"), 12 * scale);
-        HomeUi.Shape(t, "Cap", new Vector2(30, 20) * scale, new Vector2(20, 38) * scale, Color.FromHex("#8FA3C8"), 6 * scale);
-        HomeUi.Shape(t, "Spark", new Vector2(26, 26) * scale, new Vector2(34, 54) * scale, UiStyle.Sun, 13 * scale);
+        ScreenKit.Shape(t, "Bomb", new Vector2(92, 92) * scale, new Vector2(0, -10) * scale, UiStyle.Ink, 46 * scale);
+        ScreenKit.Shape(t, "Shine", new Vector2(24, 24) * scale, new Vector2(-18, 8) * scale, Color.FromHex("#6B6890"), 12 * scale);
+        ScreenKit.Shape(t, "Cap", new Vector2(30, 20) * scale, new Vector2(20, 38) * scale, Color.FromHex("#8FA3C8"), 6 * scale);
+        ScreenKit.Shape(t, "Spark", new Vector2(26, 26) * scale, new Vector2(34, 54) * scale, UiStyle.Sun, 13 * scale);
     }
 }

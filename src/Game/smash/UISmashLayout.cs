@@ -1,7 +1,6 @@
 using System.Numerics;
 using MonsterAtelier.Content;
 using MonsterAtelier.Framework;
-using MonsterAtelier.Home;
 using Platform.Animation;
 using Platform.Core;
 using Platform.Tweens;
@@ -25,7 +24,7 @@ public static class UISmashLayout
         var h = holder.Transform;
 
         // The backdrop of the win and the gift opening; it leaves the pointer to the buttons.
-        var bg = HomeUi.Fill(h, "BG");
+        var bg = ScreenKit.Fill(h, "BG");
         bg.GameObject.AddComponent(new Image { Color = UiStyle.Dim.WithAlpha(0.45f), RaycastTarget = false });
         bg.GameObject.SetActive(false);
 
@@ -36,7 +35,7 @@ public static class UISmashLayout
         var burst = UiStyle.Rect(win.Transform, "Rays", new Vector2(620, 620));
         burst.GameObject.AddComponent(new Image { Sprite = ContentSprites.Ui(ContentTextures.Sunburst(UiStyle.Sun.WithAlpha(0.7f), UiStyle.Sun.WithAlpha(0f), 16)), RaycastTarget = false });
         burst.GameObject.AddComponent<Spin>().degreesPerSecond = new Vector3(0, 0, 30f);
-        var ribbon = HomeUi.Shape(win.Transform, "Ribbon", new Vector2(760, 230), Vector2.Zero, UiStyle.Berry, 115);
+        var ribbon = ScreenKit.Shape(win.Transform, "Ribbon", new Vector2(760, 230), Vector2.Zero, UiStyle.Berry, 115);
         ribbon.OutlineColor = UiStyle.BerryDark;
         ribbon.OutlineWidth = 12;
         var label = UiStyle.Label(win.Transform, "Text", "SMASHED!", 150, new Vector2(700, 200), Vector2.Zero, UiStyle.Sun);
@@ -55,7 +54,7 @@ public static class UISmashLayout
 
         var top = UiStyle.Rect(h, "HpPanel", new Vector2(700, 150));
         top.SetAnchor(new Vector2(0.5f, 1), new Vector2(700, 150), new Vector2(110, -110));
-        var plate = HomeUi.Shape(top.Transform, "Plate", new Vector2(700, 130), Vector2.Zero, new Color(0.16f, 0.1f, 0.32f, 0.55f), 65);
+        var plate = ScreenKit.Shape(top.Transform, "Plate", new Vector2(700, 130), Vector2.Zero, new Color(0.16f, 0.1f, 0.32f, 0.55f), 65);
         plate.OutlineColor = UiStyle.Paper.WithAlpha(0.7f);
         plate.OutlineWidth = 5;
         var fill = UiStyle.Bar(top.Transform, "HpBar", new Vector2(520, 70), new Vector2(60, 0), UiStyle.Berry);
@@ -66,10 +65,10 @@ public static class UISmashLayout
         face.OutlineWidth = 6;
         UiStyle.Label(face.Transform, "Glyph", ">:(", 54, new Vector2(120, 90));
 
-        var home = HomeUi.RoundButton(h, "Home", "Home", 140, UiStyle.Sky, null, "<");
+        var home = ScreenKit.RoundButton(h, "Home", "Home", 140, UiStyle.Sky, null, "<");
         home.GetComponent<RectTransform>()!.SetAnchor(new Vector2(0, 1), new Vector2(140, 140), new Vector2(100, -110));
 
-        var tool = HomeUi.RoundButton(h, "Tool", "Tools", 170, UiStyle.Grape, null, "");
+        var tool = ScreenKit.RoundButton(h, "Tool", "Tools", 170, UiStyle.Grape, null, "");
         tool.GetComponent<RectTransform>()!.SetAnchor(new Vector2(1, 0), new Vector2(170, 170), new Vector2(-120, 330));
         UIPopupGunLayout.GunIcon(tool.Transform, 0.75f);
 
@@ -82,7 +81,7 @@ public static class UISmashLayout
         unbox.GameObject.AddComponent(new Image { Sprite = ContentSprites.Ui(ContentTextures.Sunburst(UiStyle.Paper.WithAlpha(0.95f), UiStyle.Sun.WithAlpha(0.1f), 20)), RaycastTarget = false });
         unbox.GameObject.AddComponent<Spin>().degreesPerSecond = new Vector3(0, 0, -120f);
         unbox.GameObject.SetActive(false);
-        var gift = HomeUi.RoundButton(giftSpot.Transform, "Gift", "Gift", 170, UiStyle.Berry, null, "");
+        var gift = ScreenKit.RoundButton(giftSpot.Transform, "Gift", "Gift", 170, UiStyle.Berry, null, "");
         GiftIcon(gift.Transform, 0.9f);
         gift.GameObject.AddComponent<ButtonBeatUp>();
 
@@ -110,10 +109,10 @@ public static class UISmashLayout
     {
         var icon = UiStyle.Rect(parent, "Icon", new Vector2(120, 120) * scale, new Vector2(0, 8 * scale));
         var t = icon.Transform;
-        HomeUi.Shape(t, "Box", new Vector2(96, 70) * scale, new Vector2(0, -20) * scale, UiStyle.Sun, 10 * scale);
-        HomeUi.Shape(t, "Lid", new Vector2(112, 28) * scale, new Vector2(0, 24) * scale, UiStyle.SunDark, 8 * scale);
-        HomeUi.Shape(t, "Ribbon", new Vector2(22, 98) * scale, new Vector2(0, -6) * scale, UiStyle.Paper, 6 * scale);
-        HomeUi.Shape(t, "BowLeft", new Vector2(36, 26) * scale, new Vector2(-18, 48) * scale, UiStyle.Paper, 13 * scale);
-        HomeUi.Shape(t, "BowRight", new Vector2(36, 26) * scale, new Vector2(18, 48) * scale, UiStyle.Paper, 13 * scale);
+        ScreenKit.Shape(t, "Box", new Vector2(96, 70) * scale, new Vector2(0, -20) * scale, UiStyle.Sun, 10 * scale);
+        ScreenKit.Shape(t, "Lid", new Vector2(112, 28) * scale, new Vector2(0, 24) * scale, UiStyle.SunDark, 8 * scale);
+        ScreenKit.Shape(t, "Ribbon", new Vector2(22, 98) * scale, new Vector2(0, -6) * scale, UiStyle.Paper, 6 * scale);
+        ScreenKit.Shape(t, "BowLeft", new Vector2(36, 26) * scale, new Vector2(-18, 48) * scale, UiStyle.Paper, 13 * scale);
+        ScreenKit.Shape(t, "BowRight", new Vector2(36, 26) * scale, new Vector2(18, 48) * scale, UiStyle.Paper, 13 * scale);
     }
 }

@@ -30,9 +30,6 @@ public sealed partial class Camera
     /// <summary>The view matrix: world space to camera space, where the camera looks down -Z.</summary>
     public Matrix4x4 WorldToCameraMatrix => ViewMatrix(Transform.Position, Transform.Rotation);
 
-    /// <summary>Perspective projection from camera space to clip space (depth 0 at the near plane, 1 at the far plane).</summary>
-    public Matrix4x4 ProjectionMatrix => Projection(FieldOfView, Aspect, NearClip, FarClip);
-
     public static Matrix4x4 ViewMatrix(Vector3 position, Quaternion rotation)
     {
         var world = Matrix4x4.CreateFromQuaternion(rotation) * Matrix4x4.CreateTranslation(position);
@@ -95,9 +92,6 @@ public sealed partial class Camera
     }
 
     public Ray ScreenPointToRay(Vector3 screen) => ScreenPointToRay(new Vector2(screen.X, screen.Y));
-
-    /// <summary>True when the layer is drawn by this camera.</summary>
-    public bool SeesLayer(int layer) => (CullingMask & (1 << (layer & 31))) != 0;
 
     protected override void OnEnable() => Engine.Rendering().AddCamera(this);
 

@@ -9,7 +9,7 @@ public sealed class BotRankIO : Component
 {
     public int botRank;
     public int botPoint;
-    public Text botRankText = null!, botPointText = null!, botName = null!;
+    public required Text botRankText, botPointText, botName;
 
     public void SetName(string name) => botName.Value = name;
     public void SetPoint() => botPointText.Value = botPoint.ToString(CultureInfo.InvariantCulture);

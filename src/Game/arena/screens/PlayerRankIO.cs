@@ -7,7 +7,7 @@ namespace MonsterAtelier.Arena;
 /// <summary>The player's row: place, points and the name set on the template.</summary>
 public sealed class PlayerRankIO : Component
 {
-    public Text playerRankText = null!, playerPointText = null!, playerName = null!;
+    public required Text playerRankText, playerPointText, playerName;
     public int rank;
 
     public void SetPoint(int playerPoint) => playerPointText.Value = playerPoint.ToString(CultureInfo.InvariantCulture);

@@ -96,7 +96,7 @@ public sealed class UIChoseRoleIO : UIElement
         AudioManager.instance?.ClickBtn();
         if (taken || adsWeaponID < 0) return;
         int offered = adsWeaponID;
-        Monetize.Instance?.myAppLovinADS.ShowRewardAds(granted =>
+        ScreenServices.ShowReward(granted =>
         {
             if (granted) TakeWeapon(offered);
         });

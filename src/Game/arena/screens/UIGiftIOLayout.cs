@@ -1,7 +1,6 @@
 using System.Numerics;
 using MonsterAtelier.Content;
 using MonsterAtelier.Framework;
-using MonsterAtelier.Home;
 using Platform.Core;
 using Platform.Resources;
 using Platform.UI;
@@ -24,7 +23,7 @@ public static class UIGiftIOLayout
         closed.GameObject.AddComponent(new Image { Sprite = ContentSprites.Ui(ContentSprites.Chest), PreserveAspect = true, RaycastTarget = false });
 
         var contents = UiStyle.Rect(c, "Contents", new Vector2(700, 460), new Vector2(0, 20));
-        var glow = HomeUi.Shape(contents.Transform, "Glow", new Vector2(360, 360), new Vector2(0, 40), UiStyle.Sun.WithAlpha(0.45f), 180);
+        var glow = ScreenKit.Shape(contents.Transform, "Glow", new Vector2(360, 360), new Vector2(0, 40), UiStyle.Sun.WithAlpha(0.45f), 180);
         _ = glow;
         var iconRect = UiStyle.Rect(contents.Transform, "Reward", new Vector2(280, 280), new Vector2(0, 40));
         var icon = iconRect.GameObject.AddComponent(new Image { PreserveAspect = true, RaycastTarget = false });

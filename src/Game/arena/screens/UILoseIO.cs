@@ -1,6 +1,6 @@
 using MonsterAtelier.Framework;
 using MonsterAtelier.Home;
-using Platform.Core;
+using MonsterAtelier.Services;
 using Platform.Tweens;
 using Platform.UI;
 
@@ -17,9 +17,9 @@ public sealed class UILoseIO : UIElement
 {
     public const float ReviveSeconds = 10f;
 
-    public Button reviveBtn = null!;
-    public Button noThanksBtn = null!;
-    public Image reviveCountDown = null!;
+    public required Button reviveBtn;
+    public required Button noThanksBtn;
+    public required Image reviveCountDown;
 
     private bool decided;
 
@@ -31,7 +31,7 @@ public sealed class UILoseIO : UIElement
     {
         reviveBtn.OnClick.AddListener(OnReviveButtonClick);
         noThanksBtn.OnClick.AddListener(OnNoThanksClick);
-        ArenaServices.PlaySfx("8 Bit Game Lose", 0.7f);
+        ScreenServices.PlaySfx("8 Bit Game Lose", 0.7f);
         ReviveCountDown();
     }
 
@@ -41,8 +41,8 @@ public sealed class UILoseIO : UIElement
     private void OnReviveButtonClick()
     {
         if (decided) return;
-        ArenaServices.ClickBtn();
-        ArenaServices.ShowReward(() =>
+        ScreenServices.ClickBtn();
+        ScreenServices.ShowReward(() =>
         {
             if (decided || IsDestroyed) return;
             decided = true;
@@ -56,11 +56,11 @@ public sealed class UILoseIO : UIElement
         if (decided) return;
         decided = true;
         // An outfit that has already won a level keeps its waiting result: home records it.
-        if (ResultPending.GiveUp()) ArenaServices.IO.playerData = new PlayerCollectionData();
-        ArenaServices.ClickBtn();
-        ArenaServices.ShowInterstitial();
+        if (ResultPending.GiveUp()) GlobalConfig.Instance.userDataIO.playerData = new PlayerCollectionData();
+        ScreenServices.ClickBtn();
+        ScreenServices.ShowInterstitial();
         // The home opens its menu at once, as after every way back from a mode.
-        ArenaServices.Data.isReset = true;
+        GlobalConfig.Instance.userData.isReset = true;
         SceneChanger.LoadSceneDirect(SceneNames.Home);
         Hide();
     }

@@ -1,7 +1,6 @@
 using System.Numerics;
 using MonsterAtelier.Content;
 using MonsterAtelier.Framework;
-using MonsterAtelier.Home;
 using Platform.Core;
 using Platform.Resources;
 using Platform.UI;
@@ -23,7 +22,7 @@ public static class UILoseIOLayout
         ScreenKit.Message(c, "Your monster fell!\nRevive it and fight on?", new Vector2(760, 160), new Vector2(0, 290));
 
         var ringArea = UiStyle.Rect(c, "Ring", new Vector2(380, 380), new Vector2(0, 20));
-        var track = HomeUi.Shape(ringArea.Transform, "Track", new Vector2(380, 380), Vector2.Zero, UiStyle.Ink.WithAlpha(0.15f), 190);
+        var track = ScreenKit.Shape(ringArea.Transform, "Track", new Vector2(380, 380), Vector2.Zero, UiStyle.Ink.WithAlpha(0.15f), 190);
         _ = track;
         var ring = UiStyle.Rect(ringArea.Transform, "CountDown", new Vector2(380, 380)).GameObject.AddComponent(new Image
         {

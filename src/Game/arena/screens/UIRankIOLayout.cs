@@ -1,6 +1,5 @@
 using System.Numerics;
 using MonsterAtelier.Framework;
-using MonsterAtelier.Home;
 using Platform.Core;
 using Platform.Resources;
 using Platform.UI;
@@ -91,7 +90,7 @@ public static class UIRankIOLayout
         var rank = UiStyle.Label(place.Transform, "Rank", "0", 48, new Vector2(110, 70));
         var name = UiStyle.Label(root.Transform, "Name", player ? "You" : "", 52, new Vector2(440, 80), new Vector2(-50, 0), UiStyle.Ink, outlined: false);
         name.Alignment = TextAnchor.MiddleLeft;
-        HomeUi.Shape(root.Transform, "Trophy", new Vector2(44, 44), new Vector2(250, 0), UiStyle.SunDark, 22);
+        ScreenKit.Shape(root.Transform, "Trophy", new Vector2(44, 44), new Vector2(250, 0), UiStyle.SunDark, 22);
         var points = UiStyle.Label(root.Transform, "Points", "0", 52, new Vector2(150, 80), new Vector2(360, 0), UiStyle.Ink, outlined: false);
         if (player) root.AddComponent(new PlayerRankIO { playerRankText = rank, playerPointText = points, playerName = name });
         else root.AddComponent(new BotRankIO { botRankText = rank, botPointText = points, botName = name });

@@ -1,6 +1,7 @@
 using System.Collections;
 using System.Globalization;
 using MonsterAtelier.Framework;
+using MonsterAtelier.Services;
 using Platform.Core;
 using Platform.Sequences;
 using Platform.Tweens;
@@ -14,9 +15,9 @@ public sealed class UIRankUpgradeIO : UIElement
     public const float ClaimDelay = 1.5f, ClaimGrowSeconds = 1f, EffectScale = 3f;
 
     public GameObject? rankReward;
-    public Text rankRewardQualtity = null!;
-    public RankDataConfig rankDataConfig = null!;
-    public Button claimButton = null!;
+    public required Text rankRewardQualtity;
+    public required RankDataConfig rankDataConfig;
+    public required Button claimButton;
 
     private bool claimed;
 
@@ -29,7 +30,7 @@ public sealed class UIRankUpgradeIO : UIElement
         get
         {
             var rows = rankDataConfig.rankDatas;
-            return rows.Count == 0 ? null : rows[ArenaRecord.Rank(ArenaServices.IO.currentRank, rows.Count, Engine.Log)];
+            return rows.Count == 0 ? null : rows[ArenaRecord.Rank(GlobalConfig.Instance.userDataIO.currentRank, rows.Count, Engine.Log)];
         }
     }
 
@@ -50,7 +51,7 @@ public sealed class UIRankUpgradeIO : UIElement
     private IEnumerator ShowReward()
     {
         yield return new WaitForSeconds(ClaimDelay);
-        ArenaServices.PlaySfx("Horror_Game_Collect_Rank_Up_Positive_Award_3", 2f);
+        ScreenServices.PlaySfx("Horror_Game_Collect_Rank_Up_Positive_Award_3", 2f);
         claimButton.Transform.DOScale(1f, ClaimGrowSeconds).SetLink(GameObject);
     }
 
@@ -58,8 +59,8 @@ public sealed class UIRankUpgradeIO : UIElement
     {
         if (claimed) return;
         claimed = true;
-        ArenaServices.ClickBtn();
-        Money.Pay(ArenaServices.Data, Row?.qualtity ?? 0);
+        ScreenServices.ClickBtn();
+        Money.Pay(GlobalConfig.Instance.userData, Row?.qualtity ?? 0);
         Hide();
     }
 }

@@ -1,7 +1,6 @@
 using System.Numerics;
 using MonsterAtelier.Content;
 using MonsterAtelier.Framework;
-using MonsterAtelier.Home;
 using Platform.Core;
 using Platform.Resources;
 using Platform.UI;
@@ -24,7 +23,7 @@ public static class UIWinIOLayout
         var c = card.Transform;
 
         var baseRow = UiStyle.Rect(c, "Base", new Vector2(400, 100), new Vector2(0, 400));
-        HomeUi.Coin(baseRow.Transform, 86, new Vector2(-120, 0));
+        ScreenKit.Coin(baseRow.Transform, 86, new Vector2(-120, 0));
         var baseText = UiStyle.Label(baseRow.Transform, "Amount", "+ 100", 64, new Vector2(260, 90), new Vector2(50, 0), UiStyle.SunDark, outlined: false);
 
         var bar = UiStyle.Rect(c, "SpinFrame", BarSize, new Vector2(0, 230));
@@ -40,13 +39,13 @@ public static class UIWinIOLayout
             UiStyle.Label(zone.Transform, "Rate", "x" + rate, 52, new Vector2(zw - 20, 80));
         }
         var needle = UiStyle.Rect(bar.Transform, "Needle", new Vector2(30, BarSize.Y + 70));
-        var stem = HomeUi.Shape(needle.Transform, "Stem", new Vector2(16, BarSize.Y + 50), new Vector2(0, -6), UiStyle.Ink, 8);
+        var stem = ScreenKit.Shape(needle.Transform, "Stem", new Vector2(16, BarSize.Y + 50), new Vector2(0, -6), UiStyle.Ink, 8);
         _ = stem;
-        var tip = HomeUi.Shape(needle.Transform, "Tip", new Vector2(44, 44), new Vector2(0, (BarSize.Y + 70) / 2f - 16), UiStyle.Berry, 10);
+        var tip = ScreenKit.Shape(needle.Transform, "Tip", new Vector2(44, 44), new Vector2(0, (BarSize.Y + 70) / 2f - 16), UiStyle.Berry, 10);
         tip.Transform.LocalRotation = Quat.Euler(0, 0, 45);
 
         var multipleRow = UiStyle.Rect(c, "Multiple", new Vector2(600, 150), new Vector2(0, 40));
-        HomeUi.Coin(multipleRow.Transform, 120, new Vector2(-190, 0));
+        ScreenKit.Coin(multipleRow.Transform, 120, new Vector2(-190, 0));
         var multiple = UiStyle.Label(multipleRow.Transform, "Amount", "+ 400", 110, new Vector2(420, 140), new Vector2(60, 0), UiStyle.Sun);
 
         var watch = UiStyle.Button(c, "WatchAds", "Watch Ad", new Vector2(560, 160), new Vector2(0, -150), UiStyle.Grape);
