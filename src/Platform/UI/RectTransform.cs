@@ -158,7 +158,11 @@ public sealed class RectTransform : Component
         localAtAwake = new Vector2(lp.X, lp.Y);
     }
 
-    internal override void OnAttached() => Transform.IsUi = true;
+    internal override void OnAttached()
+    {
+        Transform.IsUi = true;
+        Transform.MarkUiAbove();
+    }
 
     private void Changed()
     {
