@@ -88,6 +88,9 @@ public abstract class Component
     /// <summary>Tells the UI something it lays out or hit-tests changed (nothing before the component is added).</summary>
     internal void NoteUiChange() => gameObject?.NoteUiChange();
 
+    /// <summary>As <see cref="NoteUiChange()"/>; without <paramref name="ownLayout"/> the object's own layout group and fitter are not concerned (it only moved).</summary>
+    internal void NoteUiChange(bool ownLayout) => gameObject?.NoteUiChange(ownLayout);
+
     /// <summary>Sets a field the UI draws or lays out with, noting the change when the value differs.</summary>
     internal bool SetUi<T>(ref T field, T value)
     {

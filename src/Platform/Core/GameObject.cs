@@ -14,6 +14,9 @@ public sealed class GameObject
 
     /// <summary>Grows whenever a component joins, is marked destroyed or leaves: caches of the component list compare it.</summary>
     internal int ComponentsVersion;
+
+    /// <summary>The UI's record of this object (its rectangle), kept by the UI so lookups in its pass are one read.</summary>
+    internal object? UiNode;
     private bool activeSelf = true;
     private bool isDestroyed;
 
@@ -68,10 +71,18 @@ public sealed class GameObject
         RefreshHierarchyActive(noteUi: true);
     }
 
-    /// <summary>Tells the UI its layout may have changed, when a change to this object can concern it.</summary>
-    internal void NoteUiChange()
+    /// <summary>
+    /// Tells the UI its layout may have changed, when a change to this object can concern it. With
+    /// <paramref name="ownLayout"/> this object's own layout group and size fitter are to run
+    /// again too; either way the layout group of its parent is (and those above it whose size
+    /// follows their children's).
+    /// </summary>
+    internal void NoteUiChange(bool ownLayout = true)
     {
-        if (Transform.ConcernsUi) Engine.UiChanges++;
+        var t = Transform;
+        if (!t.ConcernsUi) return;
+        Engine.UiChanges++;
+        if (!Engine.UiLayoutRunning) Engine.UiLayoutNotes?.Invoke(this, ownLayout);
     }
 
     internal void RefreshHierarchyActive(bool noteUi)

@@ -153,6 +153,8 @@ public sealed class Transform
         for (var p = parent; p != null; p = p.Parent)
             if (p == this) throw new InvalidOperationException("A transform cannot become a child of its own descendant.");
         bool concernedUi = ConcernsUi;
+        // The layout group it leaves arranges its children again.
+        if (concernedUi) GameObject.NoteUiChange();
         Vector3 pos = Position; Quaternion rot = Rotation; Vector3 scale = LossyScale;
         GameObject.DetachFromParentOrScene();
         Parent = parent;
@@ -168,7 +170,8 @@ public sealed class Transform
         MarkDirty();
         // A holder without a rectangle can carry UI into or out of a canvas.
         if (IsUi || HasUiBelow) MarkUiAbove();
-        if (concernedUi || ConcernsUi) GameObject.Engine.UiChanges++;
+        if (ConcernsUi) GameObject.NoteUiChange();
+        else if (concernedUi) GameObject.Engine.UiChanges++;
         GameObject.RefreshHierarchyActive(noteUi: false);
     }
 
@@ -186,7 +189,7 @@ public sealed class Transform
         list.Remove(this);
         list.Insert(Math.Clamp(index, 0, list.Count), this);
         Parent.stamp = ++GameObject.Engine.TransformChanges;
-        if (ConcernsUi) GameObject.Engine.UiChanges++;
+        GameObject.NoteUiChange();
     }
 
     public void SetAsFirstSibling() => SetSiblingIndex(0);
@@ -238,7 +241,8 @@ public sealed class Transform
     {
         var engine = GameObject.Engine;
         stamp = ++engine.TransformChanges;
-        if (IsUi) engine.UiChanges++;
+        // A UI object moved, turned or scaled by its transform: its parent's layout group takes it up again.
+        if (IsUi) GameObject.NoteUiChange(ownLayout: false);
         dirty = true;
         MarkDescendantsDirty();
     }
