@@ -194,6 +194,40 @@ public class LifecycleTests
     }
 
     [Fact]
+    public void A_destroyed_component_is_disabled_and_destroyed_at_the_end_of_the_frame_and_leaves_its_object()
+    {
+        var e = TestEngine.Create(fixedDt: 10f);
+        var j = new List<string>();
+        var go = new GameObject(e, "holder");
+        var r = go.AddComponent(new Recorder { Journal = j });
+        e.Step(TestEngine.Frame);
+        j.Clear();
+
+        e.Destroy(r);
+        Assert.Empty(j);
+        e.Step(TestEngine.Frame);
+
+        Assert.Equal(new[] { "r.OnDisable", "r.OnDestroy" }, j);
+        Assert.Null(go.GetComponent<Recorder>());
+        Assert.False(go.IsDestroyed);
+    }
+
+    [Fact]
+    public void FindFirst_looks_in_the_active_scene_then_among_the_persistent_objects()
+    {
+        var e = TestEngine.Create(fixedDt: 10f);
+        e.Scenes.Register("A", _ => { });
+        e.Scenes.LoadNow("A");
+        var kept = new GameObject(e, "kept");
+        var keeper = kept.AddComponent(new Recorder { Label = "kept" });
+        e.Scenes.MarkPersistent(kept);
+
+        Assert.Same(keeper, e.FindFirst<Recorder>());
+        var here = new GameObject(e, "here").AddComponent(new Recorder { Label = "here" });
+        Assert.Same(here, e.FindFirst<Recorder>());
+    }
+
+    [Fact]
     public void App_hooks_reach_live_behaviours_in_creation_order()
     {
         var e = TestEngine.Create(fixedDt: 10f);
