@@ -13,8 +13,8 @@ public sealed class LevelLayout : Component
     public Vector3 playerStart;
 
     /// <summary>
-    /// Bakes the level's grids from its colliders: one for actors of the first growth level and one
-    /// for the largest, so a grown monster keeps clear of the obstacles.
+    /// Bakes the level's grids from its colliders: one for actors of the first growth level, one
+    /// for the largest, so a grown monster keeps clear of the obstacles, and one for the bosses' bodies.
     /// </summary>
     public void Bake()
     {
@@ -23,6 +23,7 @@ public sealed class LevelLayout : Component
         const int ground = 1 << ArenaLayers.Ground, obstacles = 1 << ArenaLayers.Obstacle;
         nav.BakeLevel(GameObject, ground, obstacles, 0.25f, ArenaLayers.AgentRadius);
         nav.BakeLevel(GameObject, ground, obstacles, 0.25f, ArenaLayers.GrownAgentRadius);
+        nav.BakeLevel(GameObject, ground, obstacles, 0.25f, ArenaLayers.BossAgentRadius);
     }
 }
 
@@ -37,6 +38,8 @@ public static class ArenaLayers
     public const float AgentRadius = 0.5f;
     /// <summary>The radius of a monster at the last growth level.</summary>
     public const float GrownAgentRadius = 0.95f;
+    /// <summary>The radius of a boss's body (its model stands 2.5 times a monster's size).</summary>
+    public const float BossAgentRadius = 1.25f;
 
     public static void Name()
     {
