@@ -18,7 +18,6 @@ public static class GameContent
         Content.ContentRegistry.Register(engine);
         Home.HomeSetup.Register(engine);
         Arena.ArenaSetup.Register(engine);
-        Arena.ArenaScreensLayout.Register(engine);
         BeachParty.BeachPartySetup.Register(engine);
         Smash.SmashSetup.Register(engine);
         PlatformHooks.Register(engine, hooks);

@@ -38,11 +38,8 @@ public static class Program
             ClockStart = cl.Clock,
         });
         string scene = cl.Scene ?? GameApp.FirstScene;
-        if (!engine.Scenes.Exists(scene))
-        {
-            engine.Log.Error("the first scene '" + scene + "' is not registered");
-        }
-        else engine.Scenes.LoadNow(scene);
+        if (!HeadlessRunner.SceneKnown(engine, scene, Console.Error)) return 2;
+        engine.Scenes.LoadNow(scene);
 
         var player = new ScriptPlayer(engine, hooks, script);
         var options = new DesktopOptions
@@ -52,6 +49,7 @@ public static class Program
             ScreenshotPath = cl.ScreenshotFile,
             // With --fixed-step a scripted run plays at 1/60 s a frame, so its pictures do not depend on the machine's speed.
             FixedFrameSeconds = cl.FixedStep ? 1f / 60f : null,
+            DrawOnlyLastFrame = cl.ShotsOnly,
             BeforeFrame = frame =>
             {
                 // Shots asked for frame F are taken before frame F+1 runs, i.e. of what frame F drew.

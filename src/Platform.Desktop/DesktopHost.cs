@@ -30,6 +30,12 @@ public sealed class DesktopOptions
     public int TargetFps { get; set; } = 60;
     /// <summary>When set, every frame advances the game by this many seconds whatever the clock says (scripted runs that must play alike on any machine).</summary>
     public float? FixedFrameSeconds { get; set; }
+    /// <summary>
+    /// Draws only the last frame (pictures taken between frames draw themselves); the other frames
+    /// only take the window's events and do not wait for the display, so with a fixed step a
+    /// scripted run plays its frames as fast as the game steps them.
+    /// </summary>
+    public bool DrawOnlyLastFrame { get; set; }
     public bool VSync { get; set; } = true;
     /// <summary>Drawn after the UI each frame with the window size (tools and benchmarks draw overlays here).</summary>
     public Action<int, int>? AfterDraw { get; set; }
@@ -168,7 +174,8 @@ public static class DesktopHost
             // The first frame shows at once; queued icons then fill in a few a frame, and a
             // screenshot waits for all of them.
             double iconBudget = last && options.ScreenshotPath != null ? double.PositiveInfinity : frame == 1 ? 0 : IconBudgetMs;
-            DrawFrame(s, last ? options.ScreenshotPath : null, iconBudget);
+            if (options.DrawOnlyLastFrame && !last) Raylib.PollInputEvents();
+            else DrawFrame(s, last ? options.ScreenshotPath : null, iconBudget);
             if (frame == 1) Mark("first draw");
             GpuMeshes.EndFrame();
             GpuTextures.EndFrame();

@@ -24,15 +24,23 @@ public sealed class CommandLine
     public DateTime? Clock { get; private set; }
     /// <summary>A window run steps a fixed 1/60 s a frame instead of the machine's frame time (<c>--fixed-step</c>), so scripted pictures come out alike anywhere.</summary>
     public bool FixedStep { get; private set; }
+    /// <summary>A screenshot run draws only its pictures and plays its frames as fast as it can (<c>--shots-only</c>, which steps a fixed 1/60 s as <c>--fixed-step</c> does).</summary>
+    public bool ShotsOnly { get; private set; }
 
     public sealed class UsageException(string message) : Exception(message);
 
     public const string Usage =
         "usage: MonsterAtelier [--store DIR] [--seed S]\n" +
         "       MonsterAtelier --headless --frames N [--scene NAME] [--input FILE] [--store DIR] [--seed S] [--clock YYYY-MM-DDTHH:MM:SS] --dump\n" +
-        "       MonsterAtelier --screenshot FILE --frames N [--input FILE] [--store DIR] [--seed S] [--clock YYYY-MM-DDTHH:MM:SS] [--size WxH] [--scene NAME] [--fixed-step]";
+        "       MonsterAtelier --screenshot FILE --frames N [--input FILE] [--store DIR] [--seed S] [--clock YYYY-MM-DDTHH:MM:SS] [--size WxH] [--scene NAME] [--fixed-step] [--shots-only]";
 
     private static readonly string[] ClockForms = { "yyyy-MM-dd'T'HH:mm:ss", "yyyy-MM-dd'T'HH:mm", "yyyy-MM-dd" };
+
+    /// <summary>
+    /// The latest clock a run may start at. The game looks days ahead of its clock (the reminders
+    /// it schedules reach more than three days ahead), so a day of play from here stays well inside the calendar.
+    /// </summary>
+    public static readonly DateTime LatestClock = new(9998, 12, 31, 23, 59, 59);
 
     public static CommandLine Parse(string[] args)
     {
@@ -62,9 +70,11 @@ public sealed class CommandLine
                     c.Seed = s; break;
                 case "--screenshot": c.ScreenshotFile = Value(); break;
                 case "--fixed-step": c.FixedStep = true; break;
+                case "--shots-only": c.ShotsOnly = c.FixedStep = true; break;
                 case "--clock":
                     if (!DateTime.TryParseExact(Value(), ClockForms, CultureInfo.InvariantCulture, DateTimeStyles.None, out var clock))
                         throw new UsageException("--clock takes a local date and time such as 2026-01-01T00:00:00");
+                    if (clock > LatestClock) throw new UsageException("--clock takes a date before 9999-01-01, so that a day of play stays inside the calendar");
                     c.Clock = clock; break;
                 case "--size":
                     var parts = Value().Split('x');
@@ -77,6 +87,7 @@ public sealed class CommandLine
         if (c.Headless && c.Frames == null) throw new UsageException("--headless needs --frames N");
         if (c.ScreenshotFile != null && c.Frames == null) throw new UsageException("--screenshot needs --frames N");
         if (c.Headless && c.ScreenshotFile != null) throw new UsageException("--headless and --screenshot do not go together");
+        if (c.ShotsOnly && c.ScreenshotFile == null) throw new UsageException("--shots-only works only with --screenshot");
         if (c.Clock != null && !c.Headless && c.ScreenshotFile == null) throw new UsageException("--clock works only with --headless or --screenshot; the window runs on the machine's clock");
         return c;
     }

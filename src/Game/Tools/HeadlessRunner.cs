@@ -31,11 +31,7 @@ public static class HeadlessRunner
         extraContent?.Invoke(engine, hooks);
 
         string scene = cl.Scene ?? GameApp.FirstScene;
-        if (!engine.Scenes.Exists(scene))
-        {
-            error.WriteLine($"unknown scene '{scene}'" + (engine.Scenes.Count == 0 ? " (no scene is registered yet)" : ""));
-            return 2;
-        }
+        if (!SceneKnown(engine, scene, error)) return 2;
         engine.Scenes.LoadNow(scene);
 
         var player = new ScriptPlayer(engine, hooks, script);
@@ -48,5 +44,13 @@ public static class HeadlessRunner
         }
         if (cl.Dump) output.WriteLine(Dump.Write(engine, hooks));
         return 0;
+    }
+
+    /// <summary>Whether the first scene of a run is registered; otherwise one line to <paramref name="error"/> (the run then stops with exit code 2).</summary>
+    public static bool SceneKnown(Engine engine, string scene, TextWriter error)
+    {
+        if (engine.Scenes.Exists(scene)) return true;
+        error.WriteLine($"unknown scene '{scene}'" + (engine.Scenes.Count == 0 ? " (no scene is registered yet)" : ""));
+        return false;
     }
 }

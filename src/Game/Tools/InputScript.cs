@@ -2,7 +2,7 @@ using System.Globalization;
 
 namespace MonsterAtelier.Tools;
 
-public enum ScriptAction { Down, Move, Up, Tap, Drag, Pause, Resume, Quit, Shot, Net, Fill, Refuse, Key, Show }
+public enum ScriptAction { Down, Move, Up, Tap, Drag, Pause, Resume, Quit, Shot, Net, Fill, Refuse, Key, Show, Wait, WaitGone }
 
 /// <summary>One line of a runner input script.</summary>
 public sealed record ScriptLine(int LineNumber, long Frame, ScriptAction Action, float X = 0, float Y = 0, string Path = "", string Path2 = "", int Frames = 0);
@@ -14,13 +14,21 @@ public sealed record ScriptLine(int LineNumber, long Frame, ScriptAction Action,
 /// and, in screenshot mode, <c>FRAME shot FILE</c>; the services panel's switches
 /// <c>FRAME net on|off</c>, <c>FRAME fill always|none|flaky</c> (or any fill mode of the services
 /// settings, such as <c>failNext:3</c>), <c>FRAME refuse on|off</c>; and a key press
-/// <c>FRAME key NAME</c> (F1, F2, F3, Escape, Space, Return, Backspace, Tab, N, F, R). Blank lines and lines
-/// starting with '#' are skipped. A path with spaces is written in double quotes.
+/// <c>FRAME key NAME</c> (F1, F2, F3, Escape, Space, Return, Backspace, Tab, N, F, R). A wait,
+/// <c>FRAME wait PATH</c> or <c>FRAME wait gone PATH</c>, holds the lines after it until the object
+/// at PATH is on screen (or gone from it), at most <see cref="MaxWaitFrames"/> frames; they then
+/// play as many frames later as the wait took. Blank lines and lines starting with '#' are skipped. A path with spaces is written in double quotes.
 /// </summary>
 public static class InputScript
 {
     /// <summary>The longest drag, in frames: ten minutes at 60 frames a second.</summary>
     public const int MaxDragFrames = 36_000;
+
+    /// <summary>The largest input file read, in bytes (16 MiB); a longer one, or an endless one such as a device, is refused.</summary>
+    public const int MaxFileBytes = 16 << 20;
+
+    /// <summary>The longest wait, in frames: a minute at 60 frames a second.</summary>
+    public const int MaxWaitFrames = 3_600;
 
     public sealed class FormatException(int line, string message) : Exception($"input line {line}: {message}")
     {
@@ -31,13 +39,35 @@ public static class InputScript
     public static List<ScriptLine>? Load(string? path, TextWriter error)
     {
         if (path == null) return new List<ScriptLine>();
-        try { return Parse(File.ReadAllText(path)); }
+        try
+        {
+            var text = ReadBounded(path);
+            if (text != null) return Parse(text);
+            error.WriteLine("the input file '" + path + "' is larger than " + (MaxFileBytes >> 20) + " MiB, the most a script may hold");
+        }
         catch (FormatException ex) { error.WriteLine(ex.Message); }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
             error.WriteLine("cannot read the input file '" + path + "': " + ex.Message);
         }
         return null;
+    }
+
+    /// <summary>The file's text, or null when it holds more than <see cref="MaxFileBytes"/> bytes (read no further than that).</summary>
+    private static string? ReadBounded(string path)
+    {
+        using var file = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite, 1 << 16);
+        var bytes = new MemoryStream();
+        var buffer = new byte[1 << 16];
+        int read;
+        while ((read = file.Read(buffer, 0, buffer.Length)) > 0)
+        {
+            if (bytes.Length + read > MaxFileBytes) return null;
+            bytes.Write(buffer, 0, read);
+        }
+        bytes.Position = 0;
+        using var reader = new StreamReader(bytes, System.Text.Encoding.UTF8, detectEncodingFromByteOrderMarks: true);
+        return reader.ReadToEnd();
     }
 
     public static List<ScriptLine> Parse(string text)
@@ -79,6 +109,11 @@ public static class InputScript
                     Expect(tokens, 3, n, "show SCREEN");
                     result.Add(new ScriptLine(n, frame, ScriptAction.Show, Path: tokens[2]));
                     break;
+                case "wait":
+                    bool gone = tokens.Count > 2 && tokens[2] == "gone";
+                    Expect(tokens, gone ? 4 : 3, n, gone ? "wait gone PATH" : "wait PATH");
+                    result.Add(new ScriptLine(n, frame, gone ? ScriptAction.WaitGone : ScriptAction.Wait, Path: tokens[^1]));
+                    break;
                 case "shot":
                     Expect(tokens, 3, n, "shot FILE");
                     result.Add(new ScriptLine(n, frame, ScriptAction.Shot, Path: tokens[2]));
@@ -95,9 +130,10 @@ public static class InputScript
                     break;
                 case "key":
                     Expect(tokens, 3, n, "key NAME");
-                    if (!Enum.TryParse<Platform.Input.KeyCode>(tokens[2], ignoreCase: true, out var key) || key == Platform.Input.KeyCode.None || !Enum.IsDefined(key))
-                        throw new FormatException(n, "'" + tokens[2] + "' is no key: " + string.Join(", ", Enum.GetNames<Platform.Input.KeyCode>()[1..]));
-                    result.Add(new ScriptLine(n, frame, ScriptAction.Key, Path: key.ToString()));
+                    // By name only: the key codes' numbers are no names.
+                    var key = Array.Find(KeyNames, k => string.Equals(k, tokens[2], StringComparison.OrdinalIgnoreCase))
+                        ?? throw new FormatException(n, "'" + tokens[2] + "' is no key: " + string.Join(", ", KeyNames));
+                    result.Add(new ScriptLine(n, frame, ScriptAction.Key, Path: key));
                     break;
                 default:
                     throw new FormatException(n, "unknown action '" + tokens[1] + "'");
@@ -106,6 +142,8 @@ public static class InputScript
         result.Sort((a, b) => a.Frame != b.Frame ? a.Frame.CompareTo(b.Frame) : a.LineNumber.CompareTo(b.LineNumber));
         return result;
     }
+
+    private static readonly string[] KeyNames = Enum.GetNames<Platform.Input.KeyCode>()[1..];
 
     private static string OnOff(string token, int line) => token.ToLowerInvariant() switch
     {
@@ -128,6 +166,9 @@ public static class InputScript
 
     private static List<string> Tokenize(string line, int n)
     {
+        // Number parsing overlooks trailing NULs, so a control character anywhere refuses the line.
+        foreach (char c in line)
+            if (char.IsControl(c) && c != '\t') throw new FormatException(n, "a control character (U+" + ((int)c).ToString("X4", CultureInfo.InvariantCulture) + ") is no part of a script line");
         var tokens = new List<string>();
         int i = 0;
         while (i < line.Length)

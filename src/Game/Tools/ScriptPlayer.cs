@@ -8,7 +8,9 @@ namespace MonsterAtelier.Tools;
 /// objects found by path (resolved when their frame comes), pause, resume and quit, the services
 /// panel's switches and key presses, and showing a screen by its class name. A tap presses on its
 /// frame and releases on the next; a drag presses on its frame, moves over FRAMES frames and
-/// releases on the last of them, each move made when its frame comes.
+/// releases on the last of them, each move made when its frame comes. A wait holds the lines
+/// after it until its object is on screen (or gone): they play later by the frames it took. A
+/// line that throws in the game is refused with a warning in the log and never stops the run.
 /// </summary>
 public sealed class ScriptPlayer
 {
@@ -18,6 +20,10 @@ public sealed class ScriptPlayer
     private readonly List<(long Frame, PointerKind Kind, Vector2 Screen)> queued = new();
     private readonly List<(long Start, int Frames, Vector2 From, Vector2 To)> drags = new();
     private int next;
+    /// <summary>Frames the script's waits have held it so far: a line of frame F plays on frame F + delay.</summary>
+    private long delay;
+    /// <summary>The frame the wait now holding the script began on; -1 when none holds it.</summary>
+    private long waitingSince = -1;
 
     private enum PointerKind { Down, Move, Up }
 
@@ -37,10 +43,23 @@ public sealed class ScriptPlayer
     public void BeforeFrame(long frame)
     {
         ShotsDue.Clear();
-        while (next < lines.Count && lines[next].Frame <= frame)
+        while (next < lines.Count && lines[next].Frame + delay <= frame)
         {
-            Apply(lines[next], frame);
+            var line = lines[next];
+            if (line.Action is ScriptAction.Wait or ScriptAction.WaitGone)
+            {
+                if (waitingSince < 0) waitingSince = frame;
+                if (!WaitOver(line, frame - waitingSince))
+                {
+                    delay = frame + 1 - line.Frame;
+                    break;
+                }
+                waitingSince = -1;
+            }
             next++;
+            // A line the game cannot take at this moment is refused with a log line; the run goes on.
+            try { Apply(line, frame); }
+            catch (Exception ex) { engine.Log.Warning($"input line {line.LineNumber}: refused, the game could not take it now ({ex.GetBaseException().Message})"); }
         }
         for (int i = 0; i < queued.Count; i++)
         {
@@ -110,6 +129,16 @@ public sealed class ScriptPlayer
                 engine.Input.PushKey(Enum.Parse<Platform.Input.KeyCode>(line.Path));
                 break;
         }
+    }
+
+    /// <summary>True once the wait's object is on screen (or gone), or when it has waited its longest.</summary>
+    private bool WaitOver(ScriptLine line, long waited)
+    {
+        bool shown = (hooks.UiPoint?.Invoke(line.Path) ?? hooks.WorldPoint?.Invoke(line.Path)) != null;
+        if (shown == (line.Action == ScriptAction.Wait)) return true;
+        if (waited < InputScript.MaxWaitFrames) return false;
+        engine.Log.Warning($"input line {line.LineNumber}: waited {InputScript.MaxWaitFrames} frames for '{line.Path}'" + (shown ? " to go" : "") + "; the script goes on");
+        return true;
     }
 
     private Vector2? Resolve(string path, ScriptLine line)

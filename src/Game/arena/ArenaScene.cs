@@ -4,7 +4,6 @@ using MonsterAtelier.Framework;
 using MonsterAtelier.Services;
 using Platform.CameraRig;
 using Platform.Core;
-using Platform.Rendering;
 using Platform.UI;
 
 namespace MonsterAtelier.Arena;
@@ -55,13 +54,10 @@ public static class ArenaScene
         stick.SetStretch();
         var joystick = stick.GameObject.AddComponent(new Joystick { Radius = 140f });
 
-        var camera = new GameObject(engine, "Main Camera") { Tag = Camera.MainCameraTag };
-        camera.AddComponent(new Camera { FieldOfView = 55f, NearClip = 0.3f, FarClip = 140f, BackgroundColor = theme.Sky });
+        var camera = FrameworkScene.MainCamera(engine, 55f, 0.3f, 140f, theme.Sky);
         camera.AddComponent(new CameraBrain { DefaultBlend = 1.1f });
         camera.Transform.SetPositionAndRotation(FocusPosition, Quat.LookRotation(FocusLookAt - FocusPosition));
-        var light = new GameObject(engine, "Directional Light");
-        light.Transform.Rotation = Quat.LookRotation(Vector3.Normalize(new Vector3(-0.4f, -1f, -0.5f)));
-        light.AddComponent(new Light { Color = new Color(1f, 0.97f, 0.92f), Intensity = 1.1f });
+        FrameworkScene.Sun(engine, new Vector3(-0.4f, -1f, -0.5f), 1.1f);
         var confetti = engine.Instantiate(ArenaEffects.Confetti, camera.Transform);
         confetti.Transform.LocalPosition = new Vector3(0f, -1.5f, -7f);
         confetti.SetActive(false);

@@ -5,9 +5,7 @@ using Platform.Animation;
 using Platform.Core;
 using Platform.Navigation;
 using Platform.Physics;
-using Platform.Resources;
 using Platform.Sequences;
-using Platform.Tweens;
 
 namespace MonsterAtelier.Arena;
 
@@ -19,8 +17,8 @@ namespace MonsterAtelier.Arena;
 /// 5 s after its creation once it has landed, its skill widens the sector for a 1 s wind-up and
 /// then its effect: a <see cref="BossType.Type1"/> boss strikes once as the effect shows, a
 /// <see cref="BossType.Type2"/> boss's flames burn whoever stands in it at its own pace until the
-/// skill ends, so a player who steps out during the wind-up is unhurt. Each hit of the player costs a hit point and makes it flinch for
-/// 1 s; at none left it dies, which wins the level.
+/// skill ends, so a player who steps out during the wind-up is unhurt. Each hit of the player
+/// costs a hit point and makes it flinch for 1 s; at none left it dies, which wins the level.
 /// </summary>
 public sealed class BossControl : Behaviour
 {
@@ -81,6 +79,7 @@ public sealed class BossControl : Behaviour
     private double nextBurnAt;
     /// <summary>The swing asked for by the current attack has begun playing.</summary>
     private bool swingPlaying;
+    private bool warnedNoWay;
 
     protected override void Awake()
     {
@@ -190,26 +189,7 @@ public sealed class BossControl : Behaviour
         agent.IsStopped = false;
         agent.Speed = speed;
         botAnim?.SetBool(IsRun, true);
-        if (isCanChangeTarget && RandomNavSphere(Transform.Position, detectRange, out var point) && agent.SetDestination(point))
-        {
-            var look = new Vector3(point.X, Transform.Position.Y, point.Z);
-            if (Vector3.DistanceSquared(look, Transform.Position) > 1e-6f) Transform.LookAt(look);
-            isCanChangeTarget = false;
-        }
-        // Arrived, or stuck where the path gets no closer: pick a new point.
-        if (Vector3.DistanceSquared(Transform.Position, agent.Destination) < 1e-10f || !agent.HasPath) isCanChangeTarget = true;
-    }
-
-    /// <summary>A random point in the ball around <paramref name="origin"/>, moved to the nearest walkable point the boss can reach.</summary>
-    public bool RandomNavSphere(Vector3 origin, float distance, out Vector3 point)
-    {
-        point = origin;
-        var grid = botNavMesh?.Grid;
-        if (grid == null) return false;
-        var drawn = origin + Engine.Random.InsideUnitSphere() * distance;
-        if (!grid.SamplePosition(drawn, distance, out var hit, grid.RegionAt(origin))) return false;
-        point = hit.Position;
-        return true;
+        Roaming.Step(this, agent, detectRange, ref isCanChangeTarget, ref warnedNoWay);
     }
 
     /// <summary>One chase step toward <paramref name="chased"/>: run at it, or stand within √5 of it or while busy.</summary>
@@ -368,83 +348,5 @@ public sealed class BossControl : Behaviour
         if (fixedEntry >= 0) return fixedEntry < templates ? fixedEntry : -1;
         if (templates <= 0) return -1;
         return random == null ? 0 : random.Range(0, Math.Min(5, templates));
-    }
-}
-
-/// <summary>On a boss's model: the swing animation's "Damage" event, passed on to the boss of the level.</summary>
-public sealed class BossAnimationEvent : Behaviour, IAnimationEventReceiver
-{
-    public const string DamageEvent = "Damage";
-
-    public void OnAnimationEvent(string name)
-    {
-        if (name == DamageEvent) Damage();
-    }
-
-    public void Damage() => IOManager.Instance.boss?.SwingHit();
-}
-
-/// <summary>The boss templates the level spawners choose from (at least five for every boss level to have its own).</summary>
-public sealed class BossTemplates
-{
-    public const string ResourcePath = "Data/BossTemplates";
-
-    public List<Prefab> bossPrefabs = new();
-
-    public static BossTemplates? FromResources(ResourceRegistry resources) => resources.Load<BossTemplates>(ResourcePath);
-}
-
-/// <summary>
-/// The boss's arrival: created on its spot facing the player with its model hung 30 units up,
-/// dropped after 1 s in 0.25 s; at the landing the boss camera shakes, the explosion sounds, the
-/// boss roars (its show runs on the spawner) and 1.5 s later it is released.
-/// </summary>
-public static class BossLanding
-{
-    public const float DropHeight = 30f, DropDelay = 1f, DropTime = 0.25f, ReleaseDelay = 1.5f;
-    public const string LandingSound = "SFX_Smash_Explosion";
-
-    public static BossControl? Spawn(BotSpawner spawner)
-    {
-        var engine = spawner.Engine;
-        var manager = IOManager.Instance;
-        int level = GlobalConfig.Instance.userDataIO.currentLevel;
-        int entry = BossControl.TemplateEntry(level, spawner.bossPrefabs.Count, engine.Random);
-        var spot = spawner.bossSpawnPos;
-        if (entry < 0 || spot == null)
-        {
-            engine.Log.Warning("BotSpawner: level " + level + " has no boss template or no boss spot; no boss comes.");
-            return null;
-        }
-        var go = engine.Instantiate(spawner.bossPrefabs[entry], spot.Position, Quaternion.Identity, null);
-        var boss = go.GetComponent<BossControl>();
-        if (boss == null) return null;
-        if (manager.player != null)
-        {
-            var p = manager.player.Transform.Position;
-            var look = new Vector3(p.X, go.Transform.Position.Y, p.Z);
-            if (Vector3.DistanceSquared(look, go.Transform.Position) > 1e-6f) go.Transform.LookAt(look);
-        }
-        var model = boss.mainChar;
-        if (model == null) return boss;
-        var pos = go.Transform.Position;
-        model.Position = model.Position + new Vector3(0f, DropHeight, 0f);
-        model.DOMove(new Vector3(pos.X, spot.Position.Y, pos.Z), DropTime)
-            .SetEase(Ease.OutQuint)
-            .SetDelay(DropDelay)
-            .OnComplete(() =>
-            {
-                manager.CameraShakeBoss();
-                spawner.StartCoroutine(Landed(spawner, boss));
-            });
-        return boss;
-    }
-
-    private static IEnumerator Landed(BotSpawner spawner, BossControl boss)
-    {
-        AudioManager.instance?.PlaySfx(LandingSound, 2);
-        if (!boss.IsDestroyed) spawner.StartCoroutine(boss.ShowUp());
-        yield return new WaitForSeconds(ReleaseDelay);
-        IOManager.Instance.bossSpawned = true;
     }
 }

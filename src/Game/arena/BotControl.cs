@@ -18,7 +18,6 @@ namespace MonsterAtelier.Arena;
 public sealed class BotControl : Behaviour
 {
     public const float ShieldSeconds = 3f;
-    public const float ArrivalSquared = 1e-10f;
     public const float SnapshotReachedSquared = 0.5f;
 
     public NavMeshAgent? botNavMesh;
@@ -120,23 +119,7 @@ public sealed class BotControl : Behaviour
         agent.IsStopped = false;
         agent.Speed = speed;
         botAnim?.SetBool("isRun", true);
-        if (isCanChangeTarget)
-        {
-            // When no walkable point is found the bot keeps its way and tries again next step.
-            if (RandomNavSphere(Transform.Position, detectRange, -1, out var point) && agent.SetDestination(point))
-            {
-                var look = new Vector3(point.X, Transform.Position.Y, point.Z);
-                if (Vector3.DistanceSquared(look, Transform.Position) > 1e-6f) Transform.LookAt(look);
-                isCanChangeTarget = false;
-            }
-            else if (!warnedNoWay)
-            {
-                warnedNoWay = true;
-                Engine.Log.Warning("BotControl: " + Name + " found no walkable point to roam to near " + Transform.Position + "; it keeps trying.");
-            }
-        }
-        // Arrived, or stuck where the path cannot get it any closer: pick a new point.
-        if (Vector3.DistanceSquared(Transform.Position, agent.Destination) < ArrivalSquared || !agent.HasPath) isCanChangeTarget = true;
+        Roaming.Step(this, agent, detectRange, ref isCanChangeTarget, ref warnedNoWay);
         isHaveTarget = false;
     }
 
@@ -146,18 +129,6 @@ public sealed class BotControl : Behaviour
         if (!isDead && !isAttacking) return false;
         agent.IsStopped = true;
         botAnim?.SetBool("isRun", false);
-        return true;
-    }
-
-    /// <summary>A point drawn in the ball around <paramref name="origin"/>, moved to the nearest walkable point this bot can reach.</summary>
-    public bool RandomNavSphere(Vector3 origin, float distance, int layermask, out Vector3 point)
-    {
-        point = origin;
-        var grid = botNavMesh?.Grid;
-        if (grid == null) return false;
-        var drawn = origin + Engine.Random.InsideUnitSphere() * distance;
-        if (!grid.SamplePosition(drawn, distance, out var hit, grid.RegionAt(origin))) return false;
-        point = hit.Position;
         return true;
     }
 

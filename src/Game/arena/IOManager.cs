@@ -1,6 +1,7 @@
 using System.Collections;
 using System.Numerics;
 using MonsterAtelier.Framework;
+using MonsterAtelier.Services;
 using Platform.CameraRig;
 using Platform.Core;
 using Platform.Sequences;
@@ -115,7 +116,7 @@ public sealed class IOManager : Singleton<IOManager>
             // A camera straight above the player would give no direction to face.
             if (new Vector2(c.X - p.X, c.Z - p.Z).LengthSquared() > 1e-6f) player.Transform.LookAt(new Vector3(c.X, 0f, c.Z));
         }
-        Services.Monetize.Instance?.myAppLovinADS.LoadCollapseBanner();
+        ScreenServices.LoadCollapseBanner();
     }
 
     private void OnGameStart()

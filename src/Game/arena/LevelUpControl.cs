@@ -7,18 +7,6 @@ using Platform.Sequences;
 namespace MonsterAtelier.Arena;
 
 /// <summary>
-/// The drawn attack area of an actor. The drawing itself belongs to the vision cone; the growth
-/// state only shows, hides and resizes it.
-/// </summary>
-public interface IVisionCone
-{
-    GameObject GameObject { get; }
-
-    /// <summary>Rebuilds the cone with a width factor, an opening angle and a radius.</summary>
-    void Setup(float visionWide, float viewAngle, float viewRadius);
-}
-
-/// <summary>
 /// An actor's growth: its level and the stats of the growth row in force, applied to the actor
 /// (model scale, speed, attack reach and timing, the drawn cone). Kills raise the level by one
 /// rule shared by the player and the bots; the player's level-ups flash it white.

@@ -12,41 +12,6 @@ using Platform.UI;
 namespace MonsterAtelier.Arena;
 
 /// <summary>
-/// Turns the primary pointer into three flags every frame: pressed (<see cref="isTouch"/>), held
-/// after the press frame (<see cref="isDragging"/>) and released (<see cref="isDoneTouch"/>, which
-/// stays set until an attack takes it or the next press clears it).
-/// </summary>
-[ExecutionOrder(10)]
-public sealed class InputManager : Singleton<InputManager>
-{
-    public bool isDragging;
-    public bool isTouch;
-    public bool isDoneTouch;
-
-    protected override void Update()
-    {
-        var input = Engine.Input;
-        if (input.GetMouseButtonDown(0))
-        {
-            isTouch = true;
-            isDragging = false;
-            isDoneTouch = false;
-        }
-        else if (input.GetMouseButton(0))
-        {
-            isDragging = true;
-            isDoneTouch = false;
-        }
-        else if (input.GetMouseButtonUp(0))
-        {
-            isTouch = false;
-            isDragging = false;
-            isDoneTouch = true;
-        }
-    }
-}
-
-/// <summary>
 /// The player's monster in the arena, wearing the outfit dressed at home. It walks the
 /// navigation grid while the finger drags (the joystick's direction turned by the camera's yaw)
 /// and attacks when the finger lifts: the weapon's animation, a wait of 100 / attack speed
@@ -209,7 +174,7 @@ public sealed class PlayerControl : Behaviour
         isAttacking = true;
         int number = ++attackNumber;
         int id = WeaponId;
-        Play(AttackState(id, IsRanged));
+        Play(Weapon?.attackState ?? "Attack");
         manager.killedEnemiesOnAttack = 0;
         yield return new WaitForSeconds(100.0 / levelUpControl.attackSpeed);
         manager.CameraShake();
@@ -275,21 +240,11 @@ public sealed class PlayerControl : Behaviour
     public static (bool Fresh, int Combo) Streak(int comboBefore, int kills, float sinceLastKill)
         => sinceLastKill >= StreakSeconds ? (true, 1) : (false, comboBefore + kills);
 
-    /// <summary>"AttackSword" for the swords (9 to 11), "AttackGun" for ranged weapons, else "Attack".</summary>
-    public static string AttackState(int weaponId, bool ranged) => weaponId is 9 or 10 or 11 ? "AttackSword" : ranged ? "AttackGun" : "Attack";
-
-    /// <summary>The attack sound of a weapon id, or null for a silent one.</summary>
-    public static string? AttackSound(int weaponId) => weaponId switch
-    {
-        0 or 1 or 5 or 6 or 7 or 8 or 12 or 13 or 14 => "Rock stone impact 1",
-        2 or 3 or 4 => "SFX_GunShoot",
-        9 or 10 or 11 => "Game Bloody Sword Stab",
-        _ => null,
-    };
-
+    /// <summary>The blow's sound of a weapon id, from its row of the weapon table; an id without a row is silent.</summary>
     public void PlayAttackSFX(int weaponID)
     {
-        var sound = AttackSound(weaponID);
+        var rows = weaponDataConfig?.weaponDatas;
+        var sound = rows != null && weaponID >= 0 && weaponID < rows.Count ? rows[weaponID].attackSound : null;
         if (sound != null) AudioManager.instance?.PlaySfx(sound, 5);
     }
 

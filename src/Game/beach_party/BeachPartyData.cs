@@ -46,19 +46,3 @@ public class StageData
         CostPlayer = m.CostPlayer,
     };
 }
-
-/// <summary>The rows a fresh record starts from, one per stage in stage order.</summary>
-public sealed class DefaultStageData
-{
-    public List<StageData> stageData = new();
-
-    /// <summary>The beach's defaults: the first stage open and empty, the other two locked.</summary>
-    public static DefaultStageData Beach()
-    {
-        var d = new DefaultStageData();
-        d.stageData.Add(new StageData { isUnlocked = true });
-        d.stageData.Add(new StageData());
-        d.stageData.Add(new StageData());
-        return d;
-    }
-}

@@ -4,7 +4,6 @@ using MonsterAtelier.Framework;
 using MonsterAtelier.Services;
 using Platform.CameraRig;
 using Platform.Core;
-using Platform.Physics;
 using Platform.Rendering;
 using Platform.Sequences;
 using Platform.Tweens;
@@ -27,8 +26,11 @@ public sealed class BeachPartyManager : Singleton<BeachPartyManager>
     public const string Music = "SFX_BackGround";
     public const string PickSfx = "SFX_Squeak_Rubber2";
     public const float RayLength = 1000f;
-    /// <summary>How far in front of the camera a dragged monster is held.</summary>
-    public const float DragDepth = 5f;
+    /// <summary>
+    /// How high over the stages' floor a dragged monster hovers, and the farthest it is held from
+    /// the camera (a pointer over the sky would otherwise send it to the horizon).
+    /// </summary>
+    public const float DragLift = 0.35f, DragReach = 60f;
     public const float IntroDelay = 0.5f, IntroSeconds = 5f, CameraTravel = 1.5f, ReturnSeconds = 1f;
 
     public VirtualCamera? startCam;
@@ -53,8 +55,6 @@ public sealed class BeachPartyManager : Singleton<BeachPartyManager>
     /// <summary>The stage the picked monster was taken from (the current stage may change while it is held).</summary>
     private StageControl? pickedStage;
     private bool setUp;
-
-    public bool IsSetUp => setUp;
 
     protected override void Start() => SetUpScene();
 
@@ -141,7 +141,8 @@ public sealed class BeachPartyManager : Singleton<BeachPartyManager>
             RaycastSelectStage();
             RaycastDragMonster();
             RaycastDragMonster2();
-            if (IsLive(overViewCam)) Screen?.Show();
+            // A press off the stages in the overview goes back to the stage it was opened from.
+            if (IsLive(overViewCam)) Screen?.LeaveOverview();
         }
         if (held && !overUi)
         {
@@ -161,23 +162,44 @@ public sealed class BeachPartyManager : Singleton<BeachPartyManager>
         return hit.GameObject.GetComponentInParent<StageControl>();
     }
 
-    /// <summary>The point <see cref="DragDepth"/> units in front of the main camera under the pointer.</summary>
+    /// <summary>
+    /// Where a dragged monster is held: over the point of the stages' floor under the pointer, so
+    /// it shows at its own size on the spot it is carried to and leaves the stage in view. A
+    /// pointer whose ray does not come down to the floor within <see cref="DragReach"/> holds it
+    /// that far along the ray.
+    /// </summary>
     public Vector3 PointerWorld()
     {
         var camera = Camera.Main;
         if (camera == null) return Vector3.Zero;
-        var p = Engine.Input.MousePosition;
-        return camera.ScreenToWorldPoint(new Vector3(p.X, p.Y, DragDepth));
+        var ray = camera.ScreenPointToRay(Engine.Input.MousePosition);
+        float floor = FloorHeight() + DragLift;
+        float along = DragReach;
+        if (ray.Direction.Y < -1e-4f) along = MathF.Min(along, (floor - ray.Origin.Y) / ray.Direction.Y);
+        return ray.Origin + ray.Direction * MathF.Max(along, 0f);
     }
 
-    /// <summary>A press on a stage makes it current and live on camera; the camera's travel holds drags for 1.5 s when no stage was current.</summary>
+    /// <summary>The height the monsters stand at: the first slot of the current stage (or of stage 0).</summary>
+    private float FloorHeight()
+    {
+        var stage = currentStage ?? (stages.Count > 0 ? stages[0] : null);
+        if (stage == null) return 0f;
+        return stage.postionList.Count > 0 ? stage.postionList[0].Position.Y : stage.Transform.Position.Y;
+    }
+
+    /// <summary>A press on a stage makes it current and live on camera.</summary>
     public void RaycastSelectStage()
     {
         var hit = StageUnderPointer();
-        if (hit == null) return;
+        if (hit != null) ChooseStage(hit);
+    }
+
+    /// <summary>Makes a stage current and live on camera and shows the screen; the camera's travel holds drags for 1.5 s when no stage was current.</summary>
+    public void ChooseStage(StageControl stage)
+    {
         if (currentStage == null) isCamMoving = true;
-        currentStage = hit;
-        ShowStageCamera(hit.stageID);
+        currentStage = stage;
+        ShowStageCamera(stage.stageID);
         StopAllCoroutines();
         StartCoroutine(CanContactStage());
         Screen?.Show();
@@ -394,24 +416,6 @@ public sealed class BeachPartyManager : Singleton<BeachPartyManager>
         base.OnApplicationQuit();
         int count = 0;
         foreach (var stage in stages) count += stage.filledMonster.Count;
-        Monetize.Instance?.myFirebase.LogEventParameter("monster_on_stage", count);
+        ScreenServices.LogEventParameter("monster_on_stage", count);
     }
-}
-
-/// <summary>The monster button's press flag: a press that begins on the button sets it (unless a dropped monster is flying), the end of that press clears it.</summary>
-public sealed class DragingButton : Behaviour, IPointerDownHandler, IPointerUpHandler
-{
-    public bool buttonPressed;
-    public BeachPartyManager? beachPartyManager;
-
-    protected override void Start() => beachPartyManager = BeachPartyManager.Instance;
-
-    public void OnPointerDown(PointerEventData data)
-    {
-        var m = beachPartyManager ?? BeachPartyManager.Existing;
-        if (m != null && m.isMonsterMoving) return;
-        buttonPressed = true;
-    }
-
-    public void OnPointerUp(PointerEventData data) => buttonPressed = false;
 }

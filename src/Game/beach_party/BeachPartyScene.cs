@@ -5,7 +5,6 @@ using MonsterAtelier.Services;
 using Platform.CameraRig;
 using Platform.Core;
 using Platform.Physics;
-using Platform.Rendering;
 
 namespace MonsterAtelier.BeachParty;
 
@@ -33,12 +32,9 @@ public static class BeachPartyScene
         Monetize.Place(engine);
         var ui = FrameworkScene.CreateCanvas(engine);
 
-        var camera = new GameObject(engine, "Main Camera") { Tag = Camera.MainCameraTag };
-        camera.AddComponent(new Camera { FieldOfView = 60f, NearClip = 0.1f, FarClip = 160f, BackgroundColor = BeachContent.SkyColor });
+        var camera = FrameworkScene.MainCamera(engine, 60f, 0.1f, 160f, BeachContent.SkyColor);
         camera.AddComponent(new CameraBrain { DefaultBlend = 1.2f });
-        var light = new GameObject(engine, "Sun");
-        light.Transform.Rotation = Quat.LookRotation(Vector3.Normalize(new Vector3(-0.4f, -1f, 0.6f)));
-        light.AddComponent(new Light { Color = new Color(1f, 0.96f, 0.88f), Intensity = 1.1f });
+        FrameworkScene.Sun(engine, new Vector3(-0.4f, -1f, 0.6f), 1.1f, new Color(1f, 0.96f, 0.88f), "Sun");
 
         BeachContent.BuildBeach(engine);
 
@@ -98,6 +94,7 @@ public static class BeachPartyScene
             parent = parts.Parent,
             monsterPrefab = ContentRegistry.Figure,
             fireworkVFX = parts.Firework,
+            labelOffset = BeachContent.LabelSpot,
         });
     }
 }

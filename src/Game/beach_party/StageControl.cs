@@ -3,7 +3,6 @@ using MonsterAtelier.Framework;
 using Platform.Animation;
 using Platform.Core;
 using Platform.Tweens;
-using Platform.UI;
 
 namespace MonsterAtelier.BeachParty;
 
@@ -35,10 +34,12 @@ public sealed class StageControl : Behaviour
     /// <summary>The dancing monster placed on a slot (a dressable figure with the dance state).</summary>
     public Prefab? monsterPrefab;
     public List<GameObject> monstersOnStage = new();
-    public DefaultStageData defaultStageData = DefaultStageData.Beach();
+    public DefaultStageData defaultStageData = DefaultStageData.Registered();
     public BeachPartyManager? beachPartyManager;
     /// <summary>Switched on (and played) by an unlock.</summary>
     public GameObject? fireworkVFX;
+    /// <summary>Where the stage's filled/total label floats, from the stage's position.</summary>
+    public Vector3 labelOffset = new(0f, 5f, 0f);
 
     /// <summary>The record row this stage reads and writes (row <see cref="stageID"/> once set up).</summary>
     public StageData Row { get; private set; } = new();
@@ -210,40 +211,4 @@ public sealed class StageControl : Behaviour
             fireworkVFX.GetComponent<Content.EffectGroup>()?.Play();
         }
     }
-}
-
-/// <summary>Marks one slot of a stage; its index is written by the stage's set-up.</summary>
-public sealed class StageFormPostion : Component
-{
-    public int postionID;
-}
-
-/// <summary>The label over one stage: occupied slots over all slots, "2/5".</summary>
-public sealed class StageStatus : Behaviour
-{
-    public int id;
-    public Text? qualtityText;
-    public BeachPartyManager? beachPartyManager;
-    private int shownFilled = -1, shownTotal = -1;
-
-    protected override void Start() => beachPartyManager = BeachPartyManager.Instance;
-
-    protected override void Update()
-    {
-        var stages = beachPartyManager?.stages;
-        if (stages == null || (uint)id >= (uint)stages.Count || qualtityText == null) return;
-        var stage = stages[id];
-        int filled = stage.Occupied, total = stage.postionList.Count;
-        if (filled == shownFilled && total == shownTotal) return;
-        shownFilled = filled;
-        shownTotal = total;
-        qualtityText.Value = filled + "/" + total;
-    }
-}
-
-/// <summary>The party's money arithmetic: it saturates instead of wrapping round.</summary>
-internal static class Money
-{
-    public static int Add(int a, int b) => (int)Math.Clamp((long)a + b, int.MinValue, int.MaxValue);
-    public static int Sub(int a, int b) => (int)Math.Clamp((long)a - b, int.MinValue, int.MaxValue);
 }

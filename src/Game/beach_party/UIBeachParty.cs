@@ -1,5 +1,6 @@
 using System.Numerics;
 using MonsterAtelier.Framework;
+using MonsterAtelier.Home;
 using MonsterAtelier.Services;
 using Platform.Core;
 using Platform.Rendering;
@@ -39,6 +40,18 @@ public sealed class UIBeachParty : UIElement
 
     /// <summary>The record of the monster being dragged, taken when it was made; the arrival places this very record.</summary>
     public PlayerCollectionData? currentMonsterData;
+
+    /// <summary>
+    /// The eye and the two arrows, outside the holder: they show with the screen and, alone, over
+    /// the overview, where the eye (captioned "Back") and the arrows lead back to a stage.
+    /// </summary>
+    public GameObject? steer;
+    public Text? hideCaption;
+    /// <summary>The stage the overview was opened from: the way back leads there.</summary>
+    public StageControl? overviewFrom;
+
+    /// <summary>The icons and labels pinned this frame, with their area in reference pixels and their distance from the camera.</summary>
+    private readonly List<(GameObject Go, Rect Area, float Depth)> pinned = new();
 
     private Tween moneyCount, pulse;
     private int shownMoney;
@@ -89,6 +102,7 @@ public sealed class UIBeachParty : UIElement
         }
         // The pinned icons and labels draw under the screen's buttons.
         holder?.Transform.SetAsLastSibling();
+        steer?.Transform.SetAsLastSibling();
         if (bodyCharater == null && monsterPrefab != null) bodyCharater = MakePreview(monsterPrefab);
 
         m.RebuildWaitingStack();
@@ -147,14 +161,26 @@ public sealed class UIBeachParty : UIElement
     protected override void Update()
     {
         if (!started) return;
+        ShowSteer();
         ShowUnlockIcon();
         ShowStageQualtity();
+        UnpileLabels();
         DragStep();
+    }
+
+    /// <summary>True while the overview camera is chosen.</summary>
+    public bool InOverview => Manager.overViewCam is { Enabled: true };
+
+    private void ShowSteer()
+    {
+        bool overview = InOverview;
+        steer?.SetActive(overview || holder == null || holder.ActiveSelf);
+        if (hideCaption != null) hideCaption.Value = overview ? "Back" : "Hide";
     }
 
     protected override void LateUpdate() => PlacePreview();
 
-    /// <summary>Lock icons over locked stages that are in front of the camera.</summary>
+    /// <summary>Lock icons over locked stages that are in front of the camera (only the chosen stage's while one is chosen).</summary>
     public void ShowUnlockIcon()
     {
         var stages = Manager.stages;
@@ -162,11 +188,11 @@ public sealed class UIBeachParty : UIElement
         {
             var icon = adIcons[i];
             if (!icon.IsAlive()) continue;
-            if (stages[i].isUnlocked || !Pin(icon.GameObject, stages[i].Transform.Position)) icon.GameObject.SetActive(false);
+            if (stages[i].isUnlocked || !InView(stages[i]) || !Pin(icon.GameObject, stages[i].Transform.Position)) icon.GameObject.SetActive(false);
         }
     }
 
-    /// <summary>Labels 5 units over unlocked stages that are in front of the camera.</summary>
+    /// <summary>Labels at the label spots of unlocked stages that are in front of the camera (only the chosen stage's while one is chosen).</summary>
     public void ShowStageQualtity()
     {
         var stages = Manager.stages;
@@ -174,9 +200,36 @@ public sealed class UIBeachParty : UIElement
         {
             var label = stageStatusList[i];
             if (!label.IsAlive()) continue;
-            if (!stages[i].isUnlocked) { label.GameObject.SetActive(false); continue; }
-            if (!Pin(label.GameObject, stages[i].Transform.Position + 5f * Vector3.UnitY)) label.GameObject.SetActive(false);
+            if (!stages[i].isUnlocked || !InView(stages[i]) || !Pin(label.GameObject, stages[i].Transform.Position + stages[i].labelOffset))
+                label.GameObject.SetActive(false);
         }
+    }
+
+    /// <summary>
+    /// Whether a stage's icon or label floats now: every stage's in the intro and the overview,
+    /// only the chosen stage's while the camera is on one, so the far stages' labels never float
+    /// over the stage in front.
+    /// </summary>
+    private bool InView(StageControl stage) => Manager.currentStage is not { } current || current == stage;
+
+    /// <summary>
+    /// Of two icons or labels that overlap on screen the nearer stays and the farther is hidden
+    /// for the frame, so a far stage's label never sits on a near one or on a padlock.
+    /// </summary>
+    private void UnpileLabels()
+    {
+        pinned.Sort(static (a, b) => a.Depth.CompareTo(b.Depth));
+        for (int i = 0; i < pinned.Count; i++)
+        {
+            var (go, area, _) = pinned[i];
+            for (int j = 0; j < i; j++)
+            {
+                if (!pinned[j].Go.ActiveSelf || !pinned[j].Area.Overlaps(area)) continue;
+                go.SetActive(false);
+                break;
+            }
+        }
+        pinned.Clear();
     }
 
     /// <summary>Shows the object pinned over a world point; false (and nothing shown) when the point is behind the camera.</summary>
@@ -194,6 +247,8 @@ public sealed class UIBeachParty : UIElement
         {
             rect.AnchorMin = anchor;
             rect.AnchorMax = anchor;
+            var size = rect.SizeDelta;
+            pinned.Add((go, new Rect(reference.X - size.X / 2f, reference.Y - size.Y / 2f, size.X, size.Y), screen.Z));
         }
         go.SetActive(true);
         return true;
@@ -383,6 +438,13 @@ public sealed class UIBeachParty : UIElement
         var m = Manager;
         int n = m.stages.Count;
         var current = m.currentStage;
+        if (current == null && n > 0 && InOverview)
+        {
+            LeaveOverview(step);
+            AudioManager.instance?.PlaySfx(SwitchSfx, 1);
+            ShowInterstitial();
+            return;
+        }
         if (current == null || n == 0)
         {
             foreach (var cam in m.stageCams) cam.Enabled = false;
@@ -398,8 +460,7 @@ public sealed class UIBeachParty : UIElement
     public void OnHomeButtonClick()
     {
         Engine.Scenes.Load(SceneNames.Home);
-        bool musicOn = Monetize.Instance?.myFirebase.GetBooleanValue(AudioManager.BackgroundMusicSwitch) ?? true;
-        if (!musicOn) AudioManager.instance?.StopBgm(false);
+        if (!ScreenServices.MusicSwitchOn) AudioManager.instance?.StopBgm(false);
         ShowInterstitial();
         Hide();
     }
@@ -411,15 +472,32 @@ public sealed class UIBeachParty : UIElement
         Hide();
     }
 
+    /// <summary>The eye: the overview of every stage with the screen hidden, or, pressed there, the way back.</summary>
     public void OnHideUIButtonClick()
     {
+        if (InOverview)
+        {
+            LeaveOverview();
+            return;
+        }
         var m = Manager;
+        overviewFrom = m.currentStage ?? overviewFrom;
         if (m.overViewCam != null) m.overViewCam.Enabled = true;
         m.pointingStage = null;
         m.isMonsterDragedOnStage = false;
         m.currentStage = null;
         m.isCamMoving = false;
         Hide();
+    }
+
+    /// <summary>Back from the overview to the stage it was opened from, or to the one <paramref name="step"/> stages on from it.</summary>
+    public void LeaveOverview(int step = 0)
+    {
+        var m = Manager;
+        int n = m.stages.Count;
+        if (n == 0) return;
+        int from = overviewFrom != null ? overviewFrom.stageID : 0;
+        m.ChooseStage(m.stages[((from + step) % n + n) % n]);
     }
 
     public void OnLeaderBoardButtonClick()
@@ -441,63 +519,5 @@ public sealed class UIBeachParty : UIElement
         ShowInterstitial();
     }
 
-    private static void ShowInterstitial() => Monetize.Instance?.myAppLovinADS.ShowadInterstitialAD();
-}
-
-/// <summary>The lock over a locked stage: a tap asks for a rewarded advertisement, and a granted reward unlocks the stage.</summary>
-public sealed class UnlockIcon : Behaviour
-{
-    public int id;
-    public BeachPartyManager? beachPartyManager;
-    public Button? button;
-
-    protected override void Start() => beachPartyManager = BeachPartyManager.Instance;
-
-    public void AddEvent() => (button ?? GetComponent<Button>())?.OnClick.AddListener(OnUnlockButtonClick);
-
-    public int GetCustomNameItem() => 4;
-
-    public void OnUnlockButtonClick()
-    {
-        var ads = Monetize.Instance?.myAppLovinADS;
-        if (ads == null)
-        {
-            Engine.Log.Warning("Beach party: no advertisement service, stage " + id + " stays locked.");
-            return;
-        }
-        int stage = id;
-        ads.ShowRewardAds(granted => Rewarded(stage, granted));
-    }
-
-    /// <summary>
-    /// The reward's answer. It may come after the scene has gone: the record row is then unlocked
-    /// and saved directly, so a watched advertisement is never lost.
-    /// </summary>
-    public static void Rewarded(int stageId, bool granted)
-    {
-        var firebase = Monetize.Instance?.myFirebase;
-        if (!granted)
-        {
-            firebase?.SendADSType(TypeADS.reward, MyFirebase.MPosition.gift, StatusADS.fail, true);
-            return;
-        }
-        var m = BeachPartyManager.Current;
-        if (m != null && (uint)stageId < (uint)m.stages.Count && m.stages[stageId].IsAlive()) m.stages[stageId].UnlockStage();
-        else
-        {
-            var data = Game.Data.Load<BeachPartyData>();
-            if ((uint)stageId < (uint)data.stageData.Count && data.stageData[stageId] != null) data.stageData[stageId].isUnlocked = true;
-            else Engine.Current.Log.Warning("Beach party: a reward arrived for stage " + stageId + ", which the record does not hold.");
-            BeachPartyManager.SaveNow(data);
-        }
-        firebase?.SendADSType(TypeADS.reward, MyFirebase.MPosition.gift, StatusADS.succeed, true);
-    }
-}
-
-/// <summary>A development button that opens the beach party directly.</summary>
-public sealed class TestButton : Behaviour
-{
-    protected override void Start() => GetComponent<Button>()?.OnClick.AddListener(TestButtonOnClick);
-
-    public void TestButtonOnClick() => Engine.Scenes.Load(BeachPartyManager.SceneName);
+    private static void ShowInterstitial() => ScreenServices.ShowInterstitial();
 }

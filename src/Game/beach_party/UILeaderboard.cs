@@ -1,9 +1,7 @@
 using System.Collections;
-using System.Globalization;
 using System.Numerics;
 using MonsterAtelier.Framework;
 using Platform.Core;
-using Platform.Resources;
 using Platform.Sequences;
 using Platform.Tweens;
 using Platform.UI;
@@ -196,16 +194,13 @@ public sealed class UILeaderboard : UIElement
     public void CheckCanClaimGiftRank(PlayerRank row)
     {
         var data = (beachPartyManager ?? BeachPartyManager.Instance).beachPartyData;
-        if (Money > 0 && data != null)
-        {
-            int a = rankPosition / 10;
-            if (a * 10 < rankPosition && a <= 9 && !data.giftRanks.Contains(9 - a)) row.ShowGiftButton();
-        }
+        int tier = TierOf(rankPosition, Money);
+        if (tier >= 0 && data != null && !data.giftRanks.Contains(tier)) row.ShowGiftButton();
         foreach (var bot in scrollList) if (bot.botRank > rankPosition) bot.HideGift();
     }
 
     /// <summary>The tier index a position offers, or -1 (a multiple of ten, beyond 99, or no money).</summary>
-    public static int TierOf(int position, int money)
+    private static int TierOf(int position, int money)
     {
         if (money <= 0 || position <= 0) return -1;
         int a = position / 10;
@@ -216,95 +211,5 @@ public sealed class UILeaderboard : UIElement
     {
         (GameUI.Existing?.Get<UIBeachParty>())?.ShowMonster();
         Hide();
-    }
-}
-
-/// <summary>One rival's row: rank or medal, name, money and the tier's gift icon.</summary>
-public sealed class BotRank : Component
-{
-    public int botRank;
-    public int botMoney;
-    public Text? botRankText, botMoneyText, botName;
-    public Image? giftIcon, rankIcon;
-    public Sprite?[] rankSpites = new Sprite?[3];
-
-    public void SetName(string name) { if (botName != null) botName.Value = name; }
-
-    public void SetMoney() { if (botMoneyText != null) botMoneyText.Value = "$" + botMoney.ToString(CultureInfo.InvariantCulture); }
-
-    public void SetRank() => SetManualRank(botRank);
-
-    public void SetManualRank(int rank) { if (botRankText != null) botRankText.Value = rank.ToString(CultureInfo.InvariantCulture); }
-
-    public void ShowGift() => giftIcon?.GameObject.SetActive(true);
-
-    public void HideGift() => giftIcon?.GameObject.SetActive(false);
-
-    public bool GiftShown => giftIcon != null && giftIcon.GameObject.ActiveSelf;
-
-    /// <summary>A medal instead of the number: 0 gold, 1 silver, 2 bronze.</summary>
-    public void SetRankIcon(int index)
-    {
-        botRankText?.GameObject.SetActive(false);
-        if (rankIcon == null) return;
-        rankIcon.GameObject.SetActive(true);
-        if ((uint)index < (uint)rankSpites.Length) rankIcon.Sprite = rankSpites[index];
-    }
-
-    public bool HasMedal => rankIcon != null && rankIcon.GameObject.ActiveSelf;
-}
-
-/// <summary>The player's row: rank, money, name and the gift button of the player's tier.</summary>
-public sealed class PlayerRank : Behaviour
-{
-    public Text? playerRankText, playerMoneyText, playerName;
-    public Button? giftBtn;
-    /// <summary>The rank shown, divided by ten.</summary>
-    public int rank;
-    private BeachPartyManager? listening;
-
-    protected override void Start()
-    {
-        giftBtn?.OnClick.AddListener(OnGiftBtnClick);
-        listening = BeachPartyManager.Instance;
-        listening.OnGiftClaimed += HideGiftButton;
-    }
-
-    public void SetMoney(int money)
-    {
-        if (playerMoneyText != null) playerMoneyText.Value = "$" + money.ToString(CultureInfo.InvariantCulture);
-        giftBtn?.GameObject.SetActive(false);
-    }
-
-    public void SetRank(int value)
-    {
-        if (playerRankText != null) playerRankText.Value = value.ToString(CultureInfo.InvariantCulture);
-        rank = value / 10;
-    }
-
-    public void ShowGiftButton() => giftBtn?.GameObject.SetActive(true);
-
-    public bool GiftShown => giftBtn != null && giftBtn.GameObject.ActiveSelf;
-
-    public void HideGiftButton()
-    {
-        giftBtn?.GameObject.SetActive(false);
-        StopListening();
-    }
-
-    private void StopListening()
-    {
-        if (listening != null) listening.OnGiftClaimed -= HideGiftButton;
-        listening = null;
-    }
-
-    protected override void OnDestroy() => StopListening();
-
-    public void OnGiftBtnClick()
-    {
-        var popup = GameUI.Instance.Get<UILeaderBoardGift>();
-        if (popup == null) return;
-        popup.Show();
-        popup.SetData(rank);
     }
 }

@@ -8,7 +8,8 @@ namespace MonsterAtelier.Content;
 /// Registers the generated content with an engine's resources:
 /// <list type="bullet">
 /// <item>the item catalogue at <see cref="CharacterItemParamList.ResourcePath"/> and the weapon
-/// table at <see cref="WeaponDataConfig.ResourcePath"/>, both made on first load with the icons;</item>
+/// table at <see cref="WeaponDataConfig.ResourcePath"/>, both made on first load with the icons
+/// and checked then (<see cref="ContentTableCheck"/>);</item>
 /// <item>the icons (<see cref="ContentIcons"/>) at <see cref="ContentIcons.ResourcePath"/>;</item>
 /// <item>the monster recipes "Monsters/Home" (with the weapon holder), "Monsters/Couple",
 /// "Monsters/Figure" (collection and beach party) and "Monsters/Mannequin0" to "3";</item>
@@ -34,12 +35,14 @@ public static class ContentRegistry
         r.RegisterLazy(CharacterItemParamList.ResourcePath, () =>
         {
             var icons = ContentIcons.Of(engine);
-            return Catalogue.Create((category, index) => icons.SpriteOf(category, index));
+            var c = Catalogue.Create((category, index) => icons.SpriteOf(category, index));
+            return TableCheck.Logged(c, ContentTableCheck.DailyItems(c), engine.Log);
         });
         r.RegisterLazy(WeaponDataConfig.ResourcePath, () =>
         {
             var icons = ContentIcons.Of(engine);
-            return WeaponTable.Create(id => icons.SpriteOf(PartCategory.Weapon, id));
+            var t = WeaponTable.Create(id => icons.SpriteOf(PartCategory.Weapon, id));
+            return TableCheck.Logged(t, ContentTableCheck.WeaponTable(t), engine.Log);
         });
         r.RegisterPrefab(MonstersFolder + HomeMonster.Name, HomeMonster);
         r.RegisterPrefab(MonstersFolder + CoupleMonster.Name, CoupleMonster);

@@ -51,9 +51,6 @@ public static class MonsterRig
     /// <summary>The right hip, relative to the root (the left one is mirrored).</summary>
     public static readonly Vector3 HipPosition = new(0.24f, 0.46f, 0f);
 
-    /// <summary>Height of the neck above the feet.</summary>
-    public static float NeckHeight => TorsoPosition.Y + NeckOffset.Y;
-
     /// <summary>Adds the anchors under <paramref name="root"/>; returns them by name.</summary>
     public static Anchors Build(GameObject root)
     {

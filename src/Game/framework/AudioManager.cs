@@ -331,7 +331,7 @@ public sealed class AudioManager : Behaviour
         }
     }
 
-    /// <summary>Written by the scenes; the last value is kept for tools that read <see cref="IsBgmPaused"/>.</summary>
+    /// <summary>Pauses (true) or resumes (false) the music; the last value is kept.</summary>
     public bool pauseBgm
     {
         set
@@ -341,8 +341,6 @@ public sealed class AudioManager : Behaviour
             if (value) m_BgmSource.Pause(); else m_BgmSource.UnPause();
         }
     }
-
-    internal bool IsBgmPaused => m_PauseBgm;
 
     public void Fadeout() { }
 

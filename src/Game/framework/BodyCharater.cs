@@ -16,9 +16,3 @@ public sealed class BodyCharater : Component
     public List<DecorData> listdecor = new();
     public List<GameObject> body = new();
 }
-
-/// <summary>The decor objects that belong to one head.</summary>
-public sealed class DecorData
-{
-    public List<GameObject> decor = new();
-}

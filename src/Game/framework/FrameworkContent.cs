@@ -17,7 +17,9 @@ public static class FrameworkContent
         FrameworkState.ResetStatics();
         RegisterFonts(engine.Resources);
         engine.Ui().LetterboxColor = UiStyle.Letterbox;
-        FlagPopupLayouts.Register(engine.Resources);
+        UICheckNoInternetLayout.Register(engine.Resources);
+        UIPopUpDailyLayout.Register(engine.Resources);
+        UIComingSoonLayout.Register(engine.Resources);
         UISettingLayout.Register(engine.Resources);
         Quorvane.RegisterShaders();
         hooks.Records = static () => Game.IsLaunched ? Game.Data.LoadedRecords() : Array.Empty<KeyValuePair<string, object>>();

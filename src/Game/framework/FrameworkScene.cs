@@ -1,5 +1,7 @@
+using System.Numerics;
 using Platform.Audio;
 using Platform.Core;
+using Platform.Rendering;
 using Platform.UI;
 
 namespace MonsterAtelier.Framework;
@@ -7,7 +9,7 @@ namespace MonsterAtelier.Framework;
 /// <summary>
 /// What a scene recipe calls to stand the framework in its scene: the persistent services
 /// (placed every time the first scene is built; on a return home the new copies remove
-/// themselves) and the scene's canvas with its screen manager.
+/// themselves), the scene's canvas with its screen manager, its main camera and its sun.
 /// </summary>
 public static class FrameworkScene
 {
@@ -43,6 +45,25 @@ public static class FrameworkScene
     }
 
     public static GameUI CreateCanvas(string name = CanvasName) => CreateCanvas(Engine.Current, name);
+
+    /// <summary>The warm white of the scenes' sun.</summary>
+    public static readonly Color SunColor = new(1f, 0.97f, 0.92f);
+
+    /// <summary>The scene's main camera (tagged as such) with its view angle, clip planes and sky colour.</summary>
+    public static GameObject MainCamera(Engine engine, float fieldOfView, float nearClip, float farClip, Color sky)
+    {
+        var camera = new GameObject(engine, "Main Camera") { Tag = Camera.MainCameraTag };
+        camera.AddComponent(new Camera { FieldOfView = fieldOfView, NearClip = nearClip, FarClip = farClip, BackgroundColor = sky });
+        return camera;
+    }
+
+    /// <summary>The scene's sun: a directional light shining along <paramref name="direction"/>, in <see cref="SunColor"/> unless told.</summary>
+    public static Light Sun(Engine engine, Vector3 direction, float intensity, Color? color = null, string name = "Directional Light")
+    {
+        var light = new GameObject(engine, name);
+        light.Transform.Rotation = Quat.LookRotation(Vector3.Normalize(direction));
+        return light.AddComponent(new Light { Color = color ?? SunColor, Intensity = intensity });
+    }
 
     private static AudioSource Source(GameObject owner, string name)
     {

@@ -5,8 +5,9 @@ namespace MonsterAtelier.Framework;
 /// <summary>
 /// The framework's entry component, on the persistent "GameLauncher" object. <see cref="Launch()"/>
 /// starts the framework once per run: frame rate, screen sleep, the launcher object and the three
-/// providers. The component saves every loaded record when the app goes to the background and,
-/// when it quits, logs the session's play counter, clears the home's skip-loading flag and saves.
+/// providers. When the app quits, the component logs the session's play counter and clears the
+/// home's skip-loading flag. The engine saves its store when the app goes to the background and
+/// when it quits, and every save writes every loaded record (see <see cref="GameData"/>).
 /// </summary>
 public sealed class Game : Behaviour
 {
@@ -59,7 +60,11 @@ public sealed class Game : Behaviour
 
     internal static void ResetStatics()
     {
-        if (IsLaunched) Update.StopClock();
+        if (IsLaunched)
+        {
+            Update.StopClock();
+            Data.Detach();
+        }
         Data = null!;
         Asset = null!;
         Config = null!;
@@ -69,14 +74,9 @@ public sealed class Game : Behaviour
         HomeStageCount = null;
     }
 
-    protected override void OnApplicationPause(bool paused)
-    {
-        if (paused && IsLaunched) Data.SaveAll();
-    }
-
     /// <summary>
-    /// Each quit step runs on its own: a missing analytics service or a broken record must never
-    /// stop the steps after it, or the session's progress would be lost.
+    /// Each quit step runs on its own: a missing analytics service must never stop the flag's
+    /// clearing, which the engine's save after the quit hooks then writes.
     /// </summary>
     protected override void OnApplicationQuit()
     {
@@ -84,8 +84,6 @@ public sealed class Game : Behaviour
         catch (Exception ex) { Engine.Log.Exception(ex, "Game quit: logging " + PlaytimeEvent); }
         try { GlobalConfig.Instance.userData.isReset = false; }
         catch (Exception ex) { Engine.Log.Exception(ex, "Game quit: clearing isReset"); }
-        try { if (IsLaunched) Data.SaveAll(); }
-        catch (Exception ex) { Engine.Log.Exception(ex, "Game quit: saving"); }
     }
 
     private static void LogPlaytime()

@@ -7,6 +7,12 @@ namespace MonsterAtelier.Framework;
 /// The provider of saved records, reached as <see cref="Game.Data"/>. Every caller that loads a
 /// record type gets the same object for the whole run and changes it in place;
 /// <see cref="SaveAll"/> writes every loaded record, in the order they were first loaded.
+/// <para>
+/// Every save of the engine's store runs <see cref="SaveAll"/> first, whoever asks for it: the
+/// records live in memory and the store keys beside them (such as the home's pending-result
+/// mark) are set at once, so a save that wrote one record alone would put a key on disk without
+/// the record it stands for. Each saved version holds the whole game as it was at that moment.
+/// </para>
 /// </summary>
 public sealed class GameData : DataProvider<DataSave>
 {
@@ -18,8 +24,17 @@ public sealed class GameData : DataProvider<DataSave>
     };
 
     private readonly Engine engine;
+    private readonly IKeyValueStore store;
 
-    public GameData(Engine engine) => this.engine = engine;
+    public GameData(Engine engine)
+    {
+        this.engine = engine;
+        store = engine.Store;
+        store.Saving += SaveAll;
+    }
+
+    /// <summary>Stops writing the records into the store's saves (a new run takes over).</summary>
+    internal void Detach() => store.Saving -= SaveAll;
 
     /// <summary>Lets <see cref="Import"/> accept a record type before it has been loaded in this run.</summary>
     public static void RegisterRecordType<D>() where D : SavePlayerPrefs, new()
@@ -140,12 +155,4 @@ public sealed class GameData : DataProvider<DataSave>
         for (int i = 0; i < KnownRecords.Count; i++) if (KnownRecords[i].Key == name) return KnownRecords[i].Value;
         return null;
     }
-}
-
-/// <summary>The envelope of an export: record class names and their JSON texts, index by index.</summary>
-[Serializable]
-public sealed class DataContainer
-{
-    public List<string> Keys = new();
-    public List<string> Datas = new();
 }

@@ -13,8 +13,6 @@ public static class LayerNames
         return -1;
     }
 
-    public static string LayerToName(int layer) => (uint)layer < Count ? Names[layer] : "";
-
     /// <summary>Names a layer (content does this while it registers).</summary>
     public static void Set(int layer, string name)
     {

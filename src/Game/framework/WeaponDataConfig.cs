@@ -3,20 +3,6 @@ using Platform.Resources;
 
 namespace MonsterAtelier.Framework;
 
-/// <summary>How a weapon is obtained.</summary>
-public enum WeaponType
-{
-    ads = 0,
-    buy = 1,
-    origin = 2,
-}
-
-public enum WeaponType2
-{
-    melee = 0,
-    range = 1,
-}
-
 /// <summary>One row of the weapon table.</summary>
 public sealed class WeaponData
 {
@@ -32,6 +18,10 @@ public sealed class WeaponData
     public bool isGroundCrack;
     public float vfxOffsetX;
     public float vfxOffsetY;
+    /// <summary>The state both of the player's animators play for an attack with this weapon.</summary>
+    public string attackState = "Attack";
+    /// <summary>The sound of this weapon's blow, or null for a silent weapon.</summary>
+    public string? attackSound;
 }
 
 /// <summary>

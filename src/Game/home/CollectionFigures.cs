@@ -1,7 +1,6 @@
 using System.Numerics;
 using System.Runtime.CompilerServices;
 using MonsterAtelier.Content;
-using MonsterAtelier.Framework;
 using Platform.Core;
 using Platform.Rendering;
 using Platform.UI;
@@ -13,7 +12,7 @@ namespace MonsterAtelier.Home;
 /// figures and rendered into a texture the first time the cell comes near the view, at most a
 /// few a frame, so a big collection opens at once and scrolls smoothly. Pictures are kept per
 /// outfit for the whole run, so reopening the collection or owning the same outfit twice draws
-/// nothing new. The pictures in view sway gently, so the figures feel alive. A part index
+/// nothing new. The pictures in view sway gently on their feet, so the figures feel alive. A part index
 /// outside its list is left off the figure and logged.
 /// </summary>
 public sealed class CollectionFigures : Behaviour
@@ -25,6 +24,21 @@ public sealed class CollectionFigures : Behaviour
     public static readonly Vector3 ViewDirection = Vector3.Normalize(new Vector3(0.4f, 0.25f, -1f));
     public static readonly Vector3 FigureCentre = new(0, 1.15f, 0);
     public const float FigureRadius = 1.55f, FieldOfView = 30f;
+
+    /// <summary>The camera of a figure's picture, for a figure standing at <paramref name="root"/>.</summary>
+    public static (Vector3 Position, Quaternion Rotation) PictureCamera(Vector3 root)
+    {
+        float distance = FigureRadius / MathF.Sin(FieldOfView * 0.5f * MathUtil.Deg2Rad);
+        return (root + FigureCentre + ViewDirection * distance, Quat.LookRotation(-ViewDirection));
+    }
+
+    /// <summary>Where a figure's feet (its root, on the ground) fall in its picture: a point of 0..1, from the bottom left.</summary>
+    public static Vector2 FeetInPicture()
+    {
+        var (position, rotation) = PictureCamera(Vector3.Zero);
+        var p = Camera.WorldToViewportPoint(Vector3.Zero, position, rotation, FieldOfView, 1f);
+        return new Vector2(p.X, p.Y);
+    }
 
     /// <summary>The scroll view's visible area; cells outside it (by more than a row) wait.</summary>
     public RectTransform? viewport;
@@ -41,9 +55,6 @@ public sealed class CollectionFigures : Behaviour
     private static readonly ConditionalWeakTable<Engine, Store> stores = new();
 
     private Store Shared => stores.GetValue(Engine, static _ => new Store());
-
-    /// <summary>Number of figure pictures drawn in this run (for tools and tests).</summary>
-    public int PicturesMade => Shared.Pictures.Count;
 
     public void Want(itemMonster cell)
     {
@@ -112,9 +123,8 @@ public sealed class CollectionFigures : Behaviour
         Dress(rig, cell, Engine.Log);
         cell.m_bodyCharater = rig.Parts;
         var root = rig.GameObject;
-        var centre = root.Transform.Position + FigureCentre;
-        float distance = FigureRadius / MathF.Sin(FieldOfView * 0.5f * MathUtil.Deg2Rad);
-        var request = new IconRenderRequest(root, PictureSize, PictureSize, centre + ViewDirection * distance, Quat.LookRotation(-ViewDirection), FieldOfView);
+        var (position, rotation) = PictureCamera(root.Transform.Position);
+        var request = new IconRenderRequest(root, PictureSize, PictureSize, position, rotation, FieldOfView);
         Engine.GetModule<RenderWorld>().RequestIcon(request);
         var sprite = SpriteTextures.FromTexture(request.Texture, "Figure " + root.Name);
         store.Pictures[Key(cell)] = sprite;

@@ -20,7 +20,8 @@ public sealed class Couple : Singleton<Couple>
     public const float WalkSeconds = 2f;
     public static readonly Vector3 WalkBackTo = new(0, 0, -2.7f);
     public static readonly Vector3 TurnTo = new(0, -180, 0);
-    public static readonly Vector3 WinLeft = new(-0.2f, 0, 0), WinRight = new(0.2f, 0, 0);
+    /// <summary>Where the two monsters stand on the result stage, in the set's space: close together on the stage's disc, player 1 on the left.</summary>
+    public static readonly Vector3 WinLeft = new(0.8f, 0, 0), WinRight = new(-0.8f, 0, 0);
 
     /// <summary>The step being dressed: 2 × page + (player − 1).</summary>
     public int CurrentsIndexPage;
@@ -148,24 +149,74 @@ public sealed class Couple : Singleton<Couple>
         for (int i = 0; i < parts.Count; i++) parts[i].SetActive(i == 0);
     }
 
-    /// <summary>Both monsters side by side for the result screen, without the set's own backdrop.</summary>
+    /// <summary>The pair's outfits, player 1 first; the decor index counts within the accessories of the monster's head.</summary>
+    public (PlayerCollectionData Player1, PlayerCollectionData Player2) Outfits() => (
+        new PlayerCollectionData
+        {
+            DataItemHead = currentItemHead_Player1, DataItemHand = currentItemHand_Player1, DataItemLeg = currentItemLeg_Player1,
+            DataItemDecor = currentItemDecor_Player1, DataItemBody = currentItemBody_Player1,
+        },
+        new PlayerCollectionData
+        {
+            DataItemHead = currentItemHead_Player2, DataItemHand = currentItemHand_Player2, DataItemLeg = currentItemLeg_Player2,
+            DataItemDecor = currentItemDecor_Player2, DataItemBody = currentItemBody_Player2,
+        });
+
+    /// <summary>
+    /// Dresses both monsters in the given outfits, with no turn marker over either: the pair of a
+    /// result brought home from the arena. An index outside its list falls back to the first part, logged.
+    /// </summary>
+    public void Dress(PlayerCollectionData player1, PlayerCollectionData player2)
+    {
+        DressPlayer(m_bodyCharater_Player1, player1, out currentItemHead_Player1, out currentItemHand_Player1, out currentItemLeg_Player1, out currentItemDecor_Player1, out currentItemBody_Player1);
+        DressPlayer(m_bodyCharater_Player2, player2, out currentItemHead_Player2, out currentItemHand_Player2, out currentItemLeg_Player2, out currentItemDecor_Player2, out currentItemBody_Player2);
+        OffVfxPlayer(1);
+        OffVfxPlayer(2);
+    }
+
+    private void DressPlayer(BodyCharater body, PlayerCollectionData outfit, out int head, out int hand, out int leg, out int decor, out int bodyIndex)
+    {
+        var log = Engine.Log;
+        head = Show(body.head, outfit.DataItemHead, "Couple head", log);
+        hand = Show(body.hand, outfit.DataItemHand, "Couple hand", log);
+        leg = Show(body.leg, outfit.DataItemLeg, "Couple leg", log);
+        bodyIndex = Show(body.body, outfit.DataItemBody, "Couple body", log);
+        for (int h = 0; h < body.listdecor.Count; h++)
+            for (int k = 0; k < body.listdecor[h].decor.Count; k++) body.listdecor[h].decor[k].SetActive(false);
+        decor = (uint)head < (uint)body.listdecor.Count ? Show(body.listdecor[head].decor, outfit.DataItemDecor, "Couple accessory", log) : 0;
+    }
+
+    /// <summary>Shows exactly part <paramref name="index"/> of a list (the first for an index outside it); answers the part shown.</summary>
+    private static int Show(List<GameObject> parts, int index, string what, DebugLog log)
+    {
+        int shown = Math.Max(0, SavedIndex.Checked(index, parts.Count, what, log));
+        for (int i = 0; i < parts.Count; i++) parts[i].SetActive(i == shown);
+        return shown;
+    }
+
+    /// <summary>
+    /// Both monsters side by side for the result screen, without the set's own backdrop: moved in
+    /// from their stands onto the middle of the stage, facing the camera.
+    /// </summary>
     public void ResetWin()
     {
         BG_Normal?.SetActive(false);
-        Place(m_bodyCharater_Player1.Transform, WinLeft);
-        Place(m_bodyCharater_Player2.Transform, WinRight);
+        Place(m_bodyCharater_Player1.Transform, Transform.TransformPoint(WinLeft));
+        Place(m_bodyCharater_Player2.Transform, Transform.TransformPoint(WinRight));
     }
 
     private static void Place(Transform t, Vector3 at)
     {
         t.DOKill();
-        t.LocalPosition = at;
+        t.Position = at;
         t.LocalRotation = Quaternion.Identity;
     }
 
-    /// <summary>Done: both monsters sparkle, the set opens, and both walk back and turn away over two seconds; then the hand-over starts once.</summary>
+    /// <summary>Done: the pair waits for its result, both monsters sparkle, the set opens, and both walk back and turn away over two seconds; then the hand-over starts once.</summary>
     public void ActiveWin()
     {
+        var (player1, player2) = Outfits();
+        ResultPending.MarkCoupleHandedOver(player1, player2);
         vfx_done_Player1?.Play();
         vfx_done_Player2?.Play();
         if (animator_open != null) animator_open.Enabled = true;

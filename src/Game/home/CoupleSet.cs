@@ -30,8 +30,14 @@ public static class CoupleSet
         var backdrop = engine.Instantiate(HomeContent.BGNormal, root.Transform);
         backdrop.Name = "BG_Normal";
         var t = backdrop.Transform;
-        var (m1, part1, done1, mark1) = Player(engine, t.Find("Player1")!, Color.FromHex("#7ED6FF"));
-        var (m2, part2, done2, mark2) = Player(engine, t.Find("Player2")!, Color.FromHex("#FF8CC6"));
+        // The stands go beside the backdrop, not inside it: the result stage hides the set's
+        // backdrop and keeps the pair.
+        var stand1 = t.Find("Player1")!;
+        var stand2 = t.Find("Player2")!;
+        stand1.SetParent(root.Transform, false);
+        stand2.SetParent(root.Transform, false);
+        var (m1, part1, done1, mark1) = Player(engine, stand1, Color.FromHex("#7ED6FF"));
+        var (m2, part2, done2, mark2) = Player(engine, stand2, Color.FromHex("#FF8CC6"));
         var open = Opening(engine, root.Transform);
         Couple.Rewind(mark2);
         root.AddComponent(new Couple

@@ -11,7 +11,8 @@ namespace MonsterAtelier.Home;
 /// Taps release floating emoji: each press makes one random face at the finger that shakes,
 /// sways from side to side and rises for five seconds, then goes. A press on a button releases
 /// one only when a ray from the tap point along -z meets the <see cref="planeLayer"/> surface.
-/// The layer's distances are in units of <see cref="UnitPixels"/> reference pixels.
+/// While <see cref="rising"/> says no, taps release nothing and the faces already rising are not
+/// drawn. The layer's distances are in units of <see cref="UnitPixels"/> reference pixels.
 /// </summary>
 public sealed class EmojiSpawn : Behaviour
 {
@@ -25,12 +26,21 @@ public sealed class EmojiSpawn : Behaviour
     public int planeLayer;
     public Prefab? emojiPrefab;
     public List<Sprite> emojiSprites = new();
+    /// <summary>Whether emoji may rise now (and be seen); none means always.</summary>
+    public Func<bool>? rising;
 
     private readonly List<UiHit> hits = new();
+    private CanvasGroup? group;
 
     protected override void Update()
     {
-        if (!Engine.Input.GetMouseButtonDown()) return;
+        bool open = rising?.Invoke() ?? true;
+        if (rising != null)
+        {
+            group ??= GameObject.GetComponent<CanvasGroup>() ?? GameObject.AddComponent<CanvasGroup>();
+            group.Alpha = open ? 1f : 0f;
+        }
+        if (!open || !Engine.Input.GetMouseButtonDown()) return;
         if (IsPointerOverUIObject()) FireRaycast();
         else SpawnEmoji();
     }

@@ -18,29 +18,45 @@ public sealed partial class GameManager
         isGamePlay = false;
         isHome = false;
         isCameraCouple = true;
+        if (ShowCoupleSet(out bool made) is { } couple && !made) couple.ResetPlayer();
+        GameUI.Instance.Get<UICoupleMode>()?.Show();
+    }
+
+    /// <summary>
+    /// The pair of a couple result brought home from the arena: couple mode with the set in
+    /// place of the monster, both monsters dressed in their outfits, no couple screen.
+    /// </summary>
+    public Couple? OpenCoupleResult(PlayerCollectionData player1, PlayerCollectionData player2)
+    {
+        var couple = ShowCoupleSet(out _);
+        couple?.Dress(player1, player2);
+        return couple;
+    }
+
+    /// <summary>Couple mode's set in place of the monster and its room: made the first time in this visit (<paramref name="made"/>), shown again afterwards.</summary>
+    private Couple? ShowCoupleSet(out bool made)
+    {
+        made = false;
         m_bodyCharater.GameObject.SetActive(false);
         BGInGame.SetActive(false);
         isCoupleMode = true;
-        if (ModeCoupleSpawn != null)
+        if (ModeCoupleSpawn == null) return null;
+        if (isSpawnModeCouple)
         {
-            if (isSpawnModeCouple)
-            {
-                ModeCoupleSpawn.GameObject.SetActive(true);
-                Couple.Existing?.ResetPlayer();
-            }
-            else
-            {
-                var set = Engine.Resources.LoadPrefab(CoupleSet.ResourcePath);
-                if (set != null)
-                {
-                    var copy = Engine.Instantiate(set, ModeCoupleSpawn);
-                    camcouplemode ??= CoupleSet.CameraPoint(copy);
-                    isSpawnModeCouple = true;
-                }
-                else Engine.Log.Error("GameManager: there is no couple set \"" + CoupleSet.ResourcePath + "\".");
-            }
+            ModeCoupleSpawn.GameObject.SetActive(true);
+            return Couple.Existing;
         }
-        GameUI.Instance.Get<UICoupleMode>()?.Show();
+        var set = Engine.Resources.LoadPrefab(CoupleSet.ResourcePath);
+        if (set == null)
+        {
+            Engine.Log.Error("GameManager: there is no couple set \"" + CoupleSet.ResourcePath + "\".");
+            return null;
+        }
+        var copy = Engine.Instantiate(set, ModeCoupleSpawn);
+        camcouplemode ??= CoupleSet.CameraPoint(copy);
+        isSpawnModeCouple = true;
+        made = true;
+        return copy.GetComponent<Couple>();
     }
 
     /// <summary>Leaves couple mode: the set is hidden and the monster and its room come back. The callers clear <see cref="isCoupleMode"/>.</summary>
@@ -49,6 +65,5 @@ public sealed partial class GameManager
         ModeCoupleSpawn?.GameObject.SetActive(false);
         m_bodyCharater.GameObject.SetActive(true);
         BGInGame.SetActive(true);
-        emojiLayer?.SetActive(false);
     }
 }

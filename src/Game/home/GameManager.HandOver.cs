@@ -1,6 +1,7 @@
 using System.Collections;
 using System.Globalization;
 using System.Numerics;
+using MonsterAtelier.Content;
 using MonsterAtelier.Framework;
 using Platform.Sequences;
 using Platform.Tweens;
@@ -39,8 +40,8 @@ public sealed partial class GameManager
         if (HandOverStarted) return;
         HandOverStarted = true;
         vfx_done?.Play();
-        Door_L.Transform.DOLocalMoveX(1.3f, DoorSeconds);
-        Door_R.Transform.DOLocalMoveX(-1f, DoorSeconds);
+        Door_L.Transform.DOLocalMoveX(HomeContent.DoorLOpenX, DoorSeconds);
+        Door_R.Transform.DOLocalMoveX(HomeContent.DoorROpenX, DoorSeconds);
         var monster = m_bodyCharater.Transform;
         monster.DOLocalMove(WalkBackTo, WalkSeconds);
         // Through the Euler angle itself, so the monster always turns the same way round.

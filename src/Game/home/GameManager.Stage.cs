@@ -1,6 +1,7 @@
 using System.Numerics;
 using MonsterAtelier.Content;
 using MonsterAtelier.Framework;
+using MonsterAtelier.Services;
 using Platform.Core;
 
 namespace MonsterAtelier.Home;
@@ -16,7 +17,7 @@ public sealed partial class GameManager
     public const int BackgroundPage = 1, DancePage = 2;
     public const int DanceCount = 8;
 
-    /// <summary>The emoji layer: on while the result screen shows its stage.</summary>
+    /// <summary>The emoji layer: faces rise on it over the result screen (see <see cref="UIWin.TakesEmoji"/>).</summary>
     public GameObject? emojiLayer;
 
     /// <summary>The looped music of each dance, by dance index.</summary>
@@ -99,13 +100,13 @@ public sealed partial class GameManager
     private void LogEventStage()
     {
         var name = StageEvent(userData.currentIndexBackGround);
-        if (name != null) HomeServices.LogEvent(name);
+        if (name != null) ScreenServices.LogEvent(name);
     }
 
     private void LogEventDance()
     {
         var name = DanceEvent(userData.currentIndexDance);
-        if (name != null) HomeServices.LogEvent(name);
+        if (name != null) ScreenServices.LogEvent(name);
     }
 
     /// <summary>Places the monster (or the couple) and the saved stage background for the result screen.</summary>
@@ -119,6 +120,5 @@ public sealed partial class GameManager
         }
         int i = SavedIndex.Checked(userData.currentIndexBackGround, BGComplete.Count, "Background", Engine.Log);
         if (i >= 0) BGComplete[i].SetActive(true);
-        emojiLayer?.SetActive(true);
     }
 }

@@ -249,6 +249,5 @@ public sealed partial class GameManager : Singleton<GameManager>
     public void OffBgWin()
     {
         for (int i = 0; i < BGComplete.Count; i++) BGComplete[i].SetActive(false);
-        emojiLayer?.SetActive(false);
     }
 }

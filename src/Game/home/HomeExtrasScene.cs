@@ -8,9 +8,9 @@ using Platform.UI;
 namespace MonsterAtelier.Home;
 
 /// <summary>
-/// The home's small extras, placed by the scene recipe: the emoji layer (switched on while the
-/// result screen shows its stage, so taps there release floating faces) and a drift of sparkles
-/// that glides sideways after the camera.
+/// The home's small extras, placed by the scene recipe: the emoji layer (taps release floating
+/// faces over the result screen's stage while that screen is on top, uncovered) and a drift of
+/// sparkles that glides sideways after the camera.
 /// </summary>
 public static class HomeExtrasScene
 {
@@ -28,7 +28,6 @@ public static class HomeExtrasScene
     public static void Place(Engine engine, GameManager manager)
     {
         manager.emojiLayer = EmojiLayer(engine);
-        manager.emojiLayer.SetActive(false);
         Sparkles(engine, manager.cam);
     }
 
@@ -40,7 +39,7 @@ public static class HomeExtrasScene
         layer.SetStretch();
         var sprites = new List<Sprite>();
         for (int i = 0; i < ContentSprites.EmojiCount; i++) sprites.Add(ContentSprites.Ui(ContentSprites.Emoji(i)));
-        layer.GameObject.AddComponent(new EmojiSpawn { planeLayer = 0, emojiPrefab = Emoji, emojiSprites = sprites });
+        layer.GameObject.AddComponent(new EmojiSpawn { planeLayer = 0, emojiPrefab = Emoji, emojiSprites = sprites, rising = UIWin.TakesEmoji });
         return go;
     }
 

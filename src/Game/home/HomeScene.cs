@@ -5,7 +5,6 @@ using MonsterAtelier.Framework;
 using MonsterAtelier.Services;
 using Platform.Core;
 using Platform.Physics;
-using Platform.Rendering;
 using Platform.UI;
 
 namespace MonsterAtelier.Home;
@@ -53,11 +52,8 @@ public static class HomeScene
         Arena.TestPanels.Place(engine);
         new GameObject(engine, nameof(Observer)).AddComponent<Observer>();
 
-        var camera = new GameObject(engine, "Main Camera") { Tag = Camera.MainCameraTag };
-        camera.AddComponent(new Camera { FieldOfView = 60f, NearClip = 0.1f, FarClip = 80f, BackgroundColor = Color.FromHex("#BFA8FF") });
-        var light = new GameObject(engine, "Directional Light");
-        light.Transform.Rotation = Quat.LookRotation(Vector3.Normalize(new Vector3(-0.35f, -1f, 0.55f)));
-        light.AddComponent(new Light { Color = new Color(1f, 0.97f, 0.92f), Intensity = 1.05f });
+        var camera = FrameworkScene.MainCamera(engine, 60f, 0.1f, 80f, Color.FromHex("#BFA8FF"));
+        FrameworkScene.Sun(engine, new Vector3(-0.35f, -1f, 0.55f), 1.05f);
 
         var (room, doorL, doorR) = HomeContent.BuildDressingRoom(engine);
         var cameraHome = room.Transform.FindDeep("CameraHome")!;

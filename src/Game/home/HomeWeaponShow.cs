@@ -7,7 +7,7 @@ namespace MonsterAtelier.Home;
 /// <summary>Puts the chosen weapon's model on the home monster's weapon holder whenever a weapon is dressed.</summary>
 public sealed class HomeWeaponShow : Component
 {
-    public WeaponHolder holder = null!;
+    public required WeaponHolder holder;
 
     protected override void OnEnable() => EventManager.OnWeaponChose += Show;
 

@@ -40,13 +40,13 @@ public sealed class Item3D : Component
     public bool m_buy;
     public bool m_daily_done;
     public List<BodyCharater> characterParts = new();
-    public GameObject weaponPos = null!;
-    public Transform meleePos = null!;
-    public Transform rangePos = null!;
+    public required GameObject weaponPos;
+    public required Transform meleePos;
+    public required Transform rangePos;
     public List<Vector3> startPoses = new();
     public Vector3 weaponStartPose;
-    public CharacterItemParamList characterItemParamList = null!;
-    public WeaponDataConfig weaponDataConfig = null!;
+    public required CharacterItemParamList characterItemParamList;
+    public required WeaponDataConfig weaponDataConfig;
     public ItemTag? itemTag;
 
     private CallBackObserver? listener;
@@ -229,7 +229,7 @@ public sealed class Item3D : Component
         // Next refreshes this slot for the next page, so the notice must name the item worn now.
         int page = m_indexPage, index = m_index, cost = costItem;
         Wear(manager, page, index);
-        Monetize.Instance?.myAppLovinADS.ShowadInterstitialAD();
+        ScreenServices.ShowInterstitial();
         UIGamePlay.Registered?.OnNextButtonClick();
         manager.ItemReturnStartPos();
         Publish(page, index, cost);
@@ -243,14 +243,13 @@ public sealed class Item3D : Component
     /// </summary>
     private void RequestReward(GameManager manager)
     {
-        var ads = Monetize.Instance?.myAppLovinADS;
-        if (ads == null)
+        if (!ScreenServices.Available)
         {
             manager.ItemReturnStartPos();
             return;
         }
         int page = m_indexPage, index = m_index, cost = costItem;
-        bool shown = ads.ShowRewardAds(granted => OnReward(granted, page, index, cost));
+        bool shown = ScreenServices.ShowReward(granted => OnReward(granted, page, index, cost));
         if (!shown && Manager?.pickedItem == this) manager.ItemReturnStartPos();
     }
 
@@ -258,11 +257,10 @@ public sealed class Item3D : Component
     {
         var manager = Manager;
         if (manager == null) return;
-        var firebase = Monetize.Instance?.myFirebase;
         if (!granted)
         {
             manager.ItemReturnStartPos();
-            firebase?.SendADSType(TypeADS.reward, MyFirebase.MPosition.item, StatusADS.fail, true);
+            ScreenServices.LogReward(MyFirebase.MPosition.item, StatusADS.fail);
             return;
         }
         Wear(manager, page, index);
@@ -270,8 +268,8 @@ public sealed class Item3D : Component
         if (page == m_indexPage && index == m_index) m_DoneAds = true;
         UIGamePlay.Registered?.OnNextButtonClick();
         manager.ItemReturnStartPos();
-        firebase?.SendADSType(TypeADS.reward, MyFirebase.MPosition.item, StatusADS.succeed, true);
-        firebase?.LogEventParameter(RewardEvents[page], index);
+        ScreenServices.LogReward(MyFirebase.MPosition.item, StatusADS.succeed);
+        ScreenServices.LogEventParameter(RewardEvents[page], index);
         Publish(page, index, cost);
     }
 

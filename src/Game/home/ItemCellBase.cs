@@ -1,5 +1,6 @@
 using Config;
 using MonsterAtelier.Framework;
+using MonsterAtelier.Services;
 using Platform.Animation;
 using Platform.Core;
 using Platform.UI;
@@ -14,15 +15,15 @@ namespace MonsterAtelier.Home;
 /// </summary>
 public abstract class ItemCellBase : Behaviour
 {
-    public Image m_Image = null!;
+    public required Image m_Image;
     public ItemType m_itemType;
-    public Text m_cost = null!;
+    public required Text m_cost;
     public int costItem;
     public int m_index;
     public GameObject? m_ads;
-    public GameObject m_select = null!;
+    public required GameObject m_select;
     public GameObject? m_daily;
-    public Button btn = null!;
+    public required Button btn;
     public Animator? m_animator;
     public int m_indexPage;
     public bool m_DoneAds, m_buy, m_daily_done;
@@ -112,7 +113,7 @@ public abstract class ItemCellBase : Behaviour
                 return true;
             case ItemType.Reward:
                 int page = m_indexPage, index = m_index;
-                Services.Monetize.Instance?.myAppLovinADS.ShowRewardAds(granted => OnReward(granted, page, index));
+                ScreenServices.ShowReward(granted => OnReward(granted, page, index));
                 return true;
             case ItemType.Daily:
                 GameUI.Instance.Get<UIPopUpDaily>()?.Show();
@@ -122,8 +123,18 @@ public abstract class ItemCellBase : Behaviour
         }
     }
 
-    /// <summary>The answer of the rewarded advertisement asked for item <paramref name="index"/> of <paramref name="page"/>.</summary>
-    protected abstract void OnReward(bool granted, int page, int index);
+    /// <summary>
+    /// The answer of the rewarded advertisement asked for item <paramref name="index"/> of
+    /// <paramref name="page"/>: a refusal is only logged; a grant goes to <see cref="OnRewarded"/>.
+    /// </summary>
+    private void OnReward(bool granted, int page, int index)
+    {
+        if (granted) OnRewarded(page, index);
+        else ScreenServices.LogReward(MyFirebase.MPosition.item, StatusADS.fail);
+    }
+
+    /// <summary>The granted reward of item <paramref name="index"/> of <paramref name="page"/>, which may arrive after the cell has gone.</summary>
+    protected abstract void OnRewarded(int page, int index);
 
     /// <summary>
     /// One cell per catalogue entry under a page's row, numbered after the template ("item3").

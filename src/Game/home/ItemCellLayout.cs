@@ -62,7 +62,7 @@ public static class ItemCellLayout
         var icon = UiStyle.Picture(root.Transform, "Icon", null, new Vector2(100, 100), new Vector2(0, 8));
 
         var price = UiStyle.Label(root.Transform, "Price", "", 32, new Vector2(84, 38), new Vector2(14, -42), UiStyle.Sun);
-        HomeUi.Coin(price.Transform, 32, new Vector2(-55, 0));
+        ScreenKit.Coin(price.Transform, 32, new Vector2(-55, 0));
 
         var ads = Tag(root.Transform, "Ads", "AD", UiStyle.Grape);
         var daily = Tag(root.Transform, "Daily", "GIFT", UiStyle.Berry);

@@ -5,17 +5,6 @@ using Platform.UI;
 
 namespace MonsterAtelier.Home;
 
-/// <summary>The day kinds of the daily table; each names the picture of its day cell.</summary>
-public enum EnumTypeBonus { D1 = 0, D2 = 1, D3 = 2, D4 = 3, D5 = 4, D6 = 5, D7 = 6 }
-
-/// <summary>One day of the daily table: its picture, its coins (0 on an item day) and the label shown instead of an amount on an item day.</summary>
-public sealed class DataDailyBonus
-{
-    public EnumTypeBonus enumType;
-    public int num;
-    public string numitem = "";
-}
-
 /// <summary>
 /// One day cell of the daily reward: "Day N", the day's picture and amount (or item label), a
 /// mark on the current day and a tick on the days already claimed.

@@ -17,7 +17,7 @@ public sealed class ItemTag : Behaviour
     public GameObject? adsTag, coinTag, giftTag;
     public Text? coinText;
     /// <summary>The badge picture on screen; its image takes the look's sprite.</summary>
-    public RectTransform badge = null!;
+    public required RectTransform badge;
     /// <summary>Height above the slot (world units) at which the badge floats while it follows no item.</summary>
     public float height = 1.08f;
     /// <summary>The item the badge sits just above (the slot's mannequin or weapon mount), so it stays beside that item whatever its size.</summary>

@@ -1,5 +1,6 @@
 using System.Globalization;
 using MonsterAtelier.Framework;
+using MonsterAtelier.Services;
 using Platform.Core;
 using Platform.Rendering;
 using Platform.UI;
@@ -10,20 +11,23 @@ namespace MonsterAtelier.Home;
 /// The collection: one cell per collected monster, oldest first, each a small dressed figure with
 /// its cost, and the coin balance. Its home button goes back to where the player came from: the
 /// result screen when opened over it, the beach party in that scene, the home menu otherwise.
-/// Destroyed when hidden, so every opening builds its cells from the collection of that moment.
+/// An empty collection says so and how to get a monster. Destroyed when hidden, so every
+/// opening builds its cells from the collection of that moment.
 /// </summary>
 public sealed class UICollection : UIElement
 {
-    public Button homeButton = null!;
+    public required Button homeButton;
     /// <summary>Not used by the screen.</summary>
     public List<GameObject> listBG = new(), listDance = new();
     /// <summary>Not used by the screen.</summary>
     public Button? BGRandom, DanceRandom;
-    public itemMonster m_itemMonster = null!;
-    public RectTransform spawnPlayerCollection = null!;
-    public Text userCoinTxt = null!;
+    public required itemMonster m_itemMonster;
+    public required RectTransform spawnPlayerCollection;
+    public required Text userCoinTxt;
     /// <summary>Draws the cells' figures; optional (a template without one shows empty cells).</summary>
     public CollectionFigures? figures;
+    /// <summary>Shown while the collection holds no monster: there is nothing yet, and how to get one.</summary>
+    public GameObject? emptyNotice;
 
     /// <summary>The cells built at creation, in collection order.</summary>
     public List<itemMonster> Cells { get; } = new();
@@ -78,7 +82,7 @@ public sealed class UICollection : UIElement
     {
         homeButton.OnClick.AddListener(Home);
         SpawnPlayerCollection();
-        HomeServices.ShowInterstitial();
+        ScreenServices.ShowInterstitial();
     }
 
     private void SpawnPlayerCollection()
@@ -97,6 +101,7 @@ public sealed class UICollection : UIElement
             cell.SetUp(record.CostPlayer, record.DataItemHead, record.DataItemHand, record.DataItemLeg, record.DataItemDecor, record.DataItemBody);
             Cells.Add(cell);
         }
+        emptyNotice?.SetActive(Cells.Count == 0);
     }
 
     private void Home()
@@ -114,48 +119,7 @@ public sealed class UICollection : UIElement
             return;
         }
         Hide();
-        HomeServices.ShowInterstitial();
+        ScreenServices.ShowInterstitial();
         GameUI.Instance.Get<UIInGame>()?.Show();
     }
-}
-
-/// <summary>
-/// One collection cell: the monster's cost and part indices, and its figure, a picture of the
-/// monster dressed exactly as recorded (rendered by <see cref="CollectionFigures"/>).
-/// </summary>
-public sealed class itemMonster : Component
-{
-    public int m_cost;
-    /// <summary>The figure last dressed for this cell's picture, while it is being drawn.</summary>
-    public BodyCharater? m_bodyCharater;
-    public int m_ItemHead, m_ItemHand, m_ItemLeg, m_ItemDecor, m_ItemBody;
-    public Text costPlayer = null!;
-    /// <summary>Where the figure's picture shows.</summary>
-    public Image figure = null!;
-    public CollectionFigures? figures;
-
-    public void SetUp(int cost, int ItemHead, int ItemHand, int ItemLeg, int ItemDecor, int ItemBody)
-    {
-        m_cost = cost;
-        m_ItemHead = ItemHead;
-        m_ItemHand = ItemHand;
-        m_ItemLeg = ItemLeg;
-        m_ItemDecor = ItemDecor;
-        m_ItemBody = ItemBody;
-        costPlayer.Value = cost.ToString(CultureInfo.InvariantCulture);
-        ActivePlayer();
-    }
-
-    /// <summary>Asks for the cell's figure; it is drawn when the cell first scrolls into view.</summary>
-    private void ActivePlayer() => figures?.Want(this);
-
-    public PlayerCollectionData Outfit => new()
-    {
-        DataItemHead = m_ItemHead, DataItemHand = m_ItemHand, DataItemLeg = m_ItemLeg, DataItemDecor = m_ItemDecor, DataItemBody = m_ItemBody, CostPlayer = m_cost,
-    };
-}
-
-/// <summary>An empty marker component.</summary>
-public sealed class Body : Component
-{
 }

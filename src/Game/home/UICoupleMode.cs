@@ -6,7 +6,7 @@ using MonsterAtelier.Framework;
 using MonsterAtelier.Services;
 using Platform.Animation;
 using Platform.Core;
-using Platform.Sequences;
+using Platform.Tweens;
 using Platform.UI;
 
 namespace MonsterAtelier.Home;
@@ -27,8 +27,8 @@ public sealed class UICoupleMode : UIElement
     public static readonly Vector2 ContentPosition = new(-18, -620);
     public static readonly Vector2 BottomEnd = new(0, 297.55f);
 
-    public CharacterItemParamList characterItemParamList = null!;
-    public ScrollRect scrollRect = null!;
+    public required CharacterItemParamList characterItemParamList;
+    public required ScrollRect scrollRect;
     /// <summary>Nothing uses it.</summary>
     public RectTransform? content;
     public List<RectTransform> contentItems = new();
@@ -36,7 +36,7 @@ public sealed class UICoupleMode : UIElement
     public List<Sprite> sprite_active = new(), sprite_off = new();
     public int currentItemIndex;
     public int currentPlayerIndex = 1;
-    public Button nextButton = null!, prevButton = null!, doneButton = null!, backButton = null!;
+    public required Button nextButton, prevButton, doneButton, backButton;
     public Prefab? m_item;
     public List<int> indexSelect = new();
     public Sprite? blue_Sprite, normal_Sprite;
@@ -46,7 +46,7 @@ public sealed class UICoupleMode : UIElement
     public GameObject? BG_ActiveDone;
     public float ratioCost = 1;
     public int indexPageCouple;
-    public Text userCoinTxt = null!;
+    public required Text userCoinTxt;
 
     public override bool ManualHide => true;
     public override bool DestroyOnHide => true;
@@ -75,8 +75,8 @@ public sealed class UICoupleMode : UIElement
         doneButton.OnClick.AddListener(OnDoneButtonClick);
         backButton.OnClick.AddListener(OnBackButtonClick);
         StartCoroutine(SpawnControll());
-        if (BottomUI != null) HomeUi.AnchorMove(BottomUI, BottomEnd, SlideSeconds);
-        Monetize.Instance?.checkInternet.Checkinternet();
+        if (BottomUI != null) BottomUI.DOAnchorPos(BottomEnd, SlideSeconds);
+        ScreenServices.CheckInternet();
     }
 
     /// <summary>
@@ -88,7 +88,7 @@ public sealed class UICoupleMode : UIElement
         var audio = AudioManager.instance;
         if (audio == null) return;
         audio.StopBgm(false);
-        if (HomeServices.MusicSwitchOn) audio.PlayBgm(CoupleMusic, HomeServices.HomeMusicScale);
+        if (ScreenServices.MusicSwitchOn) audio.PlayBgm(CoupleMusic, ScreenServices.HomeMusicScale);
     }
 
     public override void Show()
@@ -102,8 +102,8 @@ public sealed class UICoupleMode : UIElement
     /// <summary>The pages are built once the remote configuration is ready, with its price factor.</summary>
     private IEnumerator SpawnControll()
     {
-        while (!(Monetize.Instance?.myFirebase.isReady ?? true)) yield return null;
-        ratioCost = PriceFactor(Monetize.Instance?.myFirebase);
+        while (!ScreenServices.RemoteReady) yield return null;
+        ratioCost = PriceFactor(ScreenServices.Remote);
         if (m_item != null && characterItemParamList != null)
         {
             Spawn(0, characterItemParamList.HeadItemList);
@@ -206,9 +206,9 @@ public sealed class UICoupleMode : UIElement
         else currentPlayerIndex = 2;
         currentItemIndex = Math.Min(currentItemIndex, Math.Max(0, contentItems.Count - 1));
         ActiveIndex(currentItemIndex);
-        HomeServices.ClickBtn();
-        HomeServices.ShowInterstitial();
-        HomeServices.LogEvent("Gameplay_Couple_btn_next");
+        ScreenServices.ClickBtn();
+        ScreenServices.ShowInterstitial();
+        ScreenServices.LogEvent("Gameplay_Couple_btn_next");
     }
 
     public void OnPrevButtonClick()
@@ -221,9 +221,9 @@ public sealed class UICoupleMode : UIElement
         }
         if (currentItemIndex < 0) currentItemIndex = 0;
         ActiveIndex(currentItemIndex);
-        HomeServices.ClickBtn();
-        HomeServices.ShowInterstitial();
-        HomeServices.LogEvent("Gameplay_Couple_btn_prev");
+        ScreenServices.ClickBtn();
+        ScreenServices.ShowInterstitial();
+        ScreenServices.LogEvent("Gameplay_Couple_btn_prev");
     }
 
     private void OnDoneButtonClick()
@@ -236,15 +236,15 @@ public sealed class UICoupleMode : UIElement
         doneButton.Interactable = false;
         backButton.Interactable = false;
         Couple.Existing?.ActiveWin();
-        HomeServices.ClickBtn();
+        ScreenServices.ClickBtn();
         BG_ActiveDone?.SetActive(true);
-        HomeServices.ShowInterstitial();
-        HomeServices.LogEvent("Gameplay_Couple_btn_done");
+        ScreenServices.ShowInterstitial();
+        ScreenServices.LogEvent("Gameplay_Couple_btn_done");
     }
 
     private void OnBackButtonClick()
     {
-        HomeServices.ClickBtn();
+        ScreenServices.ClickBtn();
         Hide();
         var manager = Manager;
         if (manager != null) manager.isGamePlay = false;
@@ -277,7 +277,7 @@ public sealed class UICoupleMode : UIElement
         if (images.Count > 0 && sprite_active.Count > 0) images[0].Sprite = sprite_active[0];
         if (contentItems.Count > 0) contentItems[0].GameObject.SetActive(true);
         BG_ActiveDone?.SetActive(false);
-        HomeServices.PlayHomeMusic();
+        ScreenServices.PlayHomeMusic();
         if (contentItems.Count > 0) scrollRect.Content = contentItems[0];
         Couple.Rewind(m_player1);
         Couple.Rewind(m_player2);

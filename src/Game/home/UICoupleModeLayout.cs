@@ -41,9 +41,9 @@ public static class UICoupleModeLayout
         var holder = ScreenKit.Holder(root);
         var h = holder.Transform;
 
-        var back = HomeUi.RoundButton(h, "Back", "", 130, UiStyle.Berry, null, "<");
+        var back = ScreenKit.RoundButton(h, "Back", "", 130, UiStyle.Berry, null, "<");
         back.GetComponent<RectTransform>()!.SetAnchor(new Vector2(0, 1), new Vector2(130, 130), new Vector2(40, -60));
-        var coins = HomeUi.CoinCounter(h, new Vector2(1, 1), new Vector2(-40, -85));
+        var coins = ScreenKit.CoinCounter(h, new Vector2(1, 1), new Vector2(-40, -85));
 
         var tabs = UiStyle.Rect(h, "Tabs", new Vector2(760, 150));
         tabs.SetAnchor(new Vector2(0.5f, 1), new Vector2(760, 150), new Vector2(0, -250), new Vector2(0.5f, 0.5f));
@@ -55,7 +55,7 @@ public static class UICoupleModeLayout
             var (active, rest) = TabSprites(page);
             on.Add(active);
             off.Add(rest);
-            var disc = HomeUi.Shape(tabs.Transform, "Tab" + page, new Vector2(128, 128), new Vector2(-304 + page * 152, 0), UiStyle.Paper, 64);
+            var disc = ScreenKit.Shape(tabs.Transform, "Tab" + page, new Vector2(128, 128), new Vector2(-304 + page * 152, 0), UiStyle.Paper, 64);
             disc.OutlineColor = UiStyle.GrapeDark;
             disc.OutlineWidth = 7;
             var rt = UiStyle.Rect(disc.Transform, "Picture", new Vector2(100, 100));
@@ -136,7 +136,7 @@ public static class UICoupleModeLayout
         pill.RaycastTarget = false;
         UiStyle.Label(pill.Transform, "Name", label, 46, new Vector2(220, 80), new Vector2(-20, 0));
         var tickRoot = UiStyle.Rect(pill.Transform, "TickRoot", new Vector2(80, 80), new Vector2(132, 0));
-        var mark = HomeUi.Shape(tickRoot.Transform, "Tick", new Vector2(80, 80), Vector2.Zero, UiStyle.Mint, 40);
+        var mark = ScreenKit.Shape(tickRoot.Transform, "Tick", new Vector2(80, 80), Vector2.Zero, UiStyle.Mint, 40);
         mark.OutlineColor = UiStyle.Paper;
         mark.OutlineWidth = 5;
         UiStyle.Label(mark.Transform, "Check", "OK", 34, new Vector2(70, 60));

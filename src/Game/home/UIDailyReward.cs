@@ -27,9 +27,9 @@ public class UIDailyReward : UIElement
 
     public GameObject? BG;
     public GameObject? Popupreward;
-    public Button btn_clam = null!;
-    public Button btn_clam2 = null!;
-    public Button btn_normal = null!;
+    public required Button btn_clam;
+    public required Button btn_clam2;
+    public required Button btn_normal;
     public List<DataDailyBonus> imagesDataBonus = new();
     public List<Sprite?> sprites = new();
     public Button? btn_notks;
@@ -40,7 +40,7 @@ public class UIDailyReward : UIElement
     public Transform? m_parentContainBtn;
     public int num = 12;
     public int startIndex;
-    public Text userCoinTxt = null!;
+    public required Text userCoinTxt;
     public Prefab? m_CurrencyPrefab;
     public Transform? target;
     public RectTransform? bubblePos;
@@ -109,7 +109,20 @@ public class UIDailyReward : UIElement
         int c = Data.dailyBonus.currentIndex;
         if (icon != null) icon.Sprite = SpriteAt(c);
         var row = Row(c);
-        if (textLabel != null) textLabel.Value = row == null ? "" : row.num != 0 ? GameHelper.GetPrettyCurrency(row.num) : row.numitem;
+        if (textLabel != null) textLabel.Value = row == null ? "" : ClaimLabel(c, row);
+    }
+
+    /// <summary>
+    /// The coins a claim of day <paramref name="day"/> (0-based) pays: the first day is the free
+    /// first claim of 10000; a later coin day pays its coins plus 10000, an item day 10000 besides its item.
+    /// </summary>
+    public static int ClaimCoins(int day, DataDailyBonus row) => day == 0 || row.num == 0 ? BaseCoins : Saturate((long)row.num + BaseCoins);
+
+    /// <summary>What a day's cell and the reward panel say its claim pays: the coins ("+10K"), after the item on an item day ("Head +10K").</summary>
+    public static string ClaimLabel(int day, DataDailyBonus row)
+    {
+        var coins = "+" + GameHelper.GetPrettyCurrency(ClaimCoins(day, row));
+        return day != 0 && row.num == 0 && row.numitem.Length > 0 ? row.numitem + " " + coins : coins;
     }
 
     /// <summary>One cell per day shown; the last day uses the special cell placed on the panel.</summary>
@@ -133,7 +146,9 @@ public class UIDailyReward : UIElement
                 cell = go.GetComponent<ItemDailyBonus>();
             }
             else cell = m_itemCollectionSpecial;
+            // The cell shows what its claim pays, which is not the table's coins alone.
             cell?.SetUp(i, SpriteAt((int)row.enumType), row.num, row.numitem);
+            if (cell?.totalItem != null) cell.totalItem.Value = ClaimLabel(i, row);
         }
     }
 
@@ -154,7 +169,7 @@ public class UIDailyReward : UIElement
     private void Decline()
     {
         if (claimed) return;
-        HomeServices.ClickBtn();
+        ScreenServices.ClickBtn();
         Hide();
     }
 
@@ -172,7 +187,7 @@ public class UIDailyReward : UIElement
     private void Clam2()
     {
         if (claimed) return;
-        Monetize.Instance?.myAppLovinADS.ShowRewardAds(OnReward);
+        ScreenServices.ShowReward(OnReward);
     }
 
     /// <summary>
@@ -181,10 +196,9 @@ public class UIDailyReward : UIElement
     /// </summary>
     private void OnReward(bool granted)
     {
-        var firebase = Monetize.Instance?.myFirebase;
         if (!granted)
         {
-            firebase?.SendADSType(TypeADS.reward, MyFirebase.MPosition.daily, StatusADS.fail, true);
+            ScreenServices.LogReward(MyFirebase.MPosition.daily, StatusADS.fail);
             return;
         }
         if (claimed) return;
@@ -201,7 +215,7 @@ public class UIDailyReward : UIElement
         }
         if (alive) btn_clam2.Interactable = false;
         data.dailyBonus.currentIndex += 1;
-        firebase?.SendADSType(TypeADS.reward, MyFirebase.MPosition.daily, StatusADS.succeed, true);
+        ScreenServices.LogReward(MyFirebase.MPosition.daily, StatusADS.succeed);
         if (!alive) RefreshHome(data.playerCash);
     }
 

@@ -9,15 +9,16 @@ using Platform.UI;
 namespace MonsterAtelier.Home;
 
 /// <summary>
-/// The daily reward's template: a card with the coin counter on top, the day panel (eleven day
-/// tiles in a grid, the twelfth a golden special tile, and Claim), the reward panel (today's
-/// picture and amount, the free claim or the advertisement claim, and "No thanks"), a flying
-/// coin template and the day table: days 2, 3, 5, 6 and 7 give an item (a head, a body, a leg,
-/// a hand and a weapon), the others coins.
+/// The daily reward's template: a card with the coin counter on top, the day panel (six day
+/// tiles in a grid, the seventh a wide golden special tile, and Claim), the reward panel
+/// (today's picture and amount, the free claim or the advertisement claim, and "No thanks"), a
+/// flying coin template and the day table: days 2, 3, 5, 6 and 7 give an item (a head, a body, a
+/// leg, a hand and a weapon), the others coins. It shows the seven days the menu opens it for,
+/// so no day is offered that can never be claimed.
 /// </summary>
 public static class UIDailyRewardLayout
 {
-    public const int Days = 12;
+    public const int Days = UIDailyReward.LastOpenIndex + 1;
     private static readonly Vector2 CardSize = new(980, 1500);
     private static readonly Vector2 TileSize = new(205, 250);
     private const float Spacing = 20;
@@ -45,11 +46,6 @@ public static class UIDailyRewardLayout
         Row(EnumTypeBonus.D5, 0, "Leg"),
         Row(EnumTypeBonus.D6, 0, "Hand"),
         Row(EnumTypeBonus.D7, 0, "Weapon"),
-        Row(EnumTypeBonus.D1, 1500),
-        Row(EnumTypeBonus.D4, 2000),
-        Row(EnumTypeBonus.D1, 2500),
-        Row(EnumTypeBonus.D4, 3000),
-        Row(EnumTypeBonus.D4, 5000),
     };
 
     private static DataDailyBonus Row(EnumTypeBonus type, int coins, string label = "") => new() { enumType = type, num = coins, numitem = label };
@@ -87,10 +83,12 @@ public static class UIDailyRewardLayout
 
         // The day panel.
         var days = UiStyle.Rect(c, "BG", CardSize);
-        var grid = UiStyle.Rect(days.Transform, "Days", new Vector2(4 * TileSize.X + 3 * Spacing, 3 * TileSize.Y + 2 * Spacing), new Vector2(0, 20));
+        var grid = UiStyle.Rect(days.Transform, "Days", new Vector2(4 * TileSize.X + 3 * Spacing, 2 * TileSize.Y + Spacing), new Vector2(0, 0));
         grid.GameObject.AddComponent(new GridLayoutGroup { CellSize = TileSize, Spacing = new Vector2(Spacing, Spacing), Constraint = GridConstraint.FixedColumnCount, ConstraintCount = 4 });
-        var specialRoot = UiStyle.Rect(days.Transform, "Day12", TileSize, new Vector2(1.5f * (TileSize.X + Spacing), 20 - (TileSize.Y + Spacing)));
-        BuildTile(specialRoot.GameObject, Color.FromHex("#FFE680"), TileSize);
+        // The last day fills the two cells the grid leaves free in its second row.
+        var wide = new Vector2(2 * TileSize.X + Spacing, TileSize.Y);
+        var specialRoot = UiStyle.Rect(days.Transform, "Day" + Days, wide, new Vector2(TileSize.X + Spacing, -(TileSize.Y + Spacing) / 2f));
+        BuildTile(specialRoot.GameObject, Color.FromHex("#FFE680"), wide);
         var special = specialRoot.GameObject.GetComponent<ItemDailyBonus>()!;
         var claim = UiStyle.Button(days.Transform, "Claim", "Claim", new Vector2(460, 150), new Vector2(0, -CardSize.Y / 2f + 140), UiStyle.Mint);
 
@@ -98,14 +96,14 @@ public static class UIDailyRewardLayout
         var reward = UiStyle.Rect(c, "Popupreward", CardSize);
         var rays = UiStyle.Rect(reward.Transform, "Rays", new Vector2(930, 1250), new Vector2(0, -100));
         rays.GameObject.AddComponent(new Image { Sprite = Rays.Value, CornerRadius = 48, RaycastTarget = false });
-        var glow = HomeUi.Shape(reward.Transform, "Glow", new Vector2(520, 520), new Vector2(0, 160), Color.FromHex("#FFF1B8"), 260);
+        var glow = ScreenKit.Shape(reward.Transform, "Glow", new Vector2(520, 520), new Vector2(0, 160), Color.FromHex("#FFF1B8"), 260);
         glow.OutlineColor = UiStyle.Sun;
         glow.OutlineWidth = 12;
         var icon = UiStyle.Picture(reward.Transform, "Icon", null, new Vector2(400, 400), new Vector2(0, 160));
         var label = UiStyle.Label(reward.Transform, "Label", "", 96, new Vector2(700, 130), new Vector2(0, -190), UiStyle.Sun);
         var free = UiStyle.Button(reward.Transform, "ClaimFree", "Claim", new Vector2(520, 160), new Vector2(0, -400), UiStyle.Mint);
         var ad = UiStyle.Button(reward.Transform, "ClaimAd", "Claim", new Vector2(520, 160), new Vector2(0, -400), UiStyle.Grape);
-        var adTag = HomeUi.Shape(ad.Transform, "AdTag", new Vector2(100, 60), new Vector2(200, 60), UiStyle.Berry, 30);
+        var adTag = ScreenKit.Shape(ad.Transform, "AdTag", new Vector2(100, 60), new Vector2(200, 60), UiStyle.Berry, 30);
         adTag.OutlineColor = UiStyle.Paper;
         adTag.OutlineWidth = 5;
         UiStyle.Label(adTag.Transform, "Text", "AD", 36, new Vector2(90, 50));
@@ -116,7 +114,7 @@ public static class UIDailyRewardLayout
         reward.GameObject.SetActive(false);
 
         // The counter the coins fly to, over both panels.
-        var coins = HomeUi.CoinCounter(c, new Vector2(0.5f, 1), new Vector2(140, -150));
+        var coins = ScreenKit.CoinCounter(c, new Vector2(0.5f, 1), new Vector2(140, -150));
         var target = coins.Transform.Parent!.Find("Coin")!;
 
         root.AddComponent(new UIDailyReward
@@ -160,8 +158,8 @@ public static class UIDailyRewardLayout
         var day = UiStyle.Label(root.Transform, "Day", "Day", 40, new Vector2(size.X - 20, 50), new Vector2(0, size.Y / 2f - 34), UiStyle.Grape, outlined: false);
         var image = UiStyle.Picture(root.Transform, "Picture", null, new Vector2(120, 120), new Vector2(0, 8));
         var total = UiStyle.Label(root.Transform, "Total", "", 40, new Vector2(size.X - 16, 52), new Vector2(0, -size.Y / 2f + 36), UiStyle.Sun);
-        var done = HomeUi.Shape(root.Transform, "Claimed", size, Vector2.Zero, new Color(0.16f, 0.1f, 0.32f, 0.55f), 34);
-        var tick = HomeUi.Shape(done.Transform, "Tick", new Vector2(110, 110), Vector2.Zero, UiStyle.Mint, 55);
+        var done = ScreenKit.Shape(root.Transform, "Claimed", size, Vector2.Zero, new Color(0.16f, 0.1f, 0.32f, 0.55f), 34);
+        var tick = ScreenKit.Shape(done.Transform, "Tick", new Vector2(110, 110), Vector2.Zero, UiStyle.Mint, 55);
         tick.OutlineColor = UiStyle.Paper;
         tick.OutlineWidth = 7;
         UiStyle.Label(tick.Transform, "Check", "OK", 46, new Vector2(96, 70));

@@ -6,6 +6,7 @@ using MonsterAtelier.Framework;
 using MonsterAtelier.Services;
 using Platform.Core;
 using Platform.Sequences;
+using Platform.Tweens;
 using Platform.UI;
 
 namespace MonsterAtelier.Home;
@@ -26,8 +27,8 @@ public sealed class UIGamePlay : UIElement
     public static readonly Vector2 ContentPosition = new(-18, -620);
     public static readonly Vector2 BottomEnd = new(0, 300);
 
-    public CharacterItemParamList characterItemParamList = null!;
-    public ScrollRect scrollRect = null!;
+    public required CharacterItemParamList characterItemParamList;
+    public required ScrollRect scrollRect;
     /// <summary>Nothing uses it.</summary>
     public RectTransform? content;
     public List<RectTransform> contentItems = new();
@@ -36,9 +37,9 @@ public sealed class UIGamePlay : UIElement
     /// <summary>Nothing uses these.</summary>
     public bool firstItemHead, firstItemEye, firstItemMouth, firstItemDecor, firstItemBody;
     public List<int> headParts = new(), bodyParts = new(), handParts = new(), legParts = new(), weaponParts = new();
-    public Button nextButton = null!, prevButton = null!, doneButton = null!, nextPageButton = null!, prevPageButton = null!;
+    public required Button nextButton, prevButton, doneButton, nextPageButton, prevPageButton;
     public int currentPage;
-    public Button backButton = null!;
+    public required Button backButton;
     public Prefab? m_item;
     public List<int> indexSelect = new() { 0, 0, 0, 0, 0 };
     public Sprite? blue_Sprite, normal_Sprite;
@@ -48,7 +49,7 @@ public sealed class UIGamePlay : UIElement
     /// <summary>Nothing uses it.</summary>
     public WeaponDataConfig? weaponDataConfig;
     public float ratioCost = 1;
-    public Text userCoinTxt = null!;
+    public required Text userCoinTxt;
     /// <summary>Shows which scroll page of the showcase is open ("2/5").</summary>
     public Text? pageLabel;
 
@@ -82,11 +83,11 @@ public sealed class UIGamePlay : UIElement
         prevPageButton.OnClick.AddListener(OnPrevPageButtonClick);
         SpawnCells();
         StartCoroutine(SpawnControll());
-        if (BottomUI != null) HomeUi.AnchorMove(BottomUI, BottomEnd, SlideSeconds);
-        HomeServices.PlayHomeMusic();
+        if (BottomUI != null) BottomUI.DOAnchorPos(BottomEnd, SlideSeconds);
+        ScreenServices.PlayHomeMusic();
         Game.Data.Load<UserData>().MapLevel += 1;
-        Monetize.Instance?.checkInternet.Checkinternet();
-        HomeServices.LoadCollapseBanner();
+        ScreenServices.CheckInternet();
+        ScreenServices.LoadCollapseBanner();
     }
 
     /// <summary>Fills the five pages with their 2D item cells.</summary>
@@ -239,8 +240,8 @@ public sealed class UIGamePlay : UIElement
         {
             Manager?.ShowItem();
             ActiveIndex(currentItemIndex);
-            HomeServices.ShowInterstitial();
-            HomeServices.LogEvent("Gameplay_btn_next");
+            ScreenServices.ShowInterstitial();
+            ScreenServices.LogEvent("Gameplay_btn_next");
         }
         else currentItemIndex = contentItems.Count - 1;
         RefreshPageLabel();
@@ -253,8 +254,8 @@ public sealed class UIGamePlay : UIElement
         {
             Manager?.ShowItem();
             ActiveIndex(currentItemIndex);
-            HomeServices.ShowInterstitial();
-            HomeServices.LogEvent("Gameplay_btn_prev");
+            ScreenServices.ShowInterstitial();
+            ScreenServices.LogEvent("Gameplay_btn_prev");
         }
         else currentItemIndex = 0;
     }
@@ -286,8 +287,8 @@ public sealed class UIGamePlay : UIElement
     private void ScrollMoved()
     {
         Manager?.ShowItem();
-        HomeServices.ClickBtn();
-        HomeServices.ShowInterstitial();
+        ScreenServices.ClickBtn();
+        ScreenServices.ShowInterstitial();
         RefreshPageLabel();
     }
 
@@ -305,9 +306,9 @@ public sealed class UIGamePlay : UIElement
             manager.isHome = true;
         }
         GameUI.Instance.Get<UIInGame>()?.Show();
-        HomeServices.ClickBtn();
+        ScreenServices.ClickBtn();
         manager?.pickItemArea.SetActive(false);
-        HomeServices.ShowInterstitial();
+        ScreenServices.ShowInterstitial();
         Hide();
     }
 
@@ -323,12 +324,12 @@ public sealed class UIGamePlay : UIElement
         doneButton.Interactable = false;
         backButton.Interactable = false;
         manager?.ActiveWin();
-        HomeServices.ClickBtn();
+        ScreenServices.ClickBtn();
         Game.Data.Load<UserData>().isShowInter = true;
-        HomeServices.ShowInterstitial();
+        ScreenServices.ShowInterstitial();
         BG_ActiveDone?.SetActive(true);
         if (manager != null) manager.CountMonter += 1;
-        HomeServices.LogEvent("Gameplay_btn_done");
+        ScreenServices.LogEvent("Gameplay_btn_done");
     }
 
     /// <summary>Back to the first page with every choice cleared, the buttons enabled again.</summary>
@@ -349,7 +350,7 @@ public sealed class UIGamePlay : UIElement
         if (icons.Count > 0) icons[0].SetActive(true);
         BG_ActiveDone?.SetActive(false);
         if (contentItems.Count > 0) scrollRect.Content = contentItems[0];
-        HomeServices.PlayHomeMusic();
+        ScreenServices.PlayHomeMusic();
     }
 
     private void SpawnHead(int index) => Spawn(index, characterItemParamList.HeadItemList);

@@ -37,9 +37,9 @@ public static class UIGamePlayLayout
         var holder = ScreenKit.Holder(root);
         var h = holder.Transform;
 
-        var back = HomeUi.RoundButton(h, "Back", "", 130, UiStyle.Berry, null, "<");
+        var back = ScreenKit.RoundButton(h, "Back", "", 130, UiStyle.Berry, null, "<");
         back.GetComponent<RectTransform>()!.SetAnchor(new Vector2(0, 1), new Vector2(130, 130), new Vector2(40, -60));
-        var coins = HomeUi.CoinCounter(h, new Vector2(1, 1), new Vector2(-40, -85));
+        var coins = ScreenKit.CoinCounter(h, new Vector2(1, 1), new Vector2(-40, -85));
 
         var header = UiStyle.Rect(h, "Header", new Vector2(400, 190));
         header.SetAnchor(new Vector2(0.5f, 1), new Vector2(400, 190), new Vector2(-10, -150), new Vector2(0.5f, 0.5f));
@@ -118,7 +118,7 @@ public static class UIGamePlayLayout
 
     private static Button Arrow(Transform parent, string name, string glyph, Vector2 at)
     {
-        var button = HomeUi.RoundButton(parent, name, "", 100, UiStyle.Grape, null, glyph);
+        var button = ScreenKit.RoundButton(parent, name, "", 100, UiStyle.Grape, null, glyph);
         button.GetComponent<RectTransform>()!.SetCenter(new Vector2(100, 100), at);
         return button;
     }

@@ -30,11 +30,11 @@ public static class UIInGameLayout
         var h = holder.Transform;
 
         var settingBlock = Block(h, "SettingBlock", new Vector2(0, 1), new Vector2(140, 140), new Vector2(-220, -70));
-        var setting = HomeUi.RoundButton(settingBlock.Transform, "Setting", "", 140, UiStyle.Sky, null, "");
+        var setting = ScreenKit.RoundButton(settingBlock.Transform, "Setting", "", 140, UiStyle.Sky, null, "");
         Gear(setting.Transform);
         Centre(setting);
 
-        var coins = HomeUi.CoinCounter(h, new Vector2(1, 1), new Vector2(-40, -85));
+        var coins = ScreenKit.CoinCounter(h, new Vector2(1, 1), new Vector2(-40, -85));
 
         var title = UiStyle.Rect(h, "Title", new Vector2(900, 300));
         title.SetAnchor(new Vector2(0.5f, 1), new Vector2(900, 300), new Vector2(0, -360), new Vector2(0.5f, 0.5f));
@@ -67,6 +67,10 @@ public static class UIInGameLayout
         UiStyle.Label(bubble.Transform, "Text", "Collect 10 monsters!", 40, new Vector2(390, 84), Vector2.Zero, UiStyle.Coral, outlined: false);
         var b4 = Block(h, "Block4", new Vector2(0, 0), new Vector2(Round, Round), new Vector2(-260, 270));
         var daily = Feature(b4, "Daily", "Daily", UiStyle.Sun, pictures.Daily, "D");
+        // Once every day is claimed, a tap on Daily says so here.
+        var dailyBubble = UiStyle.Panel(b4.Transform, "Bubble", new Vector2(540, 110), new Vector2(280, 150), UiStyle.Paper, 44);
+        dailyBubble.RaycastTarget = false;
+        UiStyle.Label(dailyBubble.Transform, "Text", "All rewards claimed!", 46, new Vector2(510, 90), Vector2.Zero, UiStyle.Grape, outlined: false);
 
         var play = UiStyle.Button(h, "Play", "PLAY", new Vector2(500, 180), Vector2.Zero, UiStyle.Mint);
         play.GetComponent<RectTransform>()!.SetAnchor(new Vector2(0.5f, 0), new Vector2(500, 180), new Vector2(0, 300), new Vector2(0.5f, 0.5f));
@@ -81,6 +85,7 @@ public static class UIInGameLayout
             btn_smash_buble = bubble.GameObject,
             btn_shop = collection,
             btn_daily = daily,
+            btn_daily_buble = dailyBubble.GameObject,
             btn_spin = couple,
             btn_skin = beach,
             btn_1 = b1, btn_2 = b2, btn_3 = b3, btn_4 = b4, btn_5 = b5, btn_setting = settingBlock,
@@ -98,7 +103,7 @@ public static class UIInGameLayout
 
     private static Button Feature(RectTransform block, string name, string caption, Color color, Sprite? picture, string glyph)
     {
-        var button = HomeUi.RoundButton(block.Transform, name, caption, Round, color, picture, glyph);
+        var button = ScreenKit.RoundButton(block.Transform, name, caption, Round, color, picture, glyph);
         Centre(button);
         return button;
     }
@@ -110,10 +115,10 @@ public static class UIInGameLayout
     {
         for (int i = 0; i < 4; i++)
         {
-            var bar = HomeUi.Shape(parent, "Tooth" + i, new Vector2(26, 96), Vector2.Zero, UiStyle.Paper, 10);
+            var bar = ScreenKit.Shape(parent, "Tooth" + i, new Vector2(26, 96), Vector2.Zero, UiStyle.Paper, 10);
             bar.Transform.LocalRotation = Quat.Euler(0, 0, 45 * i);
         }
-        var ring = HomeUi.Shape(parent, "Ring", new Vector2(66, 66), Vector2.Zero, UiStyle.Paper, 33);
-        var hole = HomeUi.Shape(parent, "Hole", new Vector2(28, 28), Vector2.Zero, UiStyle.Sky, 14);
+        var ring = ScreenKit.Shape(parent, "Ring", new Vector2(66, 66), Vector2.Zero, UiStyle.Paper, 33);
+        var hole = ScreenKit.Shape(parent, "Hole", new Vector2(28, 28), Vector2.Zero, UiStyle.Sky, 14);
     }
 }

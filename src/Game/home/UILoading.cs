@@ -1,6 +1,7 @@
 using System.Numerics;
 using MonsterAtelier.Framework;
 using Platform.Core;
+using Platform.Tweens;
 using Platform.UI;
 
 namespace MonsterAtelier.Home;
@@ -25,8 +26,8 @@ public sealed class UILoading : UIElement
     public float sizeX = 760;
     public float minPosX;
     public float duration;
-    public Image fillBar = null!;
-    public RectTransform knob = null!;
+    public required Image fillBar;
+    public required RectTransform knob;
     public FillCurve[] curves = Array.Empty<FillCurve>();
     public RectTransform? animRectTransform;
     public RectTransform? title;
@@ -45,7 +46,7 @@ public sealed class UILoading : UIElement
     protected override void Awake()
     {
         base.Awake();
-        if (title != null) HomeUi.AnchorMove(title, TitleEnd, TitleSlideSeconds);
+        if (title != null) title.DOAnchorPos(TitleEnd, TitleSlideSeconds);
     }
 
     /// <summary>Starts the bar: a curve picked at random, the duration, the completion step; then shows the screen and runs <paramref name="loading"/>.</summary>

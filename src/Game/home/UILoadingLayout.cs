@@ -22,9 +22,9 @@ public static class UILoadingLayout
     private static void Build(GameObject root)
     {
         var holder = ScreenKit.Holder(root);
-        var back = HomeUi.Fill(holder.Transform, "Backdrop");
+        var back = ScreenKit.Fill(holder.Transform, "Backdrop");
         back.GameObject.AddComponent(new Image { Color = UiStyle.Grape });
-        var glow = HomeUi.Shape(back.Transform, "Glow", new Vector2(1500, 1500), new Vector2(0, 150), Color.FromHex("#9C87FF"), 750);
+        var glow = ScreenKit.Shape(back.Transform, "Glow", new Vector2(1500, 1500), new Vector2(0, 150), Color.FromHex("#9C87FF"), 750);
         Confetti(back.Transform);
         Mascot(back.Transform, new Vector2(0, 120));
 
@@ -55,7 +55,7 @@ public static class UILoadingLayout
             Color = UiStyle.Paper, CornerRadius = 62, OutlineColor = UiStyle.SunDark, OutlineWidth = 10,
             ShadowOffset = new Vector2(0, 8), ShadowColor = new Color(0.1f, 0.05f, 0.25f, 0.35f), RaycastTarget = false,
         });
-        var face = HomeUi.Shape(knob.Transform, "Face", new Vector2(70, 70), Vector2.Zero, UiStyle.Mint, 35);
+        var face = ScreenKit.Shape(knob.Transform, "Face", new Vector2(70, 70), Vector2.Zero, UiStyle.Mint, 35);
         knob.Transform.DOScale(new Vector3(1.12f), 0.45f).SetEase(Ease.InOutSine).SetLoops(-1, LoopType.Yoyo);
 
         var spark = UiStyle.Rect(track.Transform, "Spark", new Vector2(40, 40));
@@ -108,7 +108,7 @@ public static class UILoadingLayout
 
     private static Image Part(Transform parent, string name, Vector2 size, Vector2 at, Color color, float radius, float degrees)
     {
-        var img = HomeUi.Shape(parent, name, size, at, color, radius);
+        var img = ScreenKit.Shape(parent, name, size, at, color, radius);
         if (degrees != 0) img.Transform.LocalRotation = Quat.Euler(0, 0, degrees);
         return img;
     }
@@ -122,7 +122,7 @@ public static class UILoadingLayout
         for (int i = 0; i < spots.Length; i++)
         {
             var (x, y, d) = spots[i];
-            var dot = HomeUi.Shape(parent, "Dot" + i, new Vector2(d, d), new Vector2(x, y), colors[i].WithAlpha(0.8f), d / 2f);
+            var dot = ScreenKit.Shape(parent, "Dot" + i, new Vector2(d, d), new Vector2(x, y), colors[i].WithAlpha(0.8f), d / 2f);
         }
     }
 }

@@ -2,7 +2,6 @@ using System.Numerics;
 using MonsterAtelier.Framework;
 using Platform.Core;
 using Platform.Resources;
-using Platform.UI;
 
 namespace MonsterAtelier.Home;
 
@@ -29,7 +28,7 @@ public static class UIPopUpItemLayout
 
         var noMoney = ScreenKit.Card(holder.Transform, CardSize, NoMoneyTitle, UiStyle.Coral);
         var badge = UiStyle.Rect(noMoney.Transform, "Badge", new Vector2(180, 180), new Vector2(0, 200));
-        HomeUi.Coin(badge.Transform, 180, Vector2.Zero);
+        ScreenKit.Coin(badge.Transform, 180, Vector2.Zero);
         ScreenKit.Message(noMoney.Transform, NoMoneyMessage, new Vector2(760, 220), new Vector2(0, -45));
         var ok = UiStyle.Button(noMoney.Transform, "OK", "OK", new Vector2(420, 140), new Vector2(0, -CardSize.Y / 2f + 125), UiStyle.Mint);
         var close = ScreenKit.CloseButton(noMoney.Transform, CardSize);

@@ -1,7 +1,4 @@
-using System.Numerics;
 using MonsterAtelier.Framework;
-using Platform.Core;
-using Platform.Resources;
 using Platform.UI;
 
 namespace MonsterAtelier.Home;
@@ -12,7 +9,7 @@ namespace MonsterAtelier.Home;
 /// </summary>
 public sealed class UIShop : UIElement
 {
-    public Button btn_close = null!;
+    public required Button btn_close;
 
     public override bool ManualHide => true;
     public override bool DestroyOnHide => false;
@@ -25,24 +22,4 @@ public sealed class UIShop : UIElement
     }
 
     private void ClosePopUp() => GameUI.Instance.Get<UIShop>()?.Hide();
-}
-
-/// <summary>The shop's template: a sunny card with a coin badge, a line of text and the close button.</summary>
-public static class UIShopLayout
-{
-    private static readonly Vector2 CardSize = new(860, 700);
-
-    public static void Register(ResourceRegistry resources)
-        => resources.RegisterPrefab(GameUI.FolderPath + nameof(UIShop), new Prefab(nameof(UIShop), Build));
-
-    private static void Build(GameObject root)
-    {
-        var holder = ScreenKit.Holder(root);
-        var card = ScreenKit.Card(holder.Transform, CardSize, "Shop", UiStyle.Sun);
-        var badge = UiStyle.Rect(card.Transform, "Badge", new Vector2(180, 180), new Vector2(0, 140));
-        HomeUi.Coin(badge.Transform, 180, Vector2.Zero);
-        ScreenKit.Message(card.Transform, "The shelves are being stocked.\nCome back soon!", new Vector2(740, 200), new Vector2(0, -110));
-        var close = ScreenKit.CloseButton(card.Transform, CardSize);
-        root.AddComponent(new UIShop { holder = holder, btn_close = close });
-    }
 }

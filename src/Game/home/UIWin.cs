@@ -1,6 +1,7 @@
 using System.Collections;
 using System.Globalization;
 using MonsterAtelier.Framework;
+using MonsterAtelier.Services;
 using Platform.Core;
 using Platform.Sequences;
 using Platform.Tweens;
@@ -24,24 +25,24 @@ public sealed class UIWin : UIElement
     public const float DimAlpha = 0.3529412f;
 
     public GameObject? effwin;
-    public GameObject winUI = null!;
-    public GameObject winUI2 = null!;
-    public GameObject textUI = null!;
-    public Button homeButton = null!;
-    public Text text_win = null!;
-    public Button btn_couple = null!;
-    public Button btn_bg = null!;
-    public Button btn_dance = null!;
-    public GameObject popup_bg = null!;
-    public GameObject popup_dance = null!;
-    public Image popup_bg_image = null!;
-    public Image popup_dance_image = null!;
-    public Button btn_offpopup = null!;
-    public Button btn_smash = null!;
-    public GameObject btn_smash_buble = null!;
-    public Button btn_BeachParty = null!;
-    public Button btn_IO = null!;
-    public Text userCoinTxt = null!;
+    public required GameObject winUI;
+    public required GameObject winUI2;
+    public required GameObject textUI;
+    public required Button homeButton;
+    public required Text text_win;
+    public required Button btn_couple;
+    public required Button btn_bg;
+    public required Button btn_dance;
+    public required GameObject popup_bg;
+    public required GameObject popup_dance;
+    public required Image popup_bg_image;
+    public required Image popup_dance_image;
+    public required Button btn_offpopup;
+    public required Button btn_smash;
+    public required GameObject btn_smash_buble;
+    public required Button btn_BeachParty;
+    public required Button btn_IO;
+    public required Text userCoinTxt;
     public bool isbtnBG;
     public bool isbtnDance;
     public int randomValue;
@@ -72,6 +73,17 @@ public sealed class UIWin : UIElement
     }
 
     public void UpdateCash(int cash) => userCoinTxt.Value = GameHelper.GetPrettyCurrency(cash);
+
+    /// <summary>
+    /// Emoji rise over the result screen only: while it is the top shown screen and neither of
+    /// its choice panels covers the stage.
+    /// </summary>
+    public static bool TakesEmoji()
+    {
+        var ui = GameUI.Existing;
+        if (ui == null || ui.ActiveElements.Count == 0) return false;
+        return ui.ActiveElements[^1] is UIWin { IsDestroyed: false } win && !win.popup_bg.ActiveSelf && !win.popup_dance.ActiveSelf;
+    }
 
     protected override void Start()
     {
@@ -119,6 +131,8 @@ public sealed class UIWin : UIElement
             GlobalConfig.Instance.userDataIO.playerData = record;
             ResultPending.Clear();
         }
+        // A couple result records nothing; it is paid once.
+        else if (manager != null) ResultPending.ClearCouple();
         countValue = 0;
         SetCount(0);
         Engine.GetModule<TweenModule>()
@@ -151,7 +165,7 @@ public sealed class UIWin : UIElement
     private void Setup()
     {
         SwitchSoundDance();
-        AudioManager.instance?.PlayBgm(HomeServices.HomeMusic, 0f);
+        AudioManager.instance?.PlayBgm(ScreenServices.HomeMusic, 0f);
         winUI.SetActive(true);
         textUI.SetActive(true);
         btn_smash_buble.SetActive(false);
@@ -173,7 +187,7 @@ public sealed class UIWin : UIElement
 
     private void HomeButton()
     {
-        HomeServices.ClickBtn();
+        ScreenServices.ClickBtn();
         Hide();
         var manager = Manager;
         if (manager != null) manager.isGamePlay = false;
@@ -192,14 +206,14 @@ public sealed class UIWin : UIElement
             manager.OffModeCouple();
         }
         AudioManager.instance?.StopSfx();
-        HomeServices.ShowInterstitial();
-        HomeServices.LogEvent("Complete_btn_home_tap");
+        ScreenServices.ShowInterstitial();
+        ScreenServices.LogEvent("Complete_btn_home_tap");
     }
 
     /// <summary>The new-monster control: back to dressing (single or couple) with a fresh monster.</summary>
     public void ResetGameButton()
     {
-        HomeServices.ClickBtn();
+        ScreenServices.ClickBtn();
         var manager = Manager;
         var data = Data;
         if (manager != null)
@@ -209,6 +223,9 @@ public sealed class UIWin : UIElement
         }
         if (manager != null && manager.isCoupleMode)
         {
+            // The couple set is dressed from its own point of view, not the single monster's.
+            manager.isGamePlay = false;
+            manager.isCameraCouple = true;
             GameUI.Instance.Get<UICoupleMode>()?.Show();
             Couple.Existing?.ResetPlayer();
             data.isResetPlayerModelCouple = true;
@@ -216,8 +233,8 @@ public sealed class UIWin : UIElement
         else NewSingleMonster(manager, data);
         AudioManager.instance?.StopSfx();
         Hide();
-        HomeServices.ShowInterstitial();
-        HomeServices.LogEvent("Complete_btn_newmonster_tap");
+        ScreenServices.ShowInterstitial();
+        ScreenServices.LogEvent("Complete_btn_newmonster_tap");
         if (manager != null) manager.newmonster_stage_count++;
     }
 
@@ -232,14 +249,16 @@ public sealed class UIWin : UIElement
     {
         var manager = Manager;
         Hide();
-        HomeServices.ShowInterstitial();
+        ScreenServices.ShowInterstitial();
         if (manager != null)
         {
-            manager.OffBgWin();
+            // The finished monster leaves the stage for good: Back from couple mode finds a fresh
+            // monster on the menu, without the finished one's parts and weapon.
             HomeModes.DancePose(manager.m_animator, -1);
+            manager.ResetPlayer2();
             manager.OpenModeCouple();
         }
-        HomeServices.LogEvent("Complete_btn_Couple_tap");
+        ScreenServices.LogEvent("Complete_btn_Couple_tap");
     }
 
     private void IO()
@@ -248,13 +267,13 @@ public sealed class UIWin : UIElement
         SceneChanger.LoadSceneDirect(SceneNames.Arena);
         AudioManager.instance?.StopSfx();
         AudioManager.instance?.StopBgm(false);
-        HomeServices.LogEvent("Home_btn_IO");
+        ScreenServices.LogEvent("Home_btn_IO");
     }
 
     private void BeachParty()
     {
         HomeModes.EnterBeachParty(Data);
-        HomeServices.LogEvent("Home_btn_BeachParty");
+        ScreenServices.LogEvent("Home_btn_BeachParty");
     }
 
     private void Smash()
@@ -263,7 +282,7 @@ public sealed class UIWin : UIElement
         if (HomeModes.SmashOpen(data))
         {
             HomeModes.EnterSmash(data);
-            HomeServices.LogEvent("Complete_btn_smash_tap");
+            ScreenServices.LogEvent("Complete_btn_smash_tap");
         }
         else HomeModes.PopBubble(btn_smash_buble, () => StartCoroutine(HideBuble()));
     }
@@ -290,8 +309,8 @@ public sealed class UIWin : UIElement
             popup_dance_image.Color = Color.White;
             popup_bg_image.Color = Color.White.WithAlpha(DimAlpha);
         }
-        HomeServices.ShowInterstitial();
-        HomeServices.LogEvent("Complete_btn_stage_tap");
+        ScreenServices.ShowInterstitial();
+        ScreenServices.LogEvent("Complete_btn_stage_tap");
     }
 
     private void RandomDance()
@@ -310,8 +329,8 @@ public sealed class UIWin : UIElement
             popup_dance_image.Color = Color.White.WithAlpha(DimAlpha);
             popup_bg_image.Color = Color.White;
         }
-        HomeServices.ShowInterstitial();
-        HomeServices.LogEvent("Complete_btn_dance_tap");
+        ScreenServices.ShowInterstitial();
+        ScreenServices.LogEvent("Complete_btn_dance_tap");
     }
 
     public void OffPopup()
@@ -328,7 +347,7 @@ public sealed class UIWin : UIElement
     private void Colection()
     {
         GameUI.Instance.Get<UICollection>()?.Show();
-        HomeServices.ShowInterstitial();
-        HomeServices.LogEvent("Complete_btn_collection_tap");
+        ScreenServices.ShowInterstitial();
+        ScreenServices.LogEvent("Complete_btn_collection_tap");
     }
 }

@@ -10,15 +10,17 @@ namespace MonsterAtelier.Home;
 /// The result screen's template. The middle stays clear for the monster on its stage. Along the
 /// top: the home button, the caption ribbon with its sparkles, the reward count-up and the coin
 /// counter. Down the left: the stage, dance and collection buttons, which open their panels
-/// over the lower half. After the caption, the second panel brings the ways on along the bottom:
-/// beach party, smash mode (with its hint bubble) and couple mode, then a new monster and the
-/// arena.
+/// low over the bottom, under the monster's feet. After the caption, the second panel brings
+/// the ways on along the bottom: beach party, smash mode (with its hint bubble) and couple
+/// mode, then a new monster and the arena.
 /// </summary>
 public static class UIWinLayout
 {
     public const string Caption = "FANTASTIC!";
     private const float Round = 150;
-    private static readonly Vector2 PanelSize = new(980, 640);
+    /// <summary>The choice panels: one row of cells just above the banner, clear of the monster's feet.</summary>
+    private static readonly Vector2 PanelSize = new(1000, 350);
+    private const float PanelBottom = 170;
 
     /// <summary>Pictures of the buttons (rendered part icons); any may be null.</summary>
     public sealed class Pictures
@@ -35,10 +37,10 @@ public static class UIWinLayout
         var h = holder.Transform;
 
         var homeBlock = Anchored(h, "HomeBlock", new Vector2(0, 1), new Vector2(Round, Round), new Vector2(110, -125));
-        var home = HomeUi.RoundButton(homeBlock.Transform, "Home", "Home", Round, UiStyle.Sky, null, "");
+        var home = ScreenKit.RoundButton(homeBlock.Transform, "Home", "Home", Round, UiStyle.Sky, null, "");
         House(home.Transform);
         Fill(home);
-        var coins = HomeUi.CoinCounter(h, new Vector2(1, 1), new Vector2(-40, -75));
+        var coins = ScreenKit.CoinCounter(h, new Vector2(1, 1), new Vector2(-40, -75));
 
         var effect = Anchored(h, "WinEffect", new Vector2(0.5f, 1), new Vector2(900, 260), new Vector2(0, -360));
         Sparkles(effect.Transform);
@@ -51,14 +53,14 @@ public static class UIWinLayout
         UiStyle.Label(ribbon.Transform, "Text", Caption, 100, new Vector2(760, 140), Vector2.Zero, UiStyle.Sun).OutlineWidth = 10;
 
         // The first panel: the reward and the panel buttons.
-        var first = HomeUi.Fill(h, "WinUI");
+        var first = ScreenKit.Fill(h, "WinUI");
         var rewardPill = Anchored(first.Transform, "Reward", new Vector2(0.5f, 1), new Vector2(560, 130), new Vector2(0, -520));
         var pill = rewardPill.GameObject.AddComponent(new Image
         {
             Color = new Color(0.16f, 0.1f, 0.32f, 0.6f), CornerRadius = 65, OutlineColor = UiStyle.Sun, OutlineWidth = 6, RaycastTarget = false,
         });
         _ = pill;
-        HomeUi.Coin(rewardPill.Transform, 110, new Vector2(-200, 0));
+        ScreenKit.Coin(rewardPill.Transform, 110, new Vector2(-200, 0));
         var count = UiStyle.Label(rewardPill.Transform, "Count", "$ 0", 76, new Vector2(380, 110), new Vector2(50, 0), UiStyle.Sun);
 
         var (stage, stageImage) = SideButton(first.Transform, "Stage", "Stage", UiStyle.Grape, pictures.Stage, "S", 300);
@@ -66,7 +68,7 @@ public static class UIWinLayout
         var (collection, _) = SideButton(first.Transform, "Collection", "Collection", UiStyle.Sun, pictures.Collection, "C", -160);
 
         // The second panel, after the caption: the ways on.
-        var second = HomeUi.Fill(h, "WinUI2");
+        var second = ScreenKit.Fill(h, "WinUI2");
         var beach = BottomRound(second.Transform, "BeachParty", "Beach", UiStyle.Sky, pictures.BeachParty, "B", -330);
         var smash = BottomRound(second.Transform, "Smash", "Smash", UiStyle.Coral, pictures.Smash, "S", 0);
         var bubble = UiStyle.Panel(smash.Transform, "Bubble", new Vector2(420, 120), new Vector2(0, 165), UiStyle.Paper, 40);
@@ -124,7 +126,7 @@ public static class UIWinLayout
     private static (Button, Image) SideButton(Transform parent, string name, string caption, Color color, Sprite? picture, string glyph, float y)
     {
         var block = Anchored(parent, name + "Block", new Vector2(0, 0.5f), new Vector2(Round, Round), new Vector2(120, y));
-        var button = HomeUi.RoundButton(block.Transform, name, caption, Round, color, null, picture == null ? glyph : "");
+        var button = ScreenKit.RoundButton(block.Transform, name, caption, Round, color, null, picture == null ? glyph : "");
         Fill(button);
         var rt = UiStyle.Rect(button.Transform, "Picture", new Vector2(Round * 0.8f, Round * 0.8f));
         var image = rt.GameObject.AddComponent(new Image { Sprite = picture, PreserveAspect = true, RaycastTarget = false, Color = Color.White });
@@ -135,7 +137,7 @@ public static class UIWinLayout
     private static Button BottomRound(Transform parent, string name, string caption, Color color, Sprite? picture, string glyph, float x)
     {
         var block = Anchored(parent, name + "Block", new Vector2(0.5f, 0), new Vector2(Round, Round), new Vector2(x, 560));
-        var button = HomeUi.RoundButton(block.Transform, name, caption, Round, color, picture, glyph);
+        var button = ScreenKit.RoundButton(block.Transform, name, caption, Round, color, picture, glyph);
         Fill(button);
         return button;
     }
@@ -147,18 +149,24 @@ public static class UIWinLayout
         return button;
     }
 
-    /// <summary>A choice panel over the lower half with its title ribbon, the grid of the page's cells and a close button; starts hidden.</summary>
+    /// <summary>
+    /// A choice panel low over the bottom buttons, below the monster's feet so the stage stays in
+    /// view while the player chooses: its title ribbon, one scrolling row of the page's cells and
+    /// a close button; starts hidden.
+    /// </summary>
     private static GameObject Panel(Transform parent, string name, string title, Color accent, int page, out Button close)
     {
-        var area = Anchored(parent, name, new Vector2(0.5f, 0), PanelSize, new Vector2(0, PanelSize.Y / 2f + 200));
+        var area = Anchored(parent, name, new Vector2(0.5f, 0), PanelSize, new Vector2(0, PanelBottom + PanelSize.Y / 2f));
         var card = ScreenKit.Card(area.Transform, PanelSize, title, accent);
-        var grid = UiStyle.Rect(card.Transform, "Cells", PanelSize - new Vector2(80, 200), new Vector2(0, -40));
-        grid.GameObject.AddComponent(new GridLayoutGroup
-        {
-            CellSize = new Vector2(ItemCollectLayout.CellWidth, ItemCollectLayout.CellHeight), Spacing = new Vector2(24, 24),
-            Constraint = GridConstraint.FixedColumnCount, ConstraintCount = 4, ChildAlignment = TextAnchor.UpperCenter,
-        });
-        ItemCollectLayout.Fill(grid.Transform, page);
+        var strip = UiStyle.Rect(card.Transform, "Strip", new Vector2(PanelSize.X - 60, ItemCollectLayout.CellHeight + 20), new Vector2(0, -22));
+        strip.GameObject.AddComponent(new Image { Color = UiStyle.Darker(UiStyle.Paper, 0.04f), CornerRadius = 30 });
+        var scroll = strip.GameObject.AddComponent(new ScrollRect { Vertical = false, MovementType = MovementType.Elastic });
+        var cells = UiStyle.Rect(strip.Transform, "Cells", new Vector2(100, ItemCollectLayout.CellHeight + 20));
+        cells.SetAnchor(new Vector2(0, 0.5f), new Vector2(100, ItemCollectLayout.CellHeight + 20), Vector2.Zero, new Vector2(0, 0.5f));
+        cells.GameObject.AddComponent(new HorizontalLayoutGroup { Spacing = 20, Padding = new RectOffset(14, 14, 10, 10), ChildAlignment = TextAnchor.MiddleLeft });
+        cells.GameObject.AddComponent(new ContentSizeFitter { HorizontalFit = FitMode.PreferredSize });
+        scroll.Content = cells;
+        ItemCollectLayout.Fill(cells.Transform, page);
         close = ScreenKit.CloseButton(card.Transform, PanelSize);
         area.GameObject.SetActive(false);
         return area.GameObject;
@@ -167,10 +175,10 @@ public static class UIWinLayout
     /// <summary>A little house: a roof and a walled door.</summary>
     private static void House(Transform parent)
     {
-        var roof = HomeUi.Shape(parent, "Roof", new Vector2(66, 66), new Vector2(0, 14), UiStyle.Paper, 8);
+        var roof = ScreenKit.Shape(parent, "Roof", new Vector2(66, 66), new Vector2(0, 14), UiStyle.Paper, 8);
         roof.Transform.LocalRotation = Quat.Euler(0, 0, 45);
-        HomeUi.Shape(parent, "Wall", new Vector2(70, 50), new Vector2(0, -18), UiStyle.Paper, 6);
-        HomeUi.Shape(parent, "Door", new Vector2(22, 32), new Vector2(0, -26), UiStyle.Sky, 4);
+        ScreenKit.Shape(parent, "Wall", new Vector2(70, 50), new Vector2(0, -18), UiStyle.Paper, 6);
+        ScreenKit.Shape(parent, "Door", new Vector2(22, 32), new Vector2(0, -26), UiStyle.Sky, 4);
     }
 
     /// <summary>Gold and white sparkles around the caption.</summary>
@@ -180,7 +188,7 @@ public static class UIWinLayout
         for (int i = 0; i < spots.Length; i++)
         {
             float size = 34 + 14 * (i % 3);
-            var star = HomeUi.Shape(parent, "Sparkle" + i, new Vector2(size, size), spots[i], i % 2 == 0 ? UiStyle.Sun : UiStyle.Paper, 6);
+            var star = ScreenKit.Shape(parent, "Sparkle" + i, new Vector2(size, size), spots[i], i % 2 == 0 ? UiStyle.Sun : UiStyle.Paper, 6);
             star.Transform.LocalRotation = Quat.Euler(0, 0, 45);
         }
     }

@@ -1,9 +1,5 @@
-using Config;
 using MonsterAtelier.Framework;
 using MonsterAtelier.Services;
-using Platform.Animation;
-using Platform.Core;
-using Platform.UI;
 
 namespace MonsterAtelier.Home;
 
@@ -52,19 +48,13 @@ public sealed class item : ItemCellBase
         if (Unlock()) return;
         UIGamePlay.Registered?.ChangeIndexPage(m_indexPage, m_index);
         AudioManager.instance?.ClickSelectItem();
-        HomeServices.ShowInterstitial();
+        ScreenServices.ShowInterstitial();
         m_select.SetActive(true);
         Publish();
     }
 
-    protected override void OnReward(bool granted, int page, int index)
+    protected override void OnRewarded(int page, int index)
     {
-        var firebase = Monetize.Instance?.myFirebase;
-        if (!granted)
-        {
-            firebase?.SendADSType(TypeADS.reward, MyFirebase.MPosition.item, StatusADS.fail, true);
-            return;
-        }
         if (IsDestroyed) return;
         // An advertisement watched to its end still earns the item; once the hand-over has begun it is no longer chosen or worn.
         if (Manager is { HandOverStarted: true } late)
@@ -78,8 +68,8 @@ public sealed class item : ItemCellBase
         Manager?.AddElementToItemDataList(index, page);
         m_DoneAds = true;
         m_select.SetActive(true);
-        firebase?.SendADSType(TypeADS.reward, MyFirebase.MPosition.item, StatusADS.succeed, true);
-        firebase?.LogEventParameter(Item3D.RewardEvents[page], index);
+        ScreenServices.LogReward(MyFirebase.MPosition.item, StatusADS.succeed);
+        ScreenServices.LogEventParameter(Item3D.RewardEvents[page], index);
         Publish();
     }
 }

@@ -65,14 +65,13 @@ public sealed class itemCollect : Behaviour
     {
         if (isAds)
         {
-            HomeServices.ShowInterstitial();
+            ScreenServices.ShowInterstitial();
             RewardAds();
             return;
         }
-        var monetize = Monetize.Instance;
-        if (monetize == null) return;
+        if (!ScreenServices.Available) return;
         int page = indexPage, chosen = index;
-        monetize.myAppLovinADS.ShowRewardAds(granted =>
+        ScreenServices.ShowReward(granted =>
         {
             if (granted)
             {
@@ -80,7 +79,7 @@ public sealed class itemCollect : Behaviour
                 if (IsDestroyed) Own(page, chosen);
                 else RewardAds();
             }
-            Monetize.Instance?.myFirebase.SendADSType(TypeADS.reward, Placement(page), granted ? StatusADS.succeed : StatusADS.fail, true);
+            ScreenServices.LogReward(Placement(page), granted ? StatusADS.succeed : StatusADS.fail);
         });
     }
 

@@ -1,9 +1,6 @@
 using Config;
 using MonsterAtelier.Framework;
 using MonsterAtelier.Services;
-using Platform.Animation;
-using Platform.Core;
-using Platform.UI;
 
 namespace MonsterAtelier.Home;
 
@@ -58,25 +55,19 @@ public sealed class itemCouple : ItemCellBase
         UICoupleMode.Registered?.ChangeIndexPage(m_indexPage, m_index);
         Active(m_index);
         AudioManager.instance?.ClickSelectItem();
-        HomeServices.ShowInterstitial();
+        ScreenServices.ShowInterstitial();
         m_select.SetActive(true);
         Publish();
     }
 
     /// <summary>A granted reward wears and owns the item; one that arrives after the screen has gone still owns it, once.</summary>
-    protected override void OnReward(bool granted, int page, int index)
+    protected override void OnRewarded(int page, int index)
     {
-        var firebase = Monetize.Instance?.myFirebase;
-        if (!granted)
-        {
-            firebase?.SendADSType(TypeADS.reward, MyFirebase.MPosition.item, StatusADS.fail, true);
-            return;
-        }
         var manager = GameManager.Existing;
         if (IsDestroyed)
         {
             manager?.AddElementToItemDataList(index, page);
-            firebase?.SendADSType(TypeADS.reward, MyFirebase.MPosition.item, StatusADS.succeed, true);
+            ScreenServices.LogReward(MyFirebase.MPosition.item, StatusADS.succeed);
             return;
         }
         m_ads?.SetActive(false);
@@ -86,7 +77,7 @@ public sealed class itemCouple : ItemCellBase
         manager?.AddElementToItemDataList(index, page);
         m_DoneAds = true;
         m_select.SetActive(true);
-        firebase?.SendADSType(TypeADS.reward, MyFirebase.MPosition.item, StatusADS.succeed, true);
+        ScreenServices.LogReward(MyFirebase.MPosition.item, StatusADS.succeed);
         Publish();
         LogEvent(index);
     }
@@ -95,6 +86,6 @@ public sealed class itemCouple : ItemCellBase
 
     private void LogEvent(int index)
     {
-        if ((uint)m_indexPage < (uint)RewardEvents.Length) Monetize.Instance?.myFirebase.LogEventParameter(RewardEvents[m_indexPage], index);
+        if ((uint)m_indexPage < (uint)RewardEvents.Length) ScreenServices.LogEventParameter(RewardEvents[m_indexPage], index);
     }
 }

@@ -60,9 +60,7 @@ public static class GalleryScene
         ground.AddComponent(new BoxCollider { Size = new Vector3(50f, 0.5f, 50f), Center = new Vector3(0, -0.25f, -12f) });
         var lawn = new Material(Color.FromHex("#9BE3A8")) { Name = "GalleryLawn" };
         SceneryKit.Surface(ground, "Floor", MeshGenerator.Plane(50f, 50f, 1), lawn, new Vector3(0, 0, -12f));
-        var light = new GameObject(engine, "Directional Light");
-        light.Transform.Rotation = Quat.LookRotation(Vector3.Normalize(new Vector3(-0.3f, -1f, -0.45f)));
-        light.AddComponent(new Light { Color = new Color(1f, 0.97f, 0.92f), Intensity = 1.05f });
+        FrameworkScene.Sun(engine, new Vector3(-0.3f, -1f, -0.45f), 1.05f);
 
         var mortar = new GameObject(engine, "Mortar");
         PartObjects.AddMeshes(mortar, SmashModels.MortarBase.Value);
@@ -94,8 +92,7 @@ public static class GalleryScene
             pad.AddComponent<Target>();
         }
 
-        var camera = new GameObject(engine, "Main Camera") { Tag = Camera.MainCameraTag };
-        camera.AddComponent(new Camera { FieldOfView = 60f, NearClip = 0.1f, FarClip = 120f, BackgroundColor = Color.FromHex("#B9DCFF") });
+        var camera = FrameworkScene.MainCamera(engine, 60f, 0.1f, 120f, Color.FromHex("#B9DCFF"));
         // Looking down at the mortar from behind it; the engine's forward is -z, so the pitch down is negative.
         var chase = camera.AddComponent(new CameraNew { targetTransform = mortar.Transform, topDownAngle = new Vector3(-22f, 0f, 0f), topDownDistance = 16f, smothcam = 4f });
         chase.resetCamera();

@@ -46,6 +46,3 @@ public sealed class Projectile : Behaviour
         active?.Play();
     }
 }
-
-/// <summary>A marker on thrown objects; it does nothing.</summary>
-public sealed class Projectile1 : Behaviour { }

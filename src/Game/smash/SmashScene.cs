@@ -45,14 +45,11 @@ public static class SmashScene
 
         var lookAt = new GameObject(engine, "CameraTarget").Transform;
         lookAt.Position = CameraLookAt;
-        var camera = new GameObject(engine, "Main Camera") { Tag = Camera.MainCameraTag };
-        camera.AddComponent(new Camera { FieldOfView = 60f, NearClip = 0.1f, FarClip = 80f, BackgroundColor = Color.FromHex("#B9DCFF") });
+        var camera = FrameworkScene.MainCamera(engine, 60f, 0.1f, 80f, Color.FromHex("#B9DCFF"));
         camera.Transform.Position = CameraSpot;
         camera.Transform.LookAt(CameraLookAt);
         camera.AddComponent(new CameraFollow { target = lookAt, offset = CameraSpot - CameraLookAt });
-        var light = new GameObject(engine, "Directional Light");
-        light.Transform.Rotation = Quat.LookRotation(Vector3.Normalize(new Vector3(-0.3f, -1f, 0.45f)));
-        light.AddComponent(new Light { Color = new Color(1f, 0.97f, 0.92f), Intensity = 1.05f });
+        FrameworkScene.Sun(engine, new Vector3(-0.3f, -1f, 0.45f), 1.05f);
 
         var explosion = Effect(engine, SmashEffects.Explosion, Vector3.Zero, null);
         Arena(engine, explosion);

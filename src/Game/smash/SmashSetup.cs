@@ -8,7 +8,9 @@ public static class SmashSetup
     public static void Register(Engine engine)
     {
         SmashPrefabs.Register(engine.Resources);
-        SmashLayouts.Register(engine.Resources);
+        UISmashLayout.Register(engine.Resources);
+        UIPopupGunLayout.Register(engine.Resources);
+        UIGiftLayout.Register(engine.Resources);
         SmashScene.Register(engine);
         GalleryScene.Register(engine);
     }

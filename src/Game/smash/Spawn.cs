@@ -1,7 +1,6 @@
 using System.Collections;
 using MonsterAtelier.Framework;
 using Platform.Core;
-using Platform.Physics;
 using Platform.Sequences;
 
 namespace MonsterAtelier.Smash;
@@ -58,26 +57,4 @@ public sealed class Spawn : Behaviour
     }
 
     public bool IsPointerOverUIObject() => GameHelper.IsPointerOverGameObject(Engine.Input.MousePosition);
-}
-
-/// <summary>One crab; it notes in the log when it touches the monster.</summary>
-public sealed class Crab : Behaviour
-{
-    public Rigidbody? rb;
-
-    protected override void Awake() => rb = GetComponent<Rigidbody>();
-
-    protected override void OnCollisionEnter(Collision collision)
-    {
-        if (collision.Tag == SmashTags.Player) Engine.Log.Log("attack");
-    }
-}
-
-/// <summary>A collider that deals the monster a point of damage on every new contact.</summary>
-public sealed class Enemy : Behaviour
-{
-    protected override void OnCollisionEnter(Collision collision)
-    {
-        if (collision.Tag == SmashTags.Player) GameUI.Instance.Get<UISmash>()?.AttackPlayer(1);
-    }
 }

@@ -66,23 +66,22 @@ public sealed class UIGift : UIElement
     public void Done()
     {
         if (Paid) return;
-        Monetize.Instance?.myAppLovinADS.ShowRewardAds(OnReward);
+        ScreenServices.ShowReward(OnReward);
     }
 
     private void OnReward(bool granted)
     {
         if (IsDestroyed || Paid) return;
-        var firebase = Monetize.Instance?.myFirebase;
         if (!granted)
         {
-            firebase?.SendADSType(TypeADS.reward, MyFirebase.MPosition.gift, StatusADS.fail, true);
+            ScreenServices.LogReward(MyFirebase.MPosition.gift, StatusADS.fail);
             return;
         }
         Paid = true;
         if (btn_done != null) btn_done.Interactable = false;
         if (btn_close != null) btn_close.Interactable = false;
         NextGame(0);
-        firebase?.SendADSType(TypeADS.reward, MyFirebase.MPosition.gift, StatusADS.succeed, true);
+        ScreenServices.LogReward(MyFirebase.MPosition.gift, StatusADS.succeed);
     }
 
     /// <summary>Pays 5000 + <paramref name="value"/> coins at once and shows them flying in.</summary>

@@ -1,5 +1,4 @@
 using MonsterAtelier.Framework;
-using MonsterAtelier.Home;
 using MonsterAtelier.Services;
 using Platform.Core;
 using Platform.UI;
@@ -45,7 +44,7 @@ public sealed class UIPopupGun : UIElement
         indexCurrents = 0;
         ActiveStatus();
         Close();
-        HomeServices.LogEvent(GunEvent);
+        ScreenServices.LogEvent(GunEvent);
     }
 
     /// <summary>The crabs; no control is bound to it.</summary>
@@ -65,24 +64,23 @@ public sealed class UIPopupGun : UIElement
             return;
         }
         // Offline or with nothing loaded the request shows nothing and the popup stays as it is.
-        Monetize.Instance?.myAppLovinADS.ShowRewardAds(OnReward);
+        ScreenServices.ShowReward(OnReward);
     }
 
     private void OnReward(bool granted)
     {
         // A reward that arrives after the scene has gone changes nothing.
         if (IsDestroyed) return;
-        var firebase = Monetize.Instance?.myFirebase;
         if (!granted)
         {
-            firebase?.SendADSType(TypeADS.reward, MyFirebase.MPosition.boom, StatusADS.fail, true);
+            ScreenServices.LogReward(MyFirebase.MPosition.boom, StatusADS.fail);
             return;
         }
         ChooseBoom();
         ads?.SetActive(false);
         GlobalConfig.Instance.userData.isRewardBoom = true;
         isRewardBoom = true;
-        firebase?.SendADSType(TypeADS.reward, MyFirebase.MPosition.boom, StatusADS.succeed, true);
+        ScreenServices.LogReward(MyFirebase.MPosition.boom, StatusADS.succeed);
     }
 
     private void ChooseBoom()
@@ -91,14 +89,14 @@ public sealed class UIPopupGun : UIElement
         indexCurrents = 1;
         ActiveStatus();
         Close();
-        HomeServices.LogEvent(BoomEvent);
+        ScreenServices.LogEvent(BoomEvent);
     }
 
     private void Close()
     {
         Hide();
         GameUI.Instance.Get<UISmash>()?.Show();
-        HomeServices.ShowInterstitial();
+        ScreenServices.ShowInterstitial();
     }
 
     /// <summary>Every marker off, then the one of the tool in use on (a missing marker is skipped).</summary>

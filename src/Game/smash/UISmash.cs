@@ -1,6 +1,6 @@
 using System.Collections;
 using MonsterAtelier.Framework;
-using MonsterAtelier.Home;
+using MonsterAtelier.Services;
 using Platform.Animation;
 using Platform.Core;
 using Platform.Sequences;
@@ -103,7 +103,7 @@ public sealed class UISmash : UIElement
         BG?.SetActive(true);
         vfx_unbox?.SetActive(true);
         AudioManager.instance?.PlaySfx(GiftSound, 1);
-        HomeServices.LogEvent(GiftTapEvent);
+        ScreenServices.LogEvent(GiftTapEvent);
         StartCoroutine(OpenGift());
     }
 
@@ -117,15 +117,15 @@ public sealed class UISmash : UIElement
     public void GunPopup()
     {
         GameUI.Instance.Get<UIPopupGun>()?.Show();
-        HomeServices.ShowInterstitial();
+        ScreenServices.ShowInterstitial();
         Hide();
     }
 
     public void BackHome()
     {
-        HomeServices.ShowInterstitial();
+        ScreenServices.ShowInterstitial();
         Engine.Scenes.Load(SceneNames.Home);
-        if (!HomeServices.MusicSwitchOn) AudioManager.instance?.StopBgm(false);
+        if (!ScreenServices.MusicSwitchOn) AudioManager.instance?.StopBgm(false);
         Hide();
     }
 }

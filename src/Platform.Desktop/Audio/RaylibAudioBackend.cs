@@ -130,8 +130,6 @@ internal sealed unsafe class RaylibAudioBackend : IAudioBackend
         clips.Clear();
     }
 
-    public int VoiceCount => voices.Count;
-
     private static void Apply(RaylibVoice v)
     {
         // Raylib ignores a pitch of 0, which would leave the previous one in place.

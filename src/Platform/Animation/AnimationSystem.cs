@@ -11,8 +11,6 @@ public sealed class AnimationSystem : EngineModule
     private readonly List<Animator> animators = new();
     private readonly List<Animator> pass = new();
 
-    public IReadOnlyList<Animator> Animators => animators;
-
     internal void Register(Animator a)
     {
         if (!animators.Contains(a)) animators.Add(a);

@@ -9,10 +9,7 @@ public interface IAnimationEventReceiver
 }
 
 /// <summary>The current state of an animator: its name and normalized time counted from its entry (a loop's second pass runs from 1 to 2).</summary>
-public readonly record struct AnimatorStateInfo(string Name, float NormalizedTime, float Length, bool Loop)
-{
-    public bool IsName(string name) => string.Equals(Name, name, StringComparison.Ordinal);
-}
+public readonly record struct AnimatorStateInfo(string Name, float NormalizedTime, float Length, bool Loop);
 
 /// <summary>
 /// Runs an <see cref="AnimatorController"/> on the parts under its object, once a frame in the
@@ -81,8 +78,6 @@ public sealed class Animator : Behaviour
 
     public bool IsInTransition => fadeDuration > 0f;
 
-    public bool HasState(string name) => controller?.FindState(name) != null;
-
     // ----- parameters -----
 
     public void SetBool(string name, bool value)
@@ -97,17 +92,11 @@ public sealed class Animator : Behaviour
         return i >= 0 && values[i];
     }
 
-    /// <summary>Sets a trigger; it stays set until a transition that tests it is taken, or <see cref="ResetTrigger"/>.</summary>
+    /// <summary>Sets a trigger; it stays set until a transition that tests it is taken.</summary>
     public void SetTrigger(string name)
     {
         int i = Parameter(name, AnimatorParameterType.Trigger);
         if (i >= 0) values[i] = true;
-    }
-
-    public void ResetTrigger(string name)
-    {
-        int i = Parameter(name, AnimatorParameterType.Trigger);
-        if (i >= 0) values[i] = false;
     }
 
     public bool GetTrigger(string name)

@@ -19,7 +19,6 @@ public sealed class AnimatorController
     public AnimatorController(string name = "") { Name = name; }
 
     public string Name { get; }
-    public IReadOnlyList<AnimatorState> States => states;
     /// <summary>The state an animator starts in and returns to on a rebind: the first state added unless set.</summary>
     public AnimatorState? DefaultState { get; set; }
     public int ParameterCount => parameters.Count;
@@ -61,7 +60,6 @@ public sealed class AnimatorController
     internal int FindParameter(string name) => parameterIndex.TryGetValue(name, out int i) ? i : -1;
     internal AnimatorParameterType ParameterType(int index) => parameters[index].Type;
     internal bool ParameterDefault(int index) => parameters[index].Default;
-    internal string ParameterName(int index) => parameters[index].Name;
 
     internal int RequireParameter(string name, AnimatorParameterType type)
     {
@@ -101,7 +99,6 @@ public sealed class AnimatorState
     public AnimationClip Clip { get; }
     /// <summary>Multiplies the clip's playback rate in this state.</summary>
     public float Speed { get; set; }
-    public IReadOnlyList<AnimatorTransition> Transitions => transitions;
 }
 
 /// <summary>

@@ -76,9 +76,6 @@ public sealed class AudioSystem : EngineModule
         }
     }
 
-    /// <summary>Loads a clip into the backend now rather than at its first play.</summary>
-    public void Preload(AudioClip clip) => EnsureLoaded(clip);
-
     /// <summary>Stops every voice of the clip and releases the backend's data for it; the samples stay.</summary>
     public void Unload(AudioClip clip)
     {

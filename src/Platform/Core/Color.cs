@@ -13,7 +13,6 @@ public readonly record struct Color(float R, float G, float B, float A = 1f)
     public static readonly Color Green = new(0, 1, 0);
     public static readonly Color Blue = new(0, 0, 1);
     public static readonly Color Yellow = new(1, 0.92f, 0.016f);
-    public static readonly Color Gray = new(0.5f, 0.5f, 0.5f);
 
     public Color WithAlpha(float a) => this with { A = a };
 
@@ -36,25 +35,6 @@ public readonly record struct Color(float R, float G, float B, float A = 1f)
             return new Color(1, 0, 1);
         if (s.Length == 6) v = (v << 8) | 0xFF;
         return new Color(((v >> 24) & 0xFF) / 255f, ((v >> 16) & 0xFF) / 255f, ((v >> 8) & 0xFF) / 255f, (v & 0xFF) / 255f);
-    }
-
-    public static Color FromBytes(byte r, byte g, byte b, byte a = 255) => new(r / 255f, g / 255f, b / 255f, a / 255f);
-
-    /// <summary>Hue, saturation, value in 0..1.</summary>
-    public static Color FromHsv(float h, float s, float v, float a = 1f)
-    {
-        h = (h % 1f + 1f) % 1f * 6f;
-        int i = (int)MathF.Floor(h);
-        float f = h - i, p = v * (1 - s), q = v * (1 - s * f), t = v * (1 - s * (1 - f));
-        return i switch
-        {
-            0 => new Color(v, t, p, a),
-            1 => new Color(q, v, p, a),
-            2 => new Color(p, v, t, a),
-            3 => new Color(p, q, v, a),
-            4 => new Color(t, p, v, a),
-            _ => new Color(v, p, q, a),
-        };
     }
 }
 

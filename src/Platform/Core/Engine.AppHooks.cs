@@ -44,7 +44,4 @@ public sealed partial class Engine
     {
         for (int i = 0; i < modules.Count; i++) Guard(modules[i], static (m, s) => m.SceneLoaded(s), scene);
     }
-
-    /// <summary>Number of live behaviours (for tools and tests).</summary>
-    public int LiveBehaviourCount => live.Count;
 }

@@ -31,12 +31,6 @@ public sealed partial class Engine
     /// </summary>
     public bool Frozen => freezeReasons != FreezeReason.None;
 
-    /// <summary>Every reason the app is in the background for now.</summary>
-    public FreezeReason FreezeReasons => freezeReasons;
-
-    /// <summary>The focus the behaviours were last told of.</summary>
-    public bool AppFocused => appFocused;
-
     /// <summary>Raised just before the app goes to the background (true) or comes back (false), before the hooks.</summary>
     public event Action<bool>? BackgroundChanging;
 
@@ -75,9 +69,6 @@ public sealed partial class Engine
         SendFocus(true);
         return true;
     }
-
-    /// <summary>True while <paramref name="reason"/> holds the app in the background.</summary>
-    public bool IsFrozenBy(FreezeReason reason) => (freezeReasons & reason) != FreezeReason.None;
 
     /// <summary>
     /// The app gains or loses focus without going to the background (another window in front):

@@ -173,9 +173,6 @@ public sealed partial class Engine
         startsWork.Clear();
     }
 
-    /// <summary>Runs starts that are due right now; for tests and tools that build objects between frames.</summary>
-    public void FlushStarts() => RunPendingStarts();
-
     private void Register(Behaviour b)
     {
         var cb = b.Callbacks;

@@ -20,6 +20,4 @@ public sealed partial class Engine
 
     public T? FindModule<T>() where T : EngineModule
         => moduleByType.TryGetValue(typeof(T), out var m) ? (T)m : null;
-
-    public IReadOnlyList<EngineModule> Modules => modules;
 }

@@ -13,8 +13,6 @@ public sealed class GameRandom
 
     public int Seed { get; private set; }
 
-    public void Reseed(int seed) { rng = new Random(seed); Seed = seed; }
-
     /// <summary>Uniform integer in [min, max); returns min when max &lt;= min.</summary>
     public int Range(int min, int max) => max <= min ? min : rng.Next(min, max);
 

@@ -1,7 +1,5 @@
 namespace Platform.Device;
 
-public enum NetworkReachability { NotReachable, ReachableViaCarrier, ReachableViaLocalArea }
-
 /// <summary>
 /// Device services: frame-rate target, screen sleep, vibration, internet reachability (a switch
 /// the player, the services panel or a test can flip) and the screen size in pixels.
@@ -16,7 +14,6 @@ public sealed class DeviceState
     public int ScreenWidth { get; set; }
     public int ScreenHeight { get; set; }
     public bool InternetReachable { get; set; } = true;
-    public NetworkReachability Reachability => InternetReachable ? NetworkReachability.ReachableViaLocalArea : NetworkReachability.NotReachable;
     /// <summary>True when running on the developer's desktop rather than on a phone; the desktop build says true.</summary>
     public bool IsEditor { get; set; }
     public int VibrationCount { get; private set; }

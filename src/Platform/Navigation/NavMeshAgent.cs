@@ -78,8 +78,6 @@ public sealed class NavMeshAgent : Behaviour
     /// <summary>The projected destination (or, after an arrival blocked by another agent, the spot where it stopped).</summary>
     public Vector3 Destination { get; private set; }
     public bool HasPath => corners.Count > 0;
-    /// <summary>Always false: paths are planned inside <see cref="SetDestination"/>.</summary>
-    public bool PathPending => false;
     /// <summary>This frame's motion in units per second (zero while standing or stopped).</summary>
     public Vector3 Velocity { get; private set; }
     /// <summary>The corners of the current path, from where it was planned to the destination.</summary>
@@ -149,19 +147,6 @@ public sealed class NavMeshAgent : Behaviour
     {
         DropPath();
         hasDestination = false;
-    }
-
-    /// <summary>Puts the agent on the nearest walkable point to <paramref name="point"/> (within <see cref="ProjectionRange"/>) and drops its path.</summary>
-    public bool Warp(Vector3 point)
-    {
-        if (!IsAttached) return false;
-        var g = ResolveGrid();
-        if (g == null || !g.SamplePosition(point, ProjectionRange, out var hit)) return false;
-        ResetPath();
-        Transform.Position = hit.Position;
-        lastWritten = Transform.Position;
-        hasWritten = true;
-        return true;
     }
 
     // ----- the frame step (called by NavMeshWorld) -----

@@ -44,9 +44,6 @@ public abstract partial class Collider
 
     public int Layer => GameObject.Layer;
 
-    /// <summary>True while the collider is part of a physics world.</summary>
-    public bool IsRegistered => world != null;
-
     // ----- world bookkeeping (owned by PhysicsWorld) -----
 
     internal PhysicsWorld? world;

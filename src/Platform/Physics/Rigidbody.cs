@@ -30,9 +30,8 @@ public sealed class Rigidbody : Component
     internal Vector3 preStepVelocity;
     internal Jitter2.LinearMath.JVector preStepPosition;
     private Vector3 pendingForce;
-    private bool hasMovePosition, hasMoveRotation;
+    private bool hasMovePosition;
     private Vector3 movePosition;
-    private Quaternion moveRotation;
     private bool restoreKinematicVelocity;
     private JVector savedVelocity, savedAngularVelocity;
     private float dampingDt = -1f;
@@ -120,12 +119,7 @@ public sealed class Rigidbody : Component
 
     public Quaternion Rotation => body != null ? body.Orientation.ToQ() : Transform.Rotation;
 
-    /// <summary>True while the simulation has put the body to rest.</summary>
-    public bool IsSleeping => body != null && !body.IsActive;
-
     public void Sleep() => body?.SetActivationState(false);
-
-    public void WakeUp() => body?.SetActivationState(true);
 
     /// <summary>
     /// Pushes a dynamic body (kinematic bodies ignore forces). <see cref="ForceMode.Force"/>
@@ -158,14 +152,6 @@ public sealed class Rigidbody : Component
         if (!JitterInterop.IsFinite(position)) { Warn("Position must be finite"); return; }
         movePosition = position;
         hasMovePosition = true;
-    }
-
-    /// <summary>Turns the body to <paramref name="rotation"/> during the next fixed step, like <see cref="MovePosition"/>.</summary>
-    public void MoveRotation(Quaternion rotation)
-    {
-        if (!JitterInterop.IsFinite(rotation)) { Warn("Rotation must be finite"); return; }
-        moveRotation = JitterInterop.SafeRotation(rotation);
-        hasMoveRotation = true;
     }
 
     protected override void OnEnable() => Engine.Physics().Register(this);
@@ -212,7 +198,7 @@ public sealed class Rigidbody : Component
         }
         body = null;
         pendingForce = Vector3.Zero;
-        hasMovePosition = hasMoveRotation = false;
+        hasMovePosition = false;
     }
 
     /// <summary>
@@ -288,19 +274,17 @@ public sealed class Rigidbody : Component
         }
         if (isKinematic)
         {
-            if (hasMovePosition || hasMoveRotation)
+            if (hasMovePosition)
             {
                 savedVelocity = body.Velocity;
                 savedAngularVelocity = body.AngularVelocity;
                 restoreKinematicVelocity = true;
-                if (hasMovePosition) body.Velocity = (movePosition.ToJ() - body.Position) * (1f / dt);
-                if (hasMoveRotation) body.AngularVelocity = AngularVelocityTowards(body.Orientation.ToQ(), moveRotation, dt).ToJ();
+                body.Velocity = (movePosition.ToJ() - body.Position) * (1f / dt);
             }
         }
         else
         {
             if (hasMovePosition) body.Position = movePosition.ToJ();
-            if (hasMoveRotation) body.Orientation = moveRotation.ToJ();
             if (pendingForce != Vector3.Zero)
             {
                 var impulse = (pendingForce * dt).ToJ();
@@ -308,7 +292,7 @@ public sealed class Rigidbody : Component
             }
         }
         pendingForce = Vector3.Zero;
-        hasMovePosition = hasMoveRotation = false;
+        hasMovePosition = false;
         preStepVelocity = body.Velocity.ToV();
         preStepPosition = body.Position;
     }
@@ -342,16 +326,6 @@ public sealed class Rigidbody : Component
             var c = colliders[i];
             if (c.preWriteSynced) c.syncedVersion = c.Transform.Version;
         }
-    }
-
-    private static Vector3 AngularVelocityTowards(Quaternion from, Quaternion to, float dt)
-    {
-        var delta = to * Quaternion.Conjugate(from);
-        if (delta.W < 0) delta = -delta;
-        float sinHalf = MathF.Sqrt(delta.X * delta.X + delta.Y * delta.Y + delta.Z * delta.Z);
-        if (sinHalf < 1e-7f) return Vector3.Zero;
-        float angle = 2f * MathF.Atan2(sinHalf, delta.W);
-        return new Vector3(delta.X, delta.Y, delta.Z) / sinHalf * (angle / dt);
     }
 
     private static MotionAxes AllowedMotion(RigidbodyConstraints c)

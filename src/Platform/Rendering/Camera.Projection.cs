@@ -30,9 +30,6 @@ public sealed partial class Camera
     /// <summary>The view matrix: world space to camera space, where the camera looks down -Z.</summary>
     public Matrix4x4 WorldToCameraMatrix => ViewMatrix(Transform.Position, Transform.Rotation);
 
-    /// <summary>Perspective projection from camera space to clip space (depth 0 at the near plane, 1 at the far plane).</summary>
-    public Matrix4x4 ProjectionMatrix => Projection(FieldOfView, Aspect, NearClip, FarClip);
-
     public static Matrix4x4 ViewMatrix(Vector3 position, Quaternion rotation)
     {
         var world = Matrix4x4.CreateFromQuaternion(rotation) * Matrix4x4.CreateTranslation(position);
@@ -48,14 +45,17 @@ public sealed partial class Camera
         return Matrix4x4.CreatePerspectiveFieldOfView(fov, MathF.Max(aspect, 1e-4f), near, far);
     }
 
-    public Vector3 WorldToViewportPoint(Vector3 world)
+    public Vector3 WorldToViewportPoint(Vector3 world) => WorldToViewportPoint(world, Transform.Position, Transform.Rotation, FieldOfView, Aspect);
+
+    /// <summary>The viewport point of <paramref name="world"/> for a camera of this pose and lens (an icon's camera, say), with no camera object.</summary>
+    public static Vector3 WorldToViewportPoint(Vector3 world, Vector3 position, Quaternion rotation, float fieldOfView, float aspect)
     {
-        var v = Vector3.Transform(world, WorldToCameraMatrix);
+        var v = Vector3.Transform(world, ViewMatrix(position, rotation));
         float depth = -v.Z;
-        float tanHalf = MathF.Tan(FieldOfView * 0.5f * MathUtil.Deg2Rad);
+        float tanHalf = MathF.Tan(fieldOfView * 0.5f * MathUtil.Deg2Rad);
         // A point on the camera plane has no defined projection; keep it finite.
         float d = MathF.Abs(depth) < 1e-7f ? 1e-7f : depth;
-        float ndcX = v.X / (d * tanHalf * Aspect);
+        float ndcX = v.X / (d * tanHalf * aspect);
         float ndcY = v.Y / (d * tanHalf);
         return new Vector3(ndcX * 0.5f + 0.5f, ndcY * 0.5f + 0.5f, depth);
     }
@@ -92,9 +92,6 @@ public sealed partial class Camera
     }
 
     public Ray ScreenPointToRay(Vector3 screen) => ScreenPointToRay(new Vector2(screen.X, screen.Y));
-
-    /// <summary>True when the layer is drawn by this camera.</summary>
-    public bool SeesLayer(int layer) => (CullingMask & (1 << (layer & 31))) != 0;
 
     protected override void OnEnable() => Engine.Rendering().AddCamera(this);
 

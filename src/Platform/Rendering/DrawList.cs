@@ -93,9 +93,6 @@ public sealed class DrawList
 
     internal void SetVertex(int index, Vector3 p, Vector2 uv, Color c) => vertices[index] = new DynamicVertex(p, uv, c);
 
-    /// <summary>Gives back reserved vertices that were not used (must be the last reservation).</summary>
-    internal void Unreserve(int count) => vertexCount -= count;
-
     /// <summary>
     /// Opaque draws front to back, everything blended back to front, each by sorting order first;
     /// then the transparent meshes and the batches are merged into <see cref="Blended"/> (at equal

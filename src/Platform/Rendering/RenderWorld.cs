@@ -50,8 +50,6 @@ public sealed class RenderWorld : EngineModule
     /// <summary>Set by a backend that draws: icon jobs then wait for it instead of completing as placeholders.</summary>
     public bool BackendAttached { get; set; }
 
-    public IReadOnlyList<Renderer> Renderers => renderers;
-
     /// <summary>The enabled camera tagged "MainCamera", else the first enabled camera.</summary>
     public Camera? MainCamera
     {

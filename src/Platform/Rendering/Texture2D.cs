@@ -50,13 +50,6 @@ public sealed class Texture2D
         Pixels[i] = ToByte(c.R); Pixels[i + 1] = ToByte(c.G); Pixels[i + 2] = ToByte(c.B); Pixels[i + 3] = ToByte(c.A);
     }
 
-    public Color GetPixel(int x, int y)
-    {
-        x = Math.Clamp(x, 0, Width - 1); y = Math.Clamp(y, 0, Height - 1);
-        int i = (y * Width + x) * 4;
-        return Color.FromBytes(Pixels[i], Pixels[i + 1], Pixels[i + 2], Pixels[i + 3]);
-    }
-
     public void Fill(Color c)
     {
         byte r = ToByte(c.R), g = ToByte(c.G), b = ToByte(c.B), a = ToByte(c.A);

@@ -49,11 +49,6 @@ public sealed class SceneManager
 
     public bool Exists(string name) => IndexOf(name) >= 0;
 
-    public string NameAt(int buildIndex) => buildIndex >= 0 && buildIndex < registry.Count ? registry[buildIndex].Name : "";
-
-    /// <summary>True while a load has been asked for and not yet activated.</summary>
-    public bool IsLoading => pending != null;
-
     /// <summary>Asks for a single-mode load at the end of the current frame. Returns false (and logs) for an unknown scene.</summary>
     public bool Load(string name)
     {

@@ -59,6 +59,52 @@ internal static class JsonText
         CommentHandling = JsonCommentHandling.Skip,
     };
 
+    /// <summary>
+    /// Parses a file's text as a whole, as the game's store reads its file: null, with the reason,
+    /// when it is no JSON or holds a key or a text with no reading (a lone surrogate escape), so
+    /// that no look-up in the document can throw later.
+    /// </summary>
+    public static JsonDocument? ParseReadable(string text, out string? problem)
+    {
+        JsonDocument doc;
+        try { doc = JsonDocument.Parse(text, ReadOptions); }
+        catch (JsonException ex)
+        {
+            problem = ex.Message;
+            return null;
+        }
+        try { ReadEveryText(doc.RootElement); }
+        catch (InvalidOperationException ex)
+        {
+            doc.Dispose();
+            problem = "a key or text cannot be read: " + ex.Message;
+            return null;
+        }
+        problem = null;
+        return doc;
+    }
+
+    // The document's depth is bounded by its reader, and so is this walk.
+    private static void ReadEveryText(JsonElement e)
+    {
+        switch (e.ValueKind)
+        {
+            case JsonValueKind.Object:
+                foreach (var p in e.EnumerateObject())
+                {
+                    _ = p.Name;
+                    ReadEveryText(p.Value);
+                }
+                break;
+            case JsonValueKind.Array:
+                foreach (var item in e.EnumerateArray()) ReadEveryText(item);
+                break;
+            case JsonValueKind.String:
+                _ = e.GetString();
+                break;
+        }
+    }
+
     /// <summary>Local times in the stand-ins' files: sortable, invariant, to the millisecond.</summary>
     public const string LocalTimeFormat = "yyyy-MM-dd'T'HH:mm:ss.fff";
 

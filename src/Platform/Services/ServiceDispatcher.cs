@@ -45,9 +45,6 @@ internal sealed class ServiceDispatcher
 
     public bool Holding => engine.Frozen || HoldForAd;
 
-    public int PendingCount => pending.Count;
-    public int HeldCount => held.Count;
-
     /// <summary>Runs the action at the start of the first frame at least <paramref name="seconds"/> of real time from now.</summary>
     public void After(double seconds, Action action, object? owner = null, bool urgent = false)
     {

@@ -72,14 +72,6 @@ public sealed class ServiceJournal
         return false;
     }
 
-    /// <summary>Writes the whole in-memory journal to a file (the developer's dump key).</summary>
-    public void WriteAll(string path)
-    {
-        var all = new JsonLinesFile(path);
-        if (File.Exists(path)) File.Delete(path);
-        foreach (var e in entries) all.Append(w => Write(w, e));
-    }
-
     private static void Write(Utf8JsonWriter w, ServiceJournalEntry e)
     {
         w.WriteStartObject();

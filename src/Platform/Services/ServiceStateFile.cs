@@ -5,8 +5,8 @@ namespace Platform.Services;
 /// <summary>
 /// What a real service or the operating system keeps between runs: the activated remote values
 /// and the scheduled notifications. Kept apart from the game's own store, written whole (through
-/// a temporary file) at every change. A null path keeps it in memory only; an unreadable file
-/// starts empty with a warning.
+/// a temporary file) at every change. A null path keeps it in memory only; a file that cannot be
+/// read is set aside and the state starts empty, with one warning.
 /// </summary>
 internal sealed class ServiceStateFile
 {
@@ -28,47 +28,45 @@ internal sealed class ServiceStateFile
     public int LastNotificationId { get; set; }
 
     // Each part is read on its own, so one wrongly typed field costs that field only, never the
-    // saved remote values or the scheduled notifications beside it.
+    // saved remote values or the scheduled notifications beside it. A file that cannot be read as
+    // a whole is set aside before a later save can overwrite it.
     private void Load()
     {
         if (path == null || !File.Exists(path)) return;
-        JsonDocument doc;
-        try
-        {
-            doc = JsonDocument.Parse(File.ReadAllText(path), JsonText.ReadOptions);
-        }
-        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or JsonException)
+        string text;
+        try { text = File.ReadAllText(path); }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
             journal.Warn("state", "state file " + path + " is unreadable (" + ex.Message + "), starting empty");
             return;
         }
-        using (doc)
+        using var doc = JsonText.ParseReadable(text, out var problem);
+        if (doc == null || doc.RootElement.ValueKind != JsonValueKind.Object)
         {
-            var root = doc.RootElement;
-            if (root.ValueKind != JsonValueKind.Object)
-            {
-                journal.Warn("state", "state file " + path + " is not a JSON object, starting empty");
-                return;
-            }
-            ReadPart(root, "remoteConfig", JsonValueKind.Object, rc =>
-            {
-                foreach (var p in rc.EnumerateObject())
-                    if (ConfigValue.TryFromJson(p.Value, out var v)) ActiveValues.Add(new(p.Name, v));
-            }, ActiveValues.Clear);
-            ReadPart(root, "lastNotificationId", JsonValueKind.Number, last =>
-            {
-                if (last.TryGetInt32(out var id)) LastNotificationId = id;
-                else journal.Warn("state", "state file " + path + ": \"lastNotificationId\" is out of range, ignored");
-            }, () => { });
-            ReadPart(root, "notifications", JsonValueKind.Array, list =>
-            {
-                foreach (var n in list.EnumerateArray())
-                    if (ScheduledNotification.TryRead(n, out var s)) Notifications.Add(s);
-            }, Notifications.Clear);
+            string? kept = Platform.Storage.UnreadableFile.SetAside(path, out var moveError);
+            journal.Warn("state", "state file " + path + " is " + (doc == null ? "unreadable (" + problem + ")" : "not a JSON object")
+                + (kept != null ? "; kept as " + kept : "; it could not be moved aside (" + moveError + ")") + ", starting empty");
+            return;
         }
+        var root = doc.RootElement;
+        ReadPart(root, "remoteConfig", JsonValueKind.Object, rc =>
+        {
+            foreach (var p in rc.EnumerateObject())
+                if (ConfigValue.TryFromJson(p.Value, out var v)) ActiveValues.Add(new(p.Name, v));
+        });
+        ReadPart(root, "lastNotificationId", JsonValueKind.Number, last =>
+        {
+            if (last.TryGetInt32(out var id)) LastNotificationId = id;
+            else journal.Warn("state", "state file " + path + ": \"lastNotificationId\" is out of range, ignored");
+        });
+        ReadPart(root, "notifications", JsonValueKind.Array, list =>
+        {
+            foreach (var n in list.EnumerateArray())
+                if (ScheduledNotification.TryRead(n, out var s)) Notifications.Add(s);
+        });
     }
 
-    private void ReadPart(JsonElement root, string name, JsonValueKind kind, Action<JsonElement> read, Action reset)
+    private void ReadPart(JsonElement root, string name, JsonValueKind kind, Action<JsonElement> read)
     {
         if (!root.TryGetProperty(name, out var part)) return;
         if (part.ValueKind != kind)
@@ -76,16 +74,7 @@ internal sealed class ServiceStateFile
             journal.Warn("state", "state file " + path + ": \"" + name + "\" is " + part.ValueKind + ", not " + kind + "; ignored");
             return;
         }
-        try
-        {
-            read(part);
-        }
-        catch (InvalidOperationException ex)
-        {
-            // A text holding a lone surrogate escape cannot be read; that part starts empty.
-            reset();
-            journal.Warn("state", "state file " + path + ": \"" + name + "\" is unreadable (" + ex.Message + "); ignored");
-        }
+        read(part);
     }
 
     public void Save()

@@ -111,10 +111,6 @@ public sealed class ServicesHub : EngineModule
     public ServiceClock Clock => Ctx.Clock;
     public ServiceJournal Journal => Ctx.Journal;
 
-    /// <summary>Callbacks still queued, and held while the app is in the background (for tests and the panel).</summary>
-    public int QueuedCallbacks => Ctx.Dispatcher.PendingCount;
-    public int HeldCallbacks => Ctx.Dispatcher.HeldCount;
-
     /// <summary>The app is in the background: frozen behind a full-screen advertisement, minimised, or sent there by the developer key.</summary>
     public bool AppInBackground => Engine.Frozen;
 

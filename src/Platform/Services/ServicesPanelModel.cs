@@ -118,19 +118,7 @@ public sealed class ServicesPanelModel
     public bool AppInBackground => hub.AppInBackground;
     public void ToggleBackground() => hub.SetBackground(!hub.AppInBackground);
 
-    /// <summary>Moves the notification clock ahead (one hour, eight hours).</summary>
-    public void AdvanceLocalClock(TimeSpan by)
-    {
-        hub.Clock.AdvanceLocal(by);
-        hub.Journal.Add("panel", "local clock", "+" + by.TotalHours + " h");
-    }
-
-    /// <summary>Finishes the advertisement on screen at once (the rewarded one earns its reward, the close control appears).</summary>
-    public bool FinishCurrentAd() => Sim.FullScreen.Complete();
-
     // ----- lists -----
-
-    public ShownAd? CurrentAd => Sim.FullScreen.Current;
 
     /// <summary>The last events sent, oldest first.</summary>
     public List<AnalyticsEvent> RecentEvents(int max = EventTail)
@@ -168,17 +156,6 @@ public sealed class ServicesPanelModel
 
     public IReadOnlyList<BannerSlot> Banners => Sim.Ads.Banners.Banners;
 
-    /// <summary>Height in UI units that showing bottom banners (mediation strip or collapsible view, whichever is taller) cover.</summary>
-    public float BottomBannerHeight
-    {
-        get
-        {
-            float h = Sim.Ads.Banners.BottomHeight;
-            foreach (var v in Sim.CollapsibleBanners.Views)
-                if (v.IsShowing && v.Position == BannerViewPosition.Bottom) h = Math.Max(h, v.Height);
-            return h;
-        }
-    }
     public IReadOnlyList<SimCollapsibleBannerView> CollapsibleBanners => Sim.CollapsibleBanners.Views;
     public IReadOnlyList<ScheduledNotification> Notifications => Sim.Notifications.All;
 

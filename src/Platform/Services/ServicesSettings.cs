@@ -25,7 +25,9 @@ public sealed class AdFormatSettings
 /// Timings and switches of the service stand-ins, read from the settings file in the user's
 /// config folder. Every value has a default that puts the whole start-up inside the loading
 /// screen; a value missing from the file keeps its default, a value of the wrong type keeps its
-/// default with a warning, and an unreadable file gives all the defaults with a warning.
+/// default with a warning, and an unreadable file (no JSON, or a key or text that cannot be read)
+/// gives all the defaults with one warning. The game never writes this file, so it stays where it
+/// is for the player to mend.
 /// Keys may be nested ({"fetch": {"latencyMs": 300}}) or dotted ({"fetch.latencyMs": 300}).
 /// </summary>
 public sealed class ServicesSettings
@@ -104,11 +106,10 @@ public sealed class ServicesSettings
     public static ServicesSettings Parse(string json, string source, DebugLog log)
     {
         var s = new ServicesSettings();
-        JsonDocument doc;
-        try { doc = JsonDocument.Parse(json, JsonText.ReadOptions); }
-        catch (JsonException ex)
+        var doc = JsonText.ParseReadable(json, out var problem);
+        if (doc == null)
         {
-            log.Warning("[services] settings file " + source + " is unreadable (" + ex.Message + "), using the defaults");
+            log.Warning("[services] settings file " + source + " is unreadable (" + problem + "), using the defaults");
             return s;
         }
         using (doc)
@@ -184,9 +185,7 @@ public sealed class ServicesSettings
         {
             if (!Find(path, out var e)) return fallback;
             if (e.ValueKind != JsonValueKind.String) return Wrong(path, "a text", fallback);
-            // A lone surrogate escape has no text reading.
-            try { return e.GetString() ?? fallback; }
-            catch (InvalidOperationException) { return Wrong(path, "a readable text", fallback); }
+            return e.GetString() ?? fallback;
         }
 
         private T Wrong<T>(string path, string expected, T fallback)

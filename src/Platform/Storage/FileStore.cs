@@ -15,7 +15,7 @@ public enum StoreLoadSource
 }
 
 /// <summary>
-/// A key-value store kept as one JSON file. The file is written only by <see cref="Save"/>, and
+/// A key-value store kept as one JSON file. The file is written only by <see cref="KeyValueStore.Save"/>, and
 /// atomically: the new version goes to a uniquely named temporary file in the same folder, is
 /// flushed to disk, the previous good version is copied to the ".bak" file, and the temporary file
 /// is then renamed over the primary, so at every moment a complete version exists on disk.
@@ -34,7 +34,6 @@ public sealed class FileStore : KeyValueStore
     public const string DefaultFileName = "store.json";
 
     private const string TempMarker = ".tmp-";
-    private const string CorruptMarker = ".corrupt-";
 
     private readonly Action<string>? _onError;
 
@@ -86,7 +85,7 @@ public sealed class FileStore : KeyValueStore
         return Path.Combine(dataHome, folderName);
     }
 
-    public override bool Save()
+    protected override bool WriteBacking()
     {
         // Everything that can fail in serialising happens before the disk is touched.
         byte[] contents = BuildEnvelope();
@@ -324,22 +323,8 @@ public sealed class FileStore : KeyValueStore
 
     private void MoveAside(string path)
     {
-        string stamp = DateTime.UtcNow.ToString("yyyyMMdd'T'HHmmssfff'Z'", CultureInfo.InvariantCulture);
-        string target = path + CorruptMarker + stamp;
-        for (int attempt = 1; File.Exists(target); attempt++)
-        {
-            target = path + CorruptMarker + stamp + "-" + attempt.ToString(CultureInfo.InvariantCulture);
-        }
-
-        try
-        {
-            File.Move(path, target);
-            Report($"Kept the unreadable file as {target}.");
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            Report($"The unreadable file {path} could not be moved aside: {e.Message}");
-        }
+        string? target = UnreadableFile.SetAside(path, out string? error);
+        Report(target != null ? $"Kept the unreadable file as {target}." : $"The unreadable file {path} could not be moved aside: {error}");
     }
 
     // A crash between creating a temporary file and renaming it leaves the file behind; its

@@ -33,8 +33,17 @@ public interface IKeyValueStore
     void DeleteAll();
 
     /// <summary>
-    /// Writes the whole store to its backing. Returns false when the backing could not be written;
-    /// the reason has then been reported and the previous saved version is still intact.
+    /// Raised by every <see cref="Save"/> before anything is written. Whoever keeps state in memory
+    /// that belongs with the entries (saved records beside the keys that refer to them) sets it
+    /// here, so each saved version holds them together whichever caller asked for the save. A
+    /// handler that throws stops the save before the backing is touched.
+    /// </summary>
+    event Action? Saving;
+
+    /// <summary>
+    /// Raises <see cref="Saving"/>, then writes the whole store to its backing. Returns false when
+    /// the backing could not be written; the reason has then been reported and the previous saved
+    /// version is still intact.
     /// </summary>
     bool Save();
 }

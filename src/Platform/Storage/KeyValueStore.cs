@@ -2,7 +2,7 @@ namespace Platform.Storage;
 
 /// <summary>
 /// The in-memory part shared by every store: an insertion-ordered map of entries. Subclasses decide
-/// what <see cref="Save"/> writes to.
+/// what <see cref="Save"/> writes to (<see cref="WriteBacking"/>).
 /// </summary>
 public abstract class KeyValueStore : IKeyValueStore
 {
@@ -46,7 +46,16 @@ public abstract class KeyValueStore : IKeyValueStore
         _order.Clear();
     }
 
-    public abstract bool Save();
+    public event Action? Saving;
+
+    public bool Save()
+    {
+        Saving?.Invoke();
+        return WriteBacking();
+    }
+
+    /// <summary>Writes every entry as it is now to the backing; false, reported, when it could not be written.</summary>
+    protected abstract bool WriteBacking();
 
     /// <summary>Stores a raw entry; a key seen before keeps its place in <see cref="Keys"/>.</summary>
     protected void Set(string key, StoreValue value)

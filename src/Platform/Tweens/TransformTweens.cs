@@ -35,7 +35,6 @@ public static class TransformTweens
     public static Tween DOMoveZ(this Transform t, float end, float duration) => Axis(t, false, 2, end, duration);
     public static Tween DOLocalMoveX(this Transform t, float end, float duration) => Axis(t, true, 0, end, duration);
     public static Tween DOLocalMoveY(this Transform t, float end, float duration) => Axis(t, true, 1, end, duration);
-    public static Tween DOLocalMoveZ(this Transform t, float end, float duration) => Axis(t, true, 2, end, duration);
 
     /// <summary>Rotates to world Euler angles in degrees.</summary>
     public static Tween DORotate(this Transform t, Vector3 euler, float duration, RotateMode mode = RotateMode.Fast)

@@ -64,16 +64,6 @@ public sealed class FontMetrics
         return w;
     }
 
-    /// <summary>Every codepoint the font maps, in ascending order.</summary>
-    public List<int> Codepoints()
-    {
-        var list = new List<int>();
-        for (int i = 0; i < lowPresent.Length; i++) if (lowPresent[i]) list.Add(i);
-        foreach (var k in highAdvances.Keys) list.Add(k);
-        list.Sort();
-        return list;
-    }
-
     /// <summary>Metrics that measure every glyph at a fixed advance; used when no font is registered.</summary>
     public static FontMetrics CreateFallback() => new(0.8f, -0.2f, 0.1f, null, true);
 

@@ -149,9 +149,6 @@ public sealed class RectTransform : Component
         return rect.Contains(Vector2.Transform(referencePoint, fromReference));
     }
 
-    /// <summary>Maps a point of the laid-out frame (reference pixels, before scale and rotation) to the screen reference frame.</summary>
-    public Vector2 LayoutToReference(Vector2 layoutPoint) => Vector2.Transform(layoutPoint, toReference);
-
     /// <summary>Centre of the on-screen rectangle in reference pixels.</summary>
     public Vector2 ReferenceCenter => Vector2.Transform(rect.Center, toReference);
 

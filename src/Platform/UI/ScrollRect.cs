@@ -43,7 +43,6 @@ public sealed class ScrollRect : Behaviour, IInitializePotentialDragHandler, IBe
     public float DecelerationRate { get; set; } = 0.135f;
     /// <summary>Content speed in reference pixels per second (x right, y up).</summary>
     public Vector2 Velocity { get => velocity; set => velocity = value; }
-    public bool IsDragging => dragging;
 
     /// <summary>Raised with the normalised position whenever the content moves.</summary>
     public UiEvent<Vector2> OnValueChanged { get; } = new();
@@ -197,8 +196,6 @@ public sealed class ScrollRect : Behaviour, IInitializePotentialDragHandler, IBe
             SetContentPosition(Content.AnchoredPosition + new Vector2(0, -(targetBottom - c.YMax)));
         }
     }
-
-    public void StopMovement() => velocity = Vector2.Zero;
 
     private void SetContentPosition(Vector2 position)
     {

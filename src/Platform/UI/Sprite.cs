@@ -72,14 +72,6 @@ public sealed class Sprite
         }
     }
 
-    public void SetPixels(byte[] rgba)
-    {
-        if (rgba.Length != Width * Height * 4) throw new ArgumentException("Expected width × height × 4 bytes of RGBA.", nameof(rgba));
-        pixels = rgba;
-        generator = null;
-        Version++;
-    }
-
     /// <summary>The texture to draw: the source's answer, else the uploaded one.</summary>
     public object? ResolveTexture() => TextureSource != null ? TextureSource() : Texture;
 

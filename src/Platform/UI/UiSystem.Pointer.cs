@@ -14,9 +14,6 @@ public sealed partial class UiSystem
     /// <summary>The pointer's data for the current or last press.</summary>
     public PointerEventData Pointer => pointer;
 
-    /// <summary>True while a press that began this or an earlier frame is held.</summary>
-    public bool IsPressActive => pressActive;
-
     /// <summary>
     /// Whether a raycast target lay under the pointer when this frame's input was routed (before
     /// any click handler changed the UI), as the game's input code expects.

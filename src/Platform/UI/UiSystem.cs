@@ -412,15 +412,6 @@ public sealed partial class UiSystem : EngineModule
         return results.Count;
     }
 
-    /// <summary>Every raycast target under a reference-pixel position, topmost first, from the last layout.</summary>
-    public int RaycastAllReference(Vector2 referencePosition, List<UiHit> results)
-    {
-        results.Clear();
-        for (int i = candidates.Count - 1; i >= 0; i--)
-            if (Hits(candidates[i], referencePosition)) results.Add(new UiHit(candidates[i].Graphic, candidates[i].Canvas, referencePosition));
-        return results.Count;
-    }
-
     private UiHit? Topmost(Vector2 p, bool overlayOnly)
     {
         for (int i = candidates.Count - 1; i >= 0; i--)

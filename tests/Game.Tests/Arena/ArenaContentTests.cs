@@ -1,6 +1,7 @@
 using System.Numerics;
 using MonsterAtelier.Arena;
 using MonsterAtelier.Content;
+using MonsterAtelier.Framework;
 using Platform.Navigation;
 
 namespace Game.Tests.Arena;
@@ -114,8 +115,17 @@ public class ArenaContentTests
     [InlineData(15, true, "AttackGun", null)]
     public void A_weapon_picks_its_attack_and_its_sound(int id, bool ranged, string state, string? sound)
     {
-        Assert.Equal(state, PlayerControl.AttackState(id, ranged));
-        Assert.Equal(sound, PlayerControl.AttackSound(id));
+        var row = WeaponTable.Create(_ => null).weaponDatas[id];
+        Assert.Equal(ranged, row.type2 == WeaponType2.range);
+        Assert.Equal(state, row.attackState);
+        Assert.Equal(sound, row.attackSound);
+    }
+
+    [Fact]
+    public void Bots_carry_melee_weapons_only()
+    {
+        Assert.NotEmpty(WeaponTable.BotWeapons);
+        Assert.All(WeaponTable.BotWeapons, id => Assert.Equal(WeaponType2.melee, WeaponTable.Rows[id].Type2));
     }
 
     [Theory]

@@ -1,7 +1,7 @@
 using System.Numerics;
+using Game.Tests.Framework;
 using MonsterAtelier.Arena;
 using MonsterAtelier.Framework;
-using Game.Tests.Framework;
 using Platform.Core;
 
 namespace Game.Tests.Arena;
@@ -90,20 +90,38 @@ public class ArenaLossTests
         rig.Until(() => rig.Manager.botList.Count > 0, "the bots");
     }
 
-    [Fact]
-    public void A_bot_with_nowhere_to_go_stays_put_says_so_once_and_tries_again()
+    [Theory]
+    [InlineData(2, "BotControl")]
+    [InlineData(5, "BossControl")]
+    public void A_roamer_with_nowhere_to_go_stays_put_says_so_once_and_tries_again(int level, string kind)
     {
-        var rig = new ArenaRig("SceneIO 1", io => { io.isTutorPlayed = true; io.currentLevel = 2; });
+        var rig = new ArenaRig("SceneIO 1", io => { io.isTutorPlayed = true; io.currentLevel = level; });
         rig.Play();
-        rig.Until(() => rig.Manager.botList.Count > 0, "the bots");
+        bool boss = kind == nameof(BossControl);
+        rig.Until(() => boss ? rig.Manager.bossSpawned : rig.Manager.botList.Count > 0, "the roamer", 6);
         rig.Engine.Navigation().Clear();
-        var bot = rig.Manager.botList[0];
-        bot.isCanChangeTarget = true;
+        Behaviour roamer;
+        if (boss)
+        {
+            var b = rig.Manager.boss!;
+            // Out of the boss's range, so it roams rather than chases.
+            rig.Player.Transform.Position = b.Transform.Position + new Vector3(b.detectRange * 3, 0, 0);
+            b.isCanChangeTarget = true;
+            roamer = b;
+        }
+        else
+        {
+            var b = rig.Manager.botList[0];
+            b.isCanChangeTarget = true;
+            roamer = b;
+        }
         rig.Seconds(1);
-        Assert.True(bot.isCanChangeTarget);
-        // Each bot tries again at every step but says so only the first time.
-        int said = rig.Engine.Log.Messages(LogLevel.Warning).Count(m => m.Contains("found no walkable point", StringComparison.Ordinal));
-        Assert.Equal(rig.Manager.botList.Count, said);
+        Assert.True(roamer is BossControl c ? c.isCanChangeTarget : ((BotControl)roamer).isCanChangeTarget);
+        int Said() => rig.Engine.Log.Messages(LogLevel.Warning).Count(w => w.StartsWith(kind + ": " + roamer.Name + " found no walkable point", StringComparison.Ordinal));
+        int said = Said();
+        Assert.InRange(said, 1, boss ? 1 : rig.Manager.botList.Count);
+        rig.Seconds(1);
+        Assert.Equal(said, Said());
         Assert.Empty(rig.Errors());
     }
 

@@ -3,6 +3,7 @@ using Game.Tests.Framework;
 using MonsterAtelier;
 using MonsterAtelier.Arena;
 using MonsterAtelier.Framework;
+using MonsterAtelier.Home;
 using MonsterAtelier.Tools;
 using Platform.Core;
 
@@ -10,14 +11,15 @@ namespace Game.Tests.Arena;
 
 /// <summary>
 /// One launch of the real game straight into an arena scene, stepped at 1/60 s with scripted
-/// pointer input and an in-memory store. <paramref name="record"/> sets the arena record (level,
-/// map, tutorial flag, weapon) before the scene is built.
+/// pointer input and an in-memory store (or the file store in <paramref name="storeDirectory"/>).
+/// <paramref name="record"/> sets the arena record (level, map, tutorial flag, weapon) before the
+/// scene is built.
 /// </summary>
 internal sealed class ArenaRig
 {
-    public ArenaRig(string scene = "SceneIOTutor", Action<UserDataIO>? record = null, int seed = 1, Action<Engine>? before = null)
+    public ArenaRig(string scene = "SceneIOTutor", Action<UserDataIO>? record = null, int seed = 1, Action<Engine>? before = null, string? storeDirectory = null)
     {
-        (Engine, Hooks) = GameApp.Create(new LaunchOptions { MemoryStore = true, Seed = seed, EchoLog = false });
+        (Engine, Hooks) = GameApp.Create(new LaunchOptions { StoreDirectory = storeDirectory, MemoryStore = storeDirectory == null, Seed = seed, EchoLog = false });
         before?.Invoke(Engine);
         if (record != null)
         {
@@ -27,6 +29,9 @@ internal sealed class ArenaRig
         }
         Engine.Scenes.LoadNow(scene);
     }
+
+    /// <summary>The arena of a launch already under way, reached from the home by its own roads.</summary>
+    public ArenaRig(Engine engine, RunnerHooks hooks) => (Engine, Hooks) = (engine, hooks);
 
     public Engine Engine { get; }
     public RunnerHooks Hooks { get; }
@@ -106,6 +111,17 @@ internal sealed class ArenaRig
 
 internal static class ArenaRigMoves
 {
+    /// <summary>Starts the level and wins it the quick way: its bots are taken off the field; returns once the win screen is up.</summary>
+    public static void WinAtOnce(this ArenaRig rig)
+    {
+        rig.Play();
+        rig.Until(() => rig.Manager.botList.Count > 0, "the level's bots");
+        foreach (var bot in rig.Manager.botList.ToArray()) rig.Engine.Destroy(bot.GameObject);
+        rig.Manager.botList.Clear();
+        rig.Manager.CheckWin();
+        rig.Until(() => HomeUi.Registered<UIWinIO>() != null, "the win screen", 8);
+    }
+
     /// <summary>Drags the joystick toward a world point until the player is within <paramref name="reach"/> of it, then lifts the finger (which attacks).</summary>
     public static void WalkTo(this ArenaRig rig, Vector3 goal, float reach, double seconds = 8)
     {

@@ -168,7 +168,8 @@ public class ArenaScreensTests
         if (map < 3)
         {
             int item = rig.Engine.Resources.Load<ChestRewardDataConfig>(ChestRewardDataConfig.ResourcePath)!.chestRewardDatas[map - 1].itemID;
-            Assert.Equal(map == 1 ? 2 : 1, heads.Count(h => h == item));
+            // Map 1's head was owned already: it stays listed once.
+            Assert.Equal(1, heads.Count(h => h == item));
             Assert.Equal(cash, rig.UserData.playerCash);
         }
         else Assert.Contains(rig.UserData.playerCash - cash, new[] { 100, 250, 500, 800 });

@@ -34,12 +34,7 @@ public class RoadHomeTests
         Assert.Equal(1, rig.Record.currentLevel);
 
         // The second win comes the quick way: its bots are taken off the field.
-        rig.Play();
-        rig.Until(() => rig.Manager.botList.Count > 0, "map 1's bots");
-        foreach (var bot in rig.Manager.botList.ToArray()) rig.Engine.Destroy(bot.GameObject);
-        rig.Manager.botList.Clear();
-        rig.Manager.CheckWin();
-        rig.Until(() => HomeUi.Registered<UIWinIO>() != null, "the win screen", 8);
+        rig.WinAtOnce();
         rig.Tap("UIWinIO/Holder/Card/Next");
         Assert.Equal(200, data.playerCash);
         Assert.Equal(2, rig.Record.currentLevel);

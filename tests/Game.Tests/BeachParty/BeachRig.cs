@@ -5,6 +5,8 @@ using MonsterAtelier.BeachParty;
 using MonsterAtelier.Framework;
 using MonsterAtelier.Tools;
 using Platform.Core;
+using Platform.Rendering;
+using Platform.UI;
 using Platform.Services;
 
 namespace Game.Tests.BeachParty;
@@ -90,6 +92,32 @@ internal sealed class BeachRig
             if (stage.parent != null) n += stage.parent.ChildCount;
         return n;
     }
+
+    /// <summary>A UI object's area on screen, in reference pixels, laid out now.</summary>
+    public Rect AreaOf(GameObject ui)
+    {
+        Engine.Ui().UpdateLayout();
+        return ui.GetComponent<RectTransform>()!.WorldRect;
+    }
+
+    /// <summary>The area on screen of a 3D object's shown meshes, in reference pixels.</summary>
+    public Rect AreaOf3D(GameObject go)
+    {
+        var b = RenderWorld.SubtreeBounds(go);
+        var ui = Engine.Ui();
+        float x0 = float.MaxValue, y0 = float.MaxValue, x1 = float.MinValue, y1 = float.MinValue;
+        for (int i = 0; i < 8; i++)
+        {
+            var corner = new Vector3((i & 1) == 0 ? b.Min.X : b.Max.X, (i & 2) == 0 ? b.Min.Y : b.Max.Y, (i & 4) == 0 ? b.Min.Z : b.Max.Z);
+            var p = ui.ScreenToReference(FrameworkKit.ScreenOf(corner));
+            x0 = MathF.Min(x0, p.X); y0 = MathF.Min(y0, p.Y); x1 = MathF.Max(x1, p.X); y1 = MathF.Max(y1, p.Y);
+        }
+        return new Rect(x0, y0, x1 - x0, y1 - y0);
+    }
+
+    /// <summary>The lock icons and stage labels shown now.</summary>
+    public List<GameObject> PinnedShown() =>
+        Screen.adIcons.Select(i => i.GameObject).Concat(Screen.stageStatusList.Select(l => l.GameObject)).Where(g => g.ActiveSelf).ToList();
 
     public List<string> Warnings() => Engine.Log.Messages(LogLevel.Warning);
 

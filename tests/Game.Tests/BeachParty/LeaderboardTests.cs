@@ -92,14 +92,36 @@ public class LeaderboardTests
         Assert.Equal(rivals[7].botRank + 1, rivals[3].botRank);
     }
 
+    public static TheoryData<int, string, int[], int> Tiers => new()
+    {
+        // money, the rank shown, tiers already taken, the tier the row's gift opens (-1: no gift button)
+        { 96_500, "5", [], 9 },
+        { 16_500, "85", [], 1 },
+        { 6_500, "95", [], 0 },
+        { 6_500, "95", [0], -1 },
+        { 16_500, "85", [0], 1 },
+        { 11_000, "90", [], -1 },
+        { 500, "100", [], -1 },
+        { 0, "101", [], -1 },
+    };
+
     [Theory]
-    [InlineData(5, 100, 9)]
-    [InlineData(95, 100, 0)]
-    [InlineData(90, 100, -1)]
-    [InlineData(100, 100, -1)]
-    [InlineData(85, 100, 1)]
-    [InlineData(5, 0, -1)]
-    public void Positions_offer_their_tier(int position, int money, int tier) => Assert.Equal(tier, UILeaderboard.TierOf(position, money));
+    [MemberData(nameof(Tiers))]
+    public void The_player_row_offers_the_gift_of_its_tier_until_that_tier_is_taken(int money, string shown, int[] taken, int tier)
+    {
+        var rig = new BeachRig();
+        var board = Open(rig);
+        Craft(board);
+        rig.Data.giftRanks.AddRange(taken);
+        Rank(rig, board, money);
+
+        var row = board.playerRankInList!;
+        Assert.Equal(shown, row.playerRankText!.Value);
+        Assert.Equal(tier >= 0, row.GiftShown);
+        if (tier < 0) return;
+        row.OnGiftBtnClick();
+        Assert.Equal(tier, GameUI.Instance.Get<UILeaderBoardGift>()!.Tier);
+    }
 
     [Fact]
     public void A_tier_gift_is_paid_once_and_only_when_claimed()

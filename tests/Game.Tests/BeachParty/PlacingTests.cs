@@ -69,7 +69,7 @@ public class PlacingTests
 
         if (where == "locked")
         {
-            rig.Tap("UIBeachParty/Holder/LeftArrow");
+            rig.Tap("UIBeachParty/Steer/LeftArrow");
             Assert.Same(rig.Stage(1), rig.Manager.currentStage);
             rig.Seconds(1.5);
             rig.Drag(rig.MonsterButton, rig.OnStage(1), release: false);
@@ -167,6 +167,56 @@ public class PlacingTests
         Assert.Equal(2000, rig.Stage(0).filledMonster.Single().CostPlayer);
         Assert.Equal(2000, rig.Data.playerTotalMoney);
         Assert.Equal(new[] { 9000, 1000 }, rig.Manager.WaitingStack().Select(m => m.CostPlayer).ToArray());
+        AssertMirrors(rig);
+    }
+
+    [Fact]
+    public void A_pick_released_off_the_stages_while_a_monster_flies_goes_back_to_its_slot_and_nothing_is_taken_off()
+    {
+        var rig = new BeachRig(BeachRig.Monsters(1000, 2000, 3000));
+        rig.Drag(rig.MonsterButton, rig.OnStage(0));
+        rig.Seconds(1.2);
+        var first = rig.Stage(0).monstersOnStage[0];
+
+        // Picked and let go over the stage: it glides home for a second and stays picked until then.
+        rig.Drag(rig.OnStage(0), rig.OnStage(0) + new System.Numerics.Vector2(0, -40), frames: 3);
+        // A new monster dropped meanwhile flies to its slot.
+        rig.Drag(rig.MonsterButton, rig.OnStage(0), frames: 8);
+        Assert.True(rig.Manager.isMonsterMoving);
+        Assert.Same(first, rig.Manager.selectedMonster);
+
+        rig.Drag(rig.OffStages, rig.OffStages, frames: 1);
+        Assert.True(rig.Manager.isMonsterMoving);
+        rig.Seconds(1.2);
+
+        Assert.False(first.IsDestroyed);
+        Assert.Equal(rig.Stage(0).postionList[0].Position, first.Transform.Position);
+        Assert.Equal(new[] { 3000, 2000 }, rig.Stage(0).filledMonster.Select(m => m.CostPlayer).ToArray());
+        Assert.Equal(new[] { 1000 }, rig.Manager.WaitingStack().Select(m => m.CostPlayer).ToArray());
+        Assert.Equal(5000, rig.Data.playerTotalMoney);
+        AssertMirrors(rig);
+    }
+
+    [Fact]
+    public void The_monster_button_refuses_a_press_made_while_a_monster_flies()
+    {
+        var rig = new BeachRig(BeachRig.Monsters(1000, 2000, 3000));
+        rig.Drag(rig.MonsterButton, rig.OnStage(0));
+        Assert.True(rig.Manager.isMonsterMoving);
+
+        // Pressed during the flight and held over the stage until well after the landing.
+        rig.Drag(rig.MonsterButton, rig.OnStage(0), frames: 8, release: false);
+        Assert.False(rig.Screen.monsterDragBtn!.buttonPressed);
+        rig.Seconds(1.2);
+        Assert.False(rig.Manager.isMonsterMoving);
+        Assert.Null(rig.Screen.currentMonster);
+        var p = rig.OnStage(0);
+        rig.Engine.Input.PushUp(p.X, p.Y);
+        rig.Frames(2);
+
+        Assert.Single(rig.Stage(0).filledMonster);
+        Assert.Equal(2, rig.Manager.WaitingStack().Count);
+        Assert.Equal(0, rig.FiguresOutsideStages());
         AssertMirrors(rig);
     }
 

@@ -70,7 +70,7 @@ public class RecordTests
         Assert.Contains(rig.Warnings(), w => w.Contains("back to the waiting"));
 
         // The beach still plays: the top waiting monster (with its broken parts) can be placed on stage 2.
-        rig.Tap("UIBeachParty/Holder/RightArrow");
+        rig.Tap("UIBeachParty/Steer/RightArrow");
         rig.Seconds(1.5);
         rig.Drag(rig.MonsterButton, rig.OnStage(2));
         rig.Seconds(1.2);
@@ -110,7 +110,9 @@ public class RecordTests
     public void A_granted_reward_unlocks_the_stage_and_writes_the_record_at_once_even_after_the_scene_is_gone()
     {
         var rig = new BeachRig();
-        Assert.True(rig.Screen.adIcons[1].GameObject.ActiveSelf || !rig.Stage(1).isUnlocked);
+        rig.Tap("UIBeachParty/Steer/LeftArrow");
+        rig.Seconds(1.5);
+        Assert.True(rig.Screen.adIcons[1].GameObject.ActiveSelf);
         rig.Screen.adIcons[1].OnUnlockButtonClick();
         rig.Until(() => rig.Stage(1).isUnlocked, "the unlock of stage 1", 15);
         Assert.True(Stored(rig).GetProperty("stageData")[1].GetProperty("isUnlocked").GetBoolean());
@@ -131,21 +133,21 @@ public class RecordTests
     public void Lock_icons_of_stages_behind_the_camera_are_hidden()
     {
         var rig = new BeachRig();
+        rig.Manager.ChooseStage(rig.Stage(1));
+        rig.Seconds(1.5);
         Assert.True(rig.Screen.adIcons[1].GameObject.ActiveSelf);
-        Assert.True(rig.Screen.adIcons[2].GameObject.ActiveSelf);
-        var cam = rig.Manager.stageCams[0].Transform;
+        var cam = rig.Manager.stageCams[1].Transform;
         var facing = cam.Rotation;
         cam.Rotation = Platform.Core.Quat.Euler(0, 180, 0) * facing;
         rig.Frames(3);
         Assert.False(rig.Screen.adIcons[1].GameObject.ActiveSelf);
-        Assert.False(rig.Screen.adIcons[2].GameObject.ActiveSelf);
         cam.Rotation = facing;
         rig.Frames(3);
         Assert.True(rig.Screen.adIcons[1].GameObject.ActiveSelf);
     }
 
     [Fact]
-    public void The_arrows_cycle_the_stages_and_do_nothing_but_switch_the_cameras_off_without_a_current_stage()
+    public void The_arrows_cycle_the_stages_with_one_stage_camera_on()
     {
         var rig = new BeachRig();
         int Current() => rig.Manager.currentStage!.stageID;
@@ -157,22 +159,6 @@ public class RecordTests
         rig.Screen.OnRightArrowButtonClick();
         Assert.Equal(2, Current());
         Assert.Equal(new[] { false, false, true }, rig.Manager.stageCams.Select(c => c.Enabled).ToArray());
-
-        rig.Screen.OnHideUIButtonClick();
-        Assert.Null(rig.Manager.currentStage);
-        rig.Screen.OnLeftArrowButtonClick();
-        Assert.Null(rig.Manager.currentStage);
-        Assert.All(rig.Manager.stageCams, c => Assert.False(c.Enabled));
-        Assert.True(rig.Manager.overViewCam!.Enabled);
-        Assert.DoesNotContain("UIBeachParty", GameUI.ShownScreenNames());
-
-        // Any press in the overview brings the screen back.
-        rig.Frames(2);
-        var sand = rig.Hooks.ReferenceToScreen!(new System.Numerics.Vector2(100, 300));
-        rig.Engine.Input.PushDown(sand.X, sand.Y);
-        rig.Engine.Input.PushUp(sand.X, sand.Y);
-        rig.Frames(1);
-        Assert.Contains("UIBeachParty", GameUI.ShownScreenNames());
     }
 
     [Fact]

@@ -148,7 +148,7 @@ public class AudioManagerTests
     }
 
     [Fact]
-    public void A_looping_effect_replaces_the_loop_and_StopSfx_ends_it()
+    public void A_looping_effect_replaces_the_loop_before_it()
     {
         var audio = Boot(out var engine);
         engine.Frames(2);
@@ -161,8 +161,20 @@ public class AudioManagerTests
         Assert.True(source.Loop);
         Assert.Equal("Coin", source.Clip!.Name);
         Assert.Empty(engine.VoicesOf("Hit"));
+    }
+
+    [Fact]
+    public void StopSfx_ends_a_looping_effect()
+    {
+        var audio = Boot(out var engine);
+        engine.Frames(2);
+        audio.PlaySfx("Hit", oneShot: false, isLoop: true);
+        engine.Frames(1);
+        Assert.NotEmpty(audio.m_SfxSource!.Voices);
+
         audio.StopSfx();
-        Assert.Empty(source.Voices);
+
+        Assert.Empty(audio.m_SfxSource!.Voices);
     }
 
     [Fact]

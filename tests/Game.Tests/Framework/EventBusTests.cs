@@ -79,31 +79,49 @@ public class EventBusTests
     }
 
     [Fact]
-    public void A_listener_is_held_once_and_removing_an_unknown_one_leaves_an_empty_topic()
+    public void A_listener_added_twice_hears_each_notification_once()
     {
         var (_, journal, cells) = Cells("a");
         Observer.Instance.AddObserver(ConstSignalName.StatusItem, cells[0].Heard);
 
         Send(5);
+
+        Assert.Equal(new[] { "a:5" }, journal);
+    }
+
+    [Fact]
+    public void Removing_a_listener_a_topic_never_had_or_notifying_a_topic_nobody_hears_leaves_the_topic_standing()
+    {
+        var (_, journal, cells) = Cells("a");
         Observer.Instance.RemoveObserver(ConstSignalName.SttCollectionItem, cells[0].Heard);
         Observer.Instance.Notify("Ob_ItemDailyBonus");
 
-        Assert.Equal(new[] { "a:5" }, journal);
+        Assert.Empty(journal);
         Assert.True(Observer.Instance.HasTopic(ConstSignalName.SttCollectionItem));
         Assert.True(Observer.Instance.HasTopic("Ob_ItemDailyBonus"));
     }
 
     [Fact]
-    public void A_destroyed_cell_is_skipped_and_a_throwing_one_does_not_stop_the_others()
+    public void A_destroyed_cell_hears_nothing_though_it_is_torn_down_only_at_the_end_of_the_frame()
     {
         var (engine, journal, cells) = Cells("a", "b", "c");
-        cells[0].OnHeard = _ => throw new InvalidOperationException("cell broke");
         // Destroyed but not yet torn down: still subscribed until the end of the frame.
         engine.Destroy(cells[1].GameObject);
 
         Send(3);
 
         Assert.Equal(new[] { "a:3", "c:3" }, journal);
+    }
+
+    [Fact]
+    public void A_throwing_listener_is_logged_and_the_listeners_after_it_still_hear()
+    {
+        var (engine, journal, cells) = Cells("a", "b");
+        cells[0].OnHeard = _ => throw new InvalidOperationException("cell broke");
+
+        Send(3);
+
+        Assert.Equal(new[] { "a:3", "b:3" }, journal);
         Assert.True(engine.Log.Contains("cell broke", LogLevel.Error));
     }
 

@@ -155,7 +155,13 @@ internal sealed class RecordingStore : IKeyValueStore
     public bool TryGetValue(string key, out StoreValue value) => inner.TryGetValue(key, out value);
     public void DeleteKey(string key) => inner.DeleteKey(key);
     public void DeleteAll() => inner.DeleteAll();
-    public bool Save() { Flushes++; return true; }
+    public event Action? Saving;
+    public bool Save()
+    {
+        Saving?.Invoke();
+        Flushes++;
+        return true;
+    }
 }
 
 /// <summary>A third saved record, standing for one that a later mode adds.</summary>

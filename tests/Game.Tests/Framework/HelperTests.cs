@@ -37,6 +37,17 @@ public class HelperTests
     }
 
     [Theory]
+    [InlineData(100, 50, 150, 50)]
+    [InlineData(int.MaxValue - 5, 10, int.MaxValue, int.MaxValue - 15)]
+    [InlineData(int.MinValue + 5, -10, int.MinValue, int.MinValue + 15)]
+    [InlineData(10, int.MinValue, int.MinValue + 10, int.MaxValue)]
+    public void Money_sums_saturate_at_the_integer_limits(int amount, int change, int added, int taken)
+    {
+        Assert.Equal(added, Money.Add(amount, change));
+        Assert.Equal(taken, Money.Sub(amount, change));
+    }
+
+    [Theory]
     [InlineData(5, "5")]
     [InlineData(999, "999")]
     [InlineData(1000, "1K")]

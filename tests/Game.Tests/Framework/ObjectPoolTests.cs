@@ -116,14 +116,19 @@ public class ObjectPoolTests
     }
 
     [Fact]
-    public void An_object_from_no_pool_starts_its_own_and_release_of_an_unpooled_one_destroys_it()
+    public void An_object_returned_to_no_pool_starts_its_own_with_itself_waiting_in_it()
     {
         var (engine, _) = Arena();
         var stray = new GameObject(engine, "Stray");
         ObjectPool.Return(stray);
         Assert.Same(stray, ObjectPool.Pools["Stray"].Original);
         Assert.Same(stray, ObjectPool.Get(stray)); // the template itself waited in the queue
+    }
 
+    [Fact]
+    public void Releasing_an_object_of_no_pool_destroys_it()
+    {
+        var (engine, _) = Arena();
         var loose = new GameObject(engine, "Loose");
         ObjectPool.Release(loose);
         Assert.True(loose.IsDestroyed);

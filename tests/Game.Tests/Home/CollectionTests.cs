@@ -1,5 +1,9 @@
 using MonsterAtelier.Framework;
 using MonsterAtelier.Home;
+using System.Numerics;
+using Platform.Core;
+using Platform.Rendering;
+using Platform.UI;
 
 namespace Game.Tests.Home;
 
@@ -40,6 +44,33 @@ public class CollectionTests
         Assert.Equal(new[] { 7 }, Shown(rig3.listdecor[0].decor));
         Assert.Contains(rig.Engine.Log.Entries, e => e.Message.Contains("no head 400"));
         Assert.Empty(rig.Errors());
+    }
+
+    [Theory]
+    [InlineData(0)]
+    [InlineData(4)]
+    public void An_empty_collection_says_how_to_get_a_monster_and_collected_figures_stand_on_their_spot(int count)
+    {
+        var rig = Menu(Enumerable.Range(0, count).Select(i => new PlayerCollectionData { CostPlayer = 1000 + i, DataItemHead = i * 5, DataItemLeg = i * 6 }).ToArray());
+        rig.Tap("UIInGame/Holder/Block3/Collection");
+        rig.Frames(3);
+        var screen = HomeUi.Registered<UICollection>()!;
+        Assert.Equal(count == 0, screen.emptyNotice!.ActiveInHierarchy);
+        Assert.Contains("arena", screen.emptyNotice.GetComponentsInChildren<Text>(true).Select(t => t.Value).Aggregate((a, b) => a + " " + b));
+        Assert.Equal(count, screen.Cells.Count);
+
+        // The feet (the figure's root on the ground), seen by its picture's camera, land on the shadow in the middle of the spot.
+        rig.Engine.Ui().UpdateLayout();
+        var (position, rotation) = CollectionFigures.PictureCamera(Vector3.Zero);
+        var feet = Camera.WorldToViewportPoint(Vector3.Zero, position, rotation, CollectionFigures.FieldOfView, 1f);
+        foreach (var cell in screen.Cells)
+        {
+            var picture = cell.figure.RectTransform.Rect;
+            var at = new Vector2(picture.X + feet.X * picture.Width, picture.YMax - feet.Y * picture.Height);
+            var shadow = cell.Transform.Find("Shadow")!.GameObject.GetComponent<RectTransform>()!.Rect;
+            Assert.InRange(at.Y, shadow.Y, shadow.YMax);
+            Assert.InRange(at.X, shadow.X, shadow.XMax);
+        }
     }
 
     private static int[] Shown(List<Platform.Core.GameObject> parts) => Enumerable.Range(0, parts.Count).Where(i => parts[i].ActiveSelf).ToArray();

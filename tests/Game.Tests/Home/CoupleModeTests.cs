@@ -1,4 +1,5 @@
 using Config;
+using Game.Tests.Arena;
 using Game.Tests.Framework;
 using MonsterAtelier.Framework;
 using MonsterAtelier.Home;
@@ -13,9 +14,10 @@ public class CoupleModeTests
     private const string Bottom = "UICoupleMode/Holder/BottomUI/";
 
     /// <summary>The menu of a returning player, then couple mode from its button, its pages built.</summary>
-    internal static (HomeRig Rig, UICoupleMode Screen, Couple Couple) Open(Action<UserData>? record = null, Action<MyFirebase>? remote = null)
+    internal static (HomeRig Rig, UICoupleMode Screen, Couple Couple) Open(Action<UserData>? record = null, Action<MyFirebase>? remote = null,
+        Action<Platform.Services.ServicesSettings>? tune = null)
     {
-        var rig = new HomeRig(record: d =>
+        var rig = new HomeRig(tune: tune, record: d =>
         {
             d.MapLevel = 1;
             d.isFirsrApp = true;
@@ -124,6 +126,72 @@ public class CoupleModeTests
         rig.Seconds(3);
         Assert.Equal(new[] { "SceneIOTutor" }, loads);
         Assert.Single(rig.Events("Gameplay_Couple_btn_done"));
+    }
+
+    [Fact]
+    public void A_pair_that_wins_in_the_arena_comes_home_onto_its_own_result_screen_paid_once_and_recorded_nowhere()
+    {
+        var (rig, screen, couple) = Open(d => { d.currentIndexDance = 3; d.currentIndexBackGround = 2; d.playerCash = 700; });
+        // A player past the tutorial: Done leads into map 1, whose win climbs the ladder and comes home.
+        rig.UserDataIO.isTutorPlayed = true;
+        var fighter = rig.UserDataIO.playerData;
+        rig.UserData.playerCollectionData.Add(fighter);
+        // Player 1 wears head 2 and body 4, player 2 head 4 and body 2.
+        foreach (int pick in new[] { 2, 4, 4, 2 })
+        {
+            rig.Engine.Tap(rig.Engine.CenterOf(Cell(screen, screen.currentItemIndex, pick)));
+            rig.Tap(Bottom + "Next");
+        }
+        for (int i = 0; i < 5; i++) rig.Tap(Bottom + "Next");
+        rig.Tap(Bottom + "Done");
+        rig.Until(() => rig.Engine.Scenes.ActiveScene.Name == "SceneIO 1" && !SceneChanger.Instance.IsChanging, "map 1", 10);
+
+        var arena = new ArenaRig(rig.Engine, rig.Hooks);
+        arena.WinAtOnce();
+        rig.Tap("UIWinIO/Holder/Card/Next");
+        rig.Until(() => HomeUi.Registered<MonsterAtelier.Arena.UIRankIO>() is { Settled: true }, "the ladder's points", 5);
+        rig.Tap("UIRankIO/Holder/Card/Close");
+        rig.Until(() => HomeUi.Registered<UIWin>() != null, "the result screen at home", 10);
+        int cashBefore = rig.UserData.playerCash;
+        rig.Frames(2);
+
+        var win = HomeUi.Registered<UIWin>()!;
+        var m = rig.Manager;
+        var pair = Couple.Existing!;
+        Assert.True(m.isCoupleMode);
+        Assert.Equal(cashBefore + win.randomValue, rig.UserData.playerCash);
+        Assert.Same(fighter, Assert.Single(rig.UserData.playerCollectionData));
+        Assert.Empty(rig.UserData.monsterCollectionStack);
+        Assert.Equal((ResultPending.None, ResultPending.None), (ResultPending.State, ResultPending.CoupleState));
+        // Both monsters, in their own parts, dance on the chosen stage in place of the single monster.
+        Assert.False(m.m_bodyCharater.GameObject.ActiveInHierarchy);
+        Assert.True(m.BGComplete[2].ActiveSelf);
+        Assert.False(pair.BG_Normal!.ActiveSelf);
+        foreach (var (body, animator, head, trunk) in new[] { (pair.m_bodyCharater_Player1, pair.m_animator_Player1, 2, 4), (pair.m_bodyCharater_Player2, pair.m_animator_Player2, 4, 2) })
+        {
+            Assert.True(body.GameObject.ActiveInHierarchy);
+            Assert.Equal((head, trunk), (Shown(body.head), Shown(body.body)));
+            Assert.True(animator.GetBool("Dancer3"));
+        }
+        rig.Until(() => !m.isBGWin, "the camera on the stage", 2);
+        foreach (var body in new[] { pair.m_bodyCharater_Player1, pair.m_bodyCharater_Player2 })
+        {
+            var at = rig.Screen(body.GameObject);
+            Assert.InRange(at.X, 0, rig.Engine.Device.ScreenWidth);
+            Assert.InRange(at.Y, 0, rig.Engine.Device.ScreenHeight);
+        }
+
+        // Its Home leaves couple mode; the next visit opens no result again.
+        rig.Seconds(1);
+        rig.Tap("UIWin/Holder/HomeBlock/Home");
+        rig.Frames(2);
+        Assert.False(m.isCoupleMode);
+        Assert.True(m.m_bodyCharater.GameObject.ActiveInHierarchy);
+        Assert.False(m.ModeCoupleSpawn!.GameObject.ActiveSelf);
+        rig.Engine.Scenes.Load("Game");
+        rig.Seconds(2);
+        Assert.Equal(new[] { nameof(UIInGame) }, rig.Screens);
+        Assert.Empty(rig.Errors());
     }
 
     [Fact]

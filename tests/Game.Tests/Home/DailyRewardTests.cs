@@ -45,6 +45,9 @@ public class DailyRewardTests
         return popup!;
     }
 
+    /// <summary>The daily button's opacity on the menu: full while a day is left, dimmed after the last.</summary>
+    private static float DailyLook(UIInGame menu) => menu.btn_daily!.GetComponent<CanvasGroup>()?.Alpha ?? 1f;
+
     private static List<ItemDailyBonus> Days(UIDailyReward popup)
     {
         var days = popup.m_parentContainBtn!.GameObject.GetComponentsInChildren<ItemDailyBonus>(true);
@@ -59,12 +62,15 @@ public class DailyRewardTests
         var popup = OpenDaily(rig);
         Assert.Equal(0, rig.UserData.dailyBonus.currentIndex);
         var days = Days(popup);
-        Assert.Equal(12, days.Count);
-        Assert.Equal("Day 12", days[11].dayIndex!.Value);
+        // The seven days the menu opens it for, the last on the special tile.
+        Assert.Equal(7, days.Count);
+        Assert.Equal("Day 7", days[6].dayIndex!.Value);
+        Assert.Same(popup.m_itemCollectionSpecial, days[6]);
         Assert.Equal(new[] { 0 }, days.Where(d => d.selectGameObject!.ActiveSelf).Select(d => d.m_Index));
         Assert.DoesNotContain(days, d => d.completeObject!.ActiveSelf);
-        Assert.Equal("Head", days[1].totalItem!.Value);
-        Assert.Equal("+1K", days[0].totalItem!.Value);
+        // Each cell says what its claim pays: day 1 is the free 10000, whatever the table's coins.
+        Assert.Equal("Head +10K", days[1].totalItem!.Value);
+        Assert.Equal("+10K", days[0].totalItem!.Value);
 
         // Before a claim the dim panel closes it and nothing changes.
         rig.Engine.Tap(DimPanel);
@@ -93,17 +99,18 @@ public class DailyRewardTests
     }
 
     [Theory]
-    [InlineData(1, 10000, 0, 26)]
-    [InlineData(2, 10000, 1, 12)]
-    [InlineData(3, 12000, -1, 0)]
-    [InlineData(4, 10000, 3, 12)]
-    [InlineData(5, 10000, 2, 12)]
-    [InlineData(6, 10000, 4, 17)]
-    public void Later_claims_follow_an_advertisement_and_pay_the_days_coins_plus_10000_or_10000_and_its_item(int claimed, int coins, int page, int item)
+    [InlineData(1, 10000, 0, 26, "Head +10K")]
+    [InlineData(2, 10000, 1, 12, "Body +10K")]
+    [InlineData(3, 12000, -1, 0, "+12K")]
+    [InlineData(4, 10000, 3, 12, "Leg +10K")]
+    [InlineData(5, 10000, 2, 12, "Hand +10K")]
+    [InlineData(6, 10000, 4, 17, "Weapon +10K")]
+    public void Later_claims_follow_an_advertisement_and_pay_what_their_day_says_the_days_coins_plus_10000_or_10000_and_its_item(int claimed, int coins, int page, int item, string says)
     {
         var rig = Menu(0, Claimed(claimed));
         var popup = OpenDaily(rig);
         var days = Days(popup);
+        Assert.Equal((says, says), (days[claimed].totalItem!.Value, popup.textLabel!.Value));
         Assert.Equal(Enumerable.Range(0, claimed), days.Where(d => d.completeObject!.ActiveSelf).Select(d => d.m_Index));
         Assert.Equal(new[] { claimed }, days.Where(d => d.selectGameObject!.ActiveSelf).Select(d => d.m_Index));
         Assert.False(popup.btn_normal.GameObject.ActiveSelf);
@@ -149,13 +156,14 @@ public class DailyRewardTests
     }
 
     [Fact]
-    public void A_record_short_of_owned_lists_still_gets_the_weapon_of_the_seventh_day()
+    public void A_record_short_of_owned_lists_still_gets_the_weapon_of_the_seventh_day_whose_claim_dims_the_menus_button()
     {
         var rig = Menu(0, d =>
         {
             Claimed(6)(d);
             d.listItem.RemoveRange(2, d.listItem.Count - 2);
         });
+        Assert.Equal(1f, DailyLook(HomeUi.Registered<UIInGame>()!));
         OpenDaily(rig);
         rig.Tap(Card + "BG/Claim");
         rig.Tap(Card + "Popupreward/ClaimAd");
@@ -163,14 +171,23 @@ public class DailyRewardTests
         rig.Until(() => UIDailyReward.Registered == null, "the popup closed", 5);
         Assert.Equal(new[] { 17 }, rig.UserData.listItem[4].ItemList);
         Assert.Equal(10000, rig.UserData.playerCash);
+        // The last claim, made over the menu, dims its button.
+        Assert.Equal(UIInGame.DoneAlpha, DailyLook(HomeUi.Registered<UIInGame>()!));
     }
 
     [Fact]
-    public void Past_the_seventh_day_the_menu_opens_nothing_and_a_popup_opened_past_the_table_still_pays_once()
+    public void Past_the_seventh_day_the_dimmed_daily_button_says_all_is_claimed_and_a_popup_opened_past_the_table_still_pays_once()
     {
         var rig = Menu(0, Claimed(7));
+        var menu = HomeUi.Registered<UIInGame>()!;
+        var bubble = menu.btn_daily_buble!;
+        Assert.Equal(UIInGame.DoneAlpha, DailyLook(menu));
+        Assert.False(bubble.ActiveSelf);
         rig.Tap("UIInGame/Holder/Block4/Daily");
         Assert.Null(UIDailyReward.Registered);
+        Assert.True(bubble.ActiveSelf);
+        rig.Seconds(3.2);
+        Assert.False(bubble.ActiveSelf);
 
         rig.UserData.dailyBonus.currentIndex = 40;
         var popup = GameUI.Instance.Get<UIDailyReward>()!;

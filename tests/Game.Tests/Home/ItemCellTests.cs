@@ -2,6 +2,7 @@ using Config;
 using Game.Tests.Framework;
 using MonsterAtelier.Framework;
 using MonsterAtelier.Home;
+using MonsterAtelier.Services;
 
 namespace Game.Tests.Home;
 
@@ -57,5 +58,42 @@ public class ItemCellTests
         Assert.DoesNotContain(coin.m_index, rig.UserData.listItem[UIGamePlay.WeaponPage].ItemList);
         Assert.Equal(weapon, rig.UserDataIO.currentWeaponID);
         Assert.Equal(0, screen.indexSelect[UIGamePlay.WeaponPage]);
+    }
+
+    [Theory]
+    [InlineData(false, true)]
+    [InlineData(false, false)]
+    [InlineData(true, true)]
+    [InlineData(true, false)]
+    public void An_advertisement_cell_owns_its_item_only_when_the_reward_is_granted_and_logs_either_outcome(bool couple, bool granted)
+    {
+        Action<Platform.Services.ServicesSettings> tune = s => s.RefuseReward = !granted;
+        HomeRig rig;
+        List<ItemCellBase> cells;
+        if (couple)
+        {
+            var (r, screen, _) = CoupleModeTests.Open(tune: tune);
+            rig = r;
+            cells = screen.contentItems[0].GetComponentsInChildren<itemCouple>(true).Cast<ItemCellBase>().ToList();
+        }
+        else
+        {
+            rig = new HomeRig(tune: tune);
+            cells = Cells(rig.OpenDressing(), 0).Cast<ItemCellBase>().ToList();
+        }
+        rig.Until(() => rig.Hub.Sim.Ads.FullScreen(Platform.Services.AdFormat.Rewarded).IsReady(rig.Hub.Settings.Rewarded.Unit), "a rewarded advertisement loaded");
+        var cell = cells.First(c => c.m_itemType == ItemType.Reward && !c.m_DoneAds);
+
+        // The cell may sit out of view along its row: it is clicked directly.
+        cell.OnClick();
+        rig.Until(() => rig.Hub.FullScreen.Current == null && !rig.Engine.Frozen, "the advertisement closed");
+        // The wrapper never answers a refusal; an answer of false, should one come, is only logged.
+        if (!granted) MyAppLovinADS.OnRewardedVideoCompleted!.Invoke(false);
+        rig.Frames(2);
+
+        Assert.Equal(granted, rig.UserData.listItem[0].ItemList.Contains(cell.m_index));
+        Assert.Equal(granted, cell.m_DoneAds);
+        Assert.Contains(granted ? "Ads status=succeed" : "Ads status=fail", rig.Events("Ads"));
+        Assert.DoesNotContain(granted ? "Ads status=fail" : "Ads status=succeed", rig.Events("Ads"));
     }
 }

@@ -1,5 +1,10 @@
+using Game.Tests.Framework;
 using MonsterAtelier.Framework;
 using MonsterAtelier.Home;
+using System.Numerics;
+using Platform.Core;
+using Platform.Rendering;
+using Platform.UI;
 
 namespace Game.Tests.Home;
 
@@ -10,8 +15,11 @@ namespace Game.Tests.Home;
 /// </summary>
 public class ResultScreenTests
 {
-    /// <summary>The home after a won level: the menu at once and a result pending for the outfit taken into the arena.</summary>
-    internal static HomeRig BackFromWin(PlayerCollectionData outfit, int collected = 0, int cash = 5000, Action<HomeRig>? before = null, string? store = null)
+    /// <summary>
+    /// The home after a won level: the menu at once and a result pending for the outfit taken
+    /// into the arena, or with <paramref name="couple"/> for a pair (player 1 in the outfit, player 2 in <see cref="PairOutfit"/>).
+    /// </summary>
+    internal static HomeRig BackFromWin(PlayerCollectionData outfit, int collected = 0, int cash = 5000, Action<HomeRig>? before = null, string? store = null, bool couple = false)
     {
         // No interstitial covers the screen between taps.
         var rig = new HomeRig(store, tune: s => s.Interstitial.Fill = "never", record: d =>
@@ -22,14 +30,57 @@ public class ResultScreenTests
             d.playerCash = cash;
             for (int i = 0; i < collected; i++) d.playerCollectionData.Add(new PlayerCollectionData { CostPlayer = 1000 + i });
         });
-        rig.UserDataIO.playerData = outfit;
-        rig.Engine.Store.SetInt(ResultPending.Key, ResultPending.Won);
+        if (couple)
+        {
+            ResultPending.MarkCoupleHandedOver(outfit, PairOutfit);
+            ResultPending.MarkWon();
+        }
+        else
+        {
+            rig.UserDataIO.playerData = outfit;
+            rig.Engine.Store.SetInt(ResultPending.Key, ResultPending.Won);
+        }
         before?.Invoke(rig);
         rig.Until(() => HomeUi.Registered<UIWin>() != null, "the result screen", 3);
         return rig;
     }
 
     private static readonly PlayerCollectionData Outfit = new() { DataItemHead = 3, DataItemHand = 5, DataItemLeg = 2, DataItemBody = 7, DataItemDecor = 4 };
+    internal static readonly PlayerCollectionData PairOutfit = new() { DataItemHead = 6, DataItemHand = 1, DataItemLeg = 4, DataItemBody = 2, DataItemDecor = 1 };
+
+    /// <summary>The monsters standing on the result stage: the single one, or the couple's two.</summary>
+    private static GameObject[] OnStage(HomeRig rig) => rig.Manager.isCoupleMode
+        ? new[] { Couple.Existing!.m_bodyCharater_Player1.GameObject, Couple.Existing!.m_bodyCharater_Player2.GameObject }
+        : new[] { rig.Manager.m_bodyCharater.GameObject };
+
+    [Theory]
+    [InlineData(false, "StageBlock/Stage")]
+    [InlineData(false, "DanceBlock/Dance")]
+    [InlineData(true, "StageBlock/Stage")]
+    [InlineData(true, "DanceBlock/Dance")]
+    public void The_stage_and_dance_panels_open_under_the_monsters_feet_so_it_stays_whole_in_view(bool couple, string button)
+    {
+        var rig = BackFromWin(Outfit, couple: couple);
+        rig.Frames(2);
+        rig.Until(() => !rig.Manager.isBGWin, "the camera on the stage", 2);
+        rig.Tap("UIWin/Holder/WinUI/" + button);
+        rig.Frames(2);
+        var screen = HomeUi.Registered<UIWin>()!;
+        var panel = screen.popup_bg.ActiveSelf ? screen.popup_bg : screen.popup_dance;
+        Assert.True(panel.ActiveSelf);
+        rig.Engine.Ui().UpdateLayout();
+        float panelTop = panel.GetComponentsInChildren<RectTransform>().Min(r => r.WorldRect.Y);
+        var ui = rig.Engine.Ui();
+        foreach (var monster in OnStage(rig))
+        {
+            var b = RenderWorld.SubtreeBounds(monster);
+            var top = ui.ScreenToReference(FrameworkKit.ScreenOf(new Vector3(b.Center.X, b.Max.Y, b.Center.Z)));
+            var feet = ui.ScreenToReference(FrameworkKit.ScreenOf(new Vector3(b.Center.X, b.Min.Y, b.Center.Z)));
+            Assert.InRange(top.Y, 0, feet.Y);
+            Assert.True(feet.Y < panelTop, $"{monster.Name}: feet at {feet.Y:0}, panel from {panelTop:0}");
+            Assert.InRange(feet.X, 0, ui.ReferenceWidth);
+        }
+    }
 
     [Theory]
     [InlineData(false)]
@@ -119,21 +170,58 @@ public class ResultScreenTests
         Assert.Equal(int.MaxValue, again.UserData.playerCash);
     }
 
-    [Fact]
-    public void The_arena_marks_a_result_only_for_an_outfit_that_was_handed_over_and_not_yet_recorded()
+    /// <summary>
+    /// Steps: H single hand-over, C couple hand-over, W a won level, G giving up (its answer, t
+    /// when the arena outfit is thrown away, goes into the list), R the single result recorded.
+    /// </summary>
+    [Theory]
+    [InlineData("W", 0, 0, "")]
+    [InlineData("H W", 2, 0, "")]
+    [InlineData("H W W", 2, 0, "")]
+    [InlineData("H W W R W", 0, 0, "")]
+    [InlineData("H G W", 0, 0, "t")]
+    [InlineData("H W G G", 2, 0, "ff")]
+    [InlineData("H W R G", 0, 0, "t")]
+    [InlineData("C", 0, 1, "")]
+    [InlineData("C W G", 0, 2, "t")]
+    [InlineData("C G W", 0, 0, "t")]
+    [InlineData("H C W", 2, 2, "")]
+    [InlineData("H W C G", 2, 0, "f")]
+    public void The_marks_wait_for_a_won_level_and_survive_a_later_give_up(string steps, int single, int couple, string thrown)
     {
         var rig = new HomeRig();
-        ResultPending.MarkWon();
-        Assert.False(ResultPending.IsPending);
-        ResultPending.MarkHandedOver();
-        ResultPending.MarkWon();
-        Assert.True(ResultPending.IsPending);
-        ResultPending.MarkWon();
-        Assert.True(ResultPending.IsPending);
-        ResultPending.Clear();
-        ResultPending.MarkWon();
-        Assert.False(ResultPending.IsPending);
+        var answers = "";
+        foreach (var step in steps.Split(' '))
+        {
+            switch (step)
+            {
+                case "H": ResultPending.MarkHandedOver(); break;
+                case "C": ResultPending.MarkCoupleHandedOver(new PlayerCollectionData(), new PlayerCollectionData()); break;
+                case "W": ResultPending.MarkWon(); break;
+                case "G": answers += ResultPending.GiveUp() ? "t" : "f"; break;
+                case "R": ResultPending.Clear(); break;
+            }
+        }
+        Assert.Equal((single, couple, thrown), (ResultPending.State, ResultPending.CoupleState, answers));
+        Assert.Equal(single == ResultPending.Won, ResultPending.IsPending);
         _ = rig;
+    }
+
+    [Fact]
+    public void The_couples_outfits_are_kept_index_for_index_and_a_text_that_cannot_be_read_gives_default_parts()
+    {
+        var rig = new HomeRig();
+        var a = new PlayerCollectionData { DataItemHead = 3, DataItemHand = 1, DataItemLeg = 7, DataItemDecor = 2, DataItemBody = 9 };
+        var b = new PlayerCollectionData { DataItemHead = 11, DataItemHand = 12, DataItemLeg = 13, DataItemDecor = 14, DataItemBody = 15 };
+        ResultPending.MarkCoupleHandedOver(a, b);
+        var (p1, p2) = ResultPending.CouplePair();
+        static (int, int, int, int, int) Of(PlayerCollectionData o) => (o.DataItemHead, o.DataItemHand, o.DataItemLeg, o.DataItemDecor, o.DataItemBody);
+        Assert.Equal((Of(a), Of(b)), (Of(p1), Of(p2)));
+
+        rig.Engine.Store.SetString(ResultPending.CouplePairKey, "3,1,x");
+        (p1, p2) = ResultPending.CouplePair();
+        Assert.Equal((Of(new()), Of(new())), (Of(p1), Of(p2)));
+
     }
 
     [Theory]
@@ -216,15 +304,99 @@ public class ResultScreenTests
     }
 
     [Fact]
-    public void New_monster_opens_the_dressing_screen_after_its_event_and_counts_the_stage()
+    public void Emoji_rise_over_the_result_screen_while_it_is_on_top_and_uncovered_and_a_stage_choice_keeps_them()
+    {
+        var rig = BackFromWin(Outfit, before: r => r.UserData.itemBG.Add(1));
+        rig.Frames(2);
+        var emoji = rig.Manager.emojiLayer!.GetComponentInChildren<EmojiSpawn>(true)!;
+        var stage = new Vector2(540, 1000);
+        string State() => emoji.Transform.ChildCount + " " + (emoji.GetComponent<CanvasGroup>()?.Alpha ?? 1f);
+        var seen = new List<string>();
+        void TapStage()
+        {
+            rig.Engine.Tap(stage);
+            rig.Frames(1);
+            seen.Add(State());
+        }
+
+        TapStage();
+        rig.Tap("UIWin/Holder/WinUI/StageBlock/Stage");
+        TapStage();
+        rig.Tap("UIWin/Holder/PopupStage/Card/Strip/Cells/itemCollectBG1");
+        Assert.Equal(1, rig.UserData.currentIndexBackGround);
+        rig.Tap("UIWin/Holder/PopupStage/Card/Close");
+        TapStage();
+        rig.Tap("UIWin/Holder/WinUI/CollectionBlock/Collection");
+        rig.Frames(2);
+        TapStage();
+        rig.Tap("UICollection/Holder/HomeBlock/Home");
+        rig.Frames(2);
+        TapStage();
+        // One face on the open stage; none (and none drawn) under the panel and the collection; more after the stage choice and back from the collection.
+        Assert.Equal(new[] { "1 1", "1 0", "2 1", "2 0", "3 1" }, seen);
+    }
+
+    /// <summary>The clip looping on the effects channel (the dance music), or null.</summary>
+    private static string? LoopingEffect()
+    {
+        var source = AudioManager.instance!.m_SfxSource!;
+        return source.IsPlaying && source.Loop ? source.Clip?.Name : null;
+    }
+
+    [Theory]
+    [InlineData("UIWin/Holder/HomeBlock/Home")]
+    [InlineData("UIWin/Holder/WinUI2/CoupleBlock/Couple", "UICoupleMode/Holder/Back")]
+    public void Home_and_Couple_end_the_dance_music_and_the_menu_and_next_dressing_get_a_fresh_monster(params string[] taps)
     {
         var rig = BackFromWin(Outfit);
         rig.Seconds(7);
+        Assert.Equal(GameManager.DanceSound(rig.UserData.currentIndexDance), LoopingEffect());
+        Assert.True(rig.Manager.weapon.ActiveSelf);
+        foreach (var path in taps)
+        {
+            rig.Tap(path);
+            rig.Frames(40);
+            Assert.Null(LoopingEffect());
+        }
+        Assert.Equal(new[] { nameof(UIInGame) }, rig.Screens);
+        var m = rig.Manager;
+        void AssertFresh()
+        {
+            var parts = m.m_bodyCharater;
+            Assert.True(parts.GameObject.ActiveInHierarchy);
+            Assert.Equal((0, 0, 0, 0), (parts.head.FindIndex(p => p.ActiveSelf), parts.hand.FindIndex(p => p.ActiveSelf), parts.leg.FindIndex(p => p.ActiveSelf), parts.body.FindIndex(p => p.ActiveSelf)));
+            Assert.False(m.weapon.ActiveSelf);
+        }
+        AssertFresh();
+        rig.Tap("UIInGame/Holder/Play");
+        rig.Frames(30);
+        Assert.Contains(nameof(UIGamePlay), rig.Screens);
+        AssertFresh();
+        Assert.Empty(rig.Errors());
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void New_monster_opens_the_dressing_of_its_mode_after_its_event_counts_the_stage_and_frames_what_is_dressed(bool couple)
+    {
+        var rig = BackFromWin(Outfit, couple: couple);
+        rig.Seconds(7);
         rig.Tap("UIWin/Holder/WinUI2/NewMonster");
         rig.Frames(2);
-        Assert.Equal(new[] { nameof(UIGamePlay) }, rig.Screens.Where(s => s != nameof(UIInGame)));
+        Assert.Equal(new[] { couple ? nameof(UICoupleMode) : nameof(UIGamePlay) }, rig.Screens.Where(s => s != nameof(UIInGame)));
         Assert.Equal(1, rig.Manager.newmonster_stage_count);
         Assert.Single(rig.Events("Complete_btn_newmonster_tap"));
+        Assert.All(rig.Manager.BGComplete, stage => Assert.False(stage.ActiveSelf));
+        rig.Seconds(3);
+        var ui = rig.Engine.Ui();
+        foreach (var monster in OnStage(rig))
+        {
+            var b = RenderWorld.SubtreeBounds(monster);
+            foreach (var x in new[] { b.Min.X, b.Max.X })
+                Assert.InRange(ui.ScreenToReference(FrameworkKit.ScreenOf(new Vector3(x, b.Center.Y, b.Center.Z))).X, 0, ui.ReferenceWidth);
+        }
+        if (couple) Assert.Equal(0, Couple.Existing!.m_bodyCharater_Player1.head.FindIndex(p => p.ActiveSelf));
     }
 
     [Theory]

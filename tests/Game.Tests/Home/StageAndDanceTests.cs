@@ -112,7 +112,7 @@ public class StageAndDanceTests
     }
 
     [Fact]
-    public void Taps_release_emoji_only_while_the_result_stage_is_shown()
+    public void The_result_stage_shows_the_saved_background_and_without_the_result_screen_taps_release_no_emoji()
     {
         var rig = Menu();
         var m = rig.Manager;
@@ -124,11 +124,11 @@ public class StageAndDanceTests
         m.ResetWin();
         Assert.False(m.BGInGame.ActiveSelf);
         Assert.True(m.BGComplete[0].ActiveSelf);
+        // The stage alone, with no result screen over it, releases none.
         rig.Engine.Tap(new Vector2(540, 1000));
-        Assert.Equal(1, layer.Transform.ChildCount);
+        Assert.Equal(0, layer.Transform.ChildCount);
 
         m.OffBgWin();
-        Assert.False(m.emojiLayer.ActiveSelf);
         Assert.All(m.BGComplete, s => Assert.False(s.ActiveSelf));
     }
 

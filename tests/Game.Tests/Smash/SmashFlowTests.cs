@@ -3,6 +3,7 @@ using MonsterAtelier.Framework;
 using MonsterAtelier.Smash;
 using Platform.Core;
 using Platform.Physics;
+using Platform.UI;
 
 namespace Game.Tests.Smash;
 
@@ -57,6 +58,23 @@ public class SmashFlowTests
         Assert.Equal(0f, rig.Screen.HPPlayer);
         Assert.False(rig.Screen.iconWin!.ActiveSelf);
         Assert.True(rig.Manager.Item1!.ActiveSelf);
+    }
+
+    [Fact]
+    public void The_win_banner_and_its_words_keep_clear_of_every_button()
+    {
+        var rig = new SmashRig();
+        rig.Screen.AttackPlayer(200);
+        // The banner's pop-in is over after 0.45 s.
+        rig.Seconds(0.6);
+        rig.Engine.Ui().UpdateLayout();
+        var win = rig.Screen.iconWin!.Transform;
+        var banner = new[] { "Ribbon", "Text" }.Select(n => win.Find(n)!.GameObject.GetComponent<RectTransform>()!.WorldRect).ToList();
+        foreach (var path in new[] { "GiftSpot/Gift", "Tool", "Home" })
+        {
+            var button = rig.Screen.holder!.Transform.Find(path)!.GameObject.GetComponent<RectTransform>()!.WorldRect;
+            Assert.All(banner, part => Assert.False(part.Overlaps(button), path + " at " + button + " covers the banner at " + part));
+        }
     }
 
     [Fact]

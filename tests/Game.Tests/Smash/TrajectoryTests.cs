@@ -1,4 +1,5 @@
 using System.Numerics;
+using Game.Tests.Framework;
 using MonsterAtelier.Content;
 using MonsterAtelier.Smash;
 using MonsterAtelier.Smash.ProjectileManager;
@@ -133,6 +134,33 @@ public class TrajectoryTests
 
         Assert.Null(thrower.ShootAtObject(null, new Vector3(1f, 0f, 2f)));
         Assert.Contains(rig.Errors(), e => e.Contains("shootObj"));
+    }
+
+    public static TheoryData<string, string, int> Touches => new()
+    {
+        // where the finger goes down, where it is lifted, booms thrown
+        { "floor", "floor", 1 },
+        { "button", "button", 0 },
+        { "floor", "button", 0 },
+    };
+
+    [Theory]
+    [MemberData(nameof(Touches))]
+    public void A_touch_that_starts_or_ends_on_a_button_neither_aims_nor_throws_the_boom(string down, string up, int thrown)
+    {
+        var rig = new SmashRig();
+        rig.UseBoom();
+        var thrower = rig.Thrower;
+        var floor = rig.ScreenOf(new Vector3(0.8f, 0f, -0.5f));
+        var button = rig.Home.Hooks.RequireUi("UISmash/Holder/GiftSpot/Gift");
+        Vector2 At(string where) => where == "floor" ? floor : button;
+
+        rig.Engine.DragScreen(At(down), At(up), frames: 6, release: false);
+        Assert.Equal(down == "floor", thrower.line!.PositionCount > 0);
+        rig.Engine.Input.PushUp(At(up).X, At(up).Y);
+        rig.Frames(1);
+
+        Assert.Equal(thrown, rig.Engine.FindAll<Projectile>().Count);
     }
 
     private static float DistanceToPolyline(Vector3 p, List<Vector3> line)

@@ -69,6 +69,16 @@ public class HeadlessRunnerTests : IDisposable
     [InlineData("1 fill sometimes", 1)]
     [InlineData("1 refuse", 1)]
     [InlineData("1 key Q", 1)]
+    [InlineData("1 wait", 1)]
+    [InlineData("1 wait gone", 1)]
+    [InlineData("1 wait A B", 1)]
+    // Key codes' numbers are no key names.
+    [InlineData("1 key 1", 1)]
+    [InlineData("1 key 3", 1)]
+    // Number parsing overlooks a trailing NUL; the line does not.
+    [InlineData("1 key F1\0", 1)]
+    [InlineData("1 move 3\0 4", 1)]
+    [InlineData("# fine\n2\0 quit", 2)]
     public void A_malformed_input_line_stops_the_run_with_its_number(string script, int line)
     {
         var (code, output, err) = Run("--headless --frames 5 --scene Test --dump", script);
@@ -107,17 +117,101 @@ public class HeadlessRunnerTests : IDisposable
         Assert.Contains(doc.RootElement.GetProperty("log").EnumerateArray(), l => l.GetString()!.Contains("No Such/Button"));
     }
 
+    /// <summary>Counts its frames and keeps the frame of the last press; the hooks show "Door" on screen from frame 20 to frame 39.</summary>
+    private sealed class Door : Behaviour
+    {
+        protected override void Update()
+        {
+            Engine.Store.SetInt("frame", Engine.Store.GetInt("frame") + 1);
+            if (Engine.Input.GetMouseButtonDown()) Engine.Store.SetInt("pressed", Engine.Store.GetInt("frame"));
+        }
+    }
+
+    private (int Pressed, string Log) RunWithDoor(string script, int frames)
+    {
+        var file = Path.Combine(dir, "door.txt");
+        File.WriteAllText(file, script);
+        var o = new StringWriter();
+        int code = HeadlessRunner.Run(CommandLine.Parse(["--headless", "--frames", frames.ToString(), "--scene", "Door", "--input", file, "--dump"]), o, new StringWriter(), (engine, hooks) =>
+        {
+            engine.Scenes.Register("Door", _ => new GameObject(engine, "door").AddComponent<Door>());
+            hooks.UiPoint = path => path == "Door" && engine.Store.GetInt("frame") is >= 20 and < 40 ? System.Numerics.Vector2.Zero : null;
+        });
+        Assert.Equal(0, code);
+        using var doc = JsonDocument.Parse(o.ToString());
+        var root = doc.RootElement;
+        return (root.GetProperty("store").TryGetProperty("pressed", out var p) ? p.GetInt32() : 0, string.Join("\n", root.GetProperty("log").EnumerateArray().Select(l => l.GetString())));
+    }
+
+    [Theory]
+    [InlineData("5 wait Door\n5 down 1 1\n6 up 1 1", 21)]
+    [InlineData("5 wait Door\n8 down 1 1\n9 up 1 1", 24)]
+    [InlineData("25 wait Door\n25 down 1 1\n26 up 1 1", 25)]
+    [InlineData("5 wait gone Door\n5 down 1 1\n6 up 1 1", 5)]
+    [InlineData("5 wait Door\n5 wait gone Door\n6 down 1 1\n7 up 1 1", 42)]
+    public void A_wait_holds_the_lines_after_it_until_its_object_is_on_screen_or_gone(string script, int pressed)
+        => Assert.Equal(pressed, RunWithDoor(script, 60).Pressed);
+
+    [Fact]
+    public void A_wait_that_never_ends_gives_up_with_a_warning_after_a_minute_of_frames()
+    {
+        var (pressed, log) = RunWithDoor("1 wait Window\n1 down 1 1\n2 up 1 1\n", InputScript.MaxWaitFrames + 10);
+        Assert.Equal(InputScript.MaxWaitFrames + 1, pressed);
+        Assert.Contains("input line 1: waited " + InputScript.MaxWaitFrames + " frames for 'Window'", log);
+    }
+
     [Theory]
     [InlineData("--headless --frames 5 --store", "--store needs a value")]
     [InlineData("--headless --frames 5 --input", "--input needs a value")]
     [InlineData("--headless --frames 5 --clock 2026-13-01T00:00:00", "--clock takes")]
     [InlineData("--frames 5 --clock 2026-01-01T00:00:00", "--clock works only")]
+    [InlineData("--headless --frames 5 --shots-only", "--shots-only works only")]
+    [InlineData("--headless --frames 5 --clock 9999-12-31T23:59:50", "--clock takes a date before 9999-01-01")]
+    [InlineData("--headless --frames 5 --clock 9999-01-01", "--clock takes a date before 9999-01-01")]
     public void An_empty_or_malformed_argument_is_a_usage_error(string args, string message)
     {
         var list = args.Split(' ').ToList();
         if (args.EndsWith("--store", StringComparison.Ordinal) || args.EndsWith("--input", StringComparison.Ordinal)) list.Add("");
         var ex = Assert.Throws<CommandLine.UsageException>(() => CommandLine.Parse(list.ToArray()));
         Assert.Contains(message, ex.Message);
+    }
+
+    [Fact]
+    public void A_run_at_the_latest_clock_plays_a_day_s_worth_of_date_sums_without_a_fault()
+    {
+        // Going to the background schedules the reminders days ahead of the clock.
+        var (code, output, err) = Run("--headless --frames 400 --dump --clock " + CommandLine.LatestClock.ToString("yyyy-MM-dd'T'HH:mm:ss", System.Globalization.CultureInfo.InvariantCulture),
+            "300 pause\n301 resume\n");
+        Assert.Equal((0, ""), (code, err));
+        using var doc = JsonDocument.Parse(output);
+        Assert.DoesNotContain(doc.RootElement.GetProperty("log").EnumerateArray(), l => l.GetString()!.Contains("Exception", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void A_line_the_game_cannot_take_yet_is_refused_with_a_log_line_and_the_run_goes_on()
+    {
+        // On frame 1 the home has not yet made the records the menu reads.
+        var (code, output, _) = Run("--headless --frames 30 --dump", "1 show UIInGame\n");
+        Assert.Equal(0, code);
+        using var doc = JsonDocument.Parse(output);
+        Assert.Contains(doc.RootElement.GetProperty("log").EnumerateArray(), l => l.GetString()!.Contains("input line 1: refused", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void An_input_file_over_the_size_cap_or_endless_stops_with_one_line_and_exit_2()
+    {
+        var big = Path.Combine(dir, "big.txt");
+        File.WriteAllText(big, "#" + new string('x', InputScript.MaxFileBytes) + "\n");
+        var endless = File.Exists("/dev/zero") ? new[] { big, "/dev/zero" } : new[] { big };
+        foreach (var file in endless)
+        {
+            var err = new StringWriter();
+            Assert.Null(InputScript.Load(file, err));
+            Assert.Equal("the input file '" + file + "' is larger than 16 MiB, the most a script may hold", err.ToString().TrimEnd());
+        }
+        // A script just inside the cap is read.
+        File.WriteAllText(big, "#" + new string('x', InputScript.MaxFileBytes - 20) + "\n3 quit\n");
+        Assert.Single(InputScript.Load(big, new StringWriter())!);
     }
 
     [Fact]

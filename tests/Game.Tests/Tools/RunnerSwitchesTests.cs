@@ -45,15 +45,23 @@ public class RunnerSwitchesTests : IDisposable
         Assert.Equal("probability:0.5", engine.GetModule<ServicesHub>().Sim.Ads.RewardedAds.Fill.ToString());
     }
 
+    private const string ClockScript = "200 tap UIGamePlay/Holder/Back\n400 tap UIInGame/Holder/Play\n";
+    private const string ClockArgs = "--headless --frames 600 --seed 5 --dump --clock 2026-01-01T00:00:00";
+
     [Fact]
-    public void Two_runs_on_the_same_clock_give_the_same_dump_and_the_records_carry_its_date()
+    public void Two_runs_on_the_same_clock_give_the_same_dump()
     {
-        const string script = "200 tap UIGamePlay/Holder/Back\n400 tap UIInGame/Holder/Play\n";
-        const string args = "--headless --frames 600 --seed 5 --dump --clock 2026-01-01T00:00:00";
-        var (first, _) = Run(script, args);
-        var (second, _) = Run(script, args);
+        var (first, _) = Run(ClockScript, ClockArgs);
+        var (second, _) = Run(ClockScript, ClockArgs);
 
         Assert.Equal(first, second);
-        Assert.Contains("\"01/01/2026 00:00:", first);
+    }
+
+    [Fact]
+    public void The_records_of_a_run_on_a_clock_carry_its_date()
+    {
+        var (dump, _) = Run(ClockScript, ClockArgs);
+
+        Assert.Contains("\"01/01/2026 00:00:", dump);
     }
 }

@@ -80,4 +80,27 @@ public class AsyncTests
         Assert.True(op.GetAwaiter().IsCompleted);
         Assert.False(op.GetAwaiter().GetResult());
     }
+
+    [Theory]
+    [InlineData("next frame")]
+    [InlineData("delay 0")]
+    public void An_await_begun_in_a_frame_callback_resumes_on_a_later_frame_never_the_same_one(string kind)
+    {
+        var e = TestEngine.Create(fixedDt: 10f);
+        var host = new GameObject(e, "host").AddComponent<Platform.Tests.Sequences.Host>();
+        var frames = new List<long>();
+        host.OnNextUpdate = () => _ = AwaitOnce(e, kind, frames);
+
+        e.Frames(3);
+
+        Assert.Equal(new long[] { 1, 2 }, frames);
+    }
+
+    private static async Task AwaitOnce(Engine e, string kind, List<long> frames)
+    {
+        frames.Add(e.Time.FrameCount);
+        if (kind == "next frame") await e.NextFrame();
+        else await e.Delay(0);
+        frames.Add(e.Time.FrameCount);
+    }
 }

@@ -48,4 +48,20 @@ public class DelayedCallTests
         Assert.Equal((3, 2, 3), (aCalls, handleCalls, bCalls));
         Assert.False(a.IsInvoking());
     }
+
+    [Fact]
+    public void IsInvoking_counts_only_the_owners_own_calls_still_waiting()
+    {
+        var e = TestEngine.Create(fixedDt: 10f);
+        var a = new GameObject(e, "a").AddComponent<Host>();
+        var b = new GameObject(e, "b").AddComponent<Host>();
+        b.InvokeRepeating(() => { }, 0, Quarter);
+        a.Invoke(() => { }, Quarter);
+        Assert.True(a.IsInvoking());
+
+        e.Frames(2, Quarter);
+
+        Assert.False(a.IsInvoking());
+        Assert.True(b.IsInvoking());
+    }
 }

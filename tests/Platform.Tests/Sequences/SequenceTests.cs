@@ -120,6 +120,33 @@ public class SequenceTests
         then();
     }
 
+    [Fact]
+    public void A_real_time_wait_lasts_its_seconds_of_real_time()
+    {
+        var (e, host) = Make();
+        var frames = new List<long>();
+        host.StartCoroutine(Around(e, frames, new WaitForSecondsRealtime(0.5)));
+
+        e.Frames(10, 0.1);
+
+        Assert.Equal(new long[] { 0, 5 }, frames);
+    }
+
+    [Fact]
+    public void A_sequence_started_on_an_inactive_object_never_runs_and_is_warned_about()
+    {
+        var (e, host) = Make();
+        host.GameObject.SetActive(false);
+        int ticks = 0;
+
+        Assert.Null(host.StartCoroutine(Ticks(() => ticks++)));
+        host.GameObject.SetActive(true);
+        e.Frames(3);
+
+        Assert.Equal(0, ticks);
+        Assert.True(e.Log.Contains("couldn't be started because the object 'host' is inactive", LogLevel.Warning));
+    }
+
     [Theory]
     [InlineData("deactivate object", true)]
     [InlineData("deactivate parent", true)]

@@ -11,7 +11,10 @@ public class SettingsTests
         { "{ \"fetch\": { \"latencyMs\": ", "is unreadable" },
         { "[1, 2]", "is not a JSON object" },
         { "", "is unreadable" },
-        { "{ \"ads\": { \"sdkKey\": \"\\ud800\" } }", "should be a readable text" },
+        // A lone surrogate escape in a text or a key has no reading: the whole file is unreadable.
+        { "{ \"ads\": { \"sdkKey\": \"\\ud800\" } }", "is unreadable" },
+        { "{\"\\udc00\":0}", "is unreadable" },
+        { "{ \"fetch\": { \"\\ud800\\ud800\\ud800\": 1, \"latencyMs\": 5 } }", "is unreadable" },
     };
 
     [Theory]
@@ -22,8 +25,41 @@ public class SettingsTests
         var path = dir.File(ServicePaths.SettingsFileName);
         File.WriteAllText(path, text);
         var rig = new ServiceRig(options: new ServicesOptions { SettingsPath = path });
-        Assert.True(rig.Engine.Log.Contains(logged, LogLevel.Warning));
+        var warning = Assert.Single(rig.Engine.Log.Entries, e => e.Level == LogLevel.Warning && e.Message.Contains("settings", StringComparison.Ordinal));
+        Assert.Contains(logged, warning.Message);
         AssertDefaults(rig.Hub.Settings);
+        // The game never writes the settings file: it stays where it is for the player to mend.
+        Assert.Equal(text, File.ReadAllText(path));
+    }
+
+    public static TheoryData<string, string> UnreadableStateFiles => new()
+    {
+        { "{\"\\ud800\\ud800\\ud800\": 1}", "is unreadable" },
+        { "{ \"remoteConfig\": { \"\\udc00\": 1 } }", "is unreadable" },
+        { "{ \"notifications\": [ { \"title\": \"\\ud800\" } ] }", "is unreadable" },
+        { "{ \"remoteConfig\": ", "is unreadable" },
+        { "[]", "is not a JSON object" },
+    };
+
+    [Theory]
+    [MemberData(nameof(UnreadableStateFiles))]
+    public void An_unreadable_state_file_is_set_aside_and_the_services_start_empty_with_one_warning(string text, string logged)
+    {
+        using var dir = new TempFolder();
+        var path = dir.File("state.json");
+        File.WriteAllText(path, text);
+        var rig = new ServiceRig(options: new ServicesOptions { StatePath = path });
+        var warning = Assert.Single(rig.Engine.Log.Entries, e => e.Level == LogLevel.Warning && e.Message.Contains("state file", StringComparison.Ordinal));
+        Assert.Contains(logged, warning.Message);
+        Assert.Empty(rig.Hub.Notifications.All);
+
+        // The text is kept beside it, and the next save writes a readable file in its place.
+        var kept = Assert.Single(Directory.GetFiles(dir.Path, "state.json.corrupt-*"));
+        Assert.Equal(text, File.ReadAllText(kept));
+        rig.Hub.Notifications.SendNotification(new LocalNotification { Title = "t", Text = "x", FireTime = DateTime.Now.AddHours(2) }, "any");
+        var again = new ServiceRig(options: new ServicesOptions { StatePath = path });
+        Assert.Single(again.Hub.Notifications.All);
+        Assert.DoesNotContain(again.Engine.Log.Entries, e => e.Level == LogLevel.Warning && e.Message.Contains("state file", StringComparison.Ordinal));
     }
 
     [Fact]

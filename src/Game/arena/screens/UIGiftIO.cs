@@ -1,6 +1,7 @@
 using System.Collections;
 using System.Globalization;
 using MonsterAtelier.Framework;
+using MonsterAtelier.Services;
 using Platform.Core;
 using Platform.Sequences;
 using Platform.Tweens;
@@ -17,12 +18,12 @@ public sealed class UIGiftIO : UIElement
 {
     public const float GrowSeconds = 1f, RevealDelay = 2f, ClaimDelay = 1f, ClaimGrowSeconds = 0.5f, ClaimScale = 1.2f;
 
-    public GameObject holder2 = null!;
-    public Button claimBtn = null!;
-    public Image rewardIcon = null!;
+    public required GameObject holder2;
+    public required Button claimBtn;
+    public required Image rewardIcon;
     public Sprite? coinSprite;
     public ChestRewardDataConfig? chestRewardDataConfig;
-    public Text coinText = null!;
+    public required Text coinText;
     public int[] coinReward = { 100, 250, 500, 800 };
     public int reward;
 
@@ -48,9 +49,9 @@ public sealed class UIGiftIO : UIElement
 
     private IEnumerator ShowHolder2()
     {
-        ArenaServices.PlaySfx("Treasure Chest Opening", 2f);
+        ScreenServices.PlaySfx("Treasure Chest Opening", 2f);
         yield return new WaitForSeconds(RevealDelay);
-        int map = ArenaRecord.Map(ArenaServices.IO.currentMap, Engine.Log);
+        int map = ArenaRecord.Map(GlobalConfig.Instance.userDataIO.currentMap, Engine.Log);
         item = map < 3 ? Row(map - 1) : null;
         if (item == null)
         {
@@ -82,14 +83,15 @@ public sealed class UIGiftIO : UIElement
     {
         if (claimed || !holder2.ActiveSelf) return;
         claimed = true;
-        ArenaServices.ClickBtn();
-        var data = ArenaServices.Data;
+        ScreenServices.ClickBtn();
+        var data = GlobalConfig.Instance.userData;
         if (item != null)
         {
-            // Heads are page 0; an item already owned is added again (owning tests only look for it).
+            // Heads are page 0; an item already owned stays listed once.
             while (data.listItem.Count < 1) data.listItem.Add(new ItemData());
             data.listItem[0] ??= new ItemData();
-            data.listItem[0].ItemList.Add(item.itemID);
+            var owned = data.listItem[0].ItemList;
+            if (!owned.Contains(item.itemID)) owned.Add(item.itemID);
         }
         else Money.Pay(data, reward);
         Hide();

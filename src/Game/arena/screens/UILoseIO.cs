@@ -1,6 +1,6 @@
 using MonsterAtelier.Framework;
 using MonsterAtelier.Home;
-using Platform.Core;
+using MonsterAtelier.Services;
 using Platform.Tweens;
 using Platform.UI;
 
@@ -9,16 +9,17 @@ namespace MonsterAtelier.Arena;
 /// <summary>
 /// The lose screen: a revive for a rewarded advertisement, offered while the ring drains for ten
 /// seconds, and No Thanks, which throws the arena outfit away (a new empty record, so the
-/// collected monster that shared the old one is untouched) and goes home. One choice per screen:
+/// collected monster that shared the old one is untouched) and goes home; an outfit whose won
+/// level still waits for its result screen is kept, and the home records it. One choice per screen:
 /// a reward that arrives after giving up, or after the screen is gone, does nothing.
 /// </summary>
 public sealed class UILoseIO : UIElement
 {
     public const float ReviveSeconds = 10f;
 
-    public Button reviveBtn = null!;
-    public Button noThanksBtn = null!;
-    public Image reviveCountDown = null!;
+    public required Button reviveBtn;
+    public required Button noThanksBtn;
+    public required Image reviveCountDown;
 
     private bool decided;
 
@@ -30,7 +31,7 @@ public sealed class UILoseIO : UIElement
     {
         reviveBtn.OnClick.AddListener(OnReviveButtonClick);
         noThanksBtn.OnClick.AddListener(OnNoThanksClick);
-        ArenaServices.PlaySfx("8 Bit Game Lose", 0.7f);
+        ScreenServices.PlaySfx("8 Bit Game Lose", 0.7f);
         ReviveCountDown();
     }
 
@@ -40,8 +41,8 @@ public sealed class UILoseIO : UIElement
     private void OnReviveButtonClick()
     {
         if (decided) return;
-        ArenaServices.ClickBtn();
-        ArenaServices.ShowReward(() =>
+        ScreenServices.ClickBtn();
+        ScreenServices.ShowReward(() =>
         {
             if (decided || IsDestroyed) return;
             decided = true;
@@ -54,12 +55,12 @@ public sealed class UILoseIO : UIElement
     {
         if (decided) return;
         decided = true;
-        ArenaServices.IO.playerData = new PlayerCollectionData();
-        ResultPending.Clear();
-        ArenaServices.ClickBtn();
-        ArenaServices.ShowInterstitial();
+        // An outfit that has already won a level keeps its waiting result: home records it.
+        if (ResultPending.GiveUp()) GlobalConfig.Instance.userDataIO.playerData = new PlayerCollectionData();
+        ScreenServices.ClickBtn();
+        ScreenServices.ShowInterstitial();
         // The home opens its menu at once, as after every way back from a mode.
-        ArenaServices.Data.isReset = true;
+        GlobalConfig.Instance.userData.isReset = true;
         SceneChanger.LoadSceneDirect(SceneNames.Home);
         Hide();
     }

@@ -1,6 +1,7 @@
 using System.Collections;
 using System.Globalization;
 using MonsterAtelier.Framework;
+using MonsterAtelier.Services;
 using Platform.Core;
 using Platform.Sequences;
 using Platform.Tweens;
@@ -19,26 +20,26 @@ namespace MonsterAtelier.Arena;
 /// </summary>
 public sealed class UIRankIO : UIElement
 {
-    public const int WinPoints = 10, MapCount = 5, FirstLadderRank = 31;
+    public const int WinPoints = 10, FirstLadderRank = 31;
     public const float FillSeconds = 2f, WalkDelay = 0.1f, PopSeconds = 0.75f, PopScale = 1.1f, UpgradeDelay = 1f;
 
-    public Button closeBtn = null!;
+    public required Button closeBtn;
     public float botQualtity = 30;
     public int botMaxPoint = 1000;
-    public Prefab botRankPrefab = null!;
-    public Prefab playerRankPrefab = null!;
-    public RectTransform container = null!;
+    public required Prefab botRankPrefab;
+    public required Prefab playerRankPrefab;
+    public required RectTransform container;
     public List<BotRankIO> scrollList = new();
     public GameObject? playerRankInList;
-    public ScrollRect scrollRect = null!;
+    public required ScrollRect scrollRect;
     public int rankPosition;
     public int rankPosition2;
-    public RankDataConfig rankDataConfig = null!;
-    public Text rankName = null!;
+    public required RankDataConfig rankDataConfig;
+    public required Text rankName;
     public List<GameObject> rankIcons = new();
     public Image? targetReward;
-    public Text rankPointProgress = null!;
-    public Image rankProgress = null!;
+    public required Text rankPointProgress;
+    public required Image rankProgress;
     public int startPoint;
     public float newRankPoint;
     public string[] names = Array.Empty<string>();
@@ -63,7 +64,7 @@ public sealed class UIRankIO : UIElement
     {
         closeBtn.OnClick.AddListener(OnCloseButtonClick);
         closeBtn.Interactable = false;
-        var io = ArenaServices.IO;
+        var io = GlobalConfig.Instance.userDataIO;
         startPoint = io.rankPoint;
         newRankPoint = io.rankPoint + WinPoints;
         SetUp();
@@ -139,7 +140,7 @@ public sealed class UIRankIO : UIElement
         playerRankInList = go;
         var row = go.GetComponent<PlayerRankIO>()!;
         row.SetPoint((int)newRankPoint);
-        if (ArenaServices.IO.rankPoint != 0)
+        if (GlobalConfig.Instance.userDataIO.rankPoint != 0)
         {
             row.SetRank(rankPosition);
             go.Transform.SetSiblingIndex(rankPosition - 1);
@@ -156,7 +157,7 @@ public sealed class UIRankIO : UIElement
     /// <summary>The league of the saved points, its name, icon and bar, then the 2-s count and fill to the new total.</summary>
     private void SetUp2()
     {
-        var io = ArenaServices.IO;
+        var io = GlobalConfig.Instance.userDataIO;
         var rows = rankDataConfig.rankDatas;
         int p = io.rankPoint;
         io.currentRank = League(p, rows, io.currentRank, Engine.Log);
@@ -194,7 +195,7 @@ public sealed class UIRankIO : UIElement
 
     private void FillDone()
     {
-        var io = ArenaServices.IO;
+        var io = GlobalConfig.Instance.userDataIO;
         io.rankPoint = (int)newRankPoint;
         int last = rankDataConfig.rankDatas.Count - 1;
         if (bound > 0 && newRankPoint >= bound && io.currentRank < last)
@@ -225,101 +226,17 @@ public sealed class UIRankIO : UIElement
     {
         if (closing || !Settled) return;
         closing = true;
-        ArenaServices.ClickBtn();
-        ArenaServices.ShowInterstitial();
-        var io = ArenaServices.IO;
+        ScreenServices.ClickBtn();
+        ScreenServices.ShowInterstitial();
+        var io = GlobalConfig.Instance.userDataIO;
         if ((io.currentLevel - 1) % 5 == 0)
         {
             int map = ArenaRecord.Map(io.currentMap, Engine.Log) + 1;
-            io.currentMap = map > MapCount ? map % MapCount : map;
+            io.currentMap = map > ArenaTableCheck.MapCount ? map % ArenaTableCheck.MapCount : map;
         }
         // The home opens its menu at once, as after every way back from a mode.
-        ArenaServices.Data.isReset = true;
+        GlobalConfig.Instance.userData.isReset = true;
         _ = SceneChanger.Instance.ShowLoadingAsync(SceneNames.Home);
-        Hide();
-    }
-}
-
-/// <summary>A bot's row: its place, name and points.</summary>
-public sealed class BotRankIO : Component
-{
-    public int botRank;
-    public int botPoint;
-    public Text botRankText = null!, botPointText = null!, botName = null!;
-
-    public void SetName(string name) => botName.Value = name;
-    public void SetPoint() => botPointText.Value = botPoint.ToString(CultureInfo.InvariantCulture);
-    public void SetRank() => botRankText.Value = botRank.ToString(CultureInfo.InvariantCulture);
-    public void SetManualRank(int botRank) => botRankText.Value = botRank.ToString(CultureInfo.InvariantCulture);
-}
-
-/// <summary>The player's row: place, points and the name set on the template.</summary>
-public sealed class PlayerRankIO : Component
-{
-    public Text playerRankText = null!, playerPointText = null!, playerName = null!;
-    public int rank;
-
-    public void SetPoint(int playerPoint) => playerPointText.Value = playerPoint.ToString(CultureInfo.InvariantCulture);
-
-    public void SetRank(int playerRank)
-    {
-        playerRankText.Value = playerRank.ToString(CultureInfo.InvariantCulture);
-        rank = playerRank / 10;
-    }
-}
-
-/// <summary>The league-up popup: the new league's coins, its effect, and Claim (grown in after 1.5 s), which pays once.</summary>
-public sealed class UIRankUpgradeIO : UIElement
-{
-    public const float ClaimDelay = 1.5f, ClaimGrowSeconds = 1f, EffectScale = 3f;
-
-    public GameObject? rankReward;
-    public Text rankRewardQualtity = null!;
-    public RankDataConfig rankDataConfig = null!;
-    public Button claimButton = null!;
-
-    private bool claimed;
-
-    public override bool ManualHide => true;
-    public override bool DestroyOnHide => true;
-    public override bool UseBehindPanel => true;
-
-    private RankDataConfig.RankData? Row
-    {
-        get
-        {
-            var rows = rankDataConfig.rankDatas;
-            return rows.Count == 0 ? null : rows[ArenaRecord.Rank(ArenaServices.IO.currentRank, rows.Count, Engine.Log)];
-        }
-    }
-
-    protected override void Start()
-    {
-        claimButton.OnClick.AddListener(OnClaimButtonClick);
-        var row = Row;
-        rankRewardQualtity.Value = (row?.qualtity ?? 0).ToString(CultureInfo.InvariantCulture);
-        claimButton.Transform.LocalScale = System.Numerics.Vector3.Zero;
-        if (row?.rankUpgradeVFX is { } vfx)
-        {
-            var effect = Engine.Instantiate(vfx, Transform);
-            effect.Transform.LocalScale = new System.Numerics.Vector3(EffectScale);
-        }
-        StartCoroutine(ShowReward());
-    }
-
-    private IEnumerator ShowReward()
-    {
-        yield return new WaitForSeconds(ClaimDelay);
-        ArenaServices.PlaySfx("Horror_Game_Collect_Rank_Up_Positive_Award_3", 2f);
-        claimButton.Transform.DOScale(1f, ClaimGrowSeconds).SetLink(GameObject);
-    }
-
-    private void OnClaimButtonClick()
-    {
-        if (claimed) return;
-        claimed = true;
-        ArenaServices.ClickBtn();
-        Money.Pay(ArenaServices.Data, Row?.qualtity ?? 0);
         Hide();
     }
 }

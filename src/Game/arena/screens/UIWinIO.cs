@@ -1,6 +1,7 @@
 using System.Globalization;
 using MonsterAtelier.Framework;
 using MonsterAtelier.Home;
+using MonsterAtelier.Services;
 using Platform.Core;
 using Platform.Tweens;
 using Platform.UI;
@@ -19,15 +20,15 @@ namespace MonsterAtelier.Arena;
 public sealed class UIWinIO : UIElement
 {
     public const float SweepSeconds = 1f, ChestFillSeconds = 2f;
-    public const int LevelCount = 20, ChestEvery = 5;
+    public const int ChestEvery = 5;
 
     public int rewardQualtity = 100;
-    public Text rewardQualtityText = null!;
-    public Text rewardMutipleText = null!;
-    public Button backBtn = null!, watchAdsBtn = null!, nextBtn = null!;
-    public RectTransform spinFrame = null!;
-    public RectTransform neadle = null!;
-    public Image chestProgress = null!;
+    public required Text rewardQualtityText;
+    public required Text rewardMutipleText;
+    public required Button backBtn, watchAdsBtn, nextBtn;
+    public required RectTransform spinFrame;
+    public required RectTransform neadle;
+    public required Image chestProgress;
     public int rewardRate = 1;
 
     private bool paid;
@@ -43,7 +44,7 @@ public sealed class UIWinIO : UIElement
 
     protected override void OnEnable()
     {
-        ArenaServices.PlaySfx("Victory", 1f);
+        ScreenServices.PlaySfx("Victory", 1f);
         rewardQualtityText.Value = "+ " + rewardQualtity.ToString(CultureInfo.InvariantCulture);
         Spin();
         FillChest();
@@ -95,7 +96,7 @@ public sealed class UIWinIO : UIElement
     {
         chestProgress.DOKill();
         chestProgress.FillAmount = 0;
-        var io = ArenaServices.IO;
+        var io = GlobalConfig.Instance.userDataIO;
         if (!io.isTutorPlayed) return;
         int r = ArenaRecord.Level(io.currentLevel, Engine.Log) % ChestEvery;
         if (r != 0)
@@ -129,16 +130,16 @@ public sealed class UIWinIO : UIElement
         if (paid || waitingForChest || IsDestroyed) return;
         paid = true;
         SetButtons(false);
-        ArenaServices.ClickBtn();
-        ArenaServices.ShowInterstitial();
-        var io = ArenaServices.IO;
-        var data = ArenaServices.Data;
+        ScreenServices.ClickBtn();
+        ScreenServices.ShowInterstitial();
+        var io = GlobalConfig.Instance.userDataIO;
+        var data = GlobalConfig.Instance.userData;
         ResultPending.MarkWon();
         if (io.isTutorPlayed)
         {
             Money.Pay(data, reward);
             int level = ArenaRecord.Level(io.currentLevel, Engine.Log) + 1;
-            io.currentLevel = level > LevelCount ? level % LevelCount : level;
+            io.currentLevel = level > ArenaTableCheck.LevelCount ? level % ArenaTableCheck.LevelCount : level;
             GameUI.Instance.Get<UIRankIO>()?.Show();
             Hide();
             return;
@@ -153,8 +154,8 @@ public sealed class UIWinIO : UIElement
     private void OnWatchAdsButtonClick()
     {
         if (paid || waitingForChest) return;
-        ArenaServices.ClickBtn();
-        ArenaServices.ShowReward(() =>
+        ScreenServices.ClickBtn();
+        ScreenServices.ShowReward(() =>
         {
             if (IsDestroyed || paid) return;
             ChoseRate();

@@ -20,9 +20,6 @@ public static class ArenaActors
     public const float PlayerViewAngle = 60f, PlayerViewWide = 1.5f, PlayerViewRadius = 2f;
     public const float BotViewAngle = 90f, BotDetectRange = 16f;
 
-    /// <summary>The weapons bots carry: blunt and bladed melee weapons.</summary>
-    public static readonly int[] BotWeapons = { 0, 1, 5, 6, 7, 8, 10, 11, 12, 13, 14 };
-
     public static readonly Prefab Player = new("Player", BuildPlayer);
     public static readonly Prefab Bot = new("Bot", BuildBot);
 
@@ -75,7 +72,7 @@ public static class ArenaActors
             targetMask = (1 << ArenaLayers.Player) | (1 << ArenaLayers.Bot),
         });
         var (model, parts, animator, hand) = Model(root);
-        var weapon = WeaponModels.Create(engine, BotWeapons[engine.Random.Range(0, BotWeapons.Length)], hand);
+        var weapon = WeaponModels.Create(engine, WeaponTable.BotWeapons[engine.Random.Range(0, WeaponTable.BotWeapons.Length)], hand);
         root.AddComponent(new LevelUpControl { mainChar = model, visionCone = ArenaCones.Attach(root, ArenaCones.BotColor) });
         root.GetComponent<NavMeshAgent>()!.RadiusScaleFrom = model;
         root.AddComponent(new BotControl

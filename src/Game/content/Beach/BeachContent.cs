@@ -30,8 +30,11 @@ public static class BeachContent
     public static readonly Vector3 DeckSize = new(7.6f, 0.5f, 4.6f);
     public static readonly Color SkyColor = Color.FromHex("#8FD8FF");
 
+    /// <summary>Where a stage's label floats, relative to the stage: over its front steps, below the dancers.</summary>
+    public static readonly Vector3 LabelSpot = new(0f, 0.15f, -3.3f);
+
     /// <summary>A stage's camera, relative to the stage, and the point it looks at.</summary>
-    public static readonly Vector3 StageCamera = new(0f, 7.2f, -14.5f), StageLookAt = new(0f, 0.6f, 1.2f);
+    public static readonly Vector3 StageCamera = new(0f, 7.6f, -15.6f), StageLookAt = new(0f, 0.6f, 1.2f);
 
     private static readonly Color Sand = Color.FromHex("#FFE3A3"), SandDark = Color.FromHex("#F2C978");
     private static readonly Color Sea = Color.FromHex("#3FC5F0"), SeaDeep = Color.FromHex("#1E8FD6");

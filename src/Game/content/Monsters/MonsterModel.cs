@@ -11,8 +11,8 @@ namespace MonsterAtelier.Content;
 /// </summary>
 public sealed class MonsterModel : Component
 {
-    public BodyCharater Parts { get; internal set; } = null!;
-    public Anchors Anchors { get; internal set; } = null!;
+    public required BodyCharater Parts { get; init; }
+    public required Anchors Anchors { get; init; }
     public Animator? Animator { get; internal set; }
     public WeaponHolder? WeaponHolder { get; internal set; }
 

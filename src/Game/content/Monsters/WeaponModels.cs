@@ -59,8 +59,8 @@ public sealed class WeaponHolder : Component
 
     private readonly Dictionary<int, GameObject> models = new();
 
-    public Transform Grip { get; internal set; } = null!;
-    public Platform.Animation.Animator Animator { get; internal set; } = null!;
+    public required Transform Grip { get; init; }
+    public required Platform.Animation.Animator Animator { get; init; }
 
     /// <summary>The weapon id shown, or -1 when none is.</summary>
     public int Current { get; private set; } = -1;
@@ -89,10 +89,7 @@ public sealed class WeaponHolder : Component
         grip.Transform.SetParent(go.Transform, false);
         var animator = go.AddComponent<Platform.Animation.Animator>();
         animator.Controller = MonsterAnimations.WeaponHolderController;
-        var holder = go.AddComponent<WeaponHolder>();
-        holder.Grip = grip.Transform;
-        holder.Animator = animator;
-        return holder;
+        return go.AddComponent(new WeaponHolder { Grip = grip.Transform, Animator = animator });
     }
 
     /// <summary>The holder's state for a weapon: "IdleGun" for ranged ones, "Idle" otherwise.</summary>

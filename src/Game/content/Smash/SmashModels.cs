@@ -37,7 +37,6 @@ public static class SmashModels
             }
     });
     public static readonly Lazy<Texture2D> WallTexture = new(() => ContentTextures.Stripes(Palette.Pink, Palette.Light(Palette.Pink, 0.45f), 6));
-    public static readonly Lazy<Texture2D> SkyTexture = new(() => ContentTextures.Gradient(Color.FromHex("#9AD8FF"), Color.FromHex("#E8D4FF")));
 
     public static readonly Lazy<PartMesh> TurretBase = Sketch("TurretBase", s =>
     {

@@ -40,17 +40,6 @@ public class CharacterItemParamList
         };
     }
 
-    /// <summary>The number of items on a dressing page (0 for a page outside 0..4).</summary>
-    public int CountOfPage(int page) => page switch
-    {
-        0 => HeadItemList.Count,
-        1 => BodyItemList.Count,
-        2 => HandItemList.Count,
-        3 => LegItemList.Count,
-        4 => WeaponItemList.Count,
-        _ => 0,
-    };
-
     private static CharacterItem? At<T>(List<T> list, int index) where T : CharacterItem
         => (uint)index < (uint)list.Count ? list[index] : null;
 }

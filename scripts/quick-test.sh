@@ -1,0 +1,33 @@
+#!/usr/bin/env bash
+# The quick loop: builds, then runs every test but the window tests. The game's tests hold
+# process-wide state and run one at a time within a process, so they run here in four
+# processes side by side (the home's, the arena's, the beach party's and smash mode's, and the
+# rest), next to the engine's tests. Extra arguments go to every `dotnet test`.
+set -uo pipefail
+cd "$(dirname "$0")/.."
+dotnet build Game.slnx -c Release -warnaserror --nologo -v q || exit 1
+logs=$(mktemp -d)
+shards=(
+  "tests/Platform.Tests@Category!=Window"
+  "tests/Game.Tests@FullyQualifiedName~Game.Tests.Home."
+  "tests/Game.Tests@FullyQualifiedName~Game.Tests.Arena."
+  "tests/Game.Tests@FullyQualifiedName~Game.Tests.BeachParty.|FullyQualifiedName~Game.Tests.Smash."
+  "tests/Game.Tests@FullyQualifiedName!~Game.Tests.Home.&FullyQualifiedName!~Game.Tests.Arena.&FullyQualifiedName!~Game.Tests.BeachParty.&FullyQualifiedName!~Game.Tests.Smash."
+  "tests/Game.WindowTests@Category!=Window"
+)
+pids=()
+for i in "${!shards[@]}"; do
+  project=${shards[$i]%%@*} filter=${shards[$i]#*@}
+  dotnet test "$project" -c Release --no-build --nologo --filter "$filter" "$@" >"$logs/$i.log" 2>&1 &
+  pids+=($!)
+done
+status=0
+for i in "${!pids[@]}"; do
+  wait "${pids[$i]}" || status=1
+  grep -vE '^(Test run for|A total of|Starting test execution|VSTest version)' "$logs/$i.log" | grep -v '^\s*$' || true
+done
+passed=$(cat "$logs"/*.log | grep -oE 'Passed: +[0-9]+' | awk '{s+=$2} END {print s+0}')
+failed=$(cat "$logs"/*.log | grep -oE 'Failed: +[0-9]+' | awk '{s+=$2} END {print s+0}')
+rm -rf "$logs"
+echo "quick tests: $passed passed, $failed failed"
+exit "$status"
