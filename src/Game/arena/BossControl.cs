@@ -97,6 +97,7 @@ public sealed class BossControl : Behaviour
         SetUpBossData();
         var manager = IOManager.Instance;
         manager.boss = this;
+        spareSkills.Push(new SkillRun(this));
         StartCoroutine(ShowVisionCone());
         // Every boss keeps its own rhythm of choosing a new roaming point.
         int k = Engine.Random.Range(1, 6);
@@ -126,12 +127,14 @@ public sealed class BossControl : Behaviour
         attackSpeed = data.attackSpeed;
         attackRange = data.attackRange;
         fieldOfView.viewRadius = data.attackRange;
+        // The skill widens the cone: its shapes are made now, with the boss, not in the fight.
+        visionCone?.PrepareDetails(skillAngle);
         RebuildCone();
     }
 
     private void RebuildCone()
     {
-        if (visionCone != null) StartCoroutine(visionCone.Setup(fieldOfView.viewAngle, fieldOfView.viewRadius));
+        visionCone?.Rebuild(this, fieldOfView.viewAngle, fieldOfView.viewRadius);
     }
 
     private IEnumerator ShowVisionCone()
@@ -254,42 +257,76 @@ public sealed class BossControl : Behaviour
     public void UseSkill()
     {
         if (isDead || !IOManager.Instance.bossSpawned) return;
-        StartCoroutine(SkillActive());
+        var skill = spareSkills.Count > 0 ? spareSkills.Pop() : new SkillRun(this);
+        skill.Begin();
+        if (!RunCoroutine(skill)) spareSkills.Push(skill);
     }
 
-    private IEnumerator SkillActive()
+    private readonly Stack<SkillRun> spareSkills = new(2);
+
+    /// <summary>
+    /// One skill, run as a sequence of reused steps (so a skill allocates nothing): the wind-up
+    /// with the widened area, then the strike or the fire for the skill's duration, then the
+    /// area back to its start and, after the cool-down, the effect off.
+    /// </summary>
+    private sealed class SkillRun(BossControl boss) : IEnumerator
     {
-        botAnim?.SetTrigger(SkillTrigger);
-        fieldOfView.viewAngle = skillAngle;
-        if (skillRange > 0) fieldOfView.viewRadius = skillRange;
-        RebuildCone();
-        isUsingSkill = true;
-        AudioManager.instance?.PlaySfx(Snarl, 2);
-        yield return new WaitForSeconds(WindUp);
+        private readonly WaitForSeconds wait = new(0);
+        private int step;
 
-        skillVFX?.SetActive(true);
-        if (bossType == BossType.Type2)
-        {
-            AudioManager.instance?.PlaySfx(FireSound, 2);
-            isBurning = true;
-            nextBurnAt = 0;
-        }
-        else
-        {
-            SkillHit();
-            AudioManager.instance?.PlaySfx(LightningSound, 5);
-        }
-        yield return new WaitForSeconds(skillDuration);
+        public object? Current => wait;
 
-        isUsingSkill = false;
-        isBurning = false;
-        isSkillUsed = false;
-        if (bossType == BossType.Type2) AudioManager.instance?.StopSfx();
-        fieldOfView.viewAngle = fieldOfView.startAngle;
-        fieldOfView.viewRadius = fieldOfView.startRange;
-        RebuildCone();
-        yield return new WaitForSeconds(CoolDown);
-        skillVFX?.SetActive(false);
+        public void Begin() => step = 0;
+
+        public bool MoveNext()
+        {
+            var b = boss;
+            switch (step++)
+            {
+                case 0:
+                    b.botAnim?.SetTrigger(SkillTrigger);
+                    b.fieldOfView.viewAngle = b.skillAngle;
+                    if (b.skillRange > 0) b.fieldOfView.viewRadius = b.skillRange;
+                    b.RebuildCone();
+                    b.isUsingSkill = true;
+                    AudioManager.instance?.PlaySfx(Snarl, 2);
+                    wait.Seconds = WindUp;
+                    return true;
+                case 1:
+                    b.skillVFX?.SetActive(true);
+                    if (b.bossType == BossType.Type2)
+                    {
+                        AudioManager.instance?.PlaySfx(FireSound, 2);
+                        b.isBurning = true;
+                        b.nextBurnAt = 0;
+                    }
+                    else
+                    {
+                        b.SkillHit();
+                        AudioManager.instance?.PlaySfx(LightningSound, 5);
+                    }
+                    wait.Seconds = b.skillDuration;
+                    return true;
+                case 2:
+                    b.isUsingSkill = false;
+                    b.isBurning = false;
+                    b.isSkillUsed = false;
+                    if (b.bossType == BossType.Type2) AudioManager.instance?.StopSfx();
+                    b.fieldOfView.viewAngle = b.fieldOfView.startAngle;
+                    b.fieldOfView.viewRadius = b.fieldOfView.startRange;
+                    b.RebuildCone();
+                    wait.Seconds = CoolDown;
+                    return true;
+                case 3:
+                    b.skillVFX?.SetActive(false);
+                    b.spareSkills.Push(this);
+                    return false;
+                default:
+                    return false;
+            }
+        }
+
+        public void Reset() => throw new NotSupportedException();
     }
 
     /// <summary>One hit of the player: a hit point less and a 1 s flinch; at none left the boss dies.</summary>

@@ -6,9 +6,11 @@ using Platform.UI;
 namespace MonsterAtelier.Arena;
 
 /// <summary>
-/// The HUD arrow of one bot: shown when the bot is within 50 pixels of a screen edge or beyond it,
-/// held 50 pixels inside the edge and turned in the screen's plane to point at the bot from the
-/// middle of the screen. A bot behind the camera is pointed at from the mirrored side.
+/// The HUD arrow of one bot or the boss: shown when the target is within 50 pixels (the camera's
+/// own pixels) of a screen edge or beyond it, held 50 pixels inside the edge and turned in the
+/// screen's plane to point at the target from the middle of the screen. It aims at a point a
+/// unit above the target's feet, its body; a target behind the camera is pointed at from the
+/// mirrored side.
 /// </summary>
 public sealed class BotPointer : Behaviour
 {
@@ -34,12 +36,34 @@ public sealed class BotPointer : Behaviour
         if (target == null || target.IsDestroyed || camera == null || pointerRectTransform == null) { Hide(); return; }
         var p = camera.WorldToScreenPoint(target.Transform.Position + new Vector3(0f, 1f, 0f));
         float w = camera.PixelWidth, h = camera.PixelHeight;
-        if (!Place(new Vector2(p.X, p.Y), p.Z, w, h, out var at, out float angle)) { Hide(); return; }
+        if (!Place(new Vector2(p.X, p.Y), p.Z, w, h, out var at, out _)) { Hide(); return; }
         pointer?.SetActive(true);
+        RotatePointerTowardsTargetPosition(p);
+        // The HUD is drawn in screen space: a screen point maps straight into its reference pixels.
         var ui = Engine.GetModule<UiSystem>();
         var reference = ui.ScreenToReference(at);
         pointerRectTransform.AnchoredPosition = new Vector2(reference.X, -reference.Y);
+    }
+
+    /// <summary>
+    /// Turns the arrow in the screen's plane so that it points from the middle of the screen at
+    /// <paramref name="target"/>: a point in screen pixels (x right, y down) with its depth in z.
+    /// </summary>
+    public void RotatePointerTowardsTargetPosition(Vector3 target)
+    {
+        var camera = Camera.Main;
+        if (camera == null) return;
+        float angle = AngleTowards(new Vector2(target.X, target.Y), target.Z, camera.PixelWidth, camera.PixelHeight);
         Transform.LocalRotation = Quat.Euler(0f, 0f, angle);
+    }
+
+    /// <summary>The arrow's turn (degrees, counter-clockwise; 0 points up) toward a screen point, mirrored when it lies behind the camera.</summary>
+    public static float AngleTowards(Vector2 screen, float depth, float width, float height)
+    {
+        var centre = new Vector2(width / 2f, height / 2f);
+        var d = depth < 0f ? centre - screen : screen - centre;
+        // The arrow picture points up; screen y grows downwards, the UI's z turn is counter-clockwise.
+        return MathF.Atan2(-d.X, -d.Y) * MathUtil.Rad2Deg;
     }
 
     /// <summary>
@@ -56,9 +80,7 @@ public sealed class BotPointer : Behaviour
         bool near = screen.X <= Margin || screen.Y <= Margin || screen.X >= width - Margin || screen.Y >= height - Margin;
         if (!near) return false;
         at = new Vector2(Math.Clamp(screen.X, Margin, width - Margin), Math.Clamp(screen.Y, Margin, height - Margin));
-        var d = screen - centre;
-        // The arrow picture points up; screen y grows downwards, the UI's z turn is counter-clockwise.
-        angle = MathF.Atan2(-d.X, -d.Y) * MathUtil.Rad2Deg;
+        angle = AngleTowards(screen, 1f, width, height);
         return true;
     }
 }

@@ -25,7 +25,7 @@ public sealed class IOManager : Singleton<IOManager>
 
     public List<BotControl> botList = new();
     public List<BotPointer> botPointerList = new();
-    public List<BotControl> chasingBotList = new();
+    public List<BotControl> chasingBotList = new(4);
     public bool isGameStart;
     public bool isWin;
     public int killedEnemiesOnAttack;

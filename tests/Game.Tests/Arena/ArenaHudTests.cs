@@ -1,5 +1,10 @@
+using System.Numerics;
+using Game.Tests.Framework;
 using MonsterAtelier.Arena;
+using MonsterAtelier.Content;
 using MonsterAtelier.Framework;
+using Platform.Rendering;
+using Platform.UI;
 
 namespace Game.Tests.Arena;
 
@@ -44,14 +49,106 @@ public class ArenaHudTests
     }
 
     [Fact]
-    public void A_hidden_HUD_still_runs_the_level()
+    public void A_hidden_HUD_keeps_Play_so_the_tutorial_can_start_and_still_runs_the_level()
     {
         var rig = new ArenaRig(record: io => io.isHideUI = true);
         rig.Frames(10);
         var hud = rig.Engine.FindFirst<UIGameplayIO>()!;
         Assert.False(hud.holder!.ActiveSelf);
-        hud.OnPlayButton();
+        rig.Tap("UIGameplayIO/Play");
         rig.Until(() => rig.Manager.botList.Count == 4, "the bots");
+        Assert.Null(rig.Hooks.UiPoint!("UIGameplayIO/Play"));
+        Assert.False(hud.holder.ActiveSelf);
+    }
+
+    [Theory]
+    // level, the five dots: D done, C current, L to come
+    [InlineData(1, "CLLLL")]
+    [InlineData(5, "DDDDC")]
+    [InlineData(6, "CLLLL")]
+    [InlineData(13, "DDCLL")]
+    [InlineData(20, "DDDDC")]
+    public void The_level_dots_show_the_done_current_and_coming_pictures_at_their_own_size(int level, string looks)
+    {
+        var rig = new ArenaRig("SceneIO 1", io => { io.isTutorPlayed = true; io.currentLevel = level; });
+        rig.Frames(3);
+        var hud = rig.Engine.FindFirst<UIGameplayIO>()!;
+        var want = looks.Select(c => c == 'D' ? ArenaSprites.DotDone : c == 'C' ? ArenaSprites.DotCurrent : ArenaSprites.DotLater);
+        Assert.Equal(want, hud.levelStatusList.Select(d => d.Sprite));
+        Assert.All(hud.levelStatusList, d => Assert.Equal(new Vector2(d.Sprite!.Width, d.Sprite.Height), d.GetComponent<RectTransform>()!.SizeDelta));
+        Assert.Equal(3, new[] { ArenaSprites.DotDone, ArenaSprites.DotCurrent, ArenaSprites.DotLater }.Select(s => (s.Name, s.Width)).Distinct().Count());
+    }
+
+    [Theory]
+    // tutorial won, map, the scene Replay loads
+    [InlineData(true, 3, "SceneIO 3")]
+    [InlineData(false, 1, "SceneIOTutor")]
+    public void Replay_sits_in_a_top_corner_a_press_on_it_never_steers_and_a_tap_replays_the_arena(bool won, int map, string scene)
+    {
+        var rig = new ArenaRig(won ? "SceneIO " + map : "SceneIOTutor", io => { io.isTutorPlayed = won; io.currentMap = map; io.currentLevel = 2; });
+        rig.Play();
+        rig.Frames(30);
+        var replay = rig.Engine.GetModule<UiSystem>().FindByPath("UIGameplayIO/Holder/Replay")!.Value;
+        var box = replay.RectTransform.WorldRect;
+        Assert.True(box.YMax < 1920 / 4f && box.X > 1080 / 2f, "Replay is not in the top right corner: " + box);
+
+        // A press that starts on Replay and drags over the field neither steers nor replays.
+        var player = rig.Player.Transform.Position;
+        var manager = rig.Manager;
+        rig.Engine.DragScreen(replay.ScreenCenter, replay.ScreenCenter + new Vector2(-200, 400), 20);
+        rig.Frames(10);
+        Assert.True(Vector3.Distance(player, rig.Player.Transform.Position) < 0.05f, "the press on Replay steered the player");
+        Assert.Same(manager, rig.Engine.FindFirst<IOManager>());
+
+        rig.Tap("UIGameplayIO/Holder/Replay");
+        rig.Until(() => rig.Engine.FindFirst<IOManager>() is { } m && m != manager, "the arena loaded again", 5);
+        Assert.Equal(scene, rig.Engine.Scenes.ActiveScene.Name);
+    }
+
+    [Fact]
+    public void The_boss_gets_an_arrow_once_it_lands_pointing_at_it_off_screen_and_its_hearts_hide_meanwhile()
+    {
+        var rig = new ArenaRig("SceneIO 1", io => { io.isTutorPlayed = true; io.currentLevel = 5; });
+        rig.Play();
+        var hud = rig.Engine.FindFirst<UIGameplayIO>()!;
+        var m = rig.Manager;
+        Assert.Empty(m.botPointerList);
+        rig.Until(() => m.bossSpawned, "the boss's release", 5);
+        rig.Seconds(1);
+        var boss = m.boss!;
+        var arrow = Assert.Single(m.botPointerList);
+        Assert.Same(boss.GameObject, arrow.target);
+        Assert.Same(arrow, boss.botPointer);
+        Assert.False(arrow.pointer!.ActiveSelf);
+        Assert.Equal(boss.currentHP, hud.bossHeaths.Count(h => h.ActiveSelf));
+
+        // Off the top left of the view: the arrow shows at the edge, pointing its way; no hearts.
+        var near = boss.Transform.Position;
+        boss.Transform.Position = rig.Player.Transform.Position + new Vector3(-40f, 0f, -60f);
+        rig.Frames(2);
+        Assert.True(arrow.pointer.ActiveSelf);
+        Assert.All(hud.bossHeaths, h => Assert.False(h.ActiveSelf));
+        var ui = rig.Engine.GetModule<UiSystem>();
+        var screen = Camera.Main!.WorldToScreenPoint(boss.Transform.Position + new Vector3(0f, 1f, 0f));
+        var from = arrow.GetComponent<RectTransform>()!.WorldRect.Center;
+        var toBoss = Vector2.Normalize(ui.ScreenToReference(new Vector2(screen.X, screen.Y)) - from);
+        var q = arrow.Transform.LocalRotation;
+        float turn = 2f * MathF.Atan2(q.Z, q.W);
+        // The picture points up; a counter-clockwise turn on a y-down screen.
+        var tip = new Vector2(-MathF.Sin(turn), -MathF.Cos(turn));
+        Assert.True(Vector2.Dot(tip, toBoss) > 0.8f, $"the arrow points {tip}, the boss lies {toBoss}");
+        Assert.True(from.X < 540 && from.Y < 960, "the arrow is not on the boss's side: " + from);
+
+        // Back in view: hearts again, no arrow; the win takes the arrow away.
+        boss.Transform.Position = near;
+        rig.Frames(2);
+        Assert.False(arrow.pointer.ActiveSelf);
+        Assert.Equal(boss.currentHP, hud.bossHeaths.Count(h => h.ActiveSelf));
+        while (!boss.isDead) boss.OnDead();
+        m.CheckWin();
+        rig.Frames(2);
+        Assert.Empty(m.botPointerList);
+        Assert.True(arrow.IsDestroyed);
     }
 
     [Fact]

@@ -3,6 +3,9 @@ using MonsterAtelier.Arena;
 using MonsterAtelier.Framework;
 using MonsterAtelier.Home;
 using MonsterAtelier.Services;
+using Platform.Core;
+using Platform.Tweens;
+using Platform.UI;
 
 namespace Game.Tests.Arena;
 
@@ -109,17 +112,32 @@ public class ArenaScreensTests
         }
     }
 
-    [Fact]
-    public void The_advertisement_pays_the_multiplier_under_the_needle_when_the_reward_arrives_and_only_once()
+    /// <summary>Stops the needle's sweep and holds it <paramref name="tenths"/> tenths of the bar's width right of its centre.</summary>
+    private static void Pin(UIWinIO screen, float tenths)
+    {
+        screen.neadle.DOKill();
+        screen.neadle.AnchoredPosition = new System.Numerics.Vector2(screen.BarWidth * tenths / 10f, screen.neadle.AnchoredPosition.Y);
+    }
+
+    [Theory]
+    // needle when Watch Ad is tapped and when the reward arrives (tenths of the bar's width from its centre), coins paid
+    [InlineData(0f, 0f, 400)]
+    [InlineData(2f, 2f, 300)]
+    [InlineData(1f, 1f, 200)]     // exactly a tenth out pays 2
+    [InlineData(0f, 5f, 200)]     // tapped in the middle, paid at the end: the rate when the reward arrives
+    [InlineData(5f, -0.5f, 400)]
+    public void The_advertisement_pays_the_multiplier_under_the_needle_when_the_reward_arrives_and_only_once(float atTap, float atReward, int coins)
     {
         var rig = Rig(io => { io.isTutorPlayed = true; io.currentLevel = 3; });
         UntilRewardReady(rig);
         var screen = Open<UIWinIO>(rig);
+        Pin(screen, atTap);
         rig.Tap("UIWinIO/Holder/Card/WatchAds");
+        Pin(screen, atReward);
         WatchAd(rig);
         Assert.True(screen.Paid);
         int paid = rig.UserData.playerCash;
-        Assert.Contains(paid, new[] { 200, 300, 400 });
+        Assert.Equal(coins, paid);
         Assert.Equal(4, rig.UserDataIO.currentLevel);
         // The same reward arriving again (or late) pays nothing.
         MyAppLovinADS.OnRewardedVideoCompleted?.Invoke(true);
@@ -155,10 +173,15 @@ public class ArenaScreensTests
         Assert.Equal(1f, screen.chestProgress.FillAmount);
         Assert.Equal(nameof(UIGiftIO), rig.Screens[^1]);
         var gift = HomeUi.Registered<UIGiftIO>() ?? GameUI.Instance.Get<UIGiftIO>()!;
+        Assert.NotNull(rig.Hooks.UiPoint!("UIGiftIO/Holder/Card/Chest"));
         // Claim has no size until it has grown in.
         rig.Seconds(2.5);
         Assert.Equal(0f, gift.claimBtn.Transform.LocalScale.X);
         rig.Seconds(2.2);
+        // The chest has opened round its contents and says what they are.
+        Assert.Null(rig.Hooks.UiPoint!("UIGiftIO/Holder/Card/Chest"));
+        Assert.NotNull(rig.Hooks.UiPoint!("UIGiftIO/Holder/Card/Contents/OpenChest"));
+        Assert.Equal(map < 3 ? "You won a new head!" : "You won " + gift.reward + " coins!", gift.caption!.Value);
         int cash = rig.UserData.playerCash;
         rig.Tap("UIGiftIO/Holder/Card/Claim");
         TapAgain(rig, "UIGiftIO/Holder/Card/Claim");
@@ -190,10 +213,13 @@ public class ArenaScreensTests
         try
         {
             var screen = Open<UILoseIO>(rig);
+            Assert.NotNull(rig.Hooks.UiPoint!("UILoseIO/Holder/Card/Ring/Track"));
             rig.Seconds(10.1);
             Assert.False(screen.reviveBtn.GameObject.ActiveSelf);
             Assert.Equal(0f, screen.reviveCountDown.FillAmount);
             Assert.True(screen.noThanksBtn.GameObject.ActiveSelf);
+            // The spent offer goes whole: no empty ring track is left on the card.
+            Assert.Null(rig.Hooks.UiPoint!("UILoseIO/Holder/Card/Ring/Track"));
 
             // The next death finds this screen gone (revived or given up) and gets a new one.
             screen.Hide();
@@ -241,7 +267,7 @@ public class ArenaScreensTests
     }
 
     [Fact]
-    public void The_first_ladder_generates_three_tiers_places_the_player_last_with_ten_points_and_saves_them()
+    public void The_first_ladder_draws_three_tiers_up_to_the_first_leagues_bound_and_saves_the_ten_points()
     {
         var rig = Rig(io => { io.isTutorPlayed = true; io.currentLevel = 2; io.rankPoint = 0; });
         var ladder = Open<UIRankIO>(rig);
@@ -249,25 +275,117 @@ public class ArenaScreensTests
         Assert.Equal(30, bots.Count);
         var made = bots.OrderBy(b => b.botPoint).Select(b => b.botPoint).ToArray();
         Assert.Equal(made, bots.Select(b => b.botPoint));
-        Assert.Contains(100, made);
-        Assert.Contains(200, made);
-        Assert.Contains(300, made);
-        Assert.All(made, p => Assert.InRange(p, 0, 300));
+        // The first league ends at 30: tiers of 10 points, each with one bot on its top.
+        Assert.Contains(10, made);
+        Assert.Contains(20, made);
+        Assert.Contains(30, made);
+        Assert.All(made, p => Assert.InRange(p, 0, 30));
         // Top child is rank 1 with the most points.
         var top = ladder.container.Transform.Children[0].GameObject.GetComponent<BotRankIO>()!;
-        Assert.Equal((1, 300), (top.botRank, top.botPoint));
+        Assert.Equal((1, 30), (top.botRank, top.botPoint));
         Assert.False(ladder.closeBtn.Interactable);
 
         rig.Seconds(1.2);
         var player = ladder.playerRankInList!.GetComponent<PlayerRankIO>()!;
-        Assert.Equal(("31", "10"), (player.playerRankText.Value, player.playerPointText.Value));
-        Assert.Same(ladder.playerRankInList!.Transform, ladder.container.Transform.Children[^1]);
+        Assert.Equal("10", player.playerPointText.Value);
+        Assert.Equal(made.Count(p => p > 10) + 1, int.Parse(player.playerRankText.Value));
         Assert.Equal(0, rig.UserDataIO.rankPoint);
         rig.Seconds(1);
         Assert.Equal(10, rig.UserDataIO.rankPoint);
         Assert.Equal("10/30", ladder.rankPointProgress.Value);
         Assert.True(ladder.closeBtn.Interactable);
         Assert.Equal(0, rig.UserDataIO.currentRank);
+    }
+
+    /// <summary>The rows from the top: each row's place text, points and whether it is the player's.</summary>
+    private static List<(string Place, int Points, bool Player)> Rows(UIRankIO ladder)
+    {
+        var rows = new List<(string, int, bool)>();
+        foreach (var child in ladder.container.Transform.Children)
+        {
+            if (child.GameObject.IsDestroyed) continue;
+            if (child.GameObject.GetComponent<PlayerRankIO>() is { } p) rows.Add((p.playerRankText.Value, int.Parse(p.playerPointText.Value), true));
+            else if (child.GameObject.GetComponent<BotRankIO>() is { } b) rows.Add((b.botRankText.Value, b.botPoint, false));
+        }
+        return rows;
+    }
+
+    [Theory]
+    // saved points and league, draws skipped before the ladder's
+    [InlineData(0, 0, 1)]
+    [InlineData(0, 0, 7)]
+    [InlineData(20, 0, 2)]
+    [InlineData(145, 2, 3)]
+    [InlineData(395, 4, 4)]
+    [InlineData(1500, 7, 5)]
+    public void Every_ladder_reads_one_order_from_1_to_31_with_the_player_above_every_bot_it_ties_or_beats(int points, int league, int seed)
+    {
+        var rig = Rig(io => { io.isTutorPlayed = true; io.rankPoint = points; io.currentRank = league; io.currentLevel = 3; });
+        // Another draw of bots for each case.
+        for (int i = 0; i < seed; i++) rig.Engine.Random.Range(0, 100);
+        var ladder = Open<UIRankIO>(rig);
+        rig.Seconds(1.8);
+        var rows = Rows(ladder);
+        Assert.Equal(Enumerable.Range(1, 31).Select(i => i.ToString()), rows.Select(r => r.Place));
+        Assert.Single(rows, r => r.Player);
+        for (int i = 1; i < rows.Count; i++)
+        {
+            Assert.True(rows[i - 1].Points >= rows[i].Points, $"row {i + 1} ({rows[i].Points}) stands below row {i} ({rows[i - 1].Points})");
+            if (rows[i].Player) Assert.True(rows[i - 1].Points > rows[i].Points, $"a bot with {rows[i - 1].Points} points, no more than the player's, stands above it");
+        }
+    }
+
+    [Theory]
+    // saved points and league, the most a bot has, the header's points while and after filling
+    [InlineData(20, 0, 30, "30/30")]      // reaching the bound ties the top bot: first place and the next league
+    [InlineData(40, 1, 80, "50/80")]
+    [InlineData(300, 4, 400, "310/400")]
+    [InlineData(1500, 7, 1810, "1510/MAX")] // the top league: its bots keep the width of the league below (300) ahead
+    public void The_bots_top_out_at_the_leagues_bound_so_first_place_takes_reaching_it(int points, int league, int most, string header)
+    {
+        var rig = Rig(io => { io.isTutorPlayed = true; io.rankPoint = points; io.currentRank = league; io.currentLevel = 3; });
+        var ladder = Open<UIRankIO>(rig);
+        Assert.Equal(most, ladder.scrollList.Max(b => b.botPoint));
+        rig.Seconds(2.2);
+        var player = ladder.playerRankInList!.GetComponent<PlayerRankIO>()!;
+        Assert.Equal(points + 10 >= most, player.playerRankText.Value == "1");
+        Assert.Equal(header, ladder.rankPointProgress.Value);
+        if (header.EndsWith("/MAX")) Assert.Equal(1f, ladder.rankProgress.FillAmount);
+    }
+
+    [Theory]
+    [InlineData(1)]
+    [InlineData(15)]
+    [InlineData(30)]
+    [InlineData(31)]
+    public void The_players_row_pops_in_inside_the_list_and_ends_whole_in_view_drawn_as_the_other_rows(int rank)
+    {
+        var rig = Rig(io => { io.isTutorPlayed = true; io.rankPoint = 90; io.currentRank = 2; io.currentLevel = 3; });
+        var ladder = Open<UIRankIO>(rig);
+        // Rank - 1 bots above the player's new total of 100, the rest below it.
+        for (int i = 0; i < ladder.scrollList.Count; i++)
+        {
+            ladder.scrollList[i].botPoint = i < rank - 1 ? 120 + i : 50 - i;
+            ladder.scrollList[i].SetPoint();
+        }
+        ladder.UpdatePlayerRank();
+        var ui = rig.Engine.GetModule<UiSystem>();
+        var view = ladder.scrollRect.GameObject.GetComponent<RectTransform>()!;
+        for (int f = 0; f < 120; f++)
+        {
+            rig.Frames(1);
+            if (!ladder.playerRankInList.IsAlive()) continue;
+            ui.UpdateLayout();
+            var popping = ladder.playerRankInList!.GetComponent<RectTransform>()!.WorldRect;
+            Assert.True(popping.X >= view.WorldRect.X && popping.XMax <= view.WorldRect.XMax, $"frame {f}: the row {popping} is wider than the list {view.WorldRect}");
+        }
+        ui.UpdateLayout();
+        var row = ladder.playerRankInList!.GetComponent<RectTransform>()!.WorldRect;
+        var bot = ladder.scrollList[0].GetComponent<RectTransform>()!.WorldRect;
+        var v = view.WorldRect;
+        Assert.Equal(rank.ToString(), ladder.playerRankInList.GetComponent<PlayerRankIO>()!.playerRankText.Value);
+        Assert.True(row.Y >= v.Y && row.YMax <= v.YMax, $"the row {row} is not whole in the view {v}");
+        Assert.Equal((bot.Width, bot.Height), (row.Width, row.Height));
     }
 
     [Fact]
@@ -306,6 +424,9 @@ public class ArenaScreensTests
             rig.Seconds(1.5);
             Assert.DoesNotContain(nameof(UIRankUpgradeIO), rig.Screens);
             Assert.True(ladder.closeBtn.Interactable);
+            // The top league has no bound to reach: the points with MAX, the bar full.
+            Assert.Equal(points + 10 + "/MAX", ladder.rankPointProgress.Value);
+            Assert.Equal(1f, ladder.rankProgress.FillAmount);
             return;
         }
         rig.Seconds(1);

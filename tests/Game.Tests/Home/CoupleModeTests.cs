@@ -292,6 +292,38 @@ public class CoupleModeTests
     }
 
     [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void An_advertisement_cell_is_worn_owned_and_reported_only_when_its_reward_is_granted(bool granted)
+    {
+        var (rig, screen, couple) = Open(tune: s => s.RefuseReward = !granted);
+        rig.Until(() => rig.Hub.Sim.Ads.FullScreen(Platform.Services.AdFormat.Rewarded).IsReady(rig.Hub.Settings.Rewarded.Unit), "a rewarded advertisement loaded");
+        // Player 2's turn on the body page.
+        for (int i = 0; i < 3; i++) rig.Tap(Bottom + "Next");
+        var cell = First(screen, 1, ItemType.Reward);
+        int index = cell.m_index;
+        Assert.True(cell.m_ads!.ActiveSelf);
+
+        cell.OnClick();
+        rig.Until(() => rig.Hub.FullScreen.Current == null && !rig.Engine.Frozen, "the advertisement closed");
+        rig.Frames(2);
+        Assert.Equal(granted ? index : 0, Shown(couple.m_bodyCharater_Player2.body));
+        Assert.Equal(0, Shown(couple.m_bodyCharater_Player1.body));
+        Assert.Equal(granted, rig.UserData.listItem[1].ItemList.Contains(index));
+        Assert.Equal(granted ? index : 0, screen.indexSelect[3]);
+        Assert.Equal((granted, !granted), (cell.m_DoneAds, cell.m_ads.ActiveSelf));
+        Assert.Equal(granted ? new[] { "body_ads_reward_click Count=" + index } : Array.Empty<string>(), rig.Events("body_ads_reward_click").ToArray());
+        Assert.Equal(granted, rig.Events("Ads").Contains("Ads status=succeed"));
+
+        if (!granted) return;
+        // Once owned, a second tap wears it again without an advertisement.
+        cell.OnClick();
+        rig.Frames(2);
+        Assert.Null(rig.Hub.FullScreen.Current);
+        Assert.Single(rig.UserData.listItem[1].ItemList, i => i == index);
+    }
+
+    [Theory]
     [InlineData(1f, 333, 333)]
     [InlineData(1.5f, 333, 499)]
     [InlineData(0f, 500, 0)]

@@ -38,6 +38,62 @@ public class ItemCellTests
         Assert.Equal(1, screen.currentItemIndex);
     }
 
+    public enum CellKind { Dressing, Couple, Stage }
+
+    /// <summary>
+    /// A locked advertisement cell of each kind is tapped, and its screen goes while the
+    /// advertisement plays: the reward still owns the item, once, and is reported.
+    /// </summary>
+    [Theory]
+    [InlineData(CellKind.Dressing)]
+    [InlineData(CellKind.Couple)]
+    [InlineData(CellKind.Stage)]
+    public void A_reward_that_arrives_after_the_cells_screen_has_gone_still_owns_the_item_once(CellKind kind)
+    {
+        HomeRig rig;
+        Action tap, closeScreen;
+        Func<List<int>> owned;
+        int index;
+        switch (kind)
+        {
+            case CellKind.Dressing:
+            {
+                rig = new HomeRig();
+                var screen = rig.OpenDressing();
+                var cell = Cells(screen, 0).First(c => c.m_itemType == ItemType.Reward && !c.m_DoneAds);
+                (index, tap, closeScreen, owned) = (cell.m_index, cell.OnClick, screen.Hide, () => rig.UserData.listItem[0].ItemList);
+                break;
+            }
+            case CellKind.Couple:
+            {
+                var (r, screen, _) = CoupleModeTests.Open();
+                rig = r;
+                var cell = screen.contentItems[0].GetComponentsInChildren<itemCouple>().First(c => c.m_itemType == ItemType.Reward && !c.m_DoneAds);
+                (index, tap, closeScreen, owned) = (cell.m_index, cell.OnClick, screen.Hide, () => r.UserData.listItem[0].ItemList);
+                break;
+            }
+            default:
+            {
+                rig = ResultScreenTests.BackFromWin(new PlayerCollectionData());
+                rig.Frames(2);
+                var screen = HomeUi.Registered<UIWin>()!;
+                var cell = screen.popup_bg.GetComponentsInChildren<itemCollect>(true).First(c => !c.isAds);
+                var r = rig;
+                (index, tap, closeScreen, owned) = (cell.index, cell.OnClick, screen.Hide, () => r.UserData.itemBG);
+                break;
+            }
+        }
+        rig.Until(() => rig.Hub.Sim.Ads.FullScreen(Platform.Services.AdFormat.Rewarded).IsReady(rig.Hub.Settings.Rewarded.Unit), "a rewarded advertisement loaded");
+        Assert.DoesNotContain(index, owned());
+        tap();
+        closeScreen();
+        rig.Until(() => rig.Hub.FullScreen.Current == null && !rig.Engine.Frozen, "the advertisement closed");
+        rig.Frames(3);
+        Assert.Single(owned(), i => i == index);
+        Assert.Single(rig.Events("Ads"), e => e == "Ads status=succeed");
+        Assert.Empty(rig.Errors());
+    }
+
     [Fact]
     public void Once_Done_has_been_pressed_no_cell_or_popup_buys_or_wears_anything()
     {

@@ -92,6 +92,41 @@ public class DynamicsTests
     }
 
     [Fact]
+    public void An_object_switched_off_and_on_keeps_its_body_and_shapes_and_falls_afresh_and_destroyed_it_leaves_nothing_behind()
+    {
+        var e = Create();
+        Ground(e);
+        var physics = e.Physics();
+        int before = physics.LibraryBodyCount;
+        var ball = Sphere(e, "ball", new Vector3(0, 5, 0), 0.5f);
+        var rb = ball.Dynamic();
+        var collider = ball.GetComponent<SphereCollider>()!;
+        e.Steps(10);
+        var body = rb.body;
+        var shape = Assert.Single(collider.shapes);
+
+        // Switched off (as a pool parks it), moved and switched on again, it is the same body and shape, falling from its new place.
+        ball.SetActive(false);
+        e.Steps(5);
+        Assert.False(physics.Raycast(new Vector3(0, 10, 0), -Vector3.UnitY, out var hit) && hit.Collider == collider);
+        ball.Transform.Position = new Vector3(2, 3, 0);
+        rb.Velocity = Vector3.Zero;
+        ball.SetActive(true);
+        Assert.Same(body, rb.body);
+        Assert.Same(shape, Assert.Single(collider.shapes));
+        e.Steps(10);
+        Assert.InRange(ball.Transform.Position.Y, 2.0f, 2.95f);
+        Assert.Equal(2f, ball.Transform.Position.X, 3);
+        Assert.True(physics.Raycast(new Vector3(2, 10, 0), -Vector3.UnitY, out hit) && hit.Collider == collider);
+
+        ball.SetActive(false);
+        e.Destroy(ball);
+        e.Steps(1);
+        Assert.Equal(before, physics.LibraryBodyCount);
+        e.AssertNoErrors();
+    }
+
+    [Fact]
     public void Objects_torn_down_after_the_engine_quit_leave_quietly()
     {
         var e = Create();

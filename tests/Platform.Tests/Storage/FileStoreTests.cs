@@ -94,6 +94,32 @@ public sealed class FileStoreTests : IDisposable
         }
     }
 
+    [Fact]
+    public void Each_save_keeps_the_version_before_it_as_the_backup()
+    {
+        FileStore store = Open();
+        for (int version = 1; version <= 3; version++)
+        {
+            store.SetInt("version", version);
+            Assert.True(store.Save());
+        }
+
+        File.WriteAllText(Primary, "damaged");
+
+        Assert.Equal(2, Open().GetInt("version", -1));
+    }
+
+    [Fact]
+    public void A_save_raises_Saving_first_so_what_its_listeners_write_is_saved_with_it()
+    {
+        FileStore store = Open();
+        store.Saving += () => store.SetInt("written while saving", 7);
+
+        Assert.True(store.Save());
+
+        Assert.Equal(7, Open().GetInt("written while saving", -1));
+    }
+
     [Theory]
     [MemberData(nameof(Corruptions))]
     public void A_damaged_store_falls_back_keeps_the_bad_files_and_saves_cleanly_again(string corruption)

@@ -66,6 +66,7 @@ public sealed class RecordJsonTests
     [InlineData(float.Epsilon, "1.0E-45")]
     [InlineData(float.NaN, "\"NaN\"")]
     [InlineData(float.NegativeInfinity, "\"-Infinity\"")]
+    [InlineData(float.PositiveInfinity, "\"Infinity\"")]
     public void Floats_always_carry_a_fraction_and_read_back_bit_for_bit(float value, string expected)
     {
         using var culture = new CultureScope("de-DE");

@@ -64,10 +64,35 @@ public class EaseTests
     [InlineData(Ease.InOutElastic, 0.25f, 0.01197f)]
     [InlineData(Ease.InBounce, 0.5f, 0.234375f)]
     [InlineData(Ease.OutBounce, 0.5f, 0.765625f)]
+    [InlineData(Ease.OutBounce, 0.8f, 0.94f)] // the third bounce
+    [InlineData(Ease.OutBounce, 0.95f, 0.98453f)] // the last one
     [InlineData(Ease.InOutBounce, 0.5f, 0.5f)]
     [InlineData(Ease.InOutBounce, 0.25f, 0.1171875f)]
     public void Eases_follow_the_standard_curves(Ease ease, float t, float expected)
     {
         Assert.Equal(expected, Easing.Evaluate(ease, t), 4);
+    }
+
+    public static TheoryData<string> Families() => new() { "Sine", "Quad", "Cubic", "Quart", "Quint", "Expo", "Circ", "Back", "Elastic", "Bounce" };
+
+    private static readonly float[] Times = { 0.05f, 0.1f, 0.25f, 0.4f, 0.6f, 0.8f, 0.95f };
+
+    // Each family's in curve is its out curve turned about the middle.
+    [Theory]
+    [MemberData(nameof(Families))]
+    public void An_in_curve_mirrors_its_out_curve(string family)
+    {
+        var inEase = Enum.Parse<Ease>("In" + family);
+        var outEase = Enum.Parse<Ease>("Out" + family);
+        foreach (float t in Times) Assert.Equal(1f - Easing.Evaluate(outEase, 1f - t), Easing.Evaluate(inEase, t), 4);
+    }
+
+    // The second half of an in-out curve is its first half turned about the middle.
+    [Theory]
+    [MemberData(nameof(Families))]
+    public void An_in_out_curve_is_symmetric_about_its_middle(string family)
+    {
+        var inOut = Enum.Parse<Ease>("InOut" + family);
+        foreach (float t in Times) Assert.Equal(1f - Easing.Evaluate(inOut, 1f - t), Easing.Evaluate(inOut, t), 4);
     }
 }

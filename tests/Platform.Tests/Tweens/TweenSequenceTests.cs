@@ -125,6 +125,21 @@ public class TweenSequenceTests
     }
 
     [Fact]
+    public void Callbacks_inserted_at_one_time_fire_then_in_the_order_they_were_inserted()
+    {
+        var (e, tw) = Make();
+        var fired = new List<string>();
+        tw.Sequence()
+            .AppendInterval(1f)
+            .InsertCallback(0.5f, () => fired.Add("first at " + e.Time.FrameCount))
+            .InsertCallback(0.5f, () => fired.Add("second at " + e.Time.FrameCount));
+
+        e.Frames(4, Quarter);
+
+        Assert.Equal(new[] { "first at 2", "second at 2" }, fired);
+    }
+
+    [Fact]
     public void A_nested_sequence_restarts_with_its_parent()
     {
         var (e, tw) = Make();

@@ -423,6 +423,58 @@ public class TweenTests
         _ => t.DOShakeScale(1f, 0.3f),
     };
 
+    [Fact]
+    public void Halfway_through_a_linear_tween_vectors_and_colours_are_halfway()
+    {
+        var (e, tw) = Make();
+        Vector2 v2 = new(1, 2);
+        Vector3 v3 = new(1, 2, 3);
+        Color c = new(0.2f, 0.4f, 0.6f, 1f);
+        tw.To(() => v2, v => v2 = v, new Vector2(3, -2), 1f).SetEase(Ease.Linear);
+        tw.To(() => v3, v => v3 = v, new Vector3(-1, 4, 5), 1f).SetEase(Ease.Linear);
+        tw.To(() => c, v => c = v, new Color(0.6f, 0.2f, 1f, 0f), 1f).SetEase(Ease.Linear);
+
+        e.Frames(2, Quarter);
+
+        Assert.True(Vector2.Distance(new Vector2(2, 0), v2) < 1e-5f, v2.ToString());
+        Assert.True(Vector3.Distance(new Vector3(0, 3, 4), v3) < 1e-5f, v3.ToString());
+        Assert.Equal(0.4f, c.R, 5);
+        Assert.Equal(0.3f, c.G, 5);
+        Assert.Equal(0.8f, c.B, 5);
+        Assert.Equal(0.5f, c.A, 5);
+    }
+
+    [Theory]
+    [InlineData("position")]
+    [InlineData("scale")]
+    public void A_punch_first_moves_along_its_punch(string channel)
+    {
+        var (e, _) = Make();
+        var t = new GameObject(e).Transform;
+        var start = channel == "position" ? t.LocalPosition : t.LocalScale;
+        var punch = new Vector3(0, 1, 0);
+        if (channel == "position") t.DOPunchPosition(punch, 1f); else t.DOPunchScale(punch, 1f);
+
+        e.Step(0.02);
+
+        var moved = (channel == "position" ? t.LocalPosition : t.LocalScale) - start;
+        Assert.True(moved.Y > 0.01f && MathF.Abs(moved.X) < 1e-5f, moved.ToString());
+    }
+
+    [Fact]
+    public void IsTweening_is_true_only_for_the_target_of_a_running_tween()
+    {
+        var (e, tw) = Make();
+        var box = new Box();
+        object key = new(), other = new();
+        tw.To(() => box.X, box.Set, 1f, 1f).SetTarget(key);
+
+        e.Step(Quarter);
+
+        Assert.True(tw.IsTweening(key));
+        Assert.False(tw.IsTweening(other));
+    }
+
     [Theory]
     [MemberData(nameof(PunchAndShakeCases))]
     public void Punch_and_shake_move_the_transform_and_end_exactly_where_it_began(string helper)

@@ -14,8 +14,10 @@ namespace MonsterAtelier.Arena;
 /// strip of five level dots between two map pictures with Play and Replay; Play starts the level
 /// (once: while a level runs it is hidden and ignored). While the level runs it shows the start
 /// countdown, the bots left with a bar, the tutorial's hints, the kill banners with their
-/// announcer, hearts over the heads on boss levels and the edge arrows toward the bots. On a win
-/// it hides the hearts and shows confetti a second later.
+/// announcer, hearts over the heads on boss levels and the edge arrows toward the bots or the
+/// boss (whose hearts hide while it is off screen). On a win it hides the hearts and the boss's
+/// arrow and shows confetti a second later. Hiding the HUD from the test panel hides everything
+/// but Play, so a level can still be started.
 /// </summary>
 public sealed class UIGameplayIO : UIElement
 {
@@ -157,6 +159,7 @@ public sealed class UIGameplayIO : UIElement
         {
             case LevelDataConfig.LevelType.boss:
                 StartCoroutine(ShowBossHeath());
+                StartCoroutine(SpawnBossPointer());
                 break;
             case LevelDataConfig.LevelType.normal:
                 StartCoroutine(SpawnPointer());
@@ -198,7 +201,16 @@ public sealed class UIGameplayIO : UIElement
         int shown = CountdownValue(countdownTime);
         if (shown == shownSecond || startCountdown == null) return;
         shownSecond = shown;
-        startCountdown.Value = string.Format(CultureInfo.InvariantCulture, CountdownFormat, shown);
+        startCountdown.Value = CountdownText(shown);
+    }
+
+    private static readonly string?[] CountdownTexts = new string?[10];
+
+    /// <summary>The countdown's text for a second, made once per second shown (the countdown counts from 3).</summary>
+    private static string CountdownText(int shown)
+    {
+        if ((uint)shown >= (uint)CountdownTexts.Length) return string.Format(CultureInfo.InvariantCulture, CountdownFormat, shown);
+        return CountdownTexts[shown] ??= string.Format(CultureInfo.InvariantCulture, CountdownFormat, shown);
     }
 
     /// <summary>The whole number the countdown shows: halves to the even neighbour, never "-0".</summary>
@@ -212,8 +224,17 @@ public sealed class UIGameplayIO : UIElement
         for (int i = 0; i < playerHeaths.Length; i++) playerHeaths[i].SetActive(manager.player.currentHP > i);
         Follow(playerHeathBar, camera, manager.player.Transform.Position + new Vector3(0f, 3f, 0f));
         if (manager.boss == null) return;
-        for (int i = 0; i < bossHeaths.Length; i++) bossHeaths[i].SetActive(manager.boss.currentHP > i);
+        // Off screen the boss's arrow tells where it is; hearts held to the edge would read as its place.
+        bool inView = InView(camera, manager.boss.Transform.Position);
+        for (int i = 0; i < bossHeaths.Length; i++) bossHeaths[i].SetActive(inView && manager.boss.currentHP > i);
         Follow(bossHeathBar, camera, manager.boss.Transform.Position + new Vector3(0f, 5f, 0f));
+    }
+
+    /// <summary>Whether a world point lies in front of the camera and inside its picture.</summary>
+    public static bool InView(Camera camera, Vector3 world)
+    {
+        var p = camera.WorldToScreenPoint(world);
+        return p.Z > 0f && p.X >= 0f && p.Y >= 0f && p.X <= camera.PixelWidth && p.Y <= camera.PixelHeight;
     }
 
     private void Follow(GameObject? bar, Camera camera, Vector3 world)
@@ -264,16 +285,34 @@ public sealed class UIGameplayIO : UIElement
     {
         var manager = IOManager.Instance;
         yield return new WaitUntil(() => manager.botList.Count > 0);
-        if (botPointerPrefab == null) yield break;
         var bots = manager.botList;
         for (int i = 0; i < bots.Count; i++)
         {
-            var pointer = Engine.Instantiate(botPointerPrefab, Transform).GetComponent<BotPointer>();
-            if (pointer == null) continue;
-            manager.botPointerList.Add(pointer);
-            pointer.target = bots[i].GameObject;
-            bots[i].botPointer = pointer;
+            var pointer = MakePointer(bots[i].GameObject);
+            if (pointer != null) bots[i].botPointer = pointer;
         }
+    }
+
+    /// <summary>Once the boss has landed: one arrow toward it.</summary>
+    private IEnumerator SpawnBossPointer()
+    {
+        var manager = IOManager.Instance;
+        yield return new WaitUntil(() => manager.bossSpawned);
+        var boss = manager.boss;
+        if (boss == null || boss.IsDestroyed) yield break;
+        var pointer = MakePointer(boss.GameObject);
+        if (pointer != null) boss.botPointer = pointer;
+    }
+
+    /// <summary>A new arrow on this screen toward <paramref name="target"/>, listed on the controller.</summary>
+    private BotPointer? MakePointer(GameObject target)
+    {
+        if (botPointerPrefab == null) return null;
+        var pointer = Engine.Instantiate(botPointerPrefab, Transform).GetComponent<BotPointer>();
+        if (pointer == null) return null;
+        IOManager.Instance.botPointerList.Add(pointer);
+        pointer.target = target;
+        return pointer;
     }
 
     private void OnPlayerAttack() => ShowBanner(IOManager.Instance.killedEnemiesOnAttack);
@@ -302,6 +341,14 @@ public sealed class UIGameplayIO : UIElement
         playerHeathBar?.SetActive(false);
         bossHeathBar?.SetActive(false);
         smashTutorText?.GameObject.SetActive(false);
+        // A dead boss is no longer worth an arrow (the bots take theirs with them when they die).
+        var manager = IOManager.Instance;
+        if (manager.boss?.botPointer is { } arrow)
+        {
+            manager.botPointerList.Remove(arrow);
+            Engine.Destroy(arrow.GameObject);
+            manager.boss.botPointer = null;
+        }
         StartCoroutine(ShowConffeti());
     }
 

@@ -1,6 +1,7 @@
 using MonsterAtelier.Framework;
 using MonsterAtelier.Home;
 using MonsterAtelier.Services;
+using Platform.Core;
 using Platform.Tweens;
 using Platform.UI;
 
@@ -20,6 +21,8 @@ public sealed class UILoseIO : UIElement
     public required Button reviveBtn;
     public required Button noThanksBtn;
     public required Image reviveCountDown;
+    /// <summary>The whole revive offer (its line, the ring and its track, the button): gone with the button when the ring runs out.</summary>
+    public GameObject? reviveOffer;
 
     private bool decided;
 
@@ -36,7 +39,11 @@ public sealed class UILoseIO : UIElement
     }
 
     private void ReviveCountDown()
-        => reviveCountDown.DOFillAmount(0f, ReviveSeconds).OnComplete(() => reviveBtn.GameObject.SetActive(false));
+        => reviveCountDown.DOFillAmount(0f, ReviveSeconds).OnComplete(() =>
+        {
+            reviveBtn.GameObject.SetActive(false);
+            reviveOffer?.SetActive(false);
+        });
 
     private void OnReviveButtonClick()
     {
