@@ -80,7 +80,7 @@ public sealed class ArenaBalanceBench : IBenchmark
             : new UserDataIO { isTutorPlayed = true, currentLevel = level, currentMap = (level - 1) / 5 + 1 };
         engine.Store.SetString(nameof(UserDataIO), RecordJson.Write(io));
         engine.Scenes.LoadNow(level == Tutorial ? SceneNames.ArenaTutorial : SceneNames.ArenaMap(io.currentMap));
-        StartLevel(engine, hooks, level == Tutorial ? "UIGameplayIO/Holder/Play" : "UIChoseRoleIO/Holder/Card/Close");
+        StartLevel(engine, hooks, level == Tutorial ? "UIGameplayIO/Play" : "UIChoseRoleIO/Holder/Card/Close");
         var manager = IOManager.Instance;
         double start = engine.Time.Time;
         var pilot = new ArenaPilot(engine);

@@ -303,7 +303,7 @@ public class ArenaRuleTests
         var rig = new ArenaRig(scene, io => { io.isTutorPlayed = scene != "SceneIOTutor"; io.currentWeaponID = 9; io.currentLevel = 7; io.currentMap = 3; });
         int starts = 0;
         EventManager.OnGameStart += () => starts++;
-        const string play = "UIGameplayIO/Holder/Play";
+        const string play = "UIGameplayIO/Play";
         rig.Until(() => rig.Hooks.UiPoint!(play) != null, "the Play button", 5);
         var playAt = rig.Hooks.UiPoint!(play)!.Value;
         rig.Play();
