@@ -280,6 +280,23 @@ public class ResultScreenTests
         Assert.Equal("False False False False 1 1", State());
     }
 
+    /// <summary>The close button on the corner of each choice panel lies whole on the screen, not cut by its right edge.</summary>
+    [Theory]
+    [InlineData("StageBlock/Stage", "PopupStage")]
+    [InlineData("DanceBlock/Dance", "PopupDance")]
+    public void Each_choice_panels_close_button_lies_whole_on_the_screen(string button, string panel)
+    {
+        var rig = BackFromWin(Outfit);
+        rig.Frames(2);
+        rig.Tap("UIWin/Holder/WinUI/" + button);
+        var ui = rig.Engine.Ui();
+        ui.UpdateLayout();
+        var screen = HomeUi.Registered<UIWin>()!;
+        var shown = panel == "PopupStage" ? screen.popup_bg : screen.popup_dance;
+        var close = shown.Transform.Find("Card/Close")!.GameObject.GetComponent<RectTransform>()!.WorldRect;
+        Assert.True(close.X >= 0 && close.Y >= 0 && close.XMax <= ui.ReferenceWidth && close.YMax <= ui.ReferenceHeight, $"the close button at {close} reaches past the screen");
+    }
+
     /// <summary>
     /// A stage or dance panel lies over the ways on: while it is open they are away, so a tap
     /// where the beach party's button would peek above the panel leads nowhere; they come back
