@@ -14,6 +14,7 @@ public class ArenaRuleTests
     [InlineData(1, 1, 10, 2)]
     [InlineData(1, 3, 10, 4)]
     [InlineData(3, 1, 10, 4)]
+    [InlineData(3, 3, 10, 4)]
     [InlineData(2, 5, 10, 7)]
     [InlineData(8, 6, 10, 9)]
     [InlineData(9, 9, 10, 10)]
@@ -59,12 +60,18 @@ public class ArenaRuleTests
                 rig.TapField();
                 rig.Until(() => player.isAttacking, "the attack", 0.1);
                 rig.Until(() => !player.isAttacking, "the blow", 2);
+                // The blow's sounds start on the next frame.
+                rig.Frames(2);
             }
+            var device = rig.Engine.Device;
+            int DeathVoices() => rig.Engine.VoicesOf("Character_Death_Voice_1").Count;
 
             bots[0].isProtected = true;
             Strike(bots[0]);
             Assert.False(bots[0].isDead);
             Assert.Empty(heard);
+            Assert.Equal(0, device.VibrationCount);
+            Assert.Equal(0, DeathVoices());
 
             bots[0].isProtected = false;
             Strike(bots[0], bots[1]);
@@ -72,10 +79,15 @@ public class ArenaRuleTests
             Assert.Equal(new[] { ("attack", 2, 2) }, heard);
             // The fresh streak counts 1 from then on, whatever this attack killed.
             Assert.Equal(1, m.killedEnemiesOnCombo);
+            Assert.Equal(1, device.VibrationCount);
+            Assert.True(DeathVoices() > 0);
 
+            // With vibration switched off in the settings a kill does not vibrate.
+            GlobalConfig.Instance.userData.vibrateOn = false;
             Strike(bots[2]);
             Assert.Equal(("combo", 1, 2), heard[^1]);
             Assert.Equal(2, heard.Count);
+            Assert.Equal(1, device.VibrationCount);
         }
         finally
         {
@@ -128,8 +140,10 @@ public class ArenaRuleTests
         Assert.False(bot.isDead);
         Assert.Contains(bot, rig.Manager.botList);
         Assert.False(rig.Player.isDead);
+        Assert.True(rig.Player.shieldVFX!.ActiveSelf);
         rig.Seconds(3.1);
         Assert.False(bot.isProtected || bot.shieldVFX!.ActiveSelf);
+        Assert.False(rig.Player.isProtected || rig.Player.shieldVFX.ActiveSelf);
         bot.OnDead();
         bot.OnDead();
         Assert.True(bot.isDead);
@@ -193,15 +207,18 @@ public class ArenaRuleTests
     }
 
     [Theory]
-    [InlineData(0f, 1.2f, true)]
-    [InlineData(44f, 1.2f, true)]
-    [InlineData(45f, 1.2f, false)]
-    [InlineData(0f, 1.9f, true)]
-    [InlineData(0f, 2.1f, false)]
-    [InlineData(180f, 0.8f, false)]
-    public void A_bot_sees_what_its_sector_holds_judged_by_the_pivot(float angle, float distance, bool seen)
+    [InlineData(0f, 1.2f, true, 0)]
+    [InlineData(44f, 1.2f, true, 0)]
+    [InlineData(45f, 1.2f, false, 0)]
+    [InlineData(0f, 1.9f, true, 0)]
+    [InlineData(0f, 2.1f, false, 0)]
+    [InlineData(180f, 0.8f, false, 0)]
+    // The player's gun makes the player's own area a strip, never a bot's.
+    [InlineData(44f, 1.2f, true, 2)]
+    [InlineData(180f, 0.8f, false, 2)]
+    public void A_bot_sees_what_its_sector_holds_judged_by_the_pivot(float angle, float distance, bool seen, int playerWeapon)
     {
-        var rig = new ArenaRig();
+        var rig = new ArenaRig(record: io => io.currentWeaponID = playerWeapon);
         rig.Play();
         rig.Until(() => rig.Manager.botList.Count == 4, "the bots");
         var bots = rig.Manager.botList;
@@ -293,6 +310,9 @@ public class ArenaRuleTests
         rig.Until(() => GameUI.ShownScreenNames().Contains("UIWinIO"), "the win screen", 8);
         Assert.InRange(rig.Engine.Time.Time - at, 5.49, 5.55);
         Assert.True(rig.Player.playerAnim!.GetBool("isWin"));
+        // The victory is shown bare-handed and without the attack area.
+        Assert.False(rig.Player.weaponSpawner!.GameObject.ActiveSelf);
+        Assert.False(((VisionCone)rig.Player.levelUpControl.visionCone!).GameObject.ActiveSelf);
     }
 
     [Theory]
