@@ -47,6 +47,7 @@ public class ArenaLevelTests
         Assert.Single(rig.Engine.FindAll<LevelLayout>());
         Assert.Single(rig.Engine.FindAll<BotSpawner>());
         Assert.Equal(rig.Manager.LevelRow!.botCount, rig.Manager.botList.Count);
+        Assert.NotEmpty(rig.Engine.VoicesOf(IOManager.Music));
         Assert.Empty(rig.Errors());
     }
 

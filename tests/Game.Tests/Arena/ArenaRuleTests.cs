@@ -180,6 +180,23 @@ public class ArenaRuleTests
     }
 
     [Theory]
+    [InlineData(1, ArenaLayers.AgentRadius)]
+    [InlineData(10, ArenaLayers.GrownAgentRadius)]
+    public void Monsters_walk_the_grid_baked_for_their_size(int level, float gridRadius)
+    {
+        var rig = new ArenaRig("SceneIO 1", io => { io.isTutorPlayed = true; io.currentLevel = 2; });
+        rig.Play();
+        rig.Until(() => rig.Manager.botList.Count > 0, "the bots", 2);
+        foreach (var growth in new[] { rig.Player.levelUpControl, rig.Manager.botList[0].levelUpControl })
+        {
+            growth.ApplyLevelUp(growth.SetUpLevelData(level - 1));
+            var agent = growth.GetComponent<Platform.Navigation.NavMeshAgent>()!;
+            Assert.Equal(gridRadius, agent.Grid!.AgentRadius, 3);
+            Assert.True(agent.Grid.AgentRadius >= agent.ScaledRadius - 1e-4f, "a body of " + agent.ScaledRadius + " walks a grid kept " + agent.Grid.AgentRadius + " from the walls");
+        }
+    }
+
+    [Theory]
     [InlineData(0f, 3.2f, 0f, true)]
     [InlineData(0f, 3.3f, 0f, false)]
     [InlineData(1.2f, 1.5f, 0f, true)]
@@ -279,16 +296,27 @@ public class ArenaRuleTests
         bots[1].Transform.Position = new Vector3(3.9f, 0, 0);
         m.BotChasePlayer();
         Assert.Equal(new[] { bots[2] }, m.chasingBotList);
+        // The chaser runs for a snapshot of where the player stands.
+        Assert.True(bots[2].isHaveTarget);
+        Assert.Equal(rig.Player.Transform.Position, bots[2].targetPos);
         // The chaser leaves its range; a bot earlier in the list takes over on the next frame.
         bots[2].Transform.Position = new Vector3(0, 0, 5f);
         m.BotChasePlayer();
         Assert.Empty(m.chasingBotList);
+        Assert.False(bots[2].isChasing);
         m.BotChasePlayer();
         Assert.Equal(new[] { bots[1] }, m.chasingBotList);
+        // A grown bot's range grows with its scale: 16 × 1.9 reaches past 5 units.
+        bots[1].Transform.Position = new Vector3(20, 0, 8);
+        m.BotChasePlayer();
+        bots[0].levelUpControl.ApplyLevelUp(bots[0].levelUpControl.SetUpLevelData(9));
+        bots[0].Transform.Position = new Vector3(-5f, 0, 0);
+        m.BotChasePlayer();
+        Assert.Equal(new[] { bots[0] }, m.chasingBotList);
         rig.Player.isDead = true;
         m.BotChasePlayer();
         Assert.Empty(m.chasingBotList);
-        Assert.False(bots[1].isChasing);
+        Assert.False(bots[0].isChasing);
     }
 
     [Fact]

@@ -67,6 +67,7 @@ public class LevelTypeTests
 
         // A grown player's attack widens the camera toward its row's ratio, except on boss levels.
         rig.Until(() => rig.Manager.gameplayCam!.ActiveSelf, "the follow camera", 2);
+        Assert.False(rig.Manager.focusCam!.ActiveSelf);
         rig.Frames(2);
         var control = rig.Manager.gameplayCam!.GetComponent<CameraControl>()!;
         var start = control.startOffset;
