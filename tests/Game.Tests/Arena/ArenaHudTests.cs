@@ -105,6 +105,52 @@ public class ArenaHudTests
         Assert.Equal(scene, rig.Engine.Scenes.ActiveScene.Name);
     }
 
+    [Theory]
+    [InlineData("SceneIOTutor", false, 1)]
+    [InlineData("SceneIO 2", true, 3)]
+    [InlineData("SceneIO 1", true, 5)]
+    public void Replay_does_nothing_from_the_win_until_the_win_screen_is_left_by_Back(string scene, bool tutorWon, int level)
+    {
+        var rig = new ArenaRig(scene, io => { io.isTutorPlayed = tutorWon; io.currentMap = scene == "SceneIOTutor" ? 1 : scene[^1] - '0'; io.currentLevel = level; });
+        rig.Play();
+        var m = rig.Manager;
+        if (m.PlayedType == LevelDataConfig.LevelType.boss)
+        {
+            rig.Until(() => m.bossSpawned, "the boss's release", 5);
+            while (!m.boss!.isDead) m.boss.OnDead();
+        }
+        else
+        {
+            rig.Until(() => m.botList.Count > 0, "the level's bots");
+            foreach (var bot in m.botList.ToArray()) rig.Engine.Destroy(bot.GameObject);
+            m.botList.Clear();
+        }
+        m.CheckWin();
+        Assert.True(m.isWin);
+
+        // Tapped during the celebration, Replay leaves the scene alone and the win screen still comes.
+        rig.Seconds(2);
+        rig.Tap("UIGameplayIO/Holder/Replay");
+        rig.Until(() => rig.Shown(nameof(UIWinIO)), "the win screen", 6);
+        Assert.Same(m, rig.Engine.FindFirst<IOManager>());
+        Assert.False(SceneChanger.Instance.IsChanging);
+
+        // Left by Back (after a boss level's chest has been claimed), the won level can be replayed as before.
+        if (level % UIWinIO.ChestEvery == 0)
+        {
+            rig.Until(() => rig.Shown(nameof(UIGiftIO)), "the chest", 4);
+            rig.Seconds(5);
+            rig.Tap("UIGiftIO/Holder/Card/Claim");
+            rig.Frames(2);
+        }
+        rig.Tap("UIWinIO/Holder/Back");
+        rig.Frames(2);
+        Assert.False(rig.Shown(nameof(UIWinIO)));
+        rig.Tap("UIGameplayIO/Holder/Replay");
+        rig.Until(() => rig.Engine.FindFirst<IOManager>() is { } again && again != m, "the arena loaded again", 5);
+        Assert.Equal(scene, rig.Engine.Scenes.ActiveScene.Name);
+    }
+
     [Fact]
     public void The_boss_gets_an_arrow_once_it_lands_pointing_at_it_off_screen_and_its_hearts_hide_meanwhile()
     {
