@@ -379,8 +379,8 @@ public class ArenaScreensTests
         // The first league ends at 30: tiers of 10 points, each with one bot on its top.
         Assert.Contains(10, made);
         Assert.Contains(20, made);
-        Assert.Contains(30, made);
-        Assert.All(made, p => Assert.InRange(p, 0, 30));
+        Assert.Single(made, p => p == 30);
+        for (int tier = 0; tier < 3; tier++) Assert.All(made.Skip(10 * tier).Take(10), p => Assert.InRange(p, 10 * tier, 10 * tier + 10));
         // Top child is rank 1 with the most points.
         var top = ladder.container.Transform.Children[0].GameObject.GetComponent<BotRankIO>()!;
         Assert.Equal((1, 30), (top.botRank, top.botPoint));
@@ -437,21 +437,25 @@ public class ArenaScreensTests
     }
 
     [Theory]
-    // saved points and league, the most a bot has, the header's points while and after filling
-    [InlineData(20, 0, 30, "30/30")]      // reaching the bound ties the top bot: first place and the next league
-    [InlineData(40, 1, 80, "50/80")]
-    [InlineData(300, 4, 400, "310/400")]
-    [InlineData(1500, 7, 1810, "1510/MAX")] // the top league: its bots keep the width of the league below (300) ahead
-    public void The_bots_top_out_at_the_leagues_bound_so_first_place_takes_reaching_it(int points, int league, int most, string header)
+    // saved points and league, the most a bot has, the header's points after filling, the bar before and after
+    [InlineData(20, 0, 30, "30/30", 0.667f, 1f)]      // reaching the bound ties the top bot: first place and the next league
+    [InlineData(40, 1, 80, "50/80", 0.5f, 0.625f)]
+    [InlineData(300, 4, 400, "310/400", 0.75f, 0.775f)]
+    [InlineData(1500, 7, 1810, "1510/MAX", 1f, 1f)] // the top league: its bots keep the width of the league below (300) ahead
+    public void The_bots_top_out_at_the_leagues_bound_so_first_place_takes_reaching_it(int points, int league, int most, string header, float barBefore, float barAfter)
     {
         var rig = Rig(io => { io.isTutorPlayed = true; io.rankPoint = points; io.currentRank = league; io.currentLevel = 3; });
         var ladder = Open<UIRankIO>(rig);
         Assert.Equal(most, ladder.scrollList.Max(b => b.botPoint));
+        // The league of the saved points: its name, its icon alone, its bar.
+        Assert.Equal(ladder.rankDataConfig.rankDatas[league].rankName, ladder.rankName.Value);
+        Assert.Equal(Enumerable.Range(0, ladder.rankIcons.Count).Select(i => i == league), ladder.rankIcons.Select(i => i.ActiveSelf));
+        Assert.Equal(barBefore, ladder.rankProgress.FillAmount, 2);
         rig.Seconds(2.2);
         var player = ladder.playerRankInList!.GetComponent<PlayerRankIO>()!;
         Assert.Equal(points + 10 >= most, player.playerRankText.Value == "1");
         Assert.Equal(header, ladder.rankPointProgress.Value);
-        if (header.EndsWith("/MAX")) Assert.Equal(1f, ladder.rankProgress.FillAmount);
+        Assert.Equal(barAfter, ladder.rankProgress.FillAmount, 3);
     }
 
     [Theory]
@@ -494,6 +498,9 @@ public class ArenaScreensTests
     {
         Assert.Equal(149, BotNames.Names.Length);
         Assert.Equal("Eirian/Arian", BotNames.Names[49]);
+        // Every bot has a name: 149 different ones, alphabetical.
+        Assert.Equal(BotNames.Names.Distinct().Order(StringComparer.Ordinal), BotNames.Names);
+        Assert.All(BotNames.Names, n => Assert.Matches("^[A-Z][a-z]+(/[A-Z][a-z]+)?$", n));
         var rig = Rig(io => { io.isTutorPlayed = true; io.rankPoint = 90; io.currentRank = 2; });
         var ladder = Open<UIRankIO>(rig);
         ladder.scrollList.ForEach(b => { b.botPoint = 100; b.SetPoint(); });
@@ -532,6 +539,7 @@ public class ArenaScreensTests
         }
         rig.Seconds(1);
         Assert.Equal(nameof(UIRankUpgradeIO), rig.Screens[^1]);
+        Assert.Equal(coins.ToString(), HomeUi.Registered<UIRankUpgradeIO>()!.rankRewardQualtity.Value);
         Assert.False(ladder.closeBtn.Interactable);
         rig.Seconds(2.6);
         rig.Tap("UIRankUpgradeIO/Holder/Card/Claim");
@@ -544,6 +552,7 @@ public class ArenaScreensTests
     // level after the win, map before, map after
     [InlineData(6, 2, 3)]
     [InlineData(11, 1, 2)]
+    [InlineData(16, 4, 5)]
     [InlineData(1, 5, 1)]
     [InlineData(7, 2, 2)]
     public void Close_advances_the_map_after_every_fifth_level_and_goes_home_once(int level, int map, int mapAfter)
