@@ -14,8 +14,8 @@ public class DressingTests
         return (rig, rig.OpenDressing());
     }
 
-    /// <summary>The first slot of the open page showing an unowned item of a type, scrolling through the page's showcase; fails when there is none.</summary>
-    internal static Item3D Slot(HomeRig rig, UIGamePlay screen, ItemType type)
+    /// <summary>The first slot of the open page showing an unowned item of a type (and past item <paramref name="after"/>), scrolling through the page's showcase; fails when there is none.</summary>
+    internal static Item3D Slot(HomeRig rig, UIGamePlay screen, ItemType type, int after = -1)
     {
         int last = screen.LastScrollPageOf(screen.currentItemIndex);
         for (int p = 0; p <= last; p++)
@@ -23,7 +23,7 @@ public class DressingTests
             screen.currentPage = p;
             rig.Manager.ShowItem();
             foreach (var slot in rig.Manager.item3Ds)
-                if (slot.m_itemType == type && !slot.m_buy && !slot.m_DoneAds) { rig.Frames(2); return slot; }
+                if (slot.m_itemType == type && slot.m_index > after && !slot.m_buy && !slot.m_DoneAds) { rig.Frames(2); return slot; }
         }
         Assert.Fail("page " + screen.currentItemIndex + " shows no " + type + " item");
         return null!;
@@ -300,5 +300,36 @@ public class DressingTests
         Assert.Same(UIGamePlayLayout.NavBlue, screen.nextButton.GetComponent<Platform.UI.Image>()!.Sprite);
         rig.Tap("UIGamePlay/Holder/BottomUI/Next");
         Assert.Equal(1, screen.currentItemIndex);
+    }
+
+    [Fact]
+    public void The_scroll_arrows_page_the_showcase_five_items_at_a_time_between_its_first_and_last_page_and_the_label_follows()
+    {
+        var (rig, screen) = Dressing();
+        const string bottom = "UIGamePlay/Holder/BottomUI/";
+        int pages = screen.LastScrollPageOf(0) + 1;
+        string Seen() => screen.pageLabel!.Value + " " + string.Join(",", rig.Manager.item3Ds.Select(s => s.m_index));
+        // What scroll page p should show: its label and the five heads from 5p on (-1 past the offer's end).
+        string Page(int p) => (p + 1) + "/" + pages + " " + string.Join(",", Enumerable.Range(5 * p, Item3D.SlotsPerPage).Select(i => i < screen.headParts.Count ? screen.headParts[i] : -1));
+
+        Assert.Equal(Page(0), Seen());
+        rig.Tap(bottom + "PrevPage");
+        Assert.Equal(Page(0), Seen());
+        for (int p = 1; p < pages; p++)
+        {
+            rig.Tap(bottom + "NextPage");
+            Assert.Equal(Page(p), Seen());
+        }
+        rig.Tap(bottom + "NextPage");
+        Assert.Equal(Page(pages - 1), Seen());
+        rig.Tap(bottom + "PrevPage");
+        Assert.Equal(Page(pages - 2), Seen());
+
+        // A head worn from a later scroll page: the next dressing page opens on its first scroll page.
+        while (screen.currentPage > 1) rig.Tap(bottom + "PrevPage");
+        rig.DropSlotOnMonster(rig.Manager.item3Ds.First(s => s.m_itemType == ItemType.Normal).order);
+        Assert.Equal(1, screen.currentItemIndex);
+        Assert.Equal("1/" + (screen.LastScrollPageOf(1) + 1), screen.pageLabel!.Value);
+        Assert.Equal(screen.bodyParts[0], rig.Manager.item3Ds[0].m_index);
     }
 }

@@ -69,4 +69,30 @@ public class HandOverTests
         Assert.Contains("UIGameplayIO", rig.Screens);
         Assert.Empty(rig.Errors());
     }
+
+    [Theory]
+    [InlineData(ItemType.Normal)]
+    [InlineData(ItemType.Limited)]
+    public void A_free_or_bought_weapon_dropped_on_the_monster_finishes_the_dressing_and_goes_into_the_arena_with_the_outfit(ItemType type)
+    {
+        var rig = new HomeRig();
+        var loads = new List<string>();
+        rig.Engine.Scenes.Register("SceneIOTutor", s => loads.Add(s.Name));
+        var screen = rig.OpenDressing();
+        for (int page = 0; page < 4; page++) rig.DropSlotOnMonster(DressingTests.Slot(rig, screen, ItemType.Normal).order);
+        // A weapon other than the club the weapon page starts with.
+        var slot = DressingTests.Slot(rig, screen, type, after: 0);
+        int weapon = slot.m_index;
+        rig.UserData.playerCash = slot.costItem;
+
+        rig.DropSlotOnMonster(slot.order);
+        Assert.True(rig.Manager.HandOverStarted);
+        // The drop's interstitial holds the game still for a while first.
+        rig.Until(() => loads.Count > 0, "the arena scene", 10);
+
+        Assert.Equal((weapon, weapon), (rig.UserDataIO.playerData.DataItemDecor, rig.UserDataIO.currentWeaponID));
+        Assert.Single(rig.Events("Gameplay_btn_done"));
+        Assert.Equal(0, rig.UserData.playerCash);
+        Assert.Equal(type == ItemType.Limited, rig.UserData.listItem[UIGamePlay.WeaponPage].ItemList.Contains(weapon));
+    }
 }
