@@ -69,6 +69,25 @@ public class StageAndDanceTests
         Assert.Equal(eventName == null ? Array.Empty<string>() : new[] { eventName }, sent);
     }
 
+    [Theory]
+    [InlineData(0, 0, "Collection_btn_stage_tap")]
+    [InlineData(1, 1, "Collection_btn_stage_tap1")]
+    [InlineData(6, 6, "Collection_btn_stage_tap6")]
+    [InlineData(7, 0, null)]
+    public void A_stage_on_the_open_result_screen_shows_alone_and_sends_its_event(int chosen, int shown, string? eventName)
+    {
+        var rig = Menu();
+        var m = rig.Manager;
+        m.isPopupWin = true;
+        m.BGComplete[3].SetActive(true);
+        rig.UserData.currentIndexBackGround = chosen;
+        m.BuyItem(GameManager.BackgroundPage);
+
+        Assert.Equal(new[] { shown }, Enumerable.Range(0, m.BGComplete.Count).Where(i => m.BGComplete[i].ActiveSelf));
+        var sent = rig.Hub.Sim.Analytics.Journal.Where(e => e.Name.StartsWith("Collection_btn_stage_tap", StringComparison.Ordinal)).Select(e => e.Name);
+        Assert.Equal(eventName == null ? Array.Empty<string>() : new[] { eventName }, sent);
+    }
+
     [Fact]
     public void Switching_between_dances_that_share_their_music_within_half_a_second_keeps_it_playing()
     {
