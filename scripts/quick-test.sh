@@ -1,16 +1,18 @@
 #!/usr/bin/env bash
 # The quick loop: builds, then runs every test but the window tests. The game's tests hold
-# process-wide state and run one at a time within a process, so they run here in four
-# processes side by side (the home's, the arena's, the beach party's and smash mode's, and the
-# rest), next to the engine's tests. Extra arguments go to every `dotnet test`.
+# process-wide state and run one at a time within a process, so they run here in six
+# processes side by side (the home's and the arena's in two each, the beach party's and smash
+# mode's, and the rest), next to the engine's tests. Extra arguments go to every `dotnet test`.
 set -uo pipefail
 cd "$(dirname "$0")/.."
 dotnet build Game.slnx -c Release -warnaserror --nologo -v q || exit 1
 logs=$(mktemp -d)
 shards=(
   "tests/Platform.Tests@Category!=Window"
-  "tests/Game.Tests@FullyQualifiedName~Game.Tests.Home."
-  "tests/Game.Tests@FullyQualifiedName~Game.Tests.Arena."
+  "tests/Game.Tests@FullyQualifiedName~Game.Tests.Home.C|FullyQualifiedName~Game.Tests.Home.D"
+  "tests/Game.Tests@FullyQualifiedName~Game.Tests.Home.&FullyQualifiedName!~Game.Tests.Home.C&FullyQualifiedName!~Game.Tests.Home.D"
+  "tests/Game.Tests@FullyQualifiedName~Game.Tests.Arena.B|FullyQualifiedName~Game.Tests.Arena.ArenaR|FullyQualifiedName~Game.Tests.Arena.ArenaL"
+  "tests/Game.Tests@FullyQualifiedName~Game.Tests.Arena.&FullyQualifiedName!~Game.Tests.Arena.B&FullyQualifiedName!~Game.Tests.Arena.ArenaR&FullyQualifiedName!~Game.Tests.Arena.ArenaL"
   "tests/Game.Tests@FullyQualifiedName~Game.Tests.BeachParty.|FullyQualifiedName~Game.Tests.Smash."
   "tests/Game.Tests@FullyQualifiedName!~Game.Tests.Home.&FullyQualifiedName!~Game.Tests.Arena.&FullyQualifiedName!~Game.Tests.BeachParty.&FullyQualifiedName!~Game.Tests.Smash."
   "tests/Game.WindowTests@Category!=Window"

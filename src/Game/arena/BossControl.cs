@@ -14,10 +14,11 @@ namespace MonsterAtelier.Arena;
 /// stands idle until it has landed (the controller's <see cref="IOManager.bossSpawned"/>), then
 /// roams or, within range, walks at the player and halts √5 away. With the player in its
 /// sector it swings; the blow lands on the swing animation's "Damage" event. Every 10 s, from
-/// 5 s after its creation, its skill widens the sector: a <see cref="BossType.Type1"/> boss
-/// strikes once as the effect shows, a <see cref="BossType.Type2"/> boss hurts at every physics
-/// step while the skill runs. Each hit of the player costs a hit point and makes it flinch for
-/// 1 s; at none left it dies, which wins the level.
+/// 5 s after its creation once it has landed, its skill widens the sector for a 1 s wind-up and
+/// then its effect: a <see cref="BossType.Type1"/> boss strikes once as the effect shows, a
+/// <see cref="BossType.Type2"/> boss's flames burn whoever stands in it at its own pace until the
+/// skill ends, so a player who steps out during the wind-up is unhurt. Each hit of the player
+/// costs a hit point and makes it flinch for 1 s; at none left it dies, which wins the level.
 /// </summary>
 public sealed class BossControl : Behaviour
 {
@@ -43,6 +44,11 @@ public sealed class BossControl : Behaviour
     public float skillDuration;
     public float skillAngle;
     public float skillRange;
+    /// <summary>
+    /// A lingering skill's pace: seconds between two of its burns on the player (0 burns at every
+    /// physics step). The flames burn only once they show, after the wind-up.
+    /// </summary>
+    public float skillTick;
     public float hp, currentHP;
     public float detectRange;
     public GameObject? bloodVFX, skillVFX;
@@ -68,6 +74,9 @@ public sealed class BossControl : Behaviour
     public bool isChasing;
 
     private double swingStartedAt;
+    /// <summary>A lingering skill's flames are up (from its effect showing to its end).</summary>
+    private bool isBurning;
+    private double nextBurnAt;
     /// <summary>The swing asked for by the current attack has begun playing.</summary>
     private bool swingPlaying;
     private bool warnedNoWay;
@@ -143,7 +152,7 @@ public sealed class BossControl : Behaviour
         if (isDead || !IOManager.Instance.bossSpawned) return;
         if (isAttacking && Time.Time - swingStartedAt >= SwingFailsafe) isAttacking = false;
         if (!isUsingSkill) NormalAttack();
-        else if (bossType == BossType.Type2) SkillHit();
+        else if (bossType == BossType.Type2 && isBurning) Burn();
         if (!isChasing) BotRandomMove();
     }
 
@@ -201,27 +210,37 @@ public sealed class BossControl : Behaviour
         else agent.IsStopped = true;
     }
 
-    /// <summary>Hits the player when it stands in the sector.</summary>
-    private void SkillHit()
+    /// <summary>Hits the player when it stands in the sector; true when someone was hit.</summary>
+    private bool SkillHit()
     {
-        if (isDead || !fieldOfView.IsHaveTargetInView()) return;
-        HitPlayers();
+        if (isDead || !fieldOfView.IsHaveTargetInView()) return false;
+        return HitPlayers();
     }
 
-    /// <summary>Hits every player in the sector, from the last target to the first.</summary>
-    private void HitPlayers()
+    /// <summary>The flames' burn: a player inside is hit, then no sooner than <see cref="skillTick"/> again.</summary>
+    private void Burn()
+    {
+        if (Time.Time + 1e-7 < nextBurnAt) return;
+        if (SkillHit()) nextBurnAt = Time.Time + skillTick;
+    }
+
+    /// <summary>Hits every player in the sector, from the last target to the first; true when someone was hit.</summary>
+    private bool HitPlayers()
     {
         fieldOfView.FindAttackableTarget();
         var targets = fieldOfView.targets;
+        bool hit = false;
         for (int i = targets.Count - 1; i >= 0; i--)
         {
             if (i >= targets.Count) continue;
             var player = targets[i].GetComponent<PlayerControl>();
             if (player == null) continue;
             player.OnDead();
+            hit = true;
             targets.RemoveAt(i);
         }
         targets.Clear();
+        return hit;
     }
 
     /// <summary>The swing's blow, at the swing animation's event.</summary>
@@ -234,9 +253,10 @@ public sealed class BossControl : Behaviour
         swingPlaying = false;
     }
 
+    /// <summary>The skill timer's step: nothing before the boss has landed, or once it is dead.</summary>
     public void UseSkill()
     {
-        if (isDead) return;
+        if (isDead || !IOManager.Instance.bossSpawned) return;
         var skill = spareSkills.Count > 0 ? spareSkills.Pop() : new SkillRun(this);
         skill.Begin();
         if (!RunCoroutine(skill)) spareSkills.Push(skill);
@@ -274,7 +294,12 @@ public sealed class BossControl : Behaviour
                     return true;
                 case 1:
                     b.skillVFX?.SetActive(true);
-                    if (b.bossType == BossType.Type2) AudioManager.instance?.PlaySfx(FireSound, 2);
+                    if (b.bossType == BossType.Type2)
+                    {
+                        AudioManager.instance?.PlaySfx(FireSound, 2);
+                        b.isBurning = true;
+                        b.nextBurnAt = 0;
+                    }
                     else
                     {
                         b.SkillHit();
@@ -284,6 +309,7 @@ public sealed class BossControl : Behaviour
                     return true;
                 case 2:
                     b.isUsingSkill = false;
+                    b.isBurning = false;
                     b.isSkillUsed = false;
                     if (b.bossType == BossType.Type2) AudioManager.instance?.StopSfx();
                     b.fieldOfView.viewAngle = b.fieldOfView.startAngle;

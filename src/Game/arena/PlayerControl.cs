@@ -55,7 +55,6 @@ public sealed class PlayerControl : Behaviour
 
     /// <summary>Counts attacks, so that only the newest one may land its hit.</summary>
     private int attackNumber;
-    private float yaw;
 
     protected override void Awake()
     {
@@ -69,7 +68,6 @@ public sealed class PlayerControl : Behaviour
         weaponDataConfig ??= WeaponDataConfig.FromResources(Engine.Resources);
         weaponSpawner = FindFirst<WeaponSpawner>();
         IOManager.Instance.player = this;
-        yaw = Axes.YawOf(Transform);
         // Made with the player, so attacks and growths in the fight allocate nothing.
         levelUpEnds = new TimedCalls(this, () => levelUpVFX?.SetActive(false));
         spareLandings.Push(new AttackLanding(this));
@@ -154,7 +152,8 @@ public sealed class PlayerControl : Behaviour
         var camera = Camera.Main;
         float cameraYaw = camera != null ? Axes.YawOf(camera.Transform) : 0f;
         targetRotation = SteerYaw(d, cameraYaw);
-        yaw = MathUtil.SmoothDampAngle(yaw, targetRotation, ref rotationVelocity, rotationSmoothTime, Time.DeltaTime);
+        // The turn starts from where the monster faces now: the controller and the spawner turn it between moves.
+        float yaw = MathUtil.SmoothDampAngle(Axes.YawOf(Transform), targetRotation, ref rotationVelocity, rotationSmoothTime, Time.DeltaTime);
         Transform.Rotation = Axes.YawRotation(yaw);
         if (agent != null)
         {
@@ -368,7 +367,6 @@ public sealed class PlayerControl : Behaviour
         if (playerCollider != null) playerCollider.Enabled = true;
         weaponSpawner?.GameObject.SetActive(true);
         levelUpControl.visionCone?.GameObject.SetActive(false);
-        yaw = Axes.YawOf(Transform);
     }
 
     private void OnPlayerRevive()

@@ -20,6 +20,30 @@ public sealed class Transform
     /// <summary>Set on the transform of a UI object: its changes concern the UI's layout.</summary>
     internal bool IsUi;
 
+    /// <summary>Set on the ancestors of UI objects (never cleared): switching such a holder on or off, or moving it, concerns the UI.</summary>
+    internal bool HasUiBelow;
+
+    /// <summary>Marks the ancestors of a UI object, or of a holder with UI below it.</summary>
+    internal void MarkUiAbove()
+    {
+        for (var p = Parent; p != null && !p.HasUiBelow; p = p.Parent) p.HasUiBelow = true;
+    }
+
+    /// <summary>
+    /// True when a change to this object can move, show, hide or re-order UI: it is a UI object,
+    /// holds UI below it, or sits below a UI object. Changes to anything else (the 3D scene, its
+    /// effects and pools) leave the UI's layout alone.
+    /// </summary>
+    internal bool ConcernsUi
+    {
+        get
+        {
+            if (IsUi || HasUiBelow) return true;
+            for (var p = Parent; p != null; p = p.Parent) if (p.IsUi) return true;
+            return false;
+        }
+    }
+
     internal Transform(GameObject owner) { GameObject = owner; }
 
     public GameObject GameObject { get; }
@@ -128,6 +152,9 @@ public sealed class Transform
         if (parent == Parent) return;
         for (var p = parent; p != null; p = p.Parent)
             if (p == this) throw new InvalidOperationException("A transform cannot become a child of its own descendant.");
+        bool concernedUi = ConcernsUi;
+        // The layout group it leaves arranges its children again.
+        if (concernedUi) GameObject.NoteUiChange();
         Vector3 pos = Position; Quaternion rot = Rotation; Vector3 scale = LossyScale;
         GameObject.DetachFromParentOrScene();
         Parent = parent;
@@ -142,8 +169,10 @@ public sealed class Transform
         }
         MarkDirty();
         // A holder without a rectangle can carry UI into or out of a canvas.
-        GameObject.Engine.UiChanges++;
-        GameObject.RefreshHierarchyActive();
+        if (IsUi || HasUiBelow) MarkUiAbove();
+        if (ConcernsUi) GameObject.NoteUiChange();
+        else if (concernedUi) GameObject.Engine.UiChanges++;
+        GameObject.RefreshHierarchyActive(noteUi: false);
     }
 
     private static float SafeDiv(float a, float b) => MathF.Abs(b) < 1e-9f ? a : a / b;
@@ -160,7 +189,7 @@ public sealed class Transform
         list.Remove(this);
         list.Insert(Math.Clamp(index, 0, list.Count), this);
         Parent.stamp = ++GameObject.Engine.TransformChanges;
-        GameObject.Engine.UiChanges++;
+        GameObject.NoteUiChange();
     }
 
     public void SetAsFirstSibling() => SetSiblingIndex(0);
@@ -212,7 +241,8 @@ public sealed class Transform
     {
         var engine = GameObject.Engine;
         stamp = ++engine.TransformChanges;
-        if (IsUi) engine.UiChanges++;
+        // A UI object moved, turned or scaled by its transform: its parent's layout group takes it up again.
+        if (IsUi) GameObject.NoteUiChange(ownLayout: false);
         dirty = true;
         MarkDescendantsDirty();
     }

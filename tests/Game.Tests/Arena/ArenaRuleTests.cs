@@ -1,5 +1,6 @@
 using System.Numerics;
 using System.Reflection;
+using Game.Tests.Framework;
 using MonsterAtelier.Arena;
 using MonsterAtelier.Framework;
 using System.Linq;
@@ -29,6 +30,59 @@ public class ArenaRuleTests
     [InlineData(4, 1, 3f, true, 1)]
     public void Kills_make_a_fresh_streak_or_carry_one_on_within_three_seconds(int comboBefore, int kills, float since, bool fresh, int combo)
         => Assert.Equal((fresh, combo), PlayerControl.Streak(comboBefore, kills, since));
+
+    [Fact]
+    public void A_real_attack_raises_a_fresh_streak_then_carries_it_on_and_shielded_bots_count_nothing()
+    {
+        // The tutorial's bots stand still and never strike back: a fixture for the player's blows alone.
+        var rig = new ArenaRig();
+        rig.Play();
+        rig.Until(() => rig.Manager.botList.Count == 4, "the bots");
+        rig.Seconds(3.2);
+        var m = rig.Manager;
+        var heard = new List<(string Event, int Kills, int Combo)>();
+        void Attack() => heard.Add(("attack", m.killedEnemiesOnAttack, m.killedEnemiesOnCombo));
+        void Combo() => heard.Add(("combo", m.killedEnemiesOnAttack, m.killedEnemiesOnCombo));
+        EventManager.OnPlayerAttack += Attack;
+        EventManager.OnPlayerCombo += Combo;
+        try
+        {
+            var bots = m.botList.ToArray();
+            var player = rig.Player;
+            void Strike(params BotControl[] inFront)
+            {
+                player.Transform.Position = Vector3.Zero;
+                player.Transform.Rotation = Quaternion.Identity;
+                for (int i = 0; i < bots.Length; i++)
+                    if (!bots[i].isDead) bots[i].Transform.Position = new Vector3(-12f + 6f * i, 0f, 9f);
+                for (int i = 0; i < inFront.Length; i++) inFront[i].Transform.Position = Axes.Forward * 1.5f + new Vector3(0.5f * i, 0f, 0f);
+                rig.TapField();
+                rig.Until(() => player.isAttacking, "the attack", 0.1);
+                rig.Until(() => !player.isAttacking, "the blow", 2);
+            }
+
+            bots[0].isProtected = true;
+            Strike(bots[0]);
+            Assert.False(bots[0].isDead);
+            Assert.Empty(heard);
+
+            bots[0].isProtected = false;
+            Strike(bots[0], bots[1]);
+            Assert.True(bots[0].isDead && bots[1].isDead);
+            Assert.Equal(new[] { ("attack", 2, 2) }, heard);
+            // The fresh streak counts 1 from then on, whatever this attack killed.
+            Assert.Equal(1, m.killedEnemiesOnCombo);
+
+            Strike(bots[2]);
+            Assert.Equal(("combo", 1, 2), heard[^1]);
+            Assert.Equal(2, heard.Count);
+        }
+        finally
+        {
+            EventManager.OnPlayerAttack -= Attack;
+            EventManager.OnPlayerCombo -= Combo;
+        }
+    }
 
     [Fact]
     public void A_move_during_the_wait_cancels_the_blow_and_only_the_newest_attack_lands()
@@ -241,21 +295,33 @@ public class ArenaRuleTests
         Assert.True(rig.Player.playerAnim!.GetBool("isWin"));
     }
 
-    [Fact]
-    public void A_new_level_shows_the_current_weapon_and_Play_starts_a_level_only_once()
+    [Theory]
+    [InlineData("SceneIOTutor")] // Play starts it
+    [InlineData("SceneIO 3")]    // the weapon choice starts it
+    public void A_new_level_shows_the_current_weapon_and_a_tap_where_Play_stood_does_not_start_it_again(string scene)
     {
-        var rig = new ArenaRig("SceneIO 3", io => { io.isTutorPlayed = true; io.currentWeaponID = 9; io.currentLevel = 7; io.currentMap = 3; });
+        var rig = new ArenaRig(scene, io => { io.isTutorPlayed = scene != "SceneIOTutor"; io.currentWeaponID = 9; io.currentLevel = 7; io.currentMap = 3; });
         int starts = 0;
         EventManager.OnGameStart += () => starts++;
+        const string play = "UIGameplayIO/Play";
+        rig.Until(() => rig.Hooks.UiPoint!(play) != null, "the Play button", 5);
+        var playAt = rig.Hooks.UiPoint!(play)!.Value;
         rig.Play();
-        var spawner = rig.Engine.FindFirst<WeaponSpawner>()!;
-        var model = spawner.Current!;
-        Assert.Equal("Weapon09", model.Name);
-        Assert.NotNull(model.GetComponentInChildren<MonsterAtelier.Content.EffectGroup>());
-        Assert.NotNull(rig.Engine.FindFirst<LevelLoader>()!.currentLevelObj);
-        rig.Engine.FindFirst<UIGameplayIO>()!.OnPlayButton();
         Assert.Equal(1, starts);
-        Assert.True(rig.Logged("Play pressed while the level runs"));
+        if (scene != "SceneIOTutor")
+        {
+            var model = rig.Engine.FindFirst<WeaponSpawner>()!.Current!;
+            Assert.Equal("Weapon09", model.Name);
+            Assert.NotNull(model.GetComponentInChildren<MonsterAtelier.Content.EffectGroup>());
+            Assert.NotNull(rig.Engine.FindFirst<LevelLoader>()!.currentLevelObj);
+        }
+        // Play has gone: a finger where it stood plays the level, it does not start it again.
+        Assert.Null(rig.Hooks.UiPoint!(play));
+        rig.Until(() => !rig.Player.isAttacking, "the start's own attack to end", 2);
+        rig.Engine.Click(playAt);
+        rig.Frames(2);
+        Assert.Equal(1, starts);
+        Assert.True(rig.Player.isAttacking);
     }
 
     [Fact]

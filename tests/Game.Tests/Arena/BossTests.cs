@@ -1,5 +1,6 @@
 using System.Numerics;
 using MonsterAtelier.Arena;
+using MonsterAtelier.Content;
 using MonsterAtelier.Framework;
 using Platform.Core;
 
@@ -39,7 +40,7 @@ public class BossTests
         var (rig, boss, start) = BossLevel();
         var m = rig.Manager;
         Assert.Equal(BossControl.BossType.Type1, boss.bossType);
-        Assert.Equal(10f, boss.currentHP);
+        Assert.Equal(ArenaTableContent.Boss().botLevelData.hp, boss.currentHP);
         Assert.False(boss.visionCone!.GameObject.ActiveSelf);
         Assert.True(m.bossCam!.ActiveSelf);
         // The model hangs high until the drop at 1 s and lands at 1.25 s.
@@ -59,15 +60,15 @@ public class BossTests
         // First skill 5 s after the boss came, that is 2.25 s after its release.
         rig.Until(() => boss.isUsingSkill, "the skill", 4);
         Assert.InRange(Elapsed(rig, start), 4.98, 5.05);
-        Assert.Equal(300f, boss.fieldOfView.viewAngle);
-        Assert.Equal(5f, boss.fieldOfView.viewRadius);
+        Assert.Equal(ArenaBosses.SkillAngle, boss.fieldOfView.viewAngle);
+        Assert.Equal(ArenaBosses.SkillRange, boss.fieldOfView.viewRadius);
         Assert.False(boss.skillVFX!.ActiveSelf);
         rig.Until(() => boss.skillVFX.ActiveSelf, "the skill effect", 2);
         Assert.InRange(Elapsed(rig, start), 5.98, 6.05);
         rig.Until(() => !boss.isUsingSkill, "the skill's end", 3);
         Assert.InRange(Elapsed(rig, start), 7.48, 7.55);
-        Assert.Equal(90f, boss.fieldOfView.viewAngle);
-        Assert.Equal(3f, boss.fieldOfView.viewRadius);
+        Assert.Equal(ArenaBosses.ViewAngle, boss.fieldOfView.viewAngle);
+        Assert.Equal(ArenaBosses.SwingRange, boss.fieldOfView.viewRadius);
         rig.Until(() => !boss.skillVFX.ActiveSelf, "the effect off", 2);
         Assert.InRange(Elapsed(rig, start), 8.48, 8.55);
         rig.Until(() => boss.isUsingSkill, "the second skill", 8);
@@ -75,28 +76,75 @@ public class BossTests
     }
 
     [Fact]
-    public void A_lingering_skill_kills_a_player_in_its_wide_sector_within_five_steps_and_a_hit_ends_its_damage()
+    public void A_fire_ring_spares_the_wind_up_then_burns_a_heart_a_tick_and_a_hit_puts_it_out()
     {
         var (rig, boss, _) = BossLevel(10);
         Assert.Equal(BossControl.BossType.Type2, boss.bossType);
         rig.Until(() => boss.isUsingSkill, "the skill", 6);
         Hold(boss);
-        // Back beside the boss: outside its swing's 90° but inside the skill's 300°.
+        // Beside the boss: outside its swing's sector but inside the ring's.
         PlacePlayer(rig, boss, 3f, 120f);
         Assert.False(rig.Player.isProtected);
-        rig.Frames(6);
-        Assert.True(rig.Player.isDead);
+        rig.Until(() => boss.skillVFX!.ActiveSelf, "the flames", 2);
+        Assert.Equal(5f, rig.Player.currentHP);
+        // One touch of the flames costs a heart at once, the next only a tick later.
+        rig.Frames(2);
+        Assert.Equal(4f, rig.Player.currentHP);
+        rig.Seconds(boss.skillTick - 0.1);
+        Assert.Equal(4f, rig.Player.currentHP);
+        rig.Seconds(0.15);
+        Assert.Equal(3f, rig.Player.currentHP);
+        // Out of the ring the burning stops.
+        PlacePlayer(rig, boss, ArenaBosses.FireRingRange + 2f, 120f);
+        rig.Seconds(1);
+        Assert.Equal(3f, rig.Player.currentHP);
 
         var (rig2, boss2, _) = BossLevel(10);
-        rig2.Until(() => boss2.isUsingSkill, "the skill", 6);
+        rig2.Until(() => boss2.isUsingSkill && boss2.skillVFX!.ActiveSelf, "the flames", 8);
         Hold(boss2);
         boss2.OnDead();
         PlacePlayer(rig2, boss2, 3f, 120f);
+        // Shorter than a swing: the flames alone would have burnt by now.
         rig2.Frames(20);
         Assert.Equal(5f, rig2.Player.currentHP);
         // The widened sector stays until the skill's own end.
-        Assert.Equal(300f, boss2.fieldOfView.viewAngle);
-        rig2.Until(() => boss2.fieldOfView.viewAngle == 90f, "the sector back", 5);
+        Assert.Equal(ArenaBosses.SkillAngle, boss2.fieldOfView.viewAngle);
+        rig2.Until(() => boss2.fieldOfView.viewAngle == ArenaBosses.ViewAngle, "the sector back", 5);
+    }
+
+    [Fact]
+    public void The_skill_timer_waits_for_the_landing()
+    {
+        var (rig, boss, start) = BossLevel();
+        // A boss still on its way down at the timer's first tick (5 s) skips that skill.
+        for (int i = 0; i < 6 * 60; i++)
+        {
+            rig.Manager.bossSpawned = false;
+            rig.Frames(1);
+        }
+        Assert.False(boss.isUsingSkill);
+        Assert.False(boss.skillVFX!.ActiveSelf);
+        rig.Manager.bossSpawned = true;
+        rig.Until(() => boss.isUsingSkill, "the next skill", 10);
+        Assert.InRange(Elapsed(rig, start), 14.98, 15.05);
+    }
+
+    [Theory]
+    [InlineData(0)]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(3)]
+    [InlineData(4)]
+    public void A_boss_walks_a_grid_that_keeps_its_whole_body_clear(int template)
+    {
+        var (rig, _, _) = BossLevel();
+        var go = rig.Engine.Instantiate(ArenaBosses.All[template], new Vector3(6f, 0f, 6f), Quaternion.Identity, null);
+        var agent = go.GetComponent<Platform.Navigation.NavMeshAgent>()!;
+        var body = go.GetComponent<Platform.Physics.CapsuleCollider>()!;
+        var s = go.Transform.LossyScale;
+        float radius = body.Radius * MathF.Max(s.X, s.Z);
+        Assert.True(agent.ScaledRadius >= radius, "the agent's radius " + agent.ScaledRadius + " is below the body's " + radius);
+        Assert.True(agent.Grid!.AgentRadius >= radius - 1e-4f, "the grid keeps " + agent.Grid.AgentRadius + " from the walls, the body is " + radius);
     }
 
     [Theory]
@@ -160,9 +208,10 @@ public class BossTests
         // The player's own attack reaches the boss in front of it.
         PlacePlayer(rig, boss, 2.5f);
         rig.Player.Transform.LookAt(new Vector3(boss.Transform.Position.X, 0f, boss.Transform.Position.Z));
+        float full = boss.currentHP;
         rig.TapField();
-        rig.Seconds(0.8);
-        Assert.Equal(9f, boss.currentHP);
+        rig.Until(() => boss.currentHP < full, "the blow", 1.5);
+        Assert.Equal(full - 1f, boss.currentHP);
         Assert.True(boss.isDameTaking);
 
         int wins = 0;
