@@ -115,9 +115,11 @@ public class ResultScreenTests
             Assert.Same(record, rig.UserDataIO.playerData);
             Assert.Equal((3, 5, 2, 7, 4, r),
                 (record.DataItemHead, record.DataItemHand, record.DataItemLeg, record.DataItemBody, record.DataItemDecor, record.CostPlayer));
-            // The home monster wears the recorded outfit.
+            // The home monster wears the recorded outfit and holds its weapon.
             var parts = rig.Manager.m_bodyCharater;
             Assert.True(parts.head[3].ActiveSelf && parts.hand[5].ActiveSelf && parts.leg[2].ActiveSelf && parts.body[7].ActiveSelf);
+            var holder = parts.GameObject.GetComponent<MonsterAtelier.Content.MonsterModel>()!.WeaponHolder!;
+            Assert.Equal((true, 4), (holder.GameObject.ActiveInHierarchy, holder.Current));
         }
         // A couple result records nothing, so the single monster's result still waits.
         Assert.Equal(couple, ResultPending.IsPending);
