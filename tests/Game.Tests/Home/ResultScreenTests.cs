@@ -139,6 +139,22 @@ public class ResultScreenTests
     }
 
     [Fact]
+    public void A_couples_result_dresses_both_monsters_part_for_part_in_the_pairs_outfits()
+    {
+        var rig = BackFromWin(Outfit, couple: true);
+        rig.Frames(2);
+        var pair = Couple.Existing!;
+        static int Shown(List<GameObject> parts) => parts.FindIndex(p => p.ActiveSelf);
+        foreach (var (body, outfit) in new[] { (pair.m_bodyCharater_Player1, Outfit), (pair.m_bodyCharater_Player2, PairOutfit) })
+        {
+            var accessories = body.listdecor[outfit.DataItemHead].decor;
+            Assert.Equal((outfit.DataItemHead, outfit.DataItemHand, outfit.DataItemLeg, outfit.DataItemBody, outfit.DataItemDecor, 1),
+                (Shown(body.head), Shown(body.hand), Shown(body.leg), Shown(body.body), Shown(accessories), accessories.Count(a => a.ActiveSelf)));
+        }
+        Assert.Empty(rig.Errors());
+    }
+
+    [Fact]
     public void A_result_opens_once_and_not_again_on_the_next_visit_and_bad_indices_fall_back_to_the_default_parts()
     {
         var rig = BackFromWin(new PlayerCollectionData { DataItemHead = 999, DataItemHand = -4, DataItemLeg = 1, DataItemBody = 2, DataItemDecor = 77 });
