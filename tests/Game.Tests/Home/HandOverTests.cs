@@ -1,4 +1,5 @@
 using Config;
+using MonsterAtelier.Content;
 using MonsterAtelier.Framework;
 using MonsterAtelier.Home;
 
@@ -38,9 +39,20 @@ public class HandOverTests
 
         rig.Until(() => HomeUi.Registered<UIGamePlay>() == null, "the dressing screen closed");
         Assert.InRange(rig.Engine.Time.Time - doneAt, 0.45, 0.6);
+        // By 2.2 s the doors stand open and the monster has walked back through them and turned
+        // away, all under the transition overlay.
+        var m = rig.Manager;
+        rig.Seconds(2.2 - (rig.Engine.Time.Time - doneAt));
+        Assert.True(m.Winvideo!.ActiveSelf);
+        Assert.Equal((HomeContent.DoorLOpenX, HomeContent.DoorROpenX), (m.Door_L.Transform.LocalPosition.X, m.Door_R.Transform.LocalPosition.X));
+        var monster = m.m_bodyCharater.Transform;
+        Assert.True(System.Numerics.Vector3.Distance(GameManager.WalkBackTo, monster.LocalPosition) < 0.01f);
+        Assert.True(System.Numerics.Vector3.Dot(System.Numerics.Vector3.Transform(System.Numerics.Vector3.UnitZ, monster.LocalRotation), System.Numerics.Vector3.UnitZ) < -0.99f, "the monster faces the doors");
         Assert.Empty(loads);
         rig.Until(() => loads.Count > 0, "the arena scene", 5);
         Assert.InRange(rig.Engine.Time.Time - doneAt, 2.7, 3.3);
+        // The outfit went into the arena waiting for a won level to bring its result home.
+        Assert.Equal(ResultPending.HandedOver, ResultPending.State);
         rig.Seconds(3);
 
         Assert.Equal(new[] { scene }, loads);
