@@ -368,13 +368,17 @@ public class ResultScreenTests
     {
         var rig = BackFromWin(Outfit);
         rig.Seconds(7);
-        Assert.Equal(GameManager.DanceSound(rig.UserData.currentIndexDance), LoopingEffect());
+        Assert.Equal(0, rig.UserData.currentIndexDance);
+        Assert.Equal(GameManager.DanceSound(0), LoopingEffect());
         Assert.True(rig.Manager.weapon.ActiveSelf);
+        string[] Dancing() => MonsterAtelier.Content.MonsterAnimations.DanceBools.Where(b => rig.Manager.m_animator.GetBool(b)).ToArray();
+        Assert.Equal(new[] { MonsterAtelier.Content.MonsterAnimations.DanceBools[0] }, Dancing());
         foreach (var path in taps)
         {
             rig.Tap(path);
             rig.Frames(40);
             Assert.Null(LoopingEffect());
+            Assert.Empty(Dancing());
         }
         Assert.Equal(new[] { nameof(UIInGame) }, rig.Screens);
         var m = rig.Manager;
