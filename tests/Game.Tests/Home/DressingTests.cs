@@ -70,10 +70,28 @@ public class DressingTests
             for (screen.currentPage = 0; screen.currentPage <= screen.LastScrollPageOf(page); screen.currentPage++)
             {
                 rig.Manager.ShowItem();
+                rig.Frames(1);
                 foreach (var slot in rig.Manager.item3Ds)
                 {
-                    if (slot.m_index >= 0) Assert.True(shown.Add(slot.m_index), "page " + page + " offers " + slot.m_index + " twice");
-                    else Assert.DoesNotContain(slot.characterParts, m => m.GameObject.ActiveSelf);
+                    string where = "page " + page + " scroll " + screen.currentPage + " slot " + slot.order;
+                    if (slot.m_index >= 0)
+                    {
+                        Assert.True(shown.Add(slot.m_index), "page " + page + " offers " + slot.m_index + " twice");
+                        // The slot shows exactly its item: the mannequin wearing that one part, or that one weapon on the mount.
+                        if (page == UIGamePlay.WeaponPage)
+                        {
+                            Assert.True(slot.meleePos.ChildCount + slot.rangePos.ChildCount == 1, where + " holds no single weapon");
+                            continue;
+                        }
+                        var parts = HomeCatalogue.PartList(slot.characterParts[page], page);
+                        Assert.True(slot.characterParts[page].GameObject.ActiveInHierarchy, where + " shows no mannequin");
+                        Assert.Equal(new[] { slot.m_index }, Enumerable.Range(0, parts.Count).Where(i => parts[i].ActiveSelf));
+                    }
+                    else
+                    {
+                        Assert.DoesNotContain(slot.characterParts, m => m.GameObject.ActiveSelf);
+                        Assert.False(slot.itemTag!.badge.GameObject.ActiveSelf || slot.auraVFX!.ActiveSelf, where + " stands empty but shows a badge or an aura");
+                    }
                 }
             }
             // Part 0 is the default each part page starts with, worn without being offered.
