@@ -31,6 +31,14 @@ public class DressingTests
 
     private static List<GameObject> Heads(HomeRig rig) => rig.Manager.m_bodyCharater.head;
 
+    /// <summary>The look of a slot's badge: which of its tags shows, with the coin tag's price.</summary>
+    private static string Badge(Item3D slot)
+    {
+        var tag = slot.itemTag!;
+        if (!tag.badge.GameObject.ActiveSelf) return "none";
+        return tag.adsTag!.ActiveSelf ? "ad" : tag.giftTag!.ActiveSelf ? "gift" : tag.coinTag!.ActiveSelf ? "coin " + tag.coinText!.Value : "blank";
+    }
+
     [Theory]
     [InlineData(0)]
     [InlineData(1)]
@@ -219,6 +227,7 @@ public class DressingTests
         var slot = Slot(rig, screen, ItemType.Limited);
         int index = slot.m_index, cost = slot.costItem;
         Assert.True(cost > 0);
+        Assert.Equal("coin " + cost, Badge(slot));
         rig.UserData.playerCash = cost + spare;
 
         rig.DropSlotOnMonster(slot.order);
@@ -264,6 +273,7 @@ public class DressingTests
         rig.Until(() => rig.Hub.Sim.Ads.FullScreen(Platform.Services.AdFormat.Rewarded).IsReady(rig.Hub.Settings.Rewarded.Unit), "a rewarded advertisement loaded");
         var slot = Slot(rig, screen, ItemType.Reward);
         int index = slot.m_index;
+        Assert.Equal("ad", Badge(slot));
         var mannequin = slot.characterParts[0].Transform;
         var home = mannequin.Position;
         if (outcome == AdOutcome.Offline) rig.Engine.Device.InternetReachable = false;
@@ -289,6 +299,7 @@ public class DressingTests
         var (rig, screen) = Dressing();
         var slot = Slot(rig, screen, ItemType.Daily);
         int index = slot.m_index;
+        Assert.Equal("gift", Badge(slot));
         rig.DropSlotOnMonster(slot.order);
 
         Assert.Contains(nameof(UIPopUpDaily), rig.Screens);
