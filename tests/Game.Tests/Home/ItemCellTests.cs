@@ -28,6 +28,13 @@ public class ItemCellTests
 
         var coin = cells.First(c => c.m_itemType == ItemType.Limited);
         Assert.True(coin.m_cost.GameObject.ActiveSelf);
+        // Short of its price the coin cell opens the popup and is not chosen.
+        rig.UserData.playerCash = coin.costItem - 1;
+        rig.Engine.Tap(rig.Engine.CenterOf(coin));
+        Assert.Contains(nameof(UIPopUpItem), rig.Screens);
+        Assert.Equal(free.m_index, screen.indexSelect[0]);
+        Assert.Equal(new[] { free.m_index }, cells.Where(c => c.m_select.ActiveSelf).Select(c => c.m_index));
+        GameUI.Instance.Get<UIPopUpItem>()!.Hide();
         rig.UserData.playerCash = coin.costItem;
         rig.Engine.Tap(rig.Engine.CenterOf(coin));
         Assert.Equal(0, rig.UserData.playerCash);
