@@ -298,6 +298,67 @@ public class ResultScreenTests
         Assert.Equal("False False False False 1 1", State());
     }
 
+    /// <summary>The close button on the corner of each choice panel lies whole on the screen, not cut by its right edge.</summary>
+    [Theory]
+    [InlineData("StageBlock/Stage", "PopupStage")]
+    [InlineData("DanceBlock/Dance", "PopupDance")]
+    public void Each_choice_panels_close_button_lies_whole_on_the_screen(string button, string panel)
+    {
+        var rig = BackFromWin(Outfit);
+        rig.Frames(2);
+        rig.Tap("UIWin/Holder/WinUI/" + button);
+        var ui = rig.Engine.Ui();
+        ui.UpdateLayout();
+        var screen = HomeUi.Registered<UIWin>()!;
+        var shown = panel == "PopupStage" ? screen.popup_bg : screen.popup_dance;
+        var close = shown.Transform.Find("Card/Close")!.GameObject.GetComponent<RectTransform>()!.WorldRect;
+        Assert.True(close.X >= 0 && close.Y >= 0 && close.XMax <= ui.ReferenceWidth && close.YMax <= ui.ReferenceHeight, $"the close button at {close} reaches past the screen");
+    }
+
+    /// <summary>
+    /// A stage or dance panel lies over the ways on: while it is open they are away, so a tap
+    /// where the beach party's button would peek above the panel leads nowhere; they come back
+    /// when it closes, also when the panel was opened before they were due.
+    /// </summary>
+    [Theory]
+    [InlineData("StageBlock/Stage", "PopupStage", false)]
+    [InlineData("DanceBlock/Dance", "PopupDance", false)]
+    [InlineData("StageBlock/Stage", "PopupStage", true)]
+    public void An_open_choice_panel_keeps_the_ways_on_away_until_it_closes(string button, string panel, bool beforeDue)
+    {
+        var rig = BackFromWin(Outfit);
+        rig.Frames(2);
+        var screen = HomeUi.Registered<UIWin>()!;
+        var ui = rig.Engine.Ui();
+        const string Beach = "UIWin/Holder/WinUI2/BeachPartyBlock/BeachParty";
+        if (!beforeDue)
+        {
+            rig.Seconds(UIWin.PanelSwapSeconds + 0.5);
+            Assert.True(screen.winUI2.ActiveSelf);
+        }
+        ui.UpdateLayout();
+        var beach = screen.btn_BeachParty.GetComponent<RectTransform>()!.WorldRect;
+        rig.Tap("UIWin/Holder/WinUI/" + button);
+        if (beforeDue) rig.Seconds(UIWin.PanelSwapSeconds + 0.5);
+        Assert.False(screen.winUI2.ActiveSelf, "the ways on show with the panel open");
+        var shown = panel == "PopupStage" ? screen.popup_bg : screen.popup_dance;
+        Assert.True(shown.ActiveSelf);
+        ui.UpdateLayout();
+        if (!beforeDue)
+        {
+            // The button's top would peek above the panel: a tap there must not leave.
+            float panelTop = shown.GetComponentsInChildren<RectTransform>().Min(r => r.WorldRect.Y);
+            Assert.True(beach.Y < panelTop, $"the beach button from {beach.Y:0} is under the panel from {panelTop:0}");
+            rig.Engine.Tap(new Vector2(beach.X + beach.Width / 2f, (beach.Y + panelTop) / 2f));
+            rig.Seconds(1);
+            Assert.Empty(rig.Events("Home_btn_BeachParty"));
+        }
+        rig.Tap("UIWin/Holder/" + panel + "/Card/Close");
+        Assert.True(screen.winUI2.ActiveSelf);
+        rig.Tap(Beach);
+        Assert.Single(rig.Events("Home_btn_BeachParty"));
+    }
+
     [Fact]
     public void Home_during_the_timers_closes_the_screen_for_good_and_brings_the_menu_with_a_fresh_monster()
     {

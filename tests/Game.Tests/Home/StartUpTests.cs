@@ -124,4 +124,29 @@ public class StartUpTests : IDisposable
         Assert.Null(GameManager.Existing);
         Assert.Equal(new[] { "Timeplay_per_session Count=0" }, rig.Events("Timeplay_per_session"));
     }
+
+    /// <summary>
+    /// Offline at the very first launch the connectivity gate opens its popup before the dressing
+    /// screen has opened; the popup stays above it all the same: the dressing lies under the dim,
+    /// a tap on its page arrow only closes the popup, and the popup comes back on top.
+    /// </summary>
+    [Fact]
+    public void Offline_at_the_first_launch_the_no_connection_popup_stays_above_the_dressing_that_opens_after_it()
+    {
+        var rig = new HomeRig();
+        rig.Engine.Device.InternetReachable = false;
+        rig.Until(() => HomeUi.Registered<UIGamePlay>() != null && rig.Manager.pickItemArea.ActiveSelf, "the dressing screen", 15);
+        rig.Frames(40);
+        var dressing = HomeUi.Registered<UIGamePlay>()!;
+        var ui = GameUI.Instance;
+        Assert.Equal(nameof(UICheckNoInternet), rig.Screens[^1]);
+        Assert.Same(ui.ActiveElements[^1].Transform, ui.BehindPanel.Transform.Parent);
+        Assert.True(ui.ActiveElements[^1].Transform.GetSiblingIndex() > dressing.Transform.GetSiblingIndex());
+
+        rig.Tap("UIGamePlay/Holder/BottomUI/NextPage");
+        Assert.Equal(0, dressing.currentPage);
+        Assert.DoesNotContain(nameof(UICheckNoInternet), rig.Screens);
+        rig.Seconds(0.6);
+        Assert.Equal(nameof(UICheckNoInternet), rig.Screens[^1]);
+    }
 }

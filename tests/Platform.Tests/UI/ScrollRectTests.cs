@@ -90,6 +90,38 @@ public class ScrollRectTests
         Assert.Equal(value, scroll.VerticalNormalizedPosition, 3);
     }
 
+    [Theory]
+    [InlineData(0f, 100f)]
+    [InlineData(1f, -700f)]   // content right on the view right: 500 - 1200
+    [InlineData(0.5f, -300f)]
+    public void Horizontal_normalized_position_puts_zero_at_the_left(float value, float contentLeft)
+    {
+        var kit = new UiKit();
+        var view = UiKit.Box(kit.Canvas.Transform, "Row", 100, 100, 400, 200, Color.Clear);
+        var scroll = view.GameObject.AddComponent(new ScrollRect { Vertical = false });
+        scroll.Content = UiKit.Place(view.Transform, "Content", 0, 0, 1200, 200);
+        kit.Step();
+
+        scroll.HorizontalNormalizedPosition = value;
+
+        Assert.Equal(contentLeft, scroll.Content.Rect.X, 1);
+        kit.Step();
+        Assert.Equal(value, scroll.HorizontalNormalizedPosition, 3);
+    }
+
+    [Fact]
+    public void The_content_reports_each_change_of_its_position_once()
+    {
+        var (_, scroll, _, _) = Build();
+        var reports = new List<Vector2>();
+        scroll.OnValueChanged.AddListener(reports.Add);
+
+        scroll.VerticalNormalizedPosition = 0f;
+        scroll.VerticalNormalizedPosition = 0f;
+
+        Assert.Equal(new Vector2(0, 0), Assert.Single(reports));
+    }
+
     /// <summary>
     /// A long list left out of the layout where the view's clip hides it: a 600-high view at
     /// (100, 100) over 60 rows of items 100 high, one to a row ("column") or three ("grid").
