@@ -2,6 +2,7 @@ using MonsterAtelier;
 using MonsterAtelier.Arena;
 using MonsterAtelier.Framework;
 using Platform.Core;
+using Platform.Physics;
 using Platform.Storage;
 
 namespace Bench.Arena;
@@ -53,6 +54,9 @@ public sealed class ArenaFrameBench : IBenchmark
         for (int i = 0; i < 300; i++) fight();
         Measure(report, "arena.frame full fight", 1200, fight);
         report.Line("   " + manager.botList.Count + " bots alive, " + manager.chasingBotList.Count + " chasing at the end");
+        var physics = engine.Physics();
+        report.Figure("arena.frame one physics step", Report.MedianMs(300, () => physics.Simulate(0.02f)) * 1000, "µs",
+            $"{physics.BodyCount} bodies, {physics.ColliderCount} colliders");
     }
 
     private static void Measure(Report report, string name, int frames, Action step)

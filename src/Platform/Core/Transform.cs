@@ -91,12 +91,26 @@ public sealed class Transform
         {
             if (dirty)
             {
-                var local = Matrix4x4.CreateScale(localScale) * Matrix4x4.CreateFromQuaternion(localRotation) * Matrix4x4.CreateTranslation(localPosition);
+                var local = LocalMatrix(localPosition, localRotation, localScale);
                 localToWorld = Parent == null ? local : local * Parent.LocalToWorld;
                 dirty = false;
             }
             return localToWorld;
         }
+    }
+
+    /// <summary>
+    /// Scale, then rotation, then translation, written out: the same numbers as the product of
+    /// the three matrices (its other terms are zeros and ones) for a third of the work.
+    /// </summary>
+    private static Matrix4x4 LocalMatrix(Vector3 p, Quaternion q, Vector3 s)
+    {
+        var r = Matrix4x4.CreateFromQuaternion(q);
+        return new Matrix4x4(
+            r.M11 * s.X, r.M12 * s.X, r.M13 * s.X, 0f,
+            r.M21 * s.Y, r.M22 * s.Y, r.M23 * s.Y, 0f,
+            r.M31 * s.Z, r.M32 * s.Z, r.M33 * s.Z, 0f,
+            p.X, p.Y, p.Z, 1f);
     }
 
     public Matrix4x4 WorldToLocal => Matrix4x4.Invert(LocalToWorld, out var inv) ? inv : Matrix4x4.Identity;
@@ -254,12 +268,11 @@ public sealed class Transform
     /// </summary>
     private void MarkDescendantsDirty()
     {
-        for (int i = 0; i < children.Count; i++)
+        foreach (var c in System.Runtime.InteropServices.CollectionsMarshal.AsSpan(children))
         {
-            var c = children[i];
             if (c.dirty) continue;
             c.dirty = true;
-            c.MarkDescendantsDirty();
+            if (c.children.Count > 0) c.MarkDescendantsDirty();
         }
     }
 }

@@ -151,7 +151,7 @@ public sealed class DrawList
         if (sorted) return;
         var span = keys.AsSpan(0, n);
         span.Sort();
-        if (scratch == null || scratch.Length < n) scratch = new T[Math.Max(n, 64)];
+        if (scratch == null || scratch.Length < n) scratch = new T[Math.Max(n, Math.Max(64, (scratch?.Length ?? 0) * 2))];
         var copy = scratch;
         items.CopyTo(copy);
         for (int i = 0; i < n; i++) items[i] = copy[(int)(span[i] & 0xFFFF)];

@@ -54,6 +54,14 @@ public sealed class RectTransform : Component
     internal UiContext childContext;
     /// <summary>Its layout group or size fitter has to run again (something it depends on changed).</summary>
     internal bool layoutDirty = true;
+    /// <summary>Something of this object changed since its last layout: it is laid out again, not taken as it was.</summary>
+    internal bool changed = true;
+    /// <summary>What the last layout was made from (the parent's rectangle, pivot and matrix, and what it passed on), to see whether anything has moved since.</summary>
+    internal Rect inParentRect;
+    internal Vector2 inParentPivot;
+    internal Matrix3x2 inParentMatrix;
+    internal UiContext inContext, outContext;
+    internal Canvas? inCanvas;
     /// <summary>The size the group and fitter last ran at.</summary>
     internal Vector2 arrangedSize = new(float.NaN);
     private readonly UiParts parts = new();
@@ -294,6 +302,8 @@ public sealed class RectTransform : Component
         anchorMin = anchorMax = corner;
         sizeDelta = size;
         anchoredPosition = position;
+        // Driven during the pass, which notes nothing: this rectangle is laid out again in it.
+        changed = true;
         NoteUiChange();
     }
 

@@ -19,13 +19,16 @@ namespace Platform.UI;
 /// </para>
 /// </summary>
 /// <summary>What a rectangle passes on to its children in the layout pass: the clip they are in and the canvas groups' state.</summary>
-internal struct UiContext
+internal struct UiContext : IEquatable<UiContext>
 {
     public Rect Clip;
     public bool HasClip;
     public float Alpha;
     public bool Blocks;
     public bool Interactable;
+
+    public readonly bool Equals(UiContext o)
+        => HasClip == o.HasClip && Alpha == o.Alpha && Blocks == o.Blocks && Interactable == o.Interactable && (!HasClip || Clip == o.Clip);
 }
 
 public sealed partial class UiSystem : EngineModule
@@ -301,7 +304,11 @@ public sealed partial class UiSystem : EngineModule
     /// </summary>
     private static void MarkLayout(GameObject go, bool own)
     {
-        if (own && RectTransform.Of(go) is { } rt) rt.layoutDirty = true;
+        if (RectTransform.Of(go) is { } rt)
+        {
+            rt.changed = true;
+            if (own) rt.layoutDirty = true;
+        }
         for (var t = go.Transform.Parent; t != null; t = t.Parent)
         {
             var above = RectTransform.Of(t.GameObject);
@@ -325,7 +332,26 @@ public sealed partial class UiSystem : EngineModule
         }
 
         var parts = rt.Parts;
-        LayOut(rt, parts, parent, canvas, ref ctx, now, feedback: true);
+        // Nothing of its own changed, its group and fitter have nothing to do, and it sits where it
+        // sat: the last layout stands (only the draw and hit lists are built again). A press's feedback animates, so a control is always laid out.
+        if (!rt.changed && !rt.layoutDirty && parts.Selectable == null && rt.inCanvas == canvas && rt.inParentRect == parent.rect
+            && rt.inParentPivot == parent.pivotPoint && rt.inParentMatrix == parent.toReference && rt.inContext.Equals(ctx))
+        {
+            ctx = rt.outContext;
+            rt.laidOutPass = LayoutPasses;
+        }
+        else
+        {
+            var incoming = ctx;
+            LayOut(rt, parts, parent, canvas, ref ctx, now, feedback: true);
+            rt.inCanvas = canvas;
+            rt.inParentRect = parent.rect;
+            rt.inParentPivot = parent.pivotPoint;
+            rt.inParentMatrix = parent.toReference;
+            rt.inContext = incoming;
+            rt.outContext = ctx;
+            rt.changed = false;
+        }
         EmitGraphics(parts, rt, canvas, ctx);
         PassOn(parts, rt, ref ctx);
 
