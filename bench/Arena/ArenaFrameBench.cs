@@ -2,6 +2,7 @@ using MonsterAtelier;
 using MonsterAtelier.Arena;
 using MonsterAtelier.Framework;
 using Platform.Core;
+using Platform.Physics;
 using Platform.Storage;
 
 namespace Bench.Arena;
@@ -26,8 +27,15 @@ public sealed class ArenaFrameBench : IBenchmark
         var engine = ArenaBenchKit.Launch(level: 19, map: 4);
         var manager = IOManager.Instance;
         var fight = ArenaBenchKit.Fighter(engine, manager, keepShields: true);
-        ArenaBenchKit.StartLevel(manager);
-        report.FirstAndSteady("arena.frame full fight", Report.FirstAndSteady(fight));
+        // The level starts 4 s after the launch, as Play would once the announcement is over.
+        int launched = 0;
+        void FromLaunch()
+        {
+            if (launched++ == 240) ArenaBenchKit.StartLevel(manager);
+            if (launched <= 240) engine.Step(Frame); else fight();
+        }
+        report.FirstAndSteady("arena.frame full fight", Report.FirstAndSteady(FromLaunch));
+        report.Line("   " + manager.botList.Count + " bots alive, " + manager.chasingBotList.Count + " chasing at the end");
 
         engine.Scenes.LoadNow("SceneIO 4");
         // The service stand-ins finish starting in the first 3 s after launch (remote values
@@ -46,6 +54,9 @@ public sealed class ArenaFrameBench : IBenchmark
         for (int i = 0; i < 300; i++) fight();
         Measure(report, "arena.frame full fight", 1200, fight);
         report.Line("   " + manager.botList.Count + " bots alive, " + manager.chasingBotList.Count + " chasing at the end");
+        var physics = engine.Physics();
+        report.Figure("arena.frame one physics step", Report.MedianMs(300, () => physics.Simulate(0.02f)) * 1000, "µs",
+            $"{physics.BodyCount} bodies, {physics.ColliderCount} colliders");
     }
 
     private static void Measure(Report report, string name, int frames, Action step)

@@ -35,6 +35,18 @@ internal sealed class AnimatorPose
     /// <summary>The index of a bound part, binding it on first use; -1 (logged once) when no such part exists.</summary>
     public int Resolve(string name)
     {
+        // Clips name their parts with the same string objects frame after frame: found by reference
+        // first, without hashing the text.
+        if (byReference.TryGetValue(name, out int i)) return i;
+        i = ResolveByName(name);
+        byReference[name] = i;
+        return i;
+    }
+
+    private readonly Dictionary<string, int> byReference = new(ReferenceEqualityComparer.Instance);
+
+    private int ResolveByName(string name)
+    {
         if (byName.TryGetValue(name, out int i)) return i;
         var root = owner.Transform;
         var t = name.Length == 0 ? root : name.Contains('/') ? root.Find(name) : root.FindDeep(name);
@@ -125,5 +137,6 @@ internal sealed class AnimatorPose
         Array.Clear(parts, 0, count);
         count = 0;
         byName.Clear();
+        byReference.Clear();
     }
 }

@@ -28,6 +28,7 @@ public abstract class Component
         set
         {
             bool leaving = value && !componentDestroyed && !objectDestroyed;
+            if (value != componentDestroyed && gameObject != null) gameObject.ComponentsVersion++;
             componentDestroyed = value;
             RefreshCallbacks();
             if (leaving) MarkedDestroyed();
@@ -71,7 +72,7 @@ public abstract class Component
         {
             if (enabled == value) return;
             enabled = value;
-            if (gameObject != null) { gameObject.Engine.UiChanges++; gameObject.Engine.RefreshEnableState(this); }
+            if (gameObject != null) { gameObject.NoteUiChange(); gameObject.Engine.RefreshEnableState(this); }
         }
     }
 
@@ -80,12 +81,15 @@ public abstract class Component
     internal void Attach(GameObject owner, long seq)
     {
         gameObject = owner; Seq = seq; SetObjectDestroyed(owner.IsDestroyed);
-        owner.Engine.UiChanges++;
         OnAttached();
+        owner.NoteUiChange();
     }
 
     /// <summary>Tells the UI something it lays out or hit-tests changed (nothing before the component is added).</summary>
-    internal void NoteUiChange() { if (gameObject != null) gameObject.Engine.UiChanges++; }
+    internal void NoteUiChange() => gameObject?.NoteUiChange();
+
+    /// <summary>As <see cref="NoteUiChange()"/>; without <paramref name="ownLayout"/> the object's own layout group and fitter are not concerned (it only moved).</summary>
+    internal void NoteUiChange(bool ownLayout) => gameObject?.NoteUiChange(ownLayout);
 
     /// <summary>Sets a field the UI draws or lays out with, noting the change when the value differs.</summary>
     internal bool SetUi<T>(ref T field, T value)

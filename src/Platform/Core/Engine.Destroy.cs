@@ -18,7 +18,7 @@ public sealed partial class Engine
         if (go == null || go.IsDestroyed) return;
         if (delay > 0) { DestroyLater(go, delay); return; }
         MarkDestroyed(go);
-        UiChanges++;
+        go.NoteUiChange();
         pendingDestroyObjects.Add(go);
     }
 
@@ -36,7 +36,7 @@ public sealed partial class Engine
     {
         if (c == null || c.ComponentDestroyed || !c.IsAttached) return;
         c.ComponentDestroyed = true;
-        UiChanges++;
+        c.GameObject.NoteUiChange();
         pendingDestroyComponents.Add(c);
     }
 
@@ -45,7 +45,7 @@ public sealed partial class Engine
     {
         if (go.TornDown) return;
         MarkDestroyed(go);
-        UiChanges++;
+        go.NoteUiChange();
         Teardown(go);
     }
 
@@ -80,6 +80,7 @@ public sealed partial class Engine
         CallDestroyHook(c);
         if (c is Behaviour b) { Sequences.KillOwner(b); listsDirty = true; }
         c.GameObject.components.Remove(c);
+        c.GameObject.ComponentsVersion++;
     }
 
     private void Teardown(GameObject go)

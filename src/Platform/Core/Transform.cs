@@ -20,6 +20,30 @@ public sealed class Transform
     /// <summary>Set on the transform of a UI object: its changes concern the UI's layout.</summary>
     internal bool IsUi;
 
+    /// <summary>Set on the ancestors of UI objects (never cleared): switching such a holder on or off, or moving it, concerns the UI.</summary>
+    internal bool HasUiBelow;
+
+    /// <summary>Marks the ancestors of a UI object, or of a holder with UI below it.</summary>
+    internal void MarkUiAbove()
+    {
+        for (var p = Parent; p != null && !p.HasUiBelow; p = p.Parent) p.HasUiBelow = true;
+    }
+
+    /// <summary>
+    /// True when a change to this object can move, show, hide or re-order UI: it is a UI object,
+    /// holds UI below it, or sits below a UI object. Changes to anything else (the 3D scene, its
+    /// effects and pools) leave the UI's layout alone.
+    /// </summary>
+    internal bool ConcernsUi
+    {
+        get
+        {
+            if (IsUi || HasUiBelow) return true;
+            for (var p = Parent; p != null; p = p.Parent) if (p.IsUi) return true;
+            return false;
+        }
+    }
+
     internal Transform(GameObject owner) { GameObject = owner; }
 
     public GameObject GameObject { get; }
@@ -67,12 +91,26 @@ public sealed class Transform
         {
             if (dirty)
             {
-                var local = Matrix4x4.CreateScale(localScale) * Matrix4x4.CreateFromQuaternion(localRotation) * Matrix4x4.CreateTranslation(localPosition);
+                var local = LocalMatrix(localPosition, localRotation, localScale);
                 localToWorld = Parent == null ? local : local * Parent.LocalToWorld;
                 dirty = false;
             }
             return localToWorld;
         }
+    }
+
+    /// <summary>
+    /// Scale, then rotation, then translation, written out: the same numbers as the product of
+    /// the three matrices (its other terms are zeros and ones) for a third of the work.
+    /// </summary>
+    private static Matrix4x4 LocalMatrix(Vector3 p, Quaternion q, Vector3 s)
+    {
+        var r = Matrix4x4.CreateFromQuaternion(q);
+        return new Matrix4x4(
+            r.M11 * s.X, r.M12 * s.X, r.M13 * s.X, 0f,
+            r.M21 * s.Y, r.M22 * s.Y, r.M23 * s.Y, 0f,
+            r.M31 * s.Z, r.M32 * s.Z, r.M33 * s.Z, 0f,
+            p.X, p.Y, p.Z, 1f);
     }
 
     public Matrix4x4 WorldToLocal => Matrix4x4.Invert(LocalToWorld, out var inv) ? inv : Matrix4x4.Identity;
@@ -128,6 +166,9 @@ public sealed class Transform
         if (parent == Parent) return;
         for (var p = parent; p != null; p = p.Parent)
             if (p == this) throw new InvalidOperationException("A transform cannot become a child of its own descendant.");
+        bool concernedUi = ConcernsUi;
+        // The layout group it leaves arranges its children again.
+        if (concernedUi) GameObject.NoteUiChange();
         Vector3 pos = Position; Quaternion rot = Rotation; Vector3 scale = LossyScale;
         GameObject.DetachFromParentOrScene();
         Parent = parent;
@@ -142,8 +183,10 @@ public sealed class Transform
         }
         MarkDirty();
         // A holder without a rectangle can carry UI into or out of a canvas.
-        GameObject.Engine.UiChanges++;
-        GameObject.RefreshHierarchyActive();
+        if (IsUi || HasUiBelow) MarkUiAbove();
+        if (ConcernsUi) GameObject.NoteUiChange();
+        else if (concernedUi) GameObject.Engine.UiChanges++;
+        GameObject.RefreshHierarchyActive(noteUi: false);
     }
 
     private static float SafeDiv(float a, float b) => MathF.Abs(b) < 1e-9f ? a : a / b;
@@ -160,7 +203,7 @@ public sealed class Transform
         list.Remove(this);
         list.Insert(Math.Clamp(index, 0, list.Count), this);
         Parent.stamp = ++GameObject.Engine.TransformChanges;
-        GameObject.Engine.UiChanges++;
+        GameObject.NoteUiChange();
     }
 
     public void SetAsFirstSibling() => SetSiblingIndex(0);
@@ -212,7 +255,8 @@ public sealed class Transform
     {
         var engine = GameObject.Engine;
         stamp = ++engine.TransformChanges;
-        if (IsUi) engine.UiChanges++;
+        // A UI object moved, turned or scaled by its transform: its parent's layout group takes it up again.
+        if (IsUi) GameObject.NoteUiChange(ownLayout: false);
         dirty = true;
         MarkDescendantsDirty();
     }
@@ -224,12 +268,11 @@ public sealed class Transform
     /// </summary>
     private void MarkDescendantsDirty()
     {
-        for (int i = 0; i < children.Count; i++)
+        foreach (var c in System.Runtime.InteropServices.CollectionsMarshal.AsSpan(children))
         {
-            var c = children[i];
             if (c.dirty) continue;
             c.dirty = true;
-            c.MarkDescendantsDirty();
+            if (c.children.Count > 0) c.MarkDescendantsDirty();
         }
     }
 }

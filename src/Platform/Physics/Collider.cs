@@ -51,7 +51,7 @@ public abstract partial class Collider
     internal JBody? staticBody;
     internal readonly List<RigidBodyShape> shapes = new();
     /// <summary>Shapes kept, as built, while the collider is away (see <see cref="PhysicsWorld"/>'s parking).</summary>
-    internal readonly List<RigidBodyShape> keptShapes = new();
+    internal readonly List<RigidBodyShape> keptShapes = new(1);
     /// <summary>The static body kept while a collider without a rigid body is away.</summary>
     internal JBody? parkedStatic;
     internal PhysicsWorld? parkedIn;

@@ -106,10 +106,13 @@ public sealed partial class PhysicsWorld : EngineModule
     {
         SyncTransforms();
         if (anyIgnoredLayers) DropIgnoredContacts();
-        for (int i = 0; i < bodies.Count; i++) bodies[i].PreStep(dt);
-        // Without a body nothing moves by itself and static shapes never touch each other, so the
-        // solver would only pay its fixed cost (a menu's world has colliders for its rays alone).
-        if (bodies.Count > 0) world.Step(dt, multiThread: false);
+        bool moving = false;
+        for (int i = 0; i < bodies.Count; i++) moving |= bodies[i].PreStep(dt);
+        // Without a dynamic body, and with every kinematic one still, nothing moves and nothing
+        // touches (static and kinematic shapes make no contacts with each other), so the library's
+        // step would only pay its cost: a menu's world has colliders for its rays alone, and the
+        // arena's one body is the player, which the navigation moves by its transform.
+        if (moving) world.Step(dt, multiThread: false);
         for (int i = 0; i < bodies.Count; i++) bodies[i].PostStep();
         // Refresh the tree's boxes for the poses the step produced, so trigger overlaps and the
         // queries until the next step see where bodies are now.

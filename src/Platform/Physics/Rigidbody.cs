@@ -275,10 +275,13 @@ public sealed class Rigidbody : Component
         lastOrientation = body.Orientation;
     }
 
-    /// <summary>Forces, pending moves and the per-step damping factor, just before the simulation step.</summary>
-    internal void PreStep(float dt)
+    /// <summary>
+    /// Forces, pending moves and the per-step damping factor, just before the simulation step.
+    /// True when the step can move the body: a dynamic one, or a kinematic one with a velocity.
+    /// </summary>
+    internal bool PreStep(float dt)
     {
-        if (body == null) return;
+        if (body == null) return false;
         if (dampingDt != dt)
         {
             dampingDt = dt;
@@ -307,6 +310,7 @@ public sealed class Rigidbody : Component
         hasMovePosition = false;
         preStepVelocity = body.Velocity.ToV();
         preStepPosition = body.Position;
+        return !isKinematic || body.Velocity != JVector.Zero || body.AngularVelocity != JVector.Zero;
     }
 
     /// <summary>Writes the simulated pose to the transform, keeping the colliders' sync marks where only this write moved them.</summary>

@@ -13,7 +13,7 @@ namespace Platform.Rendering;
 public sealed class RenderWorld : EngineModule
 {
     private readonly List<Camera> cameras = new();
-    private readonly List<Renderer> renderers = new();
+    internal readonly List<Renderer> renderers = new();
     private readonly List<ParticleEmitter> emitters = new();
     private readonly List<ParticleEmitter> finishedEmitters = new();
     private readonly List<Light> lights = new();

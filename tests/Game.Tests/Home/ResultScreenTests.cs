@@ -115,9 +115,11 @@ public class ResultScreenTests
             Assert.Same(record, rig.UserDataIO.playerData);
             Assert.Equal((3, 5, 2, 7, 4, r),
                 (record.DataItemHead, record.DataItemHand, record.DataItemLeg, record.DataItemBody, record.DataItemDecor, record.CostPlayer));
-            // The home monster wears the recorded outfit.
+            // The home monster wears the recorded outfit and holds its weapon.
             var parts = rig.Manager.m_bodyCharater;
             Assert.True(parts.head[3].ActiveSelf && parts.hand[5].ActiveSelf && parts.leg[2].ActiveSelf && parts.body[7].ActiveSelf);
+            var holder = parts.GameObject.GetComponent<MonsterAtelier.Content.MonsterModel>()!.WeaponHolder!;
+            Assert.Equal((true, 4), (holder.GameObject.ActiveInHierarchy, holder.Current));
         }
         // A couple result records nothing, so the single monster's result still waits.
         Assert.Equal(couple, ResultPending.IsPending);
@@ -133,6 +135,22 @@ public class ResultScreenTests
         Assert.False(screen.textUI.ActiveSelf);
         Assert.True(screen.winUI2.ActiveSelf);
         if (!couple) Assert.Single(rig.UserData.playerCollectionData, c => c.CostPlayer == r);
+        Assert.Empty(rig.Errors());
+    }
+
+    [Fact]
+    public void A_couples_result_dresses_both_monsters_part_for_part_in_the_pairs_outfits()
+    {
+        var rig = BackFromWin(Outfit, couple: true);
+        rig.Frames(2);
+        var pair = Couple.Existing!;
+        static int Shown(List<GameObject> parts) => parts.FindIndex(p => p.ActiveSelf);
+        foreach (var (body, outfit) in new[] { (pair.m_bodyCharater_Player1, Outfit), (pair.m_bodyCharater_Player2, PairOutfit) })
+        {
+            var accessories = body.listdecor[outfit.DataItemHead].decor;
+            Assert.Equal((outfit.DataItemHead, outfit.DataItemHand, outfit.DataItemLeg, outfit.DataItemBody, outfit.DataItemDecor, 1),
+                (Shown(body.head), Shown(body.hand), Shown(body.leg), Shown(body.body), Shown(accessories), accessories.Count(a => a.ActiveSelf)));
+        }
         Assert.Empty(rig.Errors());
     }
 
@@ -280,6 +298,67 @@ public class ResultScreenTests
         Assert.Equal("False False False False 1 1", State());
     }
 
+    /// <summary>The close button on the corner of each choice panel lies whole on the screen, not cut by its right edge.</summary>
+    [Theory]
+    [InlineData("StageBlock/Stage", "PopupStage")]
+    [InlineData("DanceBlock/Dance", "PopupDance")]
+    public void Each_choice_panels_close_button_lies_whole_on_the_screen(string button, string panel)
+    {
+        var rig = BackFromWin(Outfit);
+        rig.Frames(2);
+        rig.Tap("UIWin/Holder/WinUI/" + button);
+        var ui = rig.Engine.Ui();
+        ui.UpdateLayout();
+        var screen = HomeUi.Registered<UIWin>()!;
+        var shown = panel == "PopupStage" ? screen.popup_bg : screen.popup_dance;
+        var close = shown.Transform.Find("Card/Close")!.GameObject.GetComponent<RectTransform>()!.WorldRect;
+        Assert.True(close.X >= 0 && close.Y >= 0 && close.XMax <= ui.ReferenceWidth && close.YMax <= ui.ReferenceHeight, $"the close button at {close} reaches past the screen");
+    }
+
+    /// <summary>
+    /// A stage or dance panel lies over the ways on: while it is open they are away, so a tap
+    /// where the beach party's button would peek above the panel leads nowhere; they come back
+    /// when it closes, also when the panel was opened before they were due.
+    /// </summary>
+    [Theory]
+    [InlineData("StageBlock/Stage", "PopupStage", false)]
+    [InlineData("DanceBlock/Dance", "PopupDance", false)]
+    [InlineData("StageBlock/Stage", "PopupStage", true)]
+    public void An_open_choice_panel_keeps_the_ways_on_away_until_it_closes(string button, string panel, bool beforeDue)
+    {
+        var rig = BackFromWin(Outfit);
+        rig.Frames(2);
+        var screen = HomeUi.Registered<UIWin>()!;
+        var ui = rig.Engine.Ui();
+        const string Beach = "UIWin/Holder/WinUI2/BeachPartyBlock/BeachParty";
+        if (!beforeDue)
+        {
+            rig.Seconds(UIWin.PanelSwapSeconds + 0.5);
+            Assert.True(screen.winUI2.ActiveSelf);
+        }
+        ui.UpdateLayout();
+        var beach = screen.btn_BeachParty.GetComponent<RectTransform>()!.WorldRect;
+        rig.Tap("UIWin/Holder/WinUI/" + button);
+        if (beforeDue) rig.Seconds(UIWin.PanelSwapSeconds + 0.5);
+        Assert.False(screen.winUI2.ActiveSelf, "the ways on show with the panel open");
+        var shown = panel == "PopupStage" ? screen.popup_bg : screen.popup_dance;
+        Assert.True(shown.ActiveSelf);
+        ui.UpdateLayout();
+        if (!beforeDue)
+        {
+            // The button's top would peek above the panel: a tap there must not leave.
+            float panelTop = shown.GetComponentsInChildren<RectTransform>().Min(r => r.WorldRect.Y);
+            Assert.True(beach.Y < panelTop, $"the beach button from {beach.Y:0} is under the panel from {panelTop:0}");
+            rig.Engine.Tap(new Vector2(beach.X + beach.Width / 2f, (beach.Y + panelTop) / 2f));
+            rig.Seconds(1);
+            Assert.Empty(rig.Events("Home_btn_BeachParty"));
+        }
+        rig.Tap("UIWin/Holder/" + panel + "/Card/Close");
+        Assert.True(screen.winUI2.ActiveSelf);
+        rig.Tap(Beach);
+        Assert.Single(rig.Events("Home_btn_BeachParty"));
+    }
+
     [Fact]
     public void Home_during_the_timers_closes_the_screen_for_good_and_brings_the_menu_with_a_fresh_monster()
     {
@@ -350,13 +429,17 @@ public class ResultScreenTests
     {
         var rig = BackFromWin(Outfit);
         rig.Seconds(7);
-        Assert.Equal(GameManager.DanceSound(rig.UserData.currentIndexDance), LoopingEffect());
+        Assert.Equal(0, rig.UserData.currentIndexDance);
+        Assert.Equal(GameManager.DanceSound(0), LoopingEffect());
         Assert.True(rig.Manager.weapon.ActiveSelf);
+        string[] Dancing() => MonsterAtelier.Content.MonsterAnimations.DanceBools.Where(b => rig.Manager.m_animator.GetBool(b)).ToArray();
+        Assert.Equal(new[] { MonsterAtelier.Content.MonsterAnimations.DanceBools[0] }, Dancing());
         foreach (var path in taps)
         {
             rig.Tap(path);
             rig.Frames(40);
             Assert.Null(LoopingEffect());
+            Assert.Empty(Dancing());
         }
         Assert.Equal(new[] { nameof(UIInGame) }, rig.Screens);
         var m = rig.Manager;

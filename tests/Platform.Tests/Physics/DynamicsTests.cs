@@ -53,6 +53,12 @@ public class DynamicsTests
         Assert.Equal("pusher", hit.GameObject.Name);
         e.Steps(1);
         Assert.Equal(new Vector3(0, 0.3f, 3), rb.Position);
+        // With no dynamic body in the world a move still travels (the world steps while a kinematic body moves).
+        rb.MovePosition(new Vector3(0.5f, 0.3f, 3));
+        e.Steps(1);
+        Assert.Equal(0.5f, pusher.Transform.Position.X, 3);
+        rb.MovePosition(new Vector3(0, 0.3f, 3));
+        e.Steps(1);
 
         var ball = Sphere(e, "ball", new Vector3(2, 0.25f, 3), 0.25f);
         var ballBody = ball.Dynamic();
