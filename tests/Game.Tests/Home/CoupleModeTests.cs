@@ -51,7 +51,12 @@ public class CoupleModeTests
         Assert.True(m.isCoupleMode);
         Assert.False(m.m_bodyCharater.GameObject.ActiveSelf);
         Assert.False(m.BGInGame.ActiveSelf);
-        rig.Until(() => !m.isCameraCouple, "the camera at the couple set");
+        void CameraAt(Platform.Core.Transform point, string what)
+        {
+            rig.Seconds(3);
+            Assert.True(System.Numerics.Vector3.Distance(m.cam.Position, point.Position) < GameManager.ArriveDistance, "the camera is not at " + what);
+        }
+        CameraAt(m.camcouplemode!, "the couple set");
         Assert.Equal(0, couple.CurrentsIndexPage);
         Assert.True(couple.vfx_player1_point!.Enabled);
         Assert.False(couple.vfx_player2_point!.Enabled);
@@ -63,6 +68,14 @@ public class CoupleModeTests
         Assert.False(m.ModeCoupleSpawn!.GameObject.ActiveSelf);
         Assert.True(m.m_bodyCharater.GameObject.ActiveSelf);
         Assert.True(m.BGInGame.ActiveSelf);
+        CameraAt(m.targetHome, "the menu");
+
+        // The second visit shows the same set again, and the camera goes back to it.
+        rig.Tap("UIInGame/Holder/Block2/Couple");
+        rig.Frames(2);
+        Assert.Same(couple, Couple.Existing);
+        Assert.True(couple.m_bodyCharater_Player1.GameObject.ActiveInHierarchy && couple.m_bodyCharater_Player2.GameObject.ActiveInHierarchy);
+        CameraAt(m.camcouplemode!, "the couple set again");
     }
 
     [Fact]
@@ -120,6 +133,9 @@ public class CoupleModeTests
         rig.Seconds(2.1);
         foreach (var body in new[] { couple.m_bodyCharater_Player1, couple.m_bodyCharater_Player2 })
             Assert.True(System.Numerics.Vector3.Distance(Couple.WalkBackTo, body.Transform.LocalPosition) < 0.01f);
+        // The walk-off's end closes the couple screen under the transition overlay.
+        Assert.Null(UICoupleMode.Registered);
+        Assert.True(rig.Manager.Winvideo!.ActiveSelf);
         Assert.True(couple.m_animator_Player1.GetBool("Dancer3"));
         Assert.True(couple.m_animator_Player2.GetBool("Dancer3"));
         rig.Until(() => loads.Count > 0, "the arena scene", 5);

@@ -219,4 +219,23 @@ public class DailyRewardTests
         Assert.Equal("10K", HomeUi.Registered<UIInGame>()!.userCoinTxt.Value);
         Assert.Empty(rig.Errors());
     }
+
+    [Fact]
+    public void No_thanks_comes_three_seconds_into_the_reward_panel_and_closes_the_popup_without_a_claim()
+    {
+        var rig = Menu(250, Claimed(2));
+        OpenDaily(rig);
+        rig.Tap(Card + "BG/Claim");
+        const string noThanks = Card + "Popupreward/NoThanks";
+        rig.Seconds(2.8);
+        Assert.Null(rig.Hooks.UiPoint!(noThanks));
+        rig.Seconds(0.3);
+        rig.Tap(noThanks);
+        rig.Frames(2);
+
+        Assert.Null(UIDailyReward.Registered);
+        Assert.Equal((2, 250), (rig.UserData.dailyBonus.currentIndex, rig.UserData.playerCash));
+        Assert.Empty(rig.UserData.listItem[1].ItemList);
+        Assert.DoesNotContain(rig.Events("Ads"), e => e.Contains("position"));
+    }
 }

@@ -28,6 +28,13 @@ public class ItemCellTests
 
         var coin = cells.First(c => c.m_itemType == ItemType.Limited);
         Assert.True(coin.m_cost.GameObject.ActiveSelf);
+        // Short of its price the coin cell opens the popup and is not chosen.
+        rig.UserData.playerCash = coin.costItem - 1;
+        rig.Engine.Tap(rig.Engine.CenterOf(coin));
+        Assert.Contains(nameof(UIPopUpItem), rig.Screens);
+        Assert.Equal(free.m_index, screen.indexSelect[0]);
+        Assert.Equal(new[] { free.m_index }, cells.Where(c => c.m_select.ActiveSelf).Select(c => c.m_index));
+        GameUI.Instance.Get<UIPopUpItem>()!.Hide();
         rig.UserData.playerCash = coin.costItem;
         rig.Engine.Tap(rig.Engine.CenterOf(coin));
         Assert.Equal(0, rig.UserData.playerCash);
@@ -126,16 +133,20 @@ public class ItemCellTests
         Action<Platform.Services.ServicesSettings> tune = s => s.RefuseReward = !granted;
         HomeRig rig;
         List<ItemCellBase> cells;
+        Func<int> chosen;
         if (couple)
         {
             var (r, screen, _) = CoupleModeTests.Open(tune: tune);
             rig = r;
             cells = screen.contentItems[0].GetComponentsInChildren<itemCouple>(true).Cast<ItemCellBase>().ToList();
+            chosen = () => screen.indexSelect[0];
         }
         else
         {
             rig = new HomeRig(tune: tune);
-            cells = Cells(rig.OpenDressing(), 0).Cast<ItemCellBase>().ToList();
+            var screen = rig.OpenDressing();
+            cells = Cells(screen, 0).Cast<ItemCellBase>().ToList();
+            chosen = () => screen.indexSelect[0];
         }
         rig.Until(() => rig.Hub.Sim.Ads.FullScreen(Platform.Services.AdFormat.Rewarded).IsReady(rig.Hub.Settings.Rewarded.Unit), "a rewarded advertisement loaded");
         var cell = cells.First(c => c.m_itemType == ItemType.Reward && !c.m_DoneAds);
@@ -151,5 +162,11 @@ public class ItemCellTests
         Assert.Equal(granted, cell.m_DoneAds);
         Assert.Contains(granted ? "Ads status=succeed" : "Ads status=fail", rig.Events("Ads"));
         Assert.DoesNotContain(granted ? "Ads status=fail" : "Ads status=succeed", rig.Events("Ads"));
+        // A granted item loses its advertisement badge and becomes the page's choice, the one cell marked.
+        int pick = granted ? cell.m_index : 0;
+        Assert.Equal(!granted, cell.m_ads!.ActiveSelf);
+        Assert.Equal(pick, chosen());
+        Assert.Equal(new[] { pick }, cells.Where(c => c.m_select.ActiveSelf).Select(c => c.m_index));
+        Assert.Equal(granted ? new[] { "head_ads_reward_click Count=" + cell.m_index } : Array.Empty<string>(), rig.Events("head_ads_reward_click").ToArray());
     }
 }

@@ -115,9 +115,11 @@ public class ResultScreenTests
             Assert.Same(record, rig.UserDataIO.playerData);
             Assert.Equal((3, 5, 2, 7, 4, r),
                 (record.DataItemHead, record.DataItemHand, record.DataItemLeg, record.DataItemBody, record.DataItemDecor, record.CostPlayer));
-            // The home monster wears the recorded outfit.
+            // The home monster wears the recorded outfit and holds its weapon.
             var parts = rig.Manager.m_bodyCharater;
             Assert.True(parts.head[3].ActiveSelf && parts.hand[5].ActiveSelf && parts.leg[2].ActiveSelf && parts.body[7].ActiveSelf);
+            var holder = parts.GameObject.GetComponent<MonsterAtelier.Content.MonsterModel>()!.WeaponHolder!;
+            Assert.Equal((true, 4), (holder.GameObject.ActiveInHierarchy, holder.Current));
         }
         // A couple result records nothing, so the single monster's result still waits.
         Assert.Equal(couple, ResultPending.IsPending);
@@ -133,6 +135,22 @@ public class ResultScreenTests
         Assert.False(screen.textUI.ActiveSelf);
         Assert.True(screen.winUI2.ActiveSelf);
         if (!couple) Assert.Single(rig.UserData.playerCollectionData, c => c.CostPlayer == r);
+        Assert.Empty(rig.Errors());
+    }
+
+    [Fact]
+    public void A_couples_result_dresses_both_monsters_part_for_part_in_the_pairs_outfits()
+    {
+        var rig = BackFromWin(Outfit, couple: true);
+        rig.Frames(2);
+        var pair = Couple.Existing!;
+        static int Shown(List<GameObject> parts) => parts.FindIndex(p => p.ActiveSelf);
+        foreach (var (body, outfit) in new[] { (pair.m_bodyCharater_Player1, Outfit), (pair.m_bodyCharater_Player2, PairOutfit) })
+        {
+            var accessories = body.listdecor[outfit.DataItemHead].decor;
+            Assert.Equal((outfit.DataItemHead, outfit.DataItemHand, outfit.DataItemLeg, outfit.DataItemBody, outfit.DataItemDecor, 1),
+                (Shown(body.head), Shown(body.hand), Shown(body.leg), Shown(body.body), Shown(accessories), accessories.Count(a => a.ActiveSelf)));
+        }
         Assert.Empty(rig.Errors());
     }
 
@@ -411,13 +429,17 @@ public class ResultScreenTests
     {
         var rig = BackFromWin(Outfit);
         rig.Seconds(7);
-        Assert.Equal(GameManager.DanceSound(rig.UserData.currentIndexDance), LoopingEffect());
+        Assert.Equal(0, rig.UserData.currentIndexDance);
+        Assert.Equal(GameManager.DanceSound(0), LoopingEffect());
         Assert.True(rig.Manager.weapon.ActiveSelf);
+        string[] Dancing() => MonsterAtelier.Content.MonsterAnimations.DanceBools.Where(b => rig.Manager.m_animator.GetBool(b)).ToArray();
+        Assert.Equal(new[] { MonsterAtelier.Content.MonsterAnimations.DanceBools[0] }, Dancing());
         foreach (var path in taps)
         {
             rig.Tap(path);
             rig.Frames(40);
             Assert.Null(LoopingEffect());
+            Assert.Empty(Dancing());
         }
         Assert.Equal(new[] { nameof(UIInGame) }, rig.Screens);
         var m = rig.Manager;

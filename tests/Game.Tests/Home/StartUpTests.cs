@@ -70,6 +70,19 @@ public class StartUpTests : IDisposable
     }
 
     [Fact]
+    public void Coins_earned_after_the_first_dressing_screen_are_kept_by_the_next_launch()
+    {
+        var first = new HomeRig(store.Path);
+        first.OpenDressing();
+        first.UserData.playerCash = 4200;
+        first.Quit();
+
+        var second = new HomeRig(store.Path);
+        second.Seconds(1);
+        Assert.Equal(4200, second.UserData.playerCash);
+    }
+
+    [Fact]
     public void A_record_with_missing_owned_lists_or_a_saved_index_beyond_the_catalogue_still_opens_a_usable_home()
     {
         var rig = new HomeRig(record: d =>

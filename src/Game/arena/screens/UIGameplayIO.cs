@@ -358,9 +358,17 @@ public sealed class UIGameplayIO : UIElement
         confetiVFX?.SetActive(true);
     }
 
-    /// <summary>Replays the map's arena behind the loading overlay; before the tutorial is won, the tutorial arena.</summary>
+    /// <summary>
+    /// Replays the map's arena behind the loading overlay; before the tutorial is won, the tutorial
+    /// arena. A won level ignores it until its win screen has been left.
+    /// </summary>
     public void OnReplayButton()
     {
+        if (!IOManager.Instance.ReplayAllowed)
+        {
+            Engine.Log.Log("UIGameplayIO: Replay pressed after the win; ignored until the win screen is left.");
+            return;
+        }
         var io = Record;
         string scene = io.isTutorPlayed ? SceneNames.ArenaMap(io.currentMap) : SceneNames.ArenaTutorial;
         _ = SceneChanger.Instance.ShowLoadingAsync(scene);
