@@ -114,8 +114,8 @@ public static class UIDailyRewardLayout
         var bubble = UiStyle.Rect(reward.Transform, "Bubble", new Vector2(10, 10), new Vector2(0, 160));
         reward.GameObject.SetActive(false);
 
-        // The counter the coins fly to and the close button, over both panels.
-        var coins = ScreenKit.CoinCounter(c, new Vector2(0.5f, 1), new Vector2(140, -150));
+        // The counter the coins fly to (centred under the ribbon) and the close button, over both panels.
+        var coins = ScreenKit.CoinCounter(c, new Vector2(0.5f, 1), new Vector2(0, -150));
         var target = coins.Transform.Parent!.Find("Coin")!;
         var close = ScreenKit.CloseButton(c, CardSize);
 

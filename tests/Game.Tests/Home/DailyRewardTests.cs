@@ -269,4 +269,17 @@ public class DailyRewardTests
         Assert.Equal((claimed + 1, 10250), (rig.UserData.dailyBonus.currentIndex, rig.UserData.playerCash));
         rig.Until(() => UIDailyReward.Registered == null, "the popup closed by itself", 5);
     }
+
+    [Fact]
+    public void The_coin_counter_sits_centred_on_the_card_between_its_title_and_the_days()
+    {
+        var rig = Menu(250);
+        OpenDaily(rig);
+        rig.Frames(2);
+        var ui = rig.Engine.GetModule<UiSystem>();
+        Platform.Core.Rect At(string path) => ui.FindByPath(Card.TrimEnd('/') + path)!.Value.RectTransform.WorldRect;
+        var counter = At("/Coins");
+        Assert.Equal(At("").Center.X, counter.Center.X, 1f);
+        Assert.True(counter.Y >= At("/Ribbon").YMax && counter.YMax <= At("/BG/Days").Y, $"the counter {counter} is not between the title and the days");
+    }
 }
