@@ -46,6 +46,21 @@ public class ArenaCameraTests
         Assert.Equal(IOManager.ShakeStrength, noise.AmplitudeGain);
         rig.Frames(1);
         Assert.Equal(0f, noise.AmplitudeGain);
+
+        // Of two overlapping shakes the first to end silences the camera; a later shake lasts its own time.
+        rig.Manager.CameraShake();
+        rig.Frames(5);
+        rig.Manager.CameraShake();
+        rig.Frames(9);
+        Assert.Equal(IOManager.ShakeStrength, noise.AmplitudeGain);
+        rig.Frames(1);
+        Assert.Equal(0f, noise.AmplitudeGain);
+        rig.Frames(10);
+        rig.Manager.CameraShake();
+        rig.Frames(14);
+        Assert.Equal(IOManager.ShakeStrength, noise.AmplitudeGain);
+        rig.Frames(1);
+        Assert.Equal(0f, noise.AmplitudeGain);
     }
 
     [Theory]
