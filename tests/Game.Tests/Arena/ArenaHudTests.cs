@@ -3,6 +3,7 @@ using Game.Tests.Framework;
 using MonsterAtelier.Arena;
 using MonsterAtelier.Content;
 using MonsterAtelier.Framework;
+using MonsterAtelier.Services;
 using Platform.Rendering;
 using Platform.UI;
 
@@ -188,6 +189,35 @@ public class ArenaHudTests
         rig.Tap("UIGameplayIO/Holder/Replay");
         rig.Until(() => rig.Engine.FindFirst<IOManager>() is { } again && again != m, "the arena loaded again", 5);
         Assert.Equal(scene, rig.Engine.Scenes.ActiveScene.Name);
+    }
+
+    [Theory]
+    // where the bot goes from the player: ahead on the right (toward Replay), ahead on the left
+    // (toward the level dots), straight ahead (the bots left), behind (toward the banner)
+    [InlineData(30f, -60f)]
+    [InlineData(-30f, -60f)]
+    [InlineData(0f, -80f)]
+    [InlineData(8f, 40f)]
+    public void Edge_arrows_keep_clear_of_the_HUDs_top_band_and_of_the_bottom_banner(float x, float z)
+    {
+        var rig = new ArenaRig("SceneIO 1", io => { io.isTutorPlayed = true; io.currentLevel = 2; });
+        rig.Play();
+        var m = rig.Manager;
+        rig.Until(() => m.botList.Count > 0 && m.botList.TrueForAll(b => b.botPointer != null), "the bots' arrows");
+        rig.Seconds(UIGameplayIO.CountdownSeconds + 0.5);
+        var bot = m.botList[0];
+        bot.Transform.Position = rig.Player.Transform.Position + new Vector3(x, 0f, z);
+        rig.Frames(2);
+        var arrow = bot.botPointer!;
+        Assert.True(arrow.pointer!.ActiveSelf, "no arrow for a bot out of view");
+        var box = arrow.GetComponent<RectTransform>()!.WorldRect;
+        var ui = rig.Engine.GetModule<UiSystem>();
+        foreach (var part in new[] { "Replay", "ProgressBar", "PlayerCount" })
+        {
+            var rect = ui.FindByPath("UIGameplayIO/Holder/" + part)!.Value.RectTransform.WorldRect;
+            Assert.False(box.Overlaps(rect), $"the arrow at {box} lies on {part} at {rect}");
+        }
+        Assert.True(box.YMax <= 1920f - ScreenServices.BannerStripHeight, "the arrow lies on the banner: " + box);
     }
 
     [Fact]

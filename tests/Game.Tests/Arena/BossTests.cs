@@ -153,6 +153,27 @@ public class BossTests
     }
 
     [Theory]
+    [InlineData(0)]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(3)]
+    [InlineData(4)]
+    public void Every_boss_plays_each_of_its_clips_without_a_warning_whether_or_not_it_has_a_tail(int template)
+    {
+        var (rig, _, _) = BossLevel();
+        var go = rig.Engine.Instantiate(ArenaBosses.All[template], new Vector3(6f, 0f, 6f), Quaternion.Identity, null);
+        var animator = go.GetComponentInChildren<Platform.Animation.Animator>()!;
+        int before = rig.Engine.Log.Entries.Count;
+        foreach (var state in new[] { BossAnimations.Idle, BossAnimations.Run, BossAnimations.Attack, BossAnimations.Skill, BossAnimations.TakeDame, BossAnimations.Dead })
+        {
+            animator.Play(state);
+            rig.Frames(20);
+        }
+        var said = rig.Engine.Log.Entries.Skip(before).Where(e => e.Message.StartsWith("Animator on", StringComparison.Ordinal)).Select(e => e.Message);
+        Assert.Empty(said);
+    }
+
+    [Theory]
     [InlineData(4f, 4f)]   // inside the widened sector at the strike: one hit point lost
     [InlineData(7f, 5f)]   // beyond its radius: unhurt
     public void A_striking_skill_hits_once_as_its_effect_shows(float distance, float hpAfter)
