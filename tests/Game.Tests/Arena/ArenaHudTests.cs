@@ -3,6 +3,7 @@ using Game.Tests.Framework;
 using MonsterAtelier.Arena;
 using MonsterAtelier.Content;
 using MonsterAtelier.Framework;
+using MonsterAtelier.Services;
 using Platform.Rendering;
 using Platform.UI;
 
@@ -160,6 +161,81 @@ public class ArenaHudTests
         rig.Tap("UIGameplayIO/Holder/Replay");
         rig.Until(() => rig.Engine.FindFirst<IOManager>() is { } m && m != manager, "the arena loaded again", 5);
         Assert.Equal(scene, rig.Engine.Scenes.ActiveScene.Name);
+    }
+
+    [Theory]
+    [InlineData("SceneIOTutor", false, 1)]
+    [InlineData("SceneIO 2", true, 3)]
+    [InlineData("SceneIO 1", true, 5)]
+    public void Replay_does_nothing_from_the_win_until_the_win_screen_is_left_by_Back(string scene, bool tutorWon, int level)
+    {
+        var rig = new ArenaRig(scene, io => { io.isTutorPlayed = tutorWon; io.currentMap = scene == "SceneIOTutor" ? 1 : scene[^1] - '0'; io.currentLevel = level; });
+        rig.Play();
+        var m = rig.Manager;
+        if (m.PlayedType == LevelDataConfig.LevelType.boss)
+        {
+            rig.Until(() => m.bossSpawned, "the boss's release", 5);
+            while (!m.boss!.isDead) m.boss.OnDead();
+        }
+        else
+        {
+            rig.Until(() => m.botList.Count > 0, "the level's bots");
+            foreach (var bot in m.botList.ToArray()) rig.Engine.Destroy(bot.GameObject);
+            m.botList.Clear();
+        }
+        m.CheckWin();
+        Assert.True(m.isWin);
+
+        // Tapped during the celebration, Replay leaves the scene alone and the win screen still comes.
+        rig.Seconds(2);
+        rig.Tap("UIGameplayIO/Holder/Replay");
+        rig.Until(() => rig.Shown(nameof(UIWinIO)), "the win screen", 6);
+        Assert.Same(m, rig.Engine.FindFirst<IOManager>());
+        Assert.False(SceneChanger.Instance.IsChanging);
+
+        // Left by Back (after a boss level's chest has been claimed), the won level can be replayed as before.
+        if (level % UIWinIO.ChestEvery == 0)
+        {
+            rig.Until(() => rig.Shown(nameof(UIGiftIO)), "the chest", 4);
+            rig.Seconds(5);
+            rig.Tap("UIGiftIO/Holder/Card/Claim");
+            rig.Frames(2);
+        }
+        rig.Tap("UIWinIO/Holder/Back");
+        rig.Frames(2);
+        Assert.False(rig.Shown(nameof(UIWinIO)));
+        rig.Tap("UIGameplayIO/Holder/Replay");
+        rig.Until(() => rig.Engine.FindFirst<IOManager>() is { } again && again != m, "the arena loaded again", 5);
+        Assert.Equal(scene, rig.Engine.Scenes.ActiveScene.Name);
+    }
+
+    [Theory]
+    // where the bot goes from the player: ahead on the right (toward Replay), ahead on the left
+    // (toward the level dots), straight ahead (the bots left), behind (toward the banner)
+    [InlineData(30f, -60f)]
+    [InlineData(-30f, -60f)]
+    [InlineData(0f, -80f)]
+    [InlineData(8f, 40f)]
+    public void Edge_arrows_keep_clear_of_the_HUDs_top_band_and_of_the_bottom_banner(float x, float z)
+    {
+        var rig = new ArenaRig("SceneIO 1", io => { io.isTutorPlayed = true; io.currentLevel = 2; });
+        rig.Play();
+        var m = rig.Manager;
+        rig.Until(() => m.botList.Count > 0 && m.botList.TrueForAll(b => b.botPointer != null), "the bots' arrows");
+        rig.Seconds(UIGameplayIO.CountdownSeconds + 0.5);
+        var bot = m.botList[0];
+        bot.Transform.Position = rig.Player.Transform.Position + new Vector3(x, 0f, z);
+        rig.Frames(2);
+        var arrow = bot.botPointer!;
+        Assert.True(arrow.pointer!.ActiveSelf, "no arrow for a bot out of view");
+        var box = arrow.GetComponent<RectTransform>()!.WorldRect;
+        var ui = rig.Engine.GetModule<UiSystem>();
+        foreach (var part in new[] { "Replay", "ProgressBar", "PlayerCount" })
+        {
+            var rect = ui.FindByPath("UIGameplayIO/Holder/" + part)!.Value.RectTransform.WorldRect;
+            Assert.False(box.Overlaps(rect), $"the arrow at {box} lies on {part} at {rect}");
+        }
+        Assert.True(box.YMax <= 1920f - ScreenServices.BannerStripHeight, "the arrow lies on the banner: " + box);
     }
 
     [Fact]

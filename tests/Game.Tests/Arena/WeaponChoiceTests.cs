@@ -108,6 +108,8 @@ public class WeaponChoiceTests
         Assert.Equal(free, rig.Record.currentWeaponID);
         var spawner = rig.Engine.FindFirst<WeaponSpawner>()!;
         Assert.StartsWith(MonsterAtelier.Content.PartObjects.NameOf(MonsterAtelier.Content.PartCategory.Weapon, free), spawner.Current!.Name);
+        // The hand holds that weapon alone: the level's first model and the record's are gone.
+        Assert.Equal(1, spawner.mainPos!.ChildCount);
         Assert.Null(rig.Choice);
         // Play is gone with the start: nothing can start the level a second time.
         Assert.Null(rig.Hooks.UiPoint!("UIGameplayIO/Play"));
