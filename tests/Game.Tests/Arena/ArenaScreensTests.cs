@@ -108,6 +108,24 @@ public class ArenaScreensTests
     }
 
     [Theory]
+    // screen, its leave button, seconds before that button works
+    [InlineData(nameof(UIWinIO), "UIWinIO/Holder/Card/Next", 0.0)]
+    [InlineData(nameof(UILoseIO), "UILoseIO/Holder/Card/NoThanks", 0.0)]
+    [InlineData(nameof(UIRankIO), "UIRankIO/Holder/Card/Close", 2.3)]
+    public void Leaving_a_result_screen_asks_for_an_interstitial(string name, string leave, double after)
+    {
+        var rig = Rig(io => { io.isTutorPlayed = true; io.currentLevel = 3; io.rankPoint = 40; io.currentRank = 1; });
+        rig.UserData.isShowInter = true;
+        var ads = Monetize.Instance!.myAppLovinADS;
+        Assert.False(ads.isFirstTime);
+        OpenScreen(rig, name);
+        rig.Seconds(after);
+        rig.Tap(leave);
+        // The wrapper has taken the run's first request.
+        Assert.True(ads.isFirstTime);
+    }
+
+    [Theory]
     [InlineData(0f, 4)]
     [InlineData(49.9f, 4)]
     [InlineData(50f, 2)]
