@@ -18,16 +18,24 @@ public class ArenaHudTests
         rig.Play();
         var hud = rig.Engine.FindFirst<UIGameplayIO>()!;
         var m = rig.Manager;
+        // Two to five kills in one attack: double, triple, quadra, penta, each with its announcer.
+        for (int kills = 2; kills <= 5; kills++)
+        {
+            m.killedEnemiesOnAttack = kills;
+            EventManager.RaisePlayerAttack();
+            Assert.Equal(Enumerable.Range(0, 4).Select(i => i == kills - 2), hud.killTexts.Select(k => k.ActiveSelf));
+            rig.Frames(1);
+            Assert.Single(rig.Engine.VoicesOf(UIGameplayIO.BannerSounds[kills - 2]));
+        }
+        Assert.Equal(new[] { "SFX_DoubleKill", "SFX_TrippleKill", "SFX_QuadraKill", "SFX_PentaKill" }, UIGameplayIO.BannerSounds);
+        // A banner goes by itself after a moment.
+        rig.Seconds(1.5);
+        Assert.All(hud.killTexts, k => Assert.False(k.ActiveSelf));
         m.killedEnemiesOnAttack = 3;
         EventManager.RaisePlayerAttack();
-        Assert.Equal(new[] { false, true, false, false }, hud.killTexts.Select(k => k.ActiveSelf));
-        rig.Frames(1);
-        Assert.Single(rig.Engine.VoicesOf("SFX_TrippleKill"));
         m.killedEnemiesOnCombo = 6;
         EventManager.RaisePlayerCombo();
         Assert.Equal(new[] { false, false, false, true }, hud.killTexts.Select(k => k.ActiveSelf));
-        rig.Frames(1);
-        Assert.Single(rig.Engine.VoicesOf("SFX_PentaKill"));
         m.killedEnemiesOnAttack = 1;
         EventManager.RaisePlayerAttack();
         Assert.All(hud.killTexts, k => Assert.False(k.ActiveSelf));
@@ -64,6 +72,10 @@ public class ArenaHudTests
             Assert.Equal((float)m.botList.Count / total, hud.playerCountFill!.FillAmount, 4);
         }
         ShowsBots();
+        // The HUD lies over the field undimmed, and a touch on a map level brings no tutorial hint.
+        Assert.False(GameUI.Instance.BehindPanel.GameObject.ActiveInHierarchy);
+        rig.TapField();
+        Assert.False(hud.smashTutorText!.GameObject.ActiveSelf || hud.tutorDrag!.ActiveSelf);
         var bot = m.botList[0];
         m.botList.Remove(bot);
         rig.Engine.Destroy(bot.GameObject);
@@ -85,6 +97,12 @@ public class ArenaHudTests
         rig.TapField();
         Assert.False(hud.tutorDrag.ActiveSelf);
         Assert.True(hud.smashTutorText!.GameObject.ActiveSelf);
+        // The win takes the hint away.
+        foreach (var bot in rig.Manager.botList.ToArray()) rig.Engine.Destroy(bot.GameObject);
+        rig.Manager.botList.Clear();
+        rig.Manager.CheckWin();
+        rig.Frames(1);
+        Assert.False(hud.smashTutorText.GameObject.ActiveSelf);
     }
 
     [Fact]
@@ -277,17 +295,21 @@ public class ArenaHudTests
         var rig = new ArenaRig("SceneIO 1", io => { io.isTutorPlayed = true; io.currentLevel = 5; });
         rig.Play();
         var hud = rig.Engine.FindFirst<UIGameplayIO>()!;
+        rig.Frames(2);
+        Assert.False(rig.Manager.bossSpawned);
+        Assert.False(hud.bossHeathBar!.ActiveSelf || hud.playerHeathBar!.ActiveSelf);
         rig.Until(() => rig.Manager.bossSpawned, "the boss's release", 5);
         rig.Frames(2);
         Assert.False(hud.playerCount!.ActiveSelf);
         Assert.True(hud.bossHeathBar!.ActiveInHierarchy);
         Assert.True(hud.playerHeathBar!.ActiveInHierarchy);
         // One heart a hit point, over each head.
-        Assert.True(hud.playerHeaths.Length > 2);
+        Assert.True(hud.playerHeaths.Length > 2 && hud.bossHeaths.Length > 3);
         rig.Player.currentHP = 2;
+        rig.Manager.boss!.currentHP = 3;
         rig.Frames(1);
         Assert.Equal(hud.playerHeaths.Take(2), hud.playerHeaths.Where(h => h.ActiveSelf));
-        Assert.Equal(rig.Manager.boss!.currentHP, hud.bossHeaths.Count(h => h.ActiveSelf));
+        Assert.Equal(hud.bossHeaths.Take(3), hud.bossHeaths.Where(h => h.ActiveSelf));
 
         // The boss far up the arena, off the top of the view: its row stays whole on screen, under the strip.
         var boss = rig.Manager.boss!;

@@ -108,6 +108,24 @@ public class ArenaScreensTests
     }
 
     [Theory]
+    // screen, its leave button, seconds before that button works
+    [InlineData(nameof(UIWinIO), "UIWinIO/Holder/Card/Next", 0.0)]
+    [InlineData(nameof(UILoseIO), "UILoseIO/Holder/Card/NoThanks", 0.0)]
+    [InlineData(nameof(UIRankIO), "UIRankIO/Holder/Card/Close", 2.3)]
+    public void Leaving_a_result_screen_asks_for_an_interstitial(string name, string leave, double after)
+    {
+        var rig = Rig(io => { io.isTutorPlayed = true; io.currentLevel = 3; io.rankPoint = 40; io.currentRank = 1; });
+        rig.UserData.isShowInter = true;
+        var ads = Monetize.Instance!.myAppLovinADS;
+        Assert.False(ads.isFirstTime);
+        OpenScreen(rig, name);
+        rig.Seconds(after);
+        rig.Tap(leave);
+        // The wrapper has taken the run's first request.
+        Assert.True(ads.isFirstTime);
+    }
+
+    [Theory]
     [InlineData(0f, 4)]
     [InlineData(49.9f, 4)]
     [InlineData(50f, 2)]
@@ -311,12 +329,24 @@ public class ArenaScreensTests
         {
             var screen = Open<UILoseIO>(rig);
             Assert.NotNull(rig.Hooks.UiPoint!("UILoseIO/Holder/Card/Ring/Track"));
+            Assert.False(screen.fallenNote!.ActiveInHierarchy);
             rig.Seconds(10.1);
             Assert.False(screen.reviveBtn.GameObject.ActiveSelf);
             Assert.Equal(0f, screen.reviveCountDown.FillAmount);
             Assert.True(screen.noThanksBtn.GameObject.ActiveSelf);
-            // The spent offer goes whole: no empty ring track is left on the card.
+            // The spent offer goes whole: no empty ring track is left on the card, and the sad
+            // face with its line stands on the card in its place.
             Assert.Null(rig.Hooks.UiPoint!("UILoseIO/Holder/Card/Ring/Track"));
+            var ui = rig.Engine.GetModule<Platform.UI.UiSystem>();
+            var card = ui.FindByPath("UILoseIO/Holder/Card")!.Value.RectTransform.WorldRect;
+            foreach (var part in new[] { "Face", "Message" })
+            {
+                var at = ui.FindByPath("UILoseIO/Holder/Card/Fallen/" + part);
+                Assert.True(at != null, "no " + part + " on the spent card");
+                var r = at!.Value.RectTransform.WorldRect;
+                Assert.True(r.X >= card.X && r.XMax <= card.XMax && r.Y >= card.Y && r.YMax <= card.YMax, part + " lies off the card");
+            }
+            Assert.Contains(screen.GameObject.GetComponentsInChildren<Platform.UI.Text>(), t => t.Value == UILoseIOLayout.FallenLine && t.GameObject.ActiveInHierarchy);
 
             // The next death finds this screen gone (revived or given up) and gets a new one.
             screen.Hide();

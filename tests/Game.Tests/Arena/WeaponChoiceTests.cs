@@ -1,3 +1,4 @@
+using Game.Tests.Framework;
 using MonsterAtelier.Arena;
 using MonsterAtelier.Framework;
 using MonsterAtelier.Services;
@@ -76,6 +77,7 @@ public class WeaponChoiceTests
         {
             Assert.NotNull(rig.Hooks.UiPoint!("UIChoseRoleIO/Holder/Card/Notice"));
             Assert.Equal(UIChoseRoleIO.NotEnoughCoins, popup.noticeText!.Value);
+            Assert.Single(rig.Engine.VoicesOf("Not enough money"));
             rig.Seconds(UIChoseRoleIO.NoticeSeconds + 0.1);
             Assert.Null(rig.Hooks.UiPoint!("UIChoseRoleIO/Holder/Card/Notice"));
         }
@@ -85,6 +87,16 @@ public class WeaponChoiceTests
         Assert.Equal(bought ? popup.buyWeaponID : 0, rig.Record.currentWeaponID);
         Assert.Equal(bought, rig.Manager.isGameStart);
         Assert.Equal(bought, popup.IsDestroyed);
+    }
+
+    [Fact]
+    public void The_choice_is_modal_a_tap_beside_its_card_neither_closes_it_nor_starts_the_level()
+    {
+        var (rig, popup) = MapLevel();
+        Assert.Same(popup.Transform, GameUI.Instance.BehindPanel.Transform.Parent);
+        Assert.Equal(0, Starts(rig, () => rig.Engine.Tap(new System.Numerics.Vector2(20, 960))));
+        Assert.Same(popup, rig.Choice);
+        Assert.False(rig.Manager.isGameStart);
     }
 
     [Fact]
