@@ -38,7 +38,8 @@ public sealed class MeshRenderer : Renderer
     {
         get
         {
-            if (filter == null || filter.IsDestroyed) filter = GetComponent<MeshFilter>();
+            // Looked up again only once the filter itself is removed (a filter of a destroyed object is still its filter).
+            if (filter == null || filter.ComponentDestroyed) filter = GetComponent<MeshFilter>();
             return filter?.Mesh;
         }
     }
