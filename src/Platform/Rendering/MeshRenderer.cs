@@ -48,7 +48,7 @@ public sealed class MeshRenderer : Renderer
     {
         var mesh = Mesh;
         if (mesh == null || mesh.TriangleCount == 0) return;
-        var worldMatrix = Transform.LocalToWorld;
+        ref readonly var worldMatrix = ref Transform.World;
         var bounds = mesh.Bounds.Transformed(worldMatrix);
         if (view.Cull && !view.Frustum.Intersects(bounds)) return;
         if (!AppendDraws(list, mesh, worldMatrix, bounds, view)) return;
