@@ -64,8 +64,8 @@ public abstract class Component
 
     private void RefreshCallbacks() => ReceivesCallbacks = enableCalled && !componentDestroyed && !objectDestroyed;
 
-    /// <summary>True once this component or its object has been destroyed.</summary>
-    public bool IsDestroyed => ComponentDestroyed || (gameObject?.IsDestroyed ?? false);
+    /// <summary>True once this component or its object has been destroyed (the object's mark is mirrored here).</summary>
+    public bool IsDestroyed => componentDestroyed || objectDestroyed;
 
     public bool Enabled
     {

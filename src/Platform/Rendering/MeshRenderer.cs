@@ -47,10 +47,11 @@ public sealed class MeshRenderer : Renderer
     internal override void Collect(RenderWorld world, DrawList list, in ViewState view)
     {
         var mesh = Mesh;
-        if (mesh == null || mesh.TriangleCount == 0) return;
+        if (mesh == null) return;
         ref readonly var worldMatrix = ref Transform.World;
         var bounds = mesh.Bounds.Transformed(worldMatrix);
         if (view.Cull && !view.Frustum.Intersects(bounds)) return;
+        if (mesh.TriangleCount == 0) return;
         if (!AppendDraws(list, mesh, worldMatrix, bounds, view)) return;
         IsVisible = true;
         if (CastShadows) world.AddBlobShadow(list, bounds, ShadowScale);
