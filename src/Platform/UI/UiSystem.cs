@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
 using Platform.Core;
 
@@ -292,7 +293,7 @@ public sealed partial class UiSystem : EngineModule
                 var childCtx = ctx;
                 if (Clips(parts, crt)) { childCtx.Clip = root; childCtx.HasClip = true; }
                 crt.childContext = childCtx;
-                var kids = canvas.Transform.Children;
+                var kids = canvas.Transform.ChildList;
                 for (int k = 0; k < kids.Count; k++) Visit(kids[k], crt, canvas, childCtx, now);
             }
         }
@@ -340,7 +341,7 @@ public sealed partial class UiSystem : EngineModule
         if (rt == null)
         {
             // An object without a rectangle passes its parent's rectangle on to its children.
-            var pass = node.Children;
+            var pass = node.ChildList;
             for (int k = 0; k < pass.Count; k++) Visit(pass[k], parent, canvas, ctx, now);
             return;
         }
@@ -380,7 +381,7 @@ public sealed partial class UiSystem : EngineModule
             return;
         }
         if (parts.Group is { } all) all.LaidOutRange = (0, all.Arranged.Count - 1);
-        var kids = node.Children;
+        var kids = node.ChildList;
         for (int k = 0; k < kids.Count; k++) Visit(kids[k], rt, canvas, ctx, now);
     }
 
@@ -561,6 +562,7 @@ public sealed partial class UiSystem : EngineModule
         return ref place;
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private static bool SameBits<T>(in T a, in T b) where T : unmanaged
         => MemoryMarshal.AsBytes(new ReadOnlySpan<T>(in a)).SequenceEqual(MemoryMarshal.AsBytes(new ReadOnlySpan<T>(in b)));
 
