@@ -293,6 +293,27 @@ public class DressingTests
         Assert.Equal(granted, rig.Events("Ads").Contains("Ads status=succeed"));
     }
 
+    [Theory]
+    [InlineData(1, "body_ads_reward_click")]
+    [InlineData(2, "hand_ads_reward_click")]
+    [InlineData(3, "leg_ads_reward_click")]
+    public void A_granted_reward_item_is_owned_on_its_page_and_reports_that_pages_event(int page, string eventName)
+    {
+        var (rig, screen) = Dressing();
+        rig.Until(() => rig.Hub.Sim.Ads.FullScreen(Platform.Services.AdFormat.Rewarded).IsReady(rig.Hub.Settings.Rewarded.Unit), "a rewarded advertisement loaded");
+        while (screen.currentItemIndex < page) rig.DropSlotOnMonster(Slot(rig, screen, ItemType.Normal).order);
+        var slot = Slot(rig, screen, ItemType.Reward);
+        int index = slot.m_index;
+
+        rig.DropSlotOnMonster(slot.order);
+        rig.Until(() => rig.Hub.FullScreen.Current == null && !rig.Engine.Frozen, "the advertisement closed");
+        rig.Frames(2);
+
+        Assert.Contains(index, rig.UserData.listItem[page].ItemList);
+        Assert.Equal(page + 1, screen.currentItemIndex);
+        Assert.Equal(new[] { eventName + " Count=" + index }, rig.Events(eventName));
+    }
+
     [Fact]
     public void A_daily_item_points_to_the_daily_reward_and_goes_back()
     {
