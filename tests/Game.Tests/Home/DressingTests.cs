@@ -241,9 +241,19 @@ public class DressingTests
         Assert.Equal(!bought, popup.popupNoMoney!.ActiveSelf);
         Assert.False(rig.Manager.itemPicked);
 
-        // Paying again for the same purchase is never possible.
+        // Paying again for the same purchase is never possible, even with the coins for it at hand.
+        rig.UserData.playerCash = cost + 5;
         popup.BuyItem();
-        Assert.Equal(bought ? 0 : cost - 1, rig.UserData.playerCash);
+        Assert.Equal(cost + 5, rig.UserData.playerCash);
+        if (bought) return;
+
+        // The no-money panel's OK closes the popup, and so does its X.
+        rig.Tap("UIPopUpItem/Holder/Card/OK");
+        Assert.DoesNotContain(nameof(UIPopUpItem), rig.Screens);
+        rig.UserData.playerCash = 0;
+        rig.DropSlotOnMonster(slot.order);
+        rig.Tap("UIPopUpItem/Holder/Card/Close");
+        Assert.DoesNotContain(nameof(UIPopUpItem), rig.Screens);
     }
 
     [Fact]
