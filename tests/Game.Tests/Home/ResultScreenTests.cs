@@ -362,8 +362,10 @@ public class ResultScreenTests
     [Fact]
     public void Home_during_the_timers_closes_the_screen_for_good_and_brings_the_menu_with_a_fresh_monster()
     {
-        var rig = BackFromWin(Outfit);
+        var rig = BackFromWin(Outfit, before: r => r.UserData.currentIndexBackGround = 2);
         rig.Seconds(1);
+        // The camera frames the chosen stage, and Home takes it back to the menu's view.
+        AssertCameraAt(rig, rig.Manager.listPointBG[2], "the stage");
         var screen = HomeUi.Registered<UIWin>()!;
         var text = screen.text_win;
         Assert.True(rig.Manager.weapon.ActiveSelf);
@@ -377,6 +379,7 @@ public class ResultScreenTests
         Assert.True(rig.Manager.BGInGame.ActiveSelf);
         rig.Seconds(8);
         Assert.Equal(shown, text.Value);
+        AssertCameraAt(rig, rig.Manager.targetHome, "the menu");
         Assert.Empty(rig.Errors());
         Assert.Single(rig.Events("Complete_btn_home_tap"));
         Assert.True(rig.UserData.isResetPlayerModelNormal);
@@ -414,6 +417,9 @@ public class ResultScreenTests
         // One face on the open stage; none (and none drawn) under the panel and the collection; more after the stage choice and back from the collection.
         Assert.Equal(new[] { "1 1", "1 0", "2 1", "2 0", "3 1" }, seen);
     }
+
+    private static void AssertCameraAt(HomeRig rig, Transform point, string what)
+        => Assert.True(Vector3.Distance(rig.Manager.cam.Position, point.Position) < GameManager.ArriveDistance, "the camera is not at " + what);
 
     /// <summary>The clip looping on the effects channel (the dance music), or null.</summary>
     private static string? LoopingEffect()
@@ -472,6 +478,7 @@ public class ResultScreenTests
         Assert.Single(rig.Events("Complete_btn_newmonster_tap"));
         Assert.All(rig.Manager.BGComplete, stage => Assert.False(stage.ActiveSelf));
         rig.Seconds(3);
+        AssertCameraAt(rig, couple ? rig.Manager.camcouplemode! : rig.Manager.target!, couple ? "the couple set" : "the dressing view");
         var ui = rig.Engine.Ui();
         foreach (var monster in OnStage(rig))
         {
