@@ -282,8 +282,13 @@ public class ResultScreenTests
         rig.Frames(2);
         var s = HomeUi.Registered<UIWin>()!;
         string State() => $"{s.isbtnBG} {s.isbtnDance} {s.popup_bg.ActiveSelf} {s.popup_dance.ActiveSelf} {s.popup_bg_image.Color.A:0.###} {s.popup_dance_image.Color.A:0.###}";
+        rig.Until(() => MonsterAtelier.Services.Monetize.Instance!.myFirebase.isInited, "analytics");
         var steps = new (string Button, string After)[]
         {
+            ("StageBlock/Stage", "True False True False 0.353 1"),
+            ("StageBlock/Stage", "False False False False 1 1"),
+            ("DanceBlock/Dance", "False True False True 1 0.353"),
+            ("DanceBlock/Dance", "False False False False 1 1"),
             ("StageBlock/Stage", "True False True False 0.353 1"),
             ("DanceBlock/Dance", "True True False True 1 0.353"),
             ("StageBlock/Stage", "False True False True 1 0.353"),
@@ -294,6 +299,8 @@ public class ResultScreenTests
             rig.Tap("UIWin/Holder/WinUI/" + button);
             Assert.Equal(after, State());
         }
+        // Every tap on either button is reported.
+        Assert.Equal((5, 3), (rig.Events("Complete_btn_stage_tap").Count, rig.Events("Complete_btn_dance_tap").Count));
         rig.Tap("UIWin/Holder/PopupStage/Card/Close");
         Assert.Equal("False False False False 1 1", State());
     }
