@@ -454,6 +454,7 @@ public class ResultScreenTests
             Assert.Null(LoopingEffect());
             Assert.Empty(Dancing());
         }
+        Assert.Single(rig.Events(taps[0].EndsWith("/Couple", StringComparison.Ordinal) ? "Complete_btn_Couple_tap" : "Complete_btn_home_tap"));
         Assert.Equal(new[] { nameof(UIInGame) }, rig.Screens);
         var m = rig.Manager;
         void AssertFresh()
