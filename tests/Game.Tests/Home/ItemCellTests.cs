@@ -194,5 +194,13 @@ public class ItemCellTests
         Assert.Equal(pick, chosen());
         Assert.Equal(new[] { pick }, cells.Where(c => c.m_select.ActiveSelf).Select(c => c.m_index));
         Assert.Equal(granted ? new[] { "head_ads_reward_click Count=" + cell.m_index } : Array.Empty<string>(), rig.Events("head_ads_reward_click").ToArray());
+        if (!granted) return;
+
+        // Once granted, a later tap chooses the item again without another advertisement.
+        rig.Until(() => rig.Hub.Sim.Ads.FullScreen(Platform.Services.AdFormat.Rewarded).IsReady(rig.Hub.Settings.Rewarded.Unit), "the next rewarded advertisement loaded");
+        cell.OnClick();
+        rig.Frames(2);
+        Assert.Null(rig.Hub.FullScreen.Current);
+        Assert.Single(rig.Events("Ads"), e => e == "Ads status=succeed");
     }
 }
