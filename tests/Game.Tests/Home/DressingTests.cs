@@ -338,6 +338,13 @@ public class DressingTests
         Assert.DoesNotContain(index, rig.UserData.listItem[0].ItemList);
         Assert.Equal(0, screen.currentItemIndex);
         Assert.False(rig.Manager.itemPicked);
+
+        // Its OK leads to the daily reward; a claim there shows in the dressing screen's coins.
+        rig.Tap("UIPopUpDaily/Holder/Card/OK");
+        rig.Tap("UIDailyReward/Holder/Card/BG/Claim");
+        rig.Tap("UIDailyReward/Holder/Card/Popupreward/ClaimFree");
+        rig.Until(() => UIDailyReward.Registered == null, "the daily reward closed", 5);
+        Assert.Equal(GameHelper.GetPrettyCurrency(UIDailyReward.BaseCoins), screen.userCoinTxt.Value);
     }
 
     [Fact]
