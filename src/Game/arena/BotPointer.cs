@@ -10,15 +10,20 @@ namespace MonsterAtelier.Arena;
 /// own pixels) of a screen edge or beyond it, held 50 pixels inside the edge and turned in the
 /// screen's plane to point at the target from the middle of the screen. It aims at a point a
 /// unit above the target's feet, its body; a target behind the camera is pointed at from the
-/// mirrored side.
+/// mirrored side. The arrows keep clear of the HUD's top band (the map strip, Replay, the bots
+/// left) and of the bottom banner: however they are turned, they stay in the band between them.
 /// </summary>
 public sealed class BotPointer : Behaviour
 {
     public const float Margin = 50f;
+    /// <summary>Reference pixels between a turned arrow and the HUD's top band or the banner.</summary>
+    public const float BandGap = 8f;
 
     public GameObject? pointer;
     public GameObject? target;
     public RectTransform? pointerRectTransform;
+    /// <summary>The HUD the arrow lies on; it tells the band at the top the arrows keep clear of.</summary>
+    public UIGameplayIO? hud;
 
     protected override void Awake()
     {
@@ -36,11 +41,15 @@ public sealed class BotPointer : Behaviour
         if (target == null || target.IsDestroyed || camera == null || pointerRectTransform == null) { Hide(); return; }
         var p = camera.WorldToScreenPoint(target.Transform.Position + new Vector3(0f, 1f, 0f));
         float w = camera.PixelWidth, h = camera.PixelHeight;
-        if (!Place(new Vector2(p.X, p.Y), p.Z, w, h, out var at, out _)) { Hide(); return; }
+        var ui = Engine.GetModule<UiSystem>();
+        var (top, bottom) = hud != null ? hud.ArrowBand() : (0f, ui.ReferenceHeight);
+        // However it is turned, the arrow's centre stays half its diagonal (and a gap) inside the band.
+        float clear = pointerRectTransform.SizeDelta.Length() / 2f + BandGap;
+        float topPx = ui.ReferenceToScreen(new Vector2(0f, top + clear)).Y, bottomPx = ui.ReferenceToScreen(new Vector2(0f, bottom - clear)).Y;
+        if (!Place(new Vector2(p.X, p.Y), p.Z, w, h, topPx, bottomPx, out var at, out _)) { Hide(); return; }
         pointer?.SetActive(true);
         RotatePointerTowardsTargetPosition(p);
         // The HUD is drawn in screen space: a screen point maps straight into its reference pixels.
-        var ui = Engine.GetModule<UiSystem>();
         var reference = ui.ScreenToReference(at);
         pointerRectTransform.AnchoredPosition = new Vector2(reference.X, -reference.Y);
     }
@@ -72,6 +81,14 @@ public sealed class BotPointer : Behaviour
     /// camera (negative <paramref name="depth"/>) is mirrored through the screen's middle first.
     /// </summary>
     public static bool Place(Vector2 screen, float depth, float width, float height, out Vector2 at, out float angle)
+        => Place(screen, depth, width, height, 0f, height, out at, out angle);
+
+    /// <summary>
+    /// As <see cref="Place(Vector2, float, float, float, out Vector2, out float)"/>, the arrow's
+    /// centre also held between <paramref name="top"/> and <paramref name="bottom"/> (the same
+    /// pixels): the part of the screen clear of the HUD's top band and the banner.
+    /// </summary>
+    public static bool Place(Vector2 screen, float depth, float width, float height, float top, float bottom, out Vector2 at, out float angle)
     {
         var centre = new Vector2(width / 2f, height / 2f);
         if (depth < 0f) screen = centre - (screen - centre) * 1000f;
@@ -79,7 +96,8 @@ public sealed class BotPointer : Behaviour
         angle = 0f;
         bool near = screen.X <= Margin || screen.Y <= Margin || screen.X >= width - Margin || screen.Y >= height - Margin;
         if (!near) return false;
-        at = new Vector2(Math.Clamp(screen.X, Margin, width - Margin), Math.Clamp(screen.Y, Margin, height - Margin));
+        float high = MathF.Max(top, Margin), low = MathF.Max(high, MathF.Min(bottom, height - Margin));
+        at = new Vector2(Math.Clamp(screen.X, Margin, width - Margin), Math.Clamp(screen.Y, high, low));
         angle = AngleTowards(screen, 1f, width, height);
         return true;
     }

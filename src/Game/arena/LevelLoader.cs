@@ -25,6 +25,7 @@ public sealed class LevelLoader : Singleton<LevelLoader>
         var io = GlobalConfig.Instance.userDataIO;
         var manager = IOManager.Instance;
         manager.isWin = false;
+        manager.winScreenLeft = false;
         manager.isGameStart = false;
         if (currentLevelObj != null) Engine.Destroy(currentLevelObj);
         currentLevelObj = null;

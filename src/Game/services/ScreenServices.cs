@@ -26,6 +26,9 @@ public static class ScreenServices
     /// <summary>Asks for a rewarded advertisement; <paramref name="granted"/> runs only when its reward arrives.</summary>
     public static void ShowReward(Action granted) => ShowReward(ok => { if (ok) granted(); });
 
+    /// <summary>Reference pixels at the bottom of the screen where the banner shows.</summary>
+    public static float BannerStripHeight => ServicesOverlay.BannerStripHeight;
+
     public static void LoadCollapseBanner() => Monetize.Instance?.myAppLovinADS.LoadCollapseBanner();
 
     /// <summary>Runs the connectivity gate once: offline, its popup opens.</summary>

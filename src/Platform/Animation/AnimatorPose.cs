@@ -44,6 +44,20 @@ internal sealed class AnimatorPose
     }
 
     private readonly Dictionary<string, int> byReference = new(ReferenceEqualityComparer.Instance);
+    // Parts asked after with Has and not found; kept apart so a later write to one still logs.
+    private readonly HashSet<string> absent = new(ReferenceEqualityComparer.Instance);
+
+    /// <summary>Whether the part exists (binding it if so); a missing part is not logged.</summary>
+    public bool Has(string name)
+    {
+        if (byReference.TryGetValue(name, out int i)) return i >= 0;
+        if (absent.Contains(name)) return false;
+        var root = owner.Transform;
+        bool found = name.Length == 0 || (name.Contains('/') ? root.Find(name) : root.FindDeep(name)) != null;
+        if (found) return Resolve(name) >= 0;
+        absent.Add(name);
+        return false;
+    }
 
     private int ResolveByName(string name)
     {

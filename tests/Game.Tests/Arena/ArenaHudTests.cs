@@ -3,6 +3,7 @@ using Game.Tests.Framework;
 using MonsterAtelier.Arena;
 using MonsterAtelier.Content;
 using MonsterAtelier.Framework;
+using MonsterAtelier.Services;
 using Platform.Rendering;
 using Platform.UI;
 
@@ -17,9 +18,21 @@ public class ArenaHudTests
         rig.Play();
         var hud = rig.Engine.FindFirst<UIGameplayIO>()!;
         var m = rig.Manager;
+        // Two to five kills in one attack: double, triple, quadra, penta, each with its announcer.
+        for (int kills = 2; kills <= 5; kills++)
+        {
+            m.killedEnemiesOnAttack = kills;
+            EventManager.RaisePlayerAttack();
+            Assert.Equal(Enumerable.Range(0, 4).Select(i => i == kills - 2), hud.killTexts.Select(k => k.ActiveSelf));
+            rig.Frames(1);
+            Assert.Single(rig.Engine.VoicesOf(UIGameplayIO.BannerSounds[kills - 2]));
+        }
+        Assert.Equal(new[] { "SFX_DoubleKill", "SFX_TrippleKill", "SFX_QuadraKill", "SFX_PentaKill" }, UIGameplayIO.BannerSounds);
+        // A banner goes by itself after a moment.
+        rig.Seconds(1.5);
+        Assert.All(hud.killTexts, k => Assert.False(k.ActiveSelf));
         m.killedEnemiesOnAttack = 3;
         EventManager.RaisePlayerAttack();
-        Assert.Equal(new[] { false, true, false, false }, hud.killTexts.Select(k => k.ActiveSelf));
         m.killedEnemiesOnCombo = 6;
         EventManager.RaisePlayerCombo();
         Assert.Equal(new[] { false, false, false, true }, hud.killTexts.Select(k => k.ActiveSelf));
@@ -30,6 +43,44 @@ public class ArenaHudTests
         Assert.True(hud.playerCount!.ActiveSelf);
         rig.Until(() => m.botPointerList.Count == m.botList.Count && m.botList.Count > 0, "the arrows");
         Assert.All(m.botList, b => Assert.NotNull(b.botPointer));
+    }
+
+    [Fact]
+    public void A_started_level_counts_down_from_three_and_the_bots_left_panel_follows_the_bots()
+    {
+        var rig = new ArenaRig("SceneIO 1", io => { io.isTutorPlayed = true; io.currentLevel = 2; });
+        rig.Play();
+        var hud = rig.Engine.FindFirst<UIGameplayIO>()!;
+        var m = rig.Manager;
+        var shown = new List<string>();
+        int frames = 0;
+        for (; frames < 240 && hud.startCountdown!.GameObject.ActiveSelf; frames++)
+        {
+            if (shown.Count == 0 || shown[^1] != hud.startCountdown.Value) shown.Add(hud.startCountdown.Value);
+            rig.Frames(1);
+        }
+        // Three seconds, then the text goes.
+        Assert.Equal(new[] { "STARTING IN: 3", "STARTING IN: 2", "STARTING IN: 1", "STARTING IN: 0" }, shown);
+        Assert.InRange(frames, 175, 185);
+
+        rig.Until(() => m.botList.Count > 1, "the bots");
+        rig.Frames(1);
+        int total = m.LevelRow!.botCount;
+        void ShowsBots()
+        {
+            Assert.Equal(m.botList.Count.ToString(), hud.playerCountText!.Value);
+            Assert.Equal((float)m.botList.Count / total, hud.playerCountFill!.FillAmount, 4);
+        }
+        ShowsBots();
+        // The HUD lies over the field undimmed, and a touch on a map level brings no tutorial hint.
+        Assert.False(GameUI.Instance.BehindPanel.GameObject.ActiveInHierarchy);
+        rig.TapField();
+        Assert.False(hud.smashTutorText!.GameObject.ActiveSelf || hud.tutorDrag!.ActiveSelf);
+        var bot = m.botList[0];
+        m.botList.Remove(bot);
+        rig.Engine.Destroy(bot.GameObject);
+        rig.Frames(1);
+        ShowsBots();
     }
 
     [Fact]
@@ -46,6 +97,12 @@ public class ArenaHudTests
         rig.TapField();
         Assert.False(hud.tutorDrag.ActiveSelf);
         Assert.True(hud.smashTutorText!.GameObject.ActiveSelf);
+        // The win takes the hint away.
+        foreach (var bot in rig.Manager.botList.ToArray()) rig.Engine.Destroy(bot.GameObject);
+        rig.Manager.botList.Clear();
+        rig.Manager.CheckWin();
+        rig.Frames(1);
+        Assert.False(hud.smashTutorText.GameObject.ActiveSelf);
     }
 
     [Fact]
@@ -62,17 +119,18 @@ public class ArenaHudTests
     }
 
     [Theory]
-    // level, the five dots: D done, C current, L to come
-    [InlineData(1, "CLLLL")]
-    [InlineData(5, "DDDDC")]
-    [InlineData(6, "CLLLL")]
-    [InlineData(13, "DDCLL")]
-    [InlineData(20, "DDDDC")]
-    public void The_level_dots_show_the_done_current_and_coming_pictures_at_their_own_size(int level, string looks)
+    // level, map, the five dots: D done, C current, L to come; the map pictures at the strip's two ends
+    [InlineData(1, 1, "CLLLL", 0, 1)]
+    [InlineData(5, 2, "DDDDC", 1, 2)]
+    [InlineData(6, 3, "CLLLL", 2, 3)]
+    [InlineData(13, 4, "DDCLL", 3, 4)]
+    [InlineData(20, 5, "DDDDC", 4, 0)]
+    public void The_level_dots_show_the_done_current_and_coming_pictures_at_their_own_size_between_this_map_and_the_next(int level, int map, string looks, int start, int end)
     {
-        var rig = new ArenaRig("SceneIO 1", io => { io.isTutorPlayed = true; io.currentLevel = level; });
+        var rig = new ArenaRig("SceneIO " + map, io => { io.isTutorPlayed = true; io.currentLevel = level; io.currentMap = map; });
         rig.Frames(3);
         var hud = rig.Engine.FindFirst<UIGameplayIO>()!;
+        Assert.Equal((ArenaSprites.Map(start), ArenaSprites.Map(end)), (hud.startNode!.Sprite, hud.endNode!.Sprite));
         var want = looks.Select(c => c == 'D' ? ArenaSprites.DotDone : c == 'C' ? ArenaSprites.DotCurrent : ArenaSprites.DotLater);
         Assert.Equal(want, hud.levelStatusList.Select(d => d.Sprite));
         Assert.All(hud.levelStatusList, d => Assert.Equal(new Vector2(d.Sprite!.Width, d.Sprite.Height), d.GetComponent<RectTransform>()!.SizeDelta));
@@ -103,6 +161,81 @@ public class ArenaHudTests
         rig.Tap("UIGameplayIO/Holder/Replay");
         rig.Until(() => rig.Engine.FindFirst<IOManager>() is { } m && m != manager, "the arena loaded again", 5);
         Assert.Equal(scene, rig.Engine.Scenes.ActiveScene.Name);
+    }
+
+    [Theory]
+    [InlineData("SceneIOTutor", false, 1)]
+    [InlineData("SceneIO 2", true, 3)]
+    [InlineData("SceneIO 1", true, 5)]
+    public void Replay_does_nothing_from_the_win_until_the_win_screen_is_left_by_Back(string scene, bool tutorWon, int level)
+    {
+        var rig = new ArenaRig(scene, io => { io.isTutorPlayed = tutorWon; io.currentMap = scene == "SceneIOTutor" ? 1 : scene[^1] - '0'; io.currentLevel = level; });
+        rig.Play();
+        var m = rig.Manager;
+        if (m.PlayedType == LevelDataConfig.LevelType.boss)
+        {
+            rig.Until(() => m.bossSpawned, "the boss's release", 5);
+            while (!m.boss!.isDead) m.boss.OnDead();
+        }
+        else
+        {
+            rig.Until(() => m.botList.Count > 0, "the level's bots");
+            foreach (var bot in m.botList.ToArray()) rig.Engine.Destroy(bot.GameObject);
+            m.botList.Clear();
+        }
+        m.CheckWin();
+        Assert.True(m.isWin);
+
+        // Tapped during the celebration, Replay leaves the scene alone and the win screen still comes.
+        rig.Seconds(2);
+        rig.Tap("UIGameplayIO/Holder/Replay");
+        rig.Until(() => rig.Shown(nameof(UIWinIO)), "the win screen", 6);
+        Assert.Same(m, rig.Engine.FindFirst<IOManager>());
+        Assert.False(SceneChanger.Instance.IsChanging);
+
+        // Left by Back (after a boss level's chest has been claimed), the won level can be replayed as before.
+        if (level % UIWinIO.ChestEvery == 0)
+        {
+            rig.Until(() => rig.Shown(nameof(UIGiftIO)), "the chest", 4);
+            rig.Seconds(5);
+            rig.Tap("UIGiftIO/Holder/Card/Claim");
+            rig.Frames(2);
+        }
+        rig.Tap("UIWinIO/Holder/Back");
+        rig.Frames(2);
+        Assert.False(rig.Shown(nameof(UIWinIO)));
+        rig.Tap("UIGameplayIO/Holder/Replay");
+        rig.Until(() => rig.Engine.FindFirst<IOManager>() is { } again && again != m, "the arena loaded again", 5);
+        Assert.Equal(scene, rig.Engine.Scenes.ActiveScene.Name);
+    }
+
+    [Theory]
+    // where the bot goes from the player: ahead on the right (toward Replay), ahead on the left
+    // (toward the level dots), straight ahead (the bots left), behind (toward the banner)
+    [InlineData(30f, -60f)]
+    [InlineData(-30f, -60f)]
+    [InlineData(0f, -80f)]
+    [InlineData(8f, 40f)]
+    public void Edge_arrows_keep_clear_of_the_HUDs_top_band_and_of_the_bottom_banner(float x, float z)
+    {
+        var rig = new ArenaRig("SceneIO 1", io => { io.isTutorPlayed = true; io.currentLevel = 2; });
+        rig.Play();
+        var m = rig.Manager;
+        rig.Until(() => m.botList.Count > 0 && m.botList.TrueForAll(b => b.botPointer != null), "the bots' arrows");
+        rig.Seconds(UIGameplayIO.CountdownSeconds + 0.5);
+        var bot = m.botList[0];
+        bot.Transform.Position = rig.Player.Transform.Position + new Vector3(x, 0f, z);
+        rig.Frames(2);
+        var arrow = bot.botPointer!;
+        Assert.True(arrow.pointer!.ActiveSelf, "no arrow for a bot out of view");
+        var box = arrow.GetComponent<RectTransform>()!.WorldRect;
+        var ui = rig.Engine.GetModule<UiSystem>();
+        foreach (var part in new[] { "Replay", "ProgressBar", "PlayerCount" })
+        {
+            var rect = ui.FindByPath("UIGameplayIO/Holder/" + part)!.Value.RectTransform.WorldRect;
+            Assert.False(box.Overlaps(rect), $"the arrow at {box} lies on {part} at {rect}");
+        }
+        Assert.True(box.YMax <= 1920f - ScreenServices.BannerStripHeight, "the arrow lies on the banner: " + box);
     }
 
     [Fact]
@@ -149,6 +282,11 @@ public class ArenaHudTests
         rig.Frames(2);
         Assert.Empty(m.botPointerList);
         Assert.True(arrow.IsDestroyed);
+        // The win hides the hearts at once and throws confetti a second later.
+        Assert.False(hud.playerHeathBar!.ActiveSelf || hud.bossHeathBar!.ActiveSelf);
+        Assert.False(hud.confetiVFX!.ActiveSelf);
+        rig.Seconds(1);
+        Assert.True(hud.confetiVFX.ActiveSelf);
     }
 
     [Fact]
@@ -157,11 +295,21 @@ public class ArenaHudTests
         var rig = new ArenaRig("SceneIO 1", io => { io.isTutorPlayed = true; io.currentLevel = 5; });
         rig.Play();
         var hud = rig.Engine.FindFirst<UIGameplayIO>()!;
+        rig.Frames(2);
+        Assert.False(rig.Manager.bossSpawned);
+        Assert.False(hud.bossHeathBar!.ActiveSelf || hud.playerHeathBar!.ActiveSelf);
         rig.Until(() => rig.Manager.bossSpawned, "the boss's release", 5);
         rig.Frames(2);
         Assert.False(hud.playerCount!.ActiveSelf);
         Assert.True(hud.bossHeathBar!.ActiveInHierarchy);
         Assert.True(hud.playerHeathBar!.ActiveInHierarchy);
+        // One heart a hit point, over each head.
+        Assert.True(hud.playerHeaths.Length > 2 && hud.bossHeaths.Length > 3);
+        rig.Player.currentHP = 2;
+        rig.Manager.boss!.currentHP = 3;
+        rig.Frames(1);
+        Assert.Equal(hud.playerHeaths.Take(2), hud.playerHeaths.Where(h => h.ActiveSelf));
+        Assert.Equal(hud.bossHeaths.Take(3), hud.bossHeaths.Where(h => h.ActiveSelf));
 
         // The boss far up the arena, off the top of the view: its row stays whole on screen, under the strip.
         var boss = rig.Manager.boss!;

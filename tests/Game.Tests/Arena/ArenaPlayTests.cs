@@ -47,6 +47,7 @@ public class ArenaLevelTests
         Assert.Single(rig.Engine.FindAll<LevelLayout>());
         Assert.Single(rig.Engine.FindAll<BotSpawner>());
         Assert.Equal(rig.Manager.LevelRow!.botCount, rig.Manager.botList.Count);
+        Assert.NotEmpty(rig.Engine.VoicesOf(IOManager.Music));
         Assert.Empty(rig.Errors());
     }
 
@@ -130,17 +131,28 @@ public class ArenaLossTests
     {
         var rig = new ArenaRig("SceneIO 1", io => { io.isTutorPlayed = true; io.currentLevel = 4; io.currentMap = 1; });
         rig.Play();
+        var device = rig.Engine.Device;
         rig.Until(() => rig.Player.isDead, "the player's death", 120);
+        Assert.Equal(1, device.VibrationCount);
         rig.Frames(2);
         Assert.Contains("UILoseIO", GameUI.ShownScreenNames());
         Assert.False(rig.Manager.isWin);
         Assert.Empty(rig.Manager.chasingBotList);
         Assert.Empty(rig.Errors());
+        // The dead monster lies still, out of reach, without its weapon or its area.
+        var player = rig.Player;
+        var weapon = player.weaponSpawner!.GameObject;
+        var cone = ((VisionCone)player.levelUpControl.visionCone!).GameObject;
+        Assert.False(player.playerNavMesh!.Enabled || player.playerCollider!.Enabled);
+        Assert.False(weapon.ActiveSelf || cone.ActiveSelf);
+        Assert.True(player.deadVFX!.ActiveSelf);
+        Assert.True(player.playerAnim!.GetBool("isDead"));
 
         // The lose screen's revive puts the player back into the running level with a fresh shield.
         EventManager.RaisePlayerRevive();
-        var player = rig.Player;
         Assert.False(player.isDead);
+        Assert.True(weapon.ActiveSelf && cone.ActiveSelf);
+        Assert.False(player.playerAnim.GetBool("isDead"));
         Assert.True(player.isProtected && player.shieldVFX!.ActiveSelf);
         Assert.Equal(1, player.currentHP);
         Assert.True(player.playerNavMesh!.Enabled && player.playerCollider!.Enabled);

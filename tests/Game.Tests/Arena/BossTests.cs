@@ -43,6 +43,11 @@ public class BossTests
         Assert.Equal(ArenaTableContent.Boss().botLevelData.hp, boss.currentHP);
         Assert.False(boss.visionCone!.GameObject.ActiveSelf);
         Assert.True(m.bossCam!.ActiveSelf);
+        Assert.False(m.focusCam!.ActiveSelf);
+        // The player is turned to face the boss's spot.
+        var toBoss = boss.Transform.Position - rig.Player.Transform.Position;
+        toBoss.Y = 0f;
+        Assert.True(ArenaMath.Angle(rig.Player.Transform.Forward, toBoss) < 1f, "the player faces " + rig.Player.Transform.Forward + ", the boss lies " + toBoss);
         // The model hangs high until the drop at 1 s and lands at 1.25 s.
         Assert.True(boss.mainChar!.Position.Y > 20f);
         rig.Until(() => boss.mainChar.Position.Y < 0.01f, "the landing", 2);
@@ -148,6 +153,27 @@ public class BossTests
     }
 
     [Theory]
+    [InlineData(0)]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(3)]
+    [InlineData(4)]
+    public void Every_boss_plays_each_of_its_clips_without_a_warning_whether_or_not_it_has_a_tail(int template)
+    {
+        var (rig, _, _) = BossLevel();
+        var go = rig.Engine.Instantiate(ArenaBosses.All[template], new Vector3(6f, 0f, 6f), Quaternion.Identity, null);
+        var animator = go.GetComponentInChildren<Platform.Animation.Animator>()!;
+        int before = rig.Engine.Log.Entries.Count;
+        foreach (var state in new[] { BossAnimations.Idle, BossAnimations.Run, BossAnimations.Attack, BossAnimations.Skill, BossAnimations.TakeDame, BossAnimations.Dead })
+        {
+            animator.Play(state);
+            rig.Frames(20);
+        }
+        var said = rig.Engine.Log.Entries.Skip(before).Where(e => e.Message.StartsWith("Animator on", StringComparison.Ordinal)).Select(e => e.Message);
+        Assert.Empty(said);
+    }
+
+    [Theory]
     [InlineData(4f, 4f)]   // inside the widened sector at the strike: one hit point lost
     [InlineData(7f, 5f)]   // beyond its radius: unhurt
     public void A_striking_skill_hits_once_as_its_effect_shows(float distance, float hpAfter)
@@ -197,6 +223,36 @@ public class BossTests
         PlacePlayer(rig, boss, distance);
         boss.BotMove(rig.Player.GameObject);
         Assert.Equal(halted, boss.botNavMesh!.IsStopped);
+    }
+
+    [Fact]
+    public void The_boss_chases_a_player_closer_than_its_range_and_only_once_it_has_landed()
+    {
+        var (rig, boss, _) = BossLevel();
+        var m = rig.Manager;
+        var player = rig.Player;
+        // The range is compared with the squared distance: 9, so 3 units away is out.
+        void At(float distance)
+        {
+            boss.Transform.Position = new Vector3(2f, 0f, 2f);
+            player.Transform.Position = new Vector3(2f + distance, 0f, 2f);
+            m.BotChasePlayer();
+        }
+        At(1.5f);
+        Assert.False(boss.isChasing);
+        rig.Until(() => m.bossSpawned, "the release", 3);
+        boss.isAttacking = false;
+
+        At(2.9f);
+        Assert.True(boss.isChasing);
+        Assert.False(boss.botNavMesh!.IsStopped);
+        Assert.True(Vector3.Distance(boss.botNavMesh.Destination, player.Transform.Position) < 0.3f, "the boss heads for " + boss.botNavMesh.Destination);
+        At(3f);
+        Assert.False(boss.isChasing);
+        At(2.9f);
+        Assert.True(boss.isChasing);
+        At(6f);
+        Assert.False(boss.isChasing);
     }
 
     [Fact]

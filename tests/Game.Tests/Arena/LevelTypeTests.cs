@@ -53,6 +53,9 @@ public class LevelTypeTests
         Assert.Equal(scale, player.levelUpControl.mainChar!.LocalScale.X, 4);
         Assert.Equal(reach, player.fieldOfView.viewRadius, 4);
         Assert.Equal(boss ? record.scaleRatio : growth.scaleRatio * 0.1f + 0.8f, player.levelUpControl.vision_wide, 4);
+        // The drawn area is the area that hits.
+        var cone = (VisionCone)player.levelUpControl.visionCone!;
+        Assert.Equal((reach, player.levelUpControl.vision_wide), (cone.vision_range, cone.vision_wide));
         Assert.Equal(boss ? record.moveSpeed : growth.moveSpeed, player.speed, 4);
         Assert.Equal(hearts, player.currentHP);
         foreach (var bot in rig.Manager.botList)
@@ -64,6 +67,7 @@ public class LevelTypeTests
 
         // A grown player's attack widens the camera toward its row's ratio, except on boss levels.
         rig.Until(() => rig.Manager.gameplayCam!.ActiveSelf, "the follow camera", 2);
+        Assert.False(rig.Manager.focusCam!.ActiveSelf);
         rig.Frames(2);
         var control = rig.Manager.gameplayCam!.GetComponent<CameraControl>()!;
         var start = control.startOffset;

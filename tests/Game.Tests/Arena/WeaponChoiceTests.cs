@@ -1,3 +1,4 @@
+using Game.Tests.Framework;
 using MonsterAtelier.Arena;
 using MonsterAtelier.Framework;
 using MonsterAtelier.Services;
@@ -76,6 +77,7 @@ public class WeaponChoiceTests
         {
             Assert.NotNull(rig.Hooks.UiPoint!("UIChoseRoleIO/Holder/Card/Notice"));
             Assert.Equal(UIChoseRoleIO.NotEnoughCoins, popup.noticeText!.Value);
+            Assert.Single(rig.Engine.VoicesOf("Not enough money"));
             rig.Seconds(UIChoseRoleIO.NoticeSeconds + 0.1);
             Assert.Null(rig.Hooks.UiPoint!("UIChoseRoleIO/Holder/Card/Notice"));
         }
@@ -88,6 +90,16 @@ public class WeaponChoiceTests
     }
 
     [Fact]
+    public void The_choice_is_modal_a_tap_beside_its_card_neither_closes_it_nor_starts_the_level()
+    {
+        var (rig, popup) = MapLevel();
+        Assert.Same(popup.Transform, GameUI.Instance.BehindPanel.Transform.Parent);
+        Assert.Equal(0, Starts(rig, () => rig.Engine.Tap(new System.Numerics.Vector2(20, 960))));
+        Assert.Same(popup, rig.Choice);
+        Assert.False(rig.Manager.isGameStart);
+    }
+
+    [Fact]
     public void The_free_card_puts_the_weapon_in_hand_and_starts_the_level_once_and_closing_takes_the_default()
     {
         var (rig, popup) = MapLevel(io => io.currentWeaponID = 5);
@@ -96,6 +108,8 @@ public class WeaponChoiceTests
         Assert.Equal(free, rig.Record.currentWeaponID);
         var spawner = rig.Engine.FindFirst<WeaponSpawner>()!;
         Assert.StartsWith(MonsterAtelier.Content.PartObjects.NameOf(MonsterAtelier.Content.PartCategory.Weapon, free), spawner.Current!.Name);
+        // The hand holds that weapon alone: the level's first model and the record's are gone.
+        Assert.Equal(1, spawner.mainPos!.ChildCount);
         Assert.Null(rig.Choice);
         // Play is gone with the start: nothing can start the level a second time.
         Assert.Null(rig.Hooks.UiPoint!("UIGameplayIO/Play"));

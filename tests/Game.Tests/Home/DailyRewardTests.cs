@@ -260,4 +260,48 @@ public class DailyRewardTests
         Assert.Contains("Ads status=fail", rig.Events("Ads"));
         Assert.DoesNotContain("Ads status=succeed", rig.Events("Ads"));
     }
+
+    [Theory]
+    // where the X is tapped: on the day panel, on the reward panel, during the free claim, during the advertisement's claim
+    [InlineData("days", 0)]
+    [InlineData("reward", 2)]
+    [InlineData("free claim", 0)]
+    [InlineData("advertisement claim", 2)]
+    public void The_X_closes_the_popup_without_a_claim_and_does_nothing_once_a_claim_has_started(string when, int claimed)
+    {
+        var rig = Menu(250, claimed > 0 ? Claimed(claimed) : null);
+        var popup = OpenDaily(rig);
+        const string close = Card + "Close";
+        if (when != "days") rig.Tap(Card + "BG/Claim");
+        if (when == "free claim") rig.Tap(Card + "Popupreward/ClaimFree");
+        if (when == "advertisement claim")
+        {
+            rig.Tap(Card + "Popupreward/ClaimAd");
+            rig.Until(() => rig.Hub.FullScreen.Current == null && !rig.Engine.Frozen, "the advertisement closed");
+        }
+        rig.Tap(close);
+        rig.Frames(2);
+        if (when is "days" or "reward")
+        {
+            Assert.Null(UIDailyReward.Registered);
+            Assert.Equal((claimed, 250), (rig.UserData.dailyBonus.currentIndex, rig.UserData.playerCash));
+            return;
+        }
+        Assert.Same(popup, UIDailyReward.Registered);
+        Assert.Equal((claimed + 1, 10250), (rig.UserData.dailyBonus.currentIndex, rig.UserData.playerCash));
+        rig.Until(() => UIDailyReward.Registered == null, "the popup closed by itself", 5);
+    }
+
+    [Fact]
+    public void The_coin_counter_sits_centred_on_the_card_between_its_title_and_the_days()
+    {
+        var rig = Menu(250);
+        OpenDaily(rig);
+        rig.Frames(2);
+        var ui = rig.Engine.GetModule<UiSystem>();
+        Platform.Core.Rect At(string path) => ui.FindByPath(Card.TrimEnd('/') + path)!.Value.RectTransform.WorldRect;
+        var counter = At("/Coins");
+        Assert.Equal(At("").Center.X, counter.Center.X, 1f);
+        Assert.True(counter.Y >= At("/Ribbon").YMax && counter.YMax <= At("/BG/Days").Y, $"the counter {counter} is not between the title and the days");
+    }
 }

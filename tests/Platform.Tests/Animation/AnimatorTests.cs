@@ -149,6 +149,31 @@ public class AnimatorTests
         Assert.Equal(2f, body.LocalPosition.Y);
     }
 
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_part_asked_after_first_is_moved_when_there_and_left_out_without_a_warning_while_a_plain_write_to_a_missing_part_warns_once(bool withTail)
+    {
+        var c = new AnimatorController("wagging");
+        c.AddState("Wag", new AnimationClip("wag", 0.5f, true, (_, pose) =>
+        {
+            if (pose.Has("Tail")) pose.OffsetEuler("Tail", new Vector3(0f, 30f, 0f));
+            pose.SetPosition("Wing", Vector3.One);
+        }));
+        var (e, anim, body) = Model(c);
+        Transform? tail = null;
+        if (withTail)
+        {
+            tail = new GameObject(e, "Tail").Transform;
+            tail.SetParent(body, false);
+        }
+        e.Frames(3);
+        var warnings = e.Log.Entries.Where(x => x.Level == LogLevel.Warning).Select(x => x.Message).ToList();
+        Assert.Single(warnings);
+        Assert.Contains("'Wing'", warnings[0]);
+        if (tail != null) Assert.True(Quaternion.Dot(tail.LocalRotation, Quat.Euler(0f, 30f, 0f)) > 0.9999f, "the tail was not moved");
+    }
+
     [Fact]
     public void A_cross_fade_passes_halfway_at_its_midpoint_and_ends_exactly_on_the_new_pose()
     {

@@ -2,6 +2,7 @@ using System.Collections;
 using System.Globalization;
 using System.Numerics;
 using MonsterAtelier.Framework;
+using MonsterAtelier.Services;
 using Platform.Core;
 using Platform.Rendering;
 using Platform.Sequences;
@@ -259,6 +260,26 @@ public sealed class UIGameplayIO : UIElement
     public const float HeartMargin = 12f;
 
     /// <summary>
+    /// The free band (reference pixels from the top) the edge arrows stay in: below the HUD's top
+    /// band (the map strip, Replay and the bots left, those that show) and above the bottom banner.
+    /// </summary>
+    public (float Top, float Bottom) ArrowBand()
+    {
+        float top = 0f;
+        top = BandBottom(progressBar, top);
+        top = BandBottom(replayBtn?.GameObject, top);
+        top = BandBottom(playerCount, top);
+        return (top, Engine.Ui().ReferenceHeight - ScreenServices.BannerStripHeight);
+    }
+
+    private static float BandBottom(GameObject? part, float top)
+    {
+        if (part == null || !part.ActiveInHierarchy) return top;
+        var rt = part.GetComponent<RectTransform>();
+        return rt == null ? top : MathF.Max(top, rt.WorldRect.YMax);
+    }
+
+    /// <summary>
     /// A row's anchor (viewport, y up) moved just enough that the whole row of
     /// <paramref name="size"/> reference pixels stays on the screen and below the top
     /// <paramref name="topReserved"/> pixels of a <paramref name="reference"/>-sized screen.
@@ -312,6 +333,7 @@ public sealed class UIGameplayIO : UIElement
         if (pointer == null) return null;
         IOManager.Instance.botPointerList.Add(pointer);
         pointer.target = target;
+        pointer.hud = this;
         return pointer;
     }
 
@@ -358,9 +380,17 @@ public sealed class UIGameplayIO : UIElement
         confetiVFX?.SetActive(true);
     }
 
-    /// <summary>Replays the map's arena behind the loading overlay; before the tutorial is won, the tutorial arena.</summary>
+    /// <summary>
+    /// Replays the map's arena behind the loading overlay; before the tutorial is won, the tutorial
+    /// arena. A won level ignores it until its win screen has been left.
+    /// </summary>
     public void OnReplayButton()
     {
+        if (!IOManager.Instance.ReplayAllowed)
+        {
+            Engine.Log.Log("UIGameplayIO: Replay pressed after the win; ignored until the win screen is left.");
+            return;
+        }
         var io = Record;
         string scene = io.isTutorPlayed ? SceneNames.ArenaMap(io.currentMap) : SceneNames.ArenaTutorial;
         _ = SceneChanger.Instance.ShowLoadingAsync(scene);

@@ -342,7 +342,8 @@ public static class BossAnimations
             p.OffsetEuler(BossModels.LegR, new Vector3(-32f * s, 0f, 0f));
             p.OffsetEuler(BossModels.ArmL, new Vector3(-28f * s, 0f, 0f));
             p.OffsetEuler(BossModels.ArmR, new Vector3(28f * s, 0f, 0f));
-            p.OffsetEuler(BossModels.Tail, new Vector3(0f, 20f * s, 0f));
+            // Only some bosses have a tail.
+            if (p.Has(BossModels.Tail)) p.OffsetEuler(BossModels.Tail, new Vector3(0f, 20f * s, 0f));
         }));
         c.AddState(Attack, new AnimationClip(Attack, SwingLength, false, static (t, p) =>
         {
