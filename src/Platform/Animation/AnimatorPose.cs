@@ -35,13 +35,30 @@ internal sealed class AnimatorPose
     /// <summary>The index of a bound part, binding it on first use; -1 (logged once) when no such part exists.</summary>
     public int Resolve(string name)
     {
-        // Clips name their parts with the same string objects frame after frame: found by reference
-        // first, without hashing the text.
-        if (byReference.TryGetValue(name, out int i)) return i;
-        i = ResolveByName(name);
-        byReference[name] = i;
+        // A clip writes the same parts in the same order frame after frame, naming them with the
+        // same string objects: the sample's n-th write is checked against the last sample's n-th
+        // name first, by reference, then against every name met, still by reference.
+        if (cursor < traceCount && ReferenceEquals(traceNames[cursor], name)) return traceParts[cursor++];
+        if (!byReference.TryGetValue(name, out int i))
+        {
+            i = ResolveByName(name);
+            byReference[name] = i;
+        }
+        if (cursor == traceNames.Length)
+        {
+            Array.Resize(ref traceNames, cursor * 2);
+            Array.Resize(ref traceParts, cursor * 2);
+        }
+        traceNames[cursor] = name;
+        traceParts[cursor] = i;
+        traceCount = ++cursor;
         return i;
     }
+
+    // The names the last sample wrote, in order, with their parts; the cursor is the next write's place.
+    private string?[] traceNames = new string?[16];
+    private int[] traceParts = new int[16];
+    private int traceCount, cursor;
 
     private readonly Dictionary<string, int> byReference = new(ReferenceEqualityComparer.Instance);
     // Parts asked after with Has and not found; kept apart so a later write to one still logs.
@@ -92,6 +109,7 @@ internal sealed class AnimatorPose
 
     public void BeginSample()
     {
+        cursor = 0;
         for (int i = 0; i < count; i++) parts[i].Written = Channels.None;
     }
 
@@ -152,5 +170,6 @@ internal sealed class AnimatorPose
         count = 0;
         byName.Clear();
         byReference.Clear();
+        traceCount = cursor = 0;
     }
 }

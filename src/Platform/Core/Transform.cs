@@ -16,6 +16,11 @@ public sealed class Transform
     private Matrix4x4 localToWorld = Matrix4x4.Identity;
     private bool dirty = true;
     private long stamp;
+    // The children whose world matrix is cached, each with its index here: a change walks only
+    // these (and theirs), never the children nobody has read since they were last marked, such as
+    // the many hidden variants under a part's anchor.
+    private List<Transform>? cachedChildren;
+    private int cachedSlot = -1;
 
     /// <summary>Set on the transform of a UI object: its changes concern the UI's layout.</summary>
     internal bool IsUi;
@@ -92,8 +97,15 @@ public sealed class Transform
             if (dirty)
             {
                 var local = LocalMatrix(localPosition, localRotation, localScale);
-                localToWorld = Parent == null ? local : local * Parent.LocalToWorld;
+                var parent = Parent;
+                localToWorld = parent == null ? local : local * parent.LocalToWorld;
                 dirty = false;
+                if (parent != null)
+                {
+                    var list = parent.cachedChildren ??= new List<Transform>();
+                    cachedSlot = list.Count;
+                    list.Add(this);
+                }
             }
             return localToWorld;
         }
@@ -191,7 +203,11 @@ public sealed class Transform
 
     private static float SafeDiv(float a, float b) => MathF.Abs(b) < 1e-9f ? a : a / b;
 
-    internal void RemoveChild(Transform child) => children.Remove(child);
+    internal void RemoveChild(Transform child)
+    {
+        child.LeaveParentCache();
+        children.Remove(child);
+    }
     internal void ClearParentLink() => Parent = null;
 
     public int GetSiblingIndex() => Parent?.children.IndexOf(this) ?? GameObject.RootIndex();
@@ -257,22 +273,38 @@ public sealed class Transform
         stamp = ++engine.TransformChanges;
         // A UI object moved, turned or scaled by its transform: its parent's layout group takes it up again.
         if (IsUi) GameObject.NoteUiChange(ownLayout: false);
+        // A dirty transform's descendants are all dirty already (the cache is filled from the top
+        // down), so a burst of writes to one skeleton visits each bone once until somebody reads
+        // a world pose.
+        if (dirty) return;
         dirty = true;
+        LeaveParentCache();
         MarkDescendantsDirty();
     }
 
-    /// <summary>
-    /// A dirty transform's descendants are all dirty already (the cache is cleared from the top
-    /// down), so the walk stops at the first dirty child: a burst of writes to one skeleton visits
-    /// each bone once until somebody reads a world pose.
-    /// </summary>
     private void MarkDescendantsDirty()
     {
-        foreach (var c in System.Runtime.InteropServices.CollectionsMarshal.AsSpan(children))
+        var list = cachedChildren;
+        if (list == null || list.Count == 0) return;
+        foreach (var c in System.Runtime.InteropServices.CollectionsMarshal.AsSpan(list))
         {
-            if (c.dirty) continue;
+            c.cachedSlot = -1;
             c.dirty = true;
-            if (c.children.Count > 0) c.MarkDescendantsDirty();
+            c.MarkDescendantsDirty();
         }
+        list.Clear();
+    }
+
+    /// <summary>Takes this transform out of its parent's cached children (it is dirty now, or leaves the parent).</summary>
+    private void LeaveParentCache()
+    {
+        if (cachedSlot < 0) return;
+        var list = Parent!.cachedChildren!;
+        int last = list.Count - 1;
+        var moved = list[last];
+        list[cachedSlot] = moved;
+        moved.cachedSlot = cachedSlot;
+        list.RemoveAt(last);
+        cachedSlot = -1;
     }
 }

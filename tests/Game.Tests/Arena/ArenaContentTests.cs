@@ -54,6 +54,10 @@ public class ArenaContentTests
     [InlineData(60, 360, false, 0, 0)]
     [InlineData(50, 360, true, 50, 360)]
     [InlineData(10, 360, true, 50, 360)]
+    [InlineData(640, 50, true, 640, 50)]      // exactly the margin from an edge counts as near it
+    [InlineData(1230, 360, true, 1230, 360)]
+    [InlineData(640, 670, true, 640, 670)]
+    [InlineData(1229, 669, false, 0, 0)]
     [InlineData(1300, 800, true, 1230, 670)]
     public void An_edge_arrow_shows_near_the_edges_held_inside_them(float x, float y, bool shown, float ax, float ay)
     {
@@ -65,8 +69,21 @@ public class ArenaContentTests
     public void A_target_behind_the_camera_is_pointed_at_from_the_mirrored_side()
     {
         Assert.True(BotPointer.Place(new Vector2(700, 360), -5f, 1280, 720, out var at, out _));
-        Assert.Equal(50, at.X);
+        Assert.Equal(new Vector2(50, 360), at);
     }
+
+    [Theory]
+    // a screen point (y down) on a 1280×720 screen, its depth, the arrow's turn (counter-clockwise, 0 points up)
+    [InlineData(640, 100, 5, 0)]
+    [InlineData(100, 360, 5, 90)]
+    [InlineData(1200, 360, 5, -90)]
+    [InlineData(640, 700, 5, 180)]
+    [InlineData(1000, 0, 5, -45)]
+    [InlineData(100, 360, -5, -90)]    // behind the camera: pointed at from the mirrored side
+    public void An_arrow_turns_from_the_screens_middle_toward_its_target(float x, float y, float depth, float angle)
+        => Assert.Equal(0f, MathF.Abs(Mod360(BotPointer.AngleTowards(new Vector2(x, y), depth, 1280, 720) - angle + 180f) - 180f), 2);
+
+    private static float Mod360(float a) => ((a % 360f) + 360f) % 360f;
 
     [Theory]
     [InlineData(1, 0)]

@@ -94,6 +94,21 @@ public class ArenaHudTests
         rig.Until(() => rig.Manager.botList.Count > 0, "the bots");
         rig.Frames(2);
         Assert.True(hud.tutorDrag!.ActiveSelf);
+        // The hint's hand goes round its four corners in turn at its steady speed.
+        var hand = hud.tutorDrag.GetComponentInChildren<HandDragToMove>()!;
+        var rt = hand.GetComponent<Platform.UI.RectTransform>()!;
+        var visits = new List<int>();
+        float most = 0f;
+        for (int f = 0; f < 300; f++)
+        {
+            var before = rt.AnchoredPosition;
+            rig.Frames(1);
+            most = MathF.Max(most, Vector2.Distance(before, rt.AnchoredPosition));
+            if (visits.Count == 0 || visits[^1] != hand.currentIndex) visits.Add(hand.currentIndex);
+        }
+        Assert.InRange(most, hand.speed / 60f - 0.5f, hand.speed / 60f + 0.01f);
+        Assert.True(visits.Count >= 6, "the hand came round only " + string.Join(",", visits));
+        for (int i = 1; i < visits.Count; i++) Assert.Equal((visits[i - 1] + 1) % hand.handPath.Count, visits[i]);
         rig.TapField();
         Assert.False(hud.tutorDrag.ActiveSelf);
         Assert.True(hud.smashTutorText!.GameObject.ActiveSelf);

@@ -329,12 +329,24 @@ public class ArenaScreensTests
         {
             var screen = Open<UILoseIO>(rig);
             Assert.NotNull(rig.Hooks.UiPoint!("UILoseIO/Holder/Card/Ring/Track"));
+            Assert.False(screen.fallenNote!.ActiveInHierarchy);
             rig.Seconds(10.1);
             Assert.False(screen.reviveBtn.GameObject.ActiveSelf);
             Assert.Equal(0f, screen.reviveCountDown.FillAmount);
             Assert.True(screen.noThanksBtn.GameObject.ActiveSelf);
-            // The spent offer goes whole: no empty ring track is left on the card.
+            // The spent offer goes whole: no empty ring track is left on the card, and the sad
+            // face with its line stands on the card in its place.
             Assert.Null(rig.Hooks.UiPoint!("UILoseIO/Holder/Card/Ring/Track"));
+            var ui = rig.Engine.GetModule<Platform.UI.UiSystem>();
+            var card = ui.FindByPath("UILoseIO/Holder/Card")!.Value.RectTransform.WorldRect;
+            foreach (var part in new[] { "Face", "Message" })
+            {
+                var at = ui.FindByPath("UILoseIO/Holder/Card/Fallen/" + part);
+                Assert.True(at != null, "no " + part + " on the spent card");
+                var r = at!.Value.RectTransform.WorldRect;
+                Assert.True(r.X >= card.X && r.XMax <= card.XMax && r.Y >= card.Y && r.YMax <= card.YMax, part + " lies off the card");
+            }
+            Assert.Contains(screen.GameObject.GetComponentsInChildren<Platform.UI.Text>(), t => t.Value == UILoseIOLayout.FallenLine && t.GameObject.ActiveInHierarchy);
 
             // The next death finds this screen gone (revived or given up) and gets a new one.
             screen.Hide();

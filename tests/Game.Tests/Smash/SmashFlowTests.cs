@@ -175,8 +175,10 @@ public class SmashFlowTests
         Assert.Same(fired[1], bullets!.Active[0]);
 
         rig.Screen.HPPlayer = 0;
-        rig.Seconds(10);
+        // A pile of balls settles chaotically: when it does depends on every contact, so the test
+        // gives it time and requires that it settles, not the moment it does.
         var live = bullets.Active;
+        rig.Until(() => live.TrueForAll(b => b.GetComponent<Rigidbody>()!.IsSleeping), "the pile comes to rest", 30);
         float minGap = float.MaxValue, left = float.MaxValue, right = float.MinValue;
         for (int i = 0; i < live.Count; i++)
         {

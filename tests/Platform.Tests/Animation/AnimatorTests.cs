@@ -221,4 +221,36 @@ public class AnimatorTests
         Assert.Equal(new Vector3(0f, 1f, 0f), body.LocalPosition);
         Assert.Equal(Vector3.One, body.LocalScale);
     }
+
+    [Fact]
+    public void Each_write_reaches_its_part_when_a_clip_changes_the_order_of_its_writes_and_after_a_rebind_to_new_parts()
+    {
+        // Body and Head swap places in the clip's writes half-way through the loop.
+        var c = new AnimatorController();
+        c.AddState("Sway", new AnimationClip("sway", 1f, true, (t, pose) =>
+        {
+            if (t < 0.5f) { pose.SetPosition("Body", new Vector3(0f, 2f, 0f)); pose.SetPosition("Head", new Vector3(0f, 3f, 0f)); }
+            else { pose.SetPosition("Head", new Vector3(0f, 5f, 0f)); pose.SetPosition("Body", new Vector3(0f, 4f, 0f)); }
+        }));
+        var (e, anim, body) = Model(c);
+        var head = new GameObject(e, "Head").Transform;
+        head.SetParent(anim.Transform, false);
+        foreach (var (frames, bodyY, headY) in new[] { (6, 2f, 3f), (30, 4f, 5f), (30, 2f, 3f), (30, 4f, 5f), (30, 2f, 3f) })
+        {
+            e.Frames(frames);
+            Assert.Equal((bodyY, headY), (body.LocalPosition.Y, head.LocalPosition.Y));
+        }
+
+        // A new head in the old one's place, in the half whose order the clip wrote last: the rebind
+        // finds it, and the old one is left alone.
+        e.Destroy(head.GameObject);
+        e.Frames(1);
+        var newHead = new GameObject(e, "Head").Transform;
+        newHead.SetParent(anim.Transform, false);
+        anim.Rebind();
+        e.Frames(6);
+        Assert.Equal((2f, 3f), (body.LocalPosition.Y, newHead.LocalPosition.Y));
+        e.Frames(30);
+        Assert.Equal((4f, 5f), (body.LocalPosition.Y, newHead.LocalPosition.Y));
+    }
 }

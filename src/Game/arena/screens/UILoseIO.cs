@@ -9,7 +9,7 @@ namespace MonsterAtelier.Arena;
 
 /// <summary>
 /// The lose screen: a revive for a rewarded advertisement, offered while the ring drains for ten
-/// seconds, and No Thanks, which throws the arena outfit away (a new empty record, so the
+/// seconds (then a sad face and a line of comfort take its place), and No Thanks, which throws the arena outfit away (a new empty record, so the
 /// collected monster that shared the old one is untouched) and goes home; an outfit whose won
 /// level still waits for its result screen is kept, and the home records it. One choice per screen:
 /// a reward that arrives after giving up, or after the screen is gone, does nothing.
@@ -23,6 +23,8 @@ public sealed class UILoseIO : UIElement
     public required Image reviveCountDown;
     /// <summary>The whole revive offer (its line, the ring and its track, the button): gone with the button when the ring runs out.</summary>
     public GameObject? reviveOffer;
+    /// <summary>The sad face and its line that take the spent offer's place, so the card is not left empty.</summary>
+    public GameObject? fallenNote;
 
     private bool decided;
 
@@ -43,6 +45,7 @@ public sealed class UILoseIO : UIElement
         {
             reviveBtn.GameObject.SetActive(false);
             reviveOffer?.SetActive(false);
+            fallenNote?.SetActive(true);
         });
 
     private void OnReviveButtonClick()
