@@ -10,10 +10,11 @@ using Platform.UI;
 namespace Bench.UI;
 
 /// <summary>
-/// The collection screen holding 200 monsters, scrolled up and down by a drag, against the home
-/// menu it opens from: the median frame time and the bytes a frame allocates headless, and the
-/// median frame time of both in the window (under xvfb-run), with the ratio collection/menu.
-/// Every figure has been drawn once (a first pass down the list) before anything is measured.
+/// The collection screen holding 200, 1,000 and 2,000 monsters, scrolled up and down by a drag,
+/// against the home menu it opens from: the median frame time and the bytes a frame allocates
+/// headless (each size against 200: goal within 1.5x), and for 200 the median frame time of both
+/// in the window (under xvfb-run), with the ratio collection/menu. Every figure has been drawn
+/// once (a first pass down the list) before anything is measured.
 /// </summary>
 public sealed class CollectionBench : IBenchmark
 {
@@ -23,11 +24,16 @@ public sealed class CollectionBench : IBenchmark
 
     public void Run(Report report)
     {
-        var (menuMs, menuBytes, listMs, listBytes) = Headless();
+        var (menuMs, menuBytes, listMs, listBytes) = Headless(Monsters);
         report.Figure("ui.collection headless menu median", menuMs, "ms");
         report.Figure("ui.collection headless menu allocation", menuBytes, "B/frame");
         report.Figure("ui.collection headless median", listMs, "ms", Monsters + " monsters, dragged");
         report.Figure("ui.collection headless allocation", listBytes, "B/frame", "goal 0");
+        foreach (int n in new[] { 1000, 2000 })
+        {
+            var (_, _, ms, bytes) = Headless(n);
+            report.Figure($"ui.collection headless median, {n} monsters", ms, "ms", $"{ms / listMs:0.##}x the 200; goal 1.5x; {bytes:0.#} B/frame");
+        }
         if (!DesktopHost.DisplayAvailable)
         {
             report.Line("ui.collection window skipped: no DISPLAY (run it under xvfb-run -a -s \"-screen 0 640x1000x24\")");
@@ -39,7 +45,7 @@ public sealed class CollectionBench : IBenchmark
         report.Figure("ui.collection window collection/menu", wList / wMenu, "x", "goal <= 1.2");
     }
 
-    private static Engine NewGame()
+    private static Engine NewGame(int monsters = Monsters)
     {
         var (engine, _) = GameApp.Create(new LaunchOptions { MemoryStore = true, Seed = 1, EchoLog = false });
         engine.Scenes.LoadNow(GameApp.FirstScene);
@@ -47,7 +53,7 @@ public sealed class CollectionBench : IBenchmark
         data.MapLevel = 1;
         data.isFirsrApp = true;
         data.isReset = true;
-        for (int i = 0; i < Monsters; i++)
+        for (int i = 0; i < monsters; i++)
             data.playerCollectionData.Add(new PlayerCollectionData
             {
                 DataItemHead = (i * 7) % 26, DataItemHand = (i * 5) % 25, DataItemLeg = (i * 3) % 25, DataItemBody = (i * 11) % 25,
@@ -85,9 +91,9 @@ public sealed class CollectionBench : IBenchmark
         engine.Step(1.0 / 60);
     }
 
-    private static (double MenuMs, double MenuBytes, double ListMs, double ListBytes) Headless()
+    private static (double MenuMs, double MenuBytes, double ListMs, double ListBytes) Headless(int monsters)
     {
-        var engine = NewGame();
+        var engine = NewGame(monsters);
         for (int i = 0; i < Warmup; i++) engine.Step(1.0 / 60);
         var (menuMs, menuBytes) = Measure(() => engine.Step(1.0 / 60));
         OpenCollection(engine);

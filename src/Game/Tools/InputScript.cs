@@ -2,7 +2,7 @@ using System.Globalization;
 
 namespace MonsterAtelier.Tools;
 
-public enum ScriptAction { Down, Move, Up, Tap, Drag, Pause, Resume, Quit, Shot, Net, Fill, Refuse, Key, Show, Wait, WaitGone }
+public enum ScriptAction { Down, Move, Up, Tap, Drag, Pause, Resume, Quit, Shot, Net, Fill, Refuse, Key, Show, Wait, WaitGone, Text }
 
 /// <summary>One line of a runner input script.</summary>
 public sealed record ScriptLine(int LineNumber, long Frame, ScriptAction Action, float X = 0, float Y = 0, string Path = "", string Path2 = "", int Frames = 0);
@@ -14,7 +14,8 @@ public sealed record ScriptLine(int LineNumber, long Frame, ScriptAction Action,
 /// and, in screenshot mode, <c>FRAME shot FILE</c>; the services panel's switches
 /// <c>FRAME net on|off</c>, <c>FRAME fill always|none|flaky</c> (or any fill mode of the services
 /// settings, such as <c>failNext:3</c>), <c>FRAME refuse on|off</c>; and a key press
-/// <c>FRAME key NAME</c> (F1, F2, F3, Escape, Space, Return, Backspace, Tab, N, F, R). A wait,
+/// <c>FRAME key NAME</c> (F1, F2, F3, Escape, Space, Return, Backspace, Tab, N, F, R); typing
+/// <c>FRAME text "5"</c> (the characters go to the focused text field). A wait,
 /// <c>FRAME wait PATH</c> or <c>FRAME wait gone PATH</c>, holds the lines after it until the object
 /// at PATH is on screen (or gone from it), at most <see cref="MaxWaitFrames"/> frames; they then
 /// play as many frames later as the wait took. Blank lines and lines starting with '#' are skipped. A path with spaces is written in double quotes.
@@ -127,6 +128,11 @@ public static class InputScript
                     if (!Platform.Services.ServicesPanelModel.TryFillMode(tokens[2], out _))
                         throw new FormatException(n, "'" + tokens[2] + "' is no fill: always, none, flaky or a fill mode such as failNext:3");
                     result.Add(new ScriptLine(n, frame, ScriptAction.Fill, Path: tokens[2]));
+                    break;
+                case "text":
+                    Expect(tokens, 3, n, "text \"CHARACTERS\"");
+                    if (tokens[2].Length == 0) throw new FormatException(n, "text needs at least one character to type");
+                    result.Add(new ScriptLine(n, frame, ScriptAction.Text, Path: tokens[2]));
                     break;
                 case "key":
                     Expect(tokens, 3, n, "key NAME");

@@ -6,7 +6,7 @@ namespace MonsterAtelier.Tools;
 /// <summary>
 /// Plays a parsed input script into an engine frame by frame: pointer events, taps and drags on
 /// objects found by path (resolved when their frame comes), pause, resume and quit, the services
-/// panel's switches and key presses, and showing a screen by its class name. A tap presses on its
+/// panel's switches, key presses and typed text, and showing a screen by its class name. A tap presses on its
 /// frame and releases on the next; a drag presses on its frame, moves over FRAMES frames and
 /// releases on the last of them, each move made when its frame comes. A wait holds the lines
 /// after it until its object is on screen (or gone): they play later by the frames it took. A
@@ -127,6 +127,9 @@ public sealed class ScriptPlayer
                 break;
             case ScriptAction.Key:
                 engine.Input.PushKey(Enum.Parse<Platform.Input.KeyCode>(line.Path));
+                break;
+            case ScriptAction.Text:
+                engine.Input.PushText(line.Path);
                 break;
         }
     }

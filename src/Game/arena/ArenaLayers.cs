@@ -12,6 +12,8 @@ public static class ArenaLayers
     public const float AgentRadius = 0.5f;
     /// <summary>The radius of a monster at the last growth level.</summary>
     public const float GrownAgentRadius = 0.95f;
+    /// <summary>The radius of a boss's body (its model stands 2.5 times a monster's size).</summary>
+    public const float BossAgentRadius = 1.25f;
 
     public static void Name()
     {

@@ -19,6 +19,12 @@ public static class ArenaScene
     public static readonly Vector3 FollowOffset = new(0f, 14f, 9.5f);
     public static readonly Vector3 FocusPosition = new(0f, 3.1f, 6.2f), FocusLookAt = new(0f, 1.2f, 0f);
     public static readonly Vector3 WinOffset = new(0f, 3.4f, 6.4f);
+    /// <summary>
+    /// The boss's arrival seen over the player's shoulder: from behind and above the start, looking
+    /// past the player toward the boss's spot ahead, so the player's whole monster stands in the
+    /// lower half of the picture (above the banner) and the landing boss in the upper half.
+    /// </summary>
+    public static readonly Vector3 BossCamPosition = new(0f, 8f, 10f), BossCamLookAt = new(0f, 1.2f, -6f);
 
     /// <summary>The arena scenes in build order, with the map whose look each takes.</summary>
     public static readonly (string Name, int Map, bool Tutorial)[] Scenes =
@@ -85,7 +91,7 @@ public static class ArenaScene
         win.BlendIn = 1.4f;
         win.GameObject.AddComponent<WinCameraFraming>();
         var boss = VirtualCamera(engine, "BossCam", 20, null, null);
-        boss.Transform.SetPositionAndRotation(new Vector3(0f, 9f, 6f), Quat.LookRotation(new Vector3(0f, 1f, -9f) - new Vector3(0f, 9f, 6f)));
+        boss.Transform.SetPositionAndRotation(BossCamPosition, Quat.LookRotation(BossCamLookAt - BossCamPosition));
         win.GameObject.SetActive(false);
         boss.GameObject.SetActive(false);
 

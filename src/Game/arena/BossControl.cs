@@ -14,10 +14,11 @@ namespace MonsterAtelier.Arena;
 /// stands idle until it has landed (the controller's <see cref="IOManager.bossSpawned"/>), then
 /// roams or, within range, walks at the player and halts √5 away. With the player in its
 /// sector it swings; the blow lands on the swing animation's "Damage" event. Every 10 s, from
-/// 5 s after its creation, its skill widens the sector: a <see cref="BossType.Type1"/> boss
-/// strikes once as the effect shows, a <see cref="BossType.Type2"/> boss hurts at every physics
-/// step while the skill runs. Each hit of the player costs a hit point and makes it flinch for
-/// 1 s; at none left it dies, which wins the level.
+/// 5 s after its creation once it has landed, its skill widens the sector for a 1 s wind-up and
+/// then its effect: a <see cref="BossType.Type1"/> boss strikes once as the effect shows, a
+/// <see cref="BossType.Type2"/> boss's flames burn whoever stands in it at its own pace until the
+/// skill ends, so a player who steps out during the wind-up is unhurt. Each hit of the player
+/// costs a hit point and makes it flinch for 1 s; at none left it dies, which wins the level.
 /// </summary>
 public sealed class BossControl : Behaviour
 {
@@ -43,6 +44,11 @@ public sealed class BossControl : Behaviour
     public float skillDuration;
     public float skillAngle;
     public float skillRange;
+    /// <summary>
+    /// A lingering skill's pace: seconds between two of its burns on the player (0 burns at every
+    /// physics step). The flames burn only once they show, after the wind-up.
+    /// </summary>
+    public float skillTick;
     public float hp, currentHP;
     public float detectRange;
     public GameObject? bloodVFX, skillVFX;
@@ -68,6 +74,9 @@ public sealed class BossControl : Behaviour
     public bool isChasing;
 
     private double swingStartedAt;
+    /// <summary>A lingering skill's flames are up (from its effect showing to its end).</summary>
+    private bool isBurning;
+    private double nextBurnAt;
     /// <summary>The swing asked for by the current attack has begun playing.</summary>
     private bool swingPlaying;
     private bool warnedNoWay;
@@ -88,6 +97,7 @@ public sealed class BossControl : Behaviour
         SetUpBossData();
         var manager = IOManager.Instance;
         manager.boss = this;
+        spareSkills.Push(new SkillRun(this));
         StartCoroutine(ShowVisionCone());
         // Every boss keeps its own rhythm of choosing a new roaming point.
         int k = Engine.Random.Range(1, 6);
@@ -117,12 +127,14 @@ public sealed class BossControl : Behaviour
         attackSpeed = data.attackSpeed;
         attackRange = data.attackRange;
         fieldOfView.viewRadius = data.attackRange;
+        // The skill widens the cone: its shapes are made now, with the boss, not in the fight.
+        visionCone?.PrepareDetails(skillAngle);
         RebuildCone();
     }
 
     private void RebuildCone()
     {
-        if (visionCone != null) StartCoroutine(visionCone.Setup(fieldOfView.viewAngle, fieldOfView.viewRadius));
+        visionCone?.Rebuild(this, fieldOfView.viewAngle, fieldOfView.viewRadius);
     }
 
     private IEnumerator ShowVisionCone()
@@ -140,7 +152,7 @@ public sealed class BossControl : Behaviour
         if (isDead || !IOManager.Instance.bossSpawned) return;
         if (isAttacking && Time.Time - swingStartedAt >= SwingFailsafe) isAttacking = false;
         if (!isUsingSkill) NormalAttack();
-        else if (bossType == BossType.Type2) SkillHit();
+        else if (bossType == BossType.Type2 && isBurning) Burn();
         if (!isChasing) BotRandomMove();
     }
 
@@ -198,27 +210,37 @@ public sealed class BossControl : Behaviour
         else agent.IsStopped = true;
     }
 
-    /// <summary>Hits the player when it stands in the sector.</summary>
-    private void SkillHit()
+    /// <summary>Hits the player when it stands in the sector; true when someone was hit.</summary>
+    private bool SkillHit()
     {
-        if (isDead || !fieldOfView.IsHaveTargetInView()) return;
-        HitPlayers();
+        if (isDead || !fieldOfView.IsHaveTargetInView()) return false;
+        return HitPlayers();
     }
 
-    /// <summary>Hits every player in the sector, from the last target to the first.</summary>
-    private void HitPlayers()
+    /// <summary>The flames' burn: a player inside is hit, then no sooner than <see cref="skillTick"/> again.</summary>
+    private void Burn()
+    {
+        if (Time.Time + 1e-7 < nextBurnAt) return;
+        if (SkillHit()) nextBurnAt = Time.Time + skillTick;
+    }
+
+    /// <summary>Hits every player in the sector, from the last target to the first; true when someone was hit.</summary>
+    private bool HitPlayers()
     {
         fieldOfView.FindAttackableTarget();
         var targets = fieldOfView.targets;
+        bool hit = false;
         for (int i = targets.Count - 1; i >= 0; i--)
         {
             if (i >= targets.Count) continue;
             var player = targets[i].GetComponent<PlayerControl>();
             if (player == null) continue;
             player.OnDead();
+            hit = true;
             targets.RemoveAt(i);
         }
         targets.Clear();
+        return hit;
     }
 
     /// <summary>The swing's blow, at the swing animation's event.</summary>
@@ -231,39 +253,80 @@ public sealed class BossControl : Behaviour
         swingPlaying = false;
     }
 
+    /// <summary>The skill timer's step: nothing before the boss has landed, or once it is dead.</summary>
     public void UseSkill()
     {
-        if (isDead) return;
-        StartCoroutine(SkillActive());
+        if (isDead || !IOManager.Instance.bossSpawned) return;
+        var skill = spareSkills.Count > 0 ? spareSkills.Pop() : new SkillRun(this);
+        skill.Begin();
+        if (!RunCoroutine(skill)) spareSkills.Push(skill);
     }
 
-    private IEnumerator SkillActive()
+    private readonly Stack<SkillRun> spareSkills = new(2);
+
+    /// <summary>
+    /// One skill, run as a sequence of reused steps (so a skill allocates nothing): the wind-up
+    /// with the widened area, then the strike or the fire for the skill's duration, then the
+    /// area back to its start and, after the cool-down, the effect off.
+    /// </summary>
+    private sealed class SkillRun(BossControl boss) : IEnumerator
     {
-        botAnim?.SetTrigger(SkillTrigger);
-        fieldOfView.viewAngle = skillAngle;
-        if (skillRange > 0) fieldOfView.viewRadius = skillRange;
-        RebuildCone();
-        isUsingSkill = true;
-        AudioManager.instance?.PlaySfx(Snarl, 2);
-        yield return new WaitForSeconds(WindUp);
+        private readonly WaitForSeconds wait = new(0);
+        private int step;
 
-        skillVFX?.SetActive(true);
-        if (bossType == BossType.Type2) AudioManager.instance?.PlaySfx(FireSound, 2);
-        else
+        public object? Current => wait;
+
+        public void Begin() => step = 0;
+
+        public bool MoveNext()
         {
-            SkillHit();
-            AudioManager.instance?.PlaySfx(LightningSound, 5);
+            var b = boss;
+            switch (step++)
+            {
+                case 0:
+                    b.botAnim?.SetTrigger(SkillTrigger);
+                    b.fieldOfView.viewAngle = b.skillAngle;
+                    if (b.skillRange > 0) b.fieldOfView.viewRadius = b.skillRange;
+                    b.RebuildCone();
+                    b.isUsingSkill = true;
+                    AudioManager.instance?.PlaySfx(Snarl, 2);
+                    wait.Seconds = WindUp;
+                    return true;
+                case 1:
+                    b.skillVFX?.SetActive(true);
+                    if (b.bossType == BossType.Type2)
+                    {
+                        AudioManager.instance?.PlaySfx(FireSound, 2);
+                        b.isBurning = true;
+                        b.nextBurnAt = 0;
+                    }
+                    else
+                    {
+                        b.SkillHit();
+                        AudioManager.instance?.PlaySfx(LightningSound, 5);
+                    }
+                    wait.Seconds = b.skillDuration;
+                    return true;
+                case 2:
+                    b.isUsingSkill = false;
+                    b.isBurning = false;
+                    b.isSkillUsed = false;
+                    if (b.bossType == BossType.Type2) AudioManager.instance?.StopSfx();
+                    b.fieldOfView.viewAngle = b.fieldOfView.startAngle;
+                    b.fieldOfView.viewRadius = b.fieldOfView.startRange;
+                    b.RebuildCone();
+                    wait.Seconds = CoolDown;
+                    return true;
+                case 3:
+                    b.skillVFX?.SetActive(false);
+                    b.spareSkills.Push(this);
+                    return false;
+                default:
+                    return false;
+            }
         }
-        yield return new WaitForSeconds(skillDuration);
 
-        isUsingSkill = false;
-        isSkillUsed = false;
-        if (bossType == BossType.Type2) AudioManager.instance?.StopSfx();
-        fieldOfView.viewAngle = fieldOfView.startAngle;
-        fieldOfView.viewRadius = fieldOfView.startRange;
-        RebuildCone();
-        yield return new WaitForSeconds(CoolDown);
-        skillVFX?.SetActive(false);
+        public void Reset() => throw new NotSupportedException();
     }
 
     /// <summary>One hit of the player: a hit point less and a 1 s flinch; at none left the boss dies.</summary>

@@ -25,9 +25,11 @@ public sealed class IOManager : Singleton<IOManager>
 
     public List<BotControl> botList = new();
     public List<BotPointer> botPointerList = new();
-    public List<BotControl> chasingBotList = new();
+    public List<BotControl> chasingBotList = new(4);
     public bool isGameStart;
     public bool isWin;
+    /// <summary>Set when the win screen is left by its Back; until then a won level's Replay does nothing.</summary>
+    public bool winScreenLeft;
     public int killedEnemiesOnAttack;
     public int killedEnemiesOnCombo;
     /// <summary>The boss of a boss level; set by the boss when it is created.</summary>
@@ -63,6 +65,12 @@ public sealed class IOManager : Singleton<IOManager>
             return playedType;
         }
     }
+
+    /// <summary>
+    /// Whether Replay may load the level again: always while it is unwon, and after a win only once
+    /// the win screen has been left by its Back, so the celebration's taps cannot throw the win away.
+    /// </summary>
+    public bool ReplayAllowed => !isWin || winScreenLeft;
 
     /// <summary>The row of the current level (its bot count divides the HUD's bar).</summary>
     public LevelDataConfig.LevelData? LevelRow => levelDataConfig?.Row(GlobalConfig.Instance.userDataIO.currentLevel);

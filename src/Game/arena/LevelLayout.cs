@@ -12,8 +12,8 @@ public sealed class LevelLayout : Component
     public Vector3 playerStart;
 
     /// <summary>
-    /// Bakes the level's grids from its colliders: one for actors of the first growth level and one
-    /// for the largest, so a grown monster keeps clear of the obstacles.
+    /// Bakes the level's grids from its colliders: one for actors of the first growth level, one
+    /// for the largest, so a grown monster keeps clear of the obstacles, and one for the bosses' bodies.
     /// </summary>
     public void Bake()
     {
@@ -22,5 +22,6 @@ public sealed class LevelLayout : Component
         const int ground = 1 << ArenaLayers.Ground, obstacles = 1 << ArenaLayers.Obstacle;
         nav.BakeLevel(GameObject, ground, obstacles, 0.25f, ArenaLayers.AgentRadius);
         nav.BakeLevel(GameObject, ground, obstacles, 0.25f, ArenaLayers.GrownAgentRadius);
+        nav.BakeLevel(GameObject, ground, obstacles, 0.25f, ArenaLayers.BossAgentRadius);
     }
 }

@@ -7,9 +7,10 @@ namespace MonsterAtelier.Arena;
 
 /// <summary>
 /// Puts the current level into the scene when it starts: the template "Map/level_" plus the
-/// level, at the world origin under this object, with its navigation grid baked; the tutorial
-/// scene brings its own level instead. One frame later, when every object of the scene has
-/// started, it announces the level on <see cref="EventManager.OnNewLevel"/>.
+/// level, at the world origin under this object, with its navigation grid baked. A scene that
+/// brings its own level (the tutorial's) plays that one, whether or not the tutorial has been
+/// won. One frame later, when every object of the scene has started, it announces the level on
+/// <see cref="EventManager.OnNewLevel"/>.
 /// </summary>
 public sealed class LevelLoader : Singleton<LevelLoader>
 {
@@ -24,12 +25,14 @@ public sealed class LevelLoader : Singleton<LevelLoader>
         var io = GlobalConfig.Instance.userDataIO;
         var manager = IOManager.Instance;
         manager.isWin = false;
+        manager.winScreenLeft = false;
         manager.isGameStart = false;
         if (currentLevelObj != null) Engine.Destroy(currentLevelObj);
         currentLevelObj = null;
 
+        // A second level laid over the scene's own would bring a second field and a second spawner.
         var own = FindFirst<LevelLayout>();
-        if (io.isTutorPlayed || own == null)
+        if (own == null)
         {
             if (!io.isTutorPlayed) Engine.Log.Warning("LevelLoader: this scene has no level of its own and the tutorial is not won; placing the current level's template.");
             currentLevelObj = PlaceTemplate(io.currentLevel);

@@ -44,6 +44,7 @@ public sealed class LevelUpControl : Behaviour
         playerDataConfig ??= PlayerDataConfig.FromResources(Engine.Resources);
         bossDataConfig ??= BossDataConfig.FromResources(Engine.Resources);
         weaponDataConfig ??= WeaponDataConfig.FromResources(Engine.Resources);
+        blinkOffs = new TimedCalls(this, DisableBlink);
         // Bots start at level 1 with their speed and reach set before their first step.
         if (botControl != null) ApplyLevelUp(SetUpLevelData(0));
     }
@@ -58,10 +59,13 @@ public sealed class LevelUpControl : Behaviour
     }
 
     /// <summary>Copies growth row <paramref name="index"/> into this component and returns a copy of it.</summary>
-    public PlayerDataConfig.PlayerLevelData SetUpLevelData(int index)
+    public PlayerDataConfig.PlayerLevelData SetUpLevelData(int index) => TakeRow(index).Copy();
+
+    /// <summary>Copies growth row <paramref name="index"/> into this component and returns the table's row itself.</summary>
+    private PlayerDataConfig.PlayerLevelData TakeRow(int index)
     {
         var rows = playerDataConfig!.playerLevelDatas;
-        var row = rows[Math.Clamp(index, 0, rows.Count - 1)].Copy();
+        var row = rows[Math.Clamp(index, 0, rows.Count - 1)];
         level = row.level;
         scaleRatio = row.scaleRatio;
         moveSpeed = row.moveSpeed;
@@ -127,7 +131,8 @@ public sealed class LevelUpControl : Behaviour
         int last = playerDataConfig!.LastLevel;
         if (level >= last) return false;
         level = LevelAfterKill(level, victim.level, last);
-        ApplyLevelUp(SetUpLevelData(level - 1));
+        // The table's own row: applying it only reads it, so a kill copies nothing.
+        ApplyLevelUp(TakeRow(level - 1));
         return true;
     }
 
@@ -142,14 +147,10 @@ public sealed class LevelUpControl : Behaviour
     {
         if (materials.Count == 0) return;
         EnableBlink();
-        StartCoroutine(BlinkOff());
+        blinkOffs.After(FlashSeconds);
     }
 
-    private IEnumerator BlinkOff()
-    {
-        yield return new WaitForSeconds(FlashSeconds);
-        DisableBlink();
-    }
+    private TimedCalls blinkOffs = null!;
 
     public void EnableBlink()
     {

@@ -55,7 +55,6 @@ public sealed class PlayerControl : Behaviour
 
     /// <summary>Counts attacks, so that only the newest one may land its hit.</summary>
     private int attackNumber;
-    private float yaw;
 
     protected override void Awake()
     {
@@ -69,7 +68,9 @@ public sealed class PlayerControl : Behaviour
         weaponDataConfig ??= WeaponDataConfig.FromResources(Engine.Resources);
         weaponSpawner = FindFirst<WeaponSpawner>();
         IOManager.Instance.player = this;
-        yaw = Axes.YawOf(Transform);
+        // Made with the player, so attacks and growths in the fight allocate nothing.
+        levelUpEnds = new TimedCalls(this, () => levelUpVFX?.SetActive(false));
+        spareLandings.Push(new AttackLanding(this));
     }
 
     /// <summary>Dresses the monster in the arena outfit once the scene's records are loaded (before the level is announced).</summary>
@@ -124,7 +125,7 @@ public sealed class PlayerControl : Behaviour
         else if (touch.isDoneTouch && !isAttacking)
         {
             SetRun(false);
-            StartCoroutine(OnAttack());
+            StartAttack();
         }
     }
 
@@ -151,7 +152,8 @@ public sealed class PlayerControl : Behaviour
         var camera = Camera.Main;
         float cameraYaw = camera != null ? Axes.YawOf(camera.Transform) : 0f;
         targetRotation = SteerYaw(d, cameraYaw);
-        yaw = MathUtil.SmoothDampAngle(yaw, targetRotation, ref rotationVelocity, rotationSmoothTime, Time.DeltaTime);
+        // The turn starts from where the monster faces now: the controller and the spawner turn it between moves.
+        float yaw = MathUtil.SmoothDampAngle(Axes.YawOf(Transform), targetRotation, ref rotationVelocity, rotationSmoothTime, Time.DeltaTime);
         Transform.Rotation = Axes.YawRotation(yaw);
         if (agent != null)
         {
@@ -167,7 +169,12 @@ public sealed class PlayerControl : Behaviour
     /// <summary>The yaw (clockwise from above, as the camera's) that walks along a joystick direction (x right, y up on the screen).</summary>
     public static float SteerYaw(Vector2 direction, float cameraYaw) => MathF.Atan2(direction.X, direction.Y) * MathUtil.Rad2Deg + cameraYaw;
 
-    private IEnumerator OnAttack()
+    /// <summary>
+    /// An attack: the swing plays at once, and after 100 / attack speed seconds the camera shakes
+    /// and, unless the player died, moved or attacked again in the meantime, the blow lands. The
+    /// wait runs as a sequence made of a reused landing, so an attack allocates nothing.
+    /// </summary>
+    private void StartAttack()
     {
         var touch = InputManager.Instance;
         var manager = IOManager.Instance;
@@ -177,9 +184,46 @@ public sealed class PlayerControl : Behaviour
         int id = WeaponId;
         Play(Weapon?.attackState ?? "Attack");
         manager.killedEnemiesOnAttack = 0;
-        yield return new WaitForSeconds(100.0 / levelUpControl.attackSpeed);
+        var landing = spareLandings.Count > 0 ? spareLandings.Pop() : new AttackLanding(this);
+        landing.Set(number, id, 100.0 / levelUpControl.attackSpeed);
+        if (!RunCoroutine(landing)) spareLandings.Push(landing);
+    }
+
+    private readonly Stack<AttackLanding> spareLandings = new(2);
+
+    /// <summary>The wait of one attack, then its blow (<see cref="LandAttack"/>); taken back for the next attack once over.</summary>
+    private sealed class AttackLanding(PlayerControl player) : IEnumerator
+    {
+        private readonly WaitForSeconds wait = new(0);
+        private int number, weaponId;
+        private bool waited;
+
+        public object? Current => wait;
+
+        public void Set(int attack, int weapon, double seconds)
+        {
+            number = attack;
+            weaponId = weapon;
+            wait.Seconds = seconds;
+            waited = false;
+        }
+
+        public bool MoveNext()
+        {
+            if (!waited) return waited = true;
+            player.spareLandings.Push(this);
+            player.LandAttack(number, weaponId);
+            return false;
+        }
+
+        public void Reset() => throw new NotSupportedException();
+    }
+
+    private void LandAttack(int number, int id)
+    {
+        var manager = IOManager.Instance;
         manager.CameraShake();
-        if (isDead || !isAttacking || number != attackNumber) yield break;
+        if (isDead || !isAttacking || number != attackNumber) return;
         PlayAttackSFX(id);
         fieldOfView.FindAttackableTarget();
         var targets = fieldOfView.targets;
@@ -252,16 +296,18 @@ public sealed class PlayerControl : Behaviour
     public void LevelUp(LevelUpControl levelUp)
     {
         if (!levelUpControl.GrowBy(levelUp)) return;
-        StartCoroutine(ShowLevelUp());
+        ShowLevelUp();
     }
 
-    private IEnumerator ShowLevelUp()
+    /// <summary>The level-up effect, started afresh, for <see cref="LevelUpVfxSeconds"/>; each growth's end switches it off.</summary>
+    private void ShowLevelUp()
     {
         levelUpVFX?.SetActive(false);
         levelUpVFX?.SetActive(true);
-        yield return new WaitForSeconds(LevelUpVfxSeconds);
-        levelUpVFX?.SetActive(false);
+        levelUpEnds.After(LevelUpVfxSeconds);
     }
+
+    private TimedCalls levelUpEnds = null!;
 
     /// <summary>One hit: nothing while shielded or dead; at no hit points left the player dies and the lose point is reached.</summary>
     public void OnDead()
@@ -321,7 +367,6 @@ public sealed class PlayerControl : Behaviour
         if (playerCollider != null) playerCollider.Enabled = true;
         weaponSpawner?.GameObject.SetActive(true);
         levelUpControl.visionCone?.GameObject.SetActive(false);
-        yaw = Axes.YawOf(Transform);
     }
 
     private void OnPlayerRevive()

@@ -44,36 +44,143 @@ public sealed class VisionCone : Behaviour, IVisionCone
     private float pendingAngle, pendingRange;
 
     /// <summary>
-    /// Replaces the drawn shape: the old renderer and mesh go at once, the new shape exists from
-    /// the end of the frame in which the sequence starts. Start it on the owner's component.
-    /// Requests made in the same frame build once, with the last request's numbers.
+    /// Replaces the drawn shape: the old one goes at once (<see cref="render"/> and
+    /// <see cref="mesh"/> read null), the new shape exists from the end of the frame in which the
+    /// sequence starts. Start it on the owner's component. Requests made in the same frame build
+    /// once, with the last request's numbers. The renderer, filter and mesh are kept and the mesh
+    /// is written again in place, so a rebuild allocates nothing once each arc detail has been
+    /// built; <see cref="Rebuild"/> runs it without making a sequence.
     /// </summary>
     public IEnumerator Setup(float visionAngle, float visionRange)
+    {
+        if (!BeginRebuild(visionAngle, visionRange)) yield break;
+        long frame = Engine.Time.FrameCount;
+        yield return WaitForEndOfFrame.Instance;
+        FinishRebuild(frame);
+    }
+
+    /// <summary><see cref="Setup"/> run on <paramref name="host"/> by a reused routine.</summary>
+    public void Rebuild(Behaviour host, float visionAngle, float visionRange)
+    {
+        var routine = spareRebuilds.Count > 0 ? spareRebuilds.Pop() : new RebuildRoutine(this);
+        routine.Set(visionAngle, visionRange);
+        if (!host.RunCoroutine(routine)) spareRebuilds.Push(routine);
+    }
+
+    private readonly Stack<RebuildRoutine> spareRebuilds = new(2);
+
+    private sealed class RebuildRoutine(VisionCone cone) : IEnumerator
+    {
+        private float angle, range;
+        private long frame;
+        private int step;
+
+        public object? Current => step == 1 ? WaitForEndOfFrame.Instance : null;
+
+        public void Set(float visionAngle, float visionRange)
+        {
+            angle = visionAngle;
+            range = visionRange;
+            step = 0;
+        }
+
+        public bool MoveNext()
+        {
+            if (step == 0 && cone.BeginRebuild(angle, range))
+            {
+                frame = cone.Engine.Time.FrameCount;
+                step = 1;
+                return true;
+            }
+            bool build = step == 1;
+            step = 2;
+            cone.spareRebuilds.Push(this);
+            if (build) cone.FinishRebuild(frame);
+            return false;
+        }
+
+        public void Reset() => throw new NotSupportedException();
+    }
+
+    // The shape's renderer and filter while a rebuild is pending: switched off, kept for the new shape.
+    private MeshRenderer? keptRender;
+    private MeshFilter? keptFilter;
+
+    /// <summary>Records the request; the first of a frame also takes the old shape away. False for a later one of the same frame.</summary>
+    private bool BeginRebuild(float visionAngle, float visionRange)
     {
         pendingAngle = visionAngle;
         pendingRange = visionRange;
         long frame = Engine.Time.FrameCount;
-        if (pendingFrame == frame) yield break;
+        if (pendingFrame == frame) return false;
         pendingFrame = frame;
-        if (render != null && !render.IsDestroyed) Destroy(render);
-        if (mesh != null && !mesh.IsDestroyed) Destroy(mesh);
+        if (render != null && !render.IsDestroyed) { render.Enabled = false; keptRender = render; }
+        if (mesh != null && !mesh.IsDestroyed) keptFilter = mesh;
         render = null;
         mesh = null;
-        yield return WaitForEndOfFrame.Instance;
-        if (pendingFrame == frame) pendingFrame = -1;
-        if (IsDestroyed) yield break;
+        return true;
+    }
 
+    private void FinishRebuild(long frame)
+    {
+        if (pendingFrame == frame) pendingFrame = -1;
+        if (IsDestroyed) return;
         vision_angle = pendingAngle;
         vision_range = pendingRange;
-        mesh = GameObject.AddComponent<MeshFilter>();
-        mesh.Mesh = new Mesh("VisionCone");
-        render = GameObject.AddComponent<MeshRenderer>();
+        mesh = keptFilter is { IsDestroyed: false } ? keptFilter : GameObject.AddComponent<MeshFilter>();
+        mesh.Mesh ??= new Mesh("VisionCone");
+        render = keptRender is { IsDestroyed: false } ? keptRender : GameObject.AddComponent<MeshRenderer>();
+        keptFilter = null;
+        keptRender = null;
         render.SharedMaterial = cone_material;
         render.CastShadows = false;
         render.SortingOrder = sort_order;
+        render.Enabled = true;
 
-        if (UsesStrip()) InitMesh(mesh, false);
+        bool strip = UsesStrip();
+        if (strip) InitMesh(mesh, false);
         else InitMesh2(mesh, false);
+        if (!detailsPrepared)
+        {
+            detailsPrepared = true;
+            if (strip) foreach (int p in Details) ArraysFor(StripVertices(p), (StripVertices(p) - 2) * 3);
+            else PrepareDetails(vision_angle);
+        }
+    }
+
+    /// <summary>The arc details <see cref="VisionConeLOD"/> picks from.</summary>
+    private static readonly int[] Details = { 5, 10, 15, 30, 60 };
+
+    private bool detailsPrepared;
+
+    protected override void Awake() => spareRebuilds.Push(new RebuildRoutine(this));
+
+    /// <summary>
+    /// Makes the mesh arrays of a sector of <paramref name="angle"/> degrees at every arc detail
+    /// now (the first rebuild does it for the cone's own opening), so later rebuilds at that
+    /// opening, whatever the camera's distance, write in place and allocate nothing.
+    /// </summary>
+    public void PrepareDetails(float angle)
+    {
+        foreach (int p in Details)
+        {
+            int n = 1 + ArcCount(angle, p);
+            ArraysFor(n, Math.Max(0, n - 2) * 3);
+        }
+    }
+
+    private static int StripVertices(int precision) => 2 + (precision >= 0 ? precision + 1 : 0);
+
+    /// <summary>How many points <see cref="ArcAngles"/> gives, counted the same way.</summary>
+    private static int ArcCount(float angle, int precision)
+    {
+        float h = HalfAngle(angle);
+        if (h < 0) return 0;
+        float s = Step(angle, precision);
+        if (s <= 0) return 1;
+        int n = 0;
+        for (float d = -h; d <= h; d += s) n++;
+        return n;
     }
 
     /// <summary>The strip is the player's shape while it holds a ranged weapon; every other cone is a sector.</summary>
@@ -89,7 +196,21 @@ public sealed class VisionCone : Behaviour, IVisionCone
     {
         vision_wide = visionWide;
         Behaviour host = owner != null && !owner.IsDestroyed ? owner : (Behaviour?)GetComponentInParent<LevelUpControl>() ?? this;
-        host.StartCoroutine(Setup(viewAngle, viewRadius));
+        Rebuild(host, viewAngle, viewRadius);
+    }
+
+    // Scratch lists and the mesh arrays of each vertex count built so far: a rebuild writes the
+    // arrays in place, and the mesh takes the set that fits its new detail.
+    private readonly List<Vector3> arcScratch = new();
+    private readonly List<Vector3> baseScratch = new(2);
+    private readonly List<MeshArrays> arrays = new(4);
+
+    private sealed class MeshArrays(int vertexCount, int indexCount)
+    {
+        public readonly Vector3[] Vertices = new Vector3[vertexCount];
+        public readonly Vector3[] Normals = new Vector3[vertexCount];
+        public readonly Vector2[] Uvs = new Vector2[vertexCount];
+        public readonly int[] Triangles = new int[indexCount];
     }
 
     /// <summary>The strip: a rectangle of width <see cref="vision_wide"/> and length <see cref="vision_range"/> closed by a half circle.</summary>
@@ -97,7 +218,8 @@ public sealed class VisionCone : Behaviour, IVisionCone
     {
         float w = vision_wide, r = vision_range;
         int p = precision;
-        var arc = new List<Vector3>();
+        var arc = arcScratch;
+        arc.Clear();
         if (p >= 0)
         {
             int q = p == 0 ? 0 : 180 / p;
@@ -107,14 +229,19 @@ public sealed class VisionCone : Behaviour, IVisionCone
                 arc.Add(new Vector3(w / 2f * MathF.Cos(theta), 0, r + w / 2f * MathF.Sin(theta)));
             }
         }
-        var basePoints = new[] { new Vector3(-w / 2f, 0, 0), new Vector3(w / 2f, 0, 0) };
-        Write(target.Mesh ??= new Mesh("VisionCone"), basePoints, arc, far);
+        baseScratch.Clear();
+        baseScratch.Add(new Vector3(-w / 2f, 0, 0));
+        baseScratch.Add(new Vector3(w / 2f, 0, 0));
+        Write(target.Mesh ??= new Mesh("VisionCone"), baseScratch, arc, far);
     }
 
     /// <summary>The sector: an apex at the object and an arc of radius <see cref="vision_range"/> over <see cref="vision_angle"/>.</summary>
     public void InitMesh2(MeshFilter target, bool far)
     {
-        Write(target.Mesh ??= new Mesh("VisionCone"), new[] { Vector3.Zero }, SectorArc(vision_angle, vision_range, precision), far);
+        baseScratch.Clear();
+        baseScratch.Add(Vector3.Zero);
+        SectorArc(vision_angle, vision_range, precision, arcScratch);
+        Write(target.Mesh ??= new Mesh("VisionCone"), baseScratch, arcScratch, far);
     }
 
     /// <summary>The half angle of a drawn sector: half the opening rounded to a whole degree, halves to even.</summary>
@@ -142,16 +269,21 @@ public sealed class VisionCone : Behaviour, IVisionCone
         return list;
     }
 
-    /// <summary>The sector's arc points in the design frame.</summary>
-    private static List<Vector3> SectorArc(float angle, float range, int precision)
+    /// <summary>The sector's arc points in the design frame, at the angles of <see cref="ArcAngles"/>, into a cleared list.</summary>
+    private static void SectorArc(float angle, float range, int precision, List<Vector3> points)
     {
-        var points = new List<Vector3>();
-        foreach (var d in ArcAngles(angle, precision))
-        {
-            float rad = (d + 90f) * MathUtil.Deg2Rad;
-            points.Add(new Vector3(range * MathF.Cos(rad), 0, range * MathF.Sin(rad)));
-        }
-        return points;
+        points.Clear();
+        float h = HalfAngle(angle);
+        if (h < 0) return;
+        float s = Step(angle, precision);
+        if (s <= 0) { AddArcPoint(points, -h, range); return; }
+        for (float d = -h; d <= h; d += s) AddArcPoint(points, d, range);
+    }
+
+    private static void AddArcPoint(List<Vector3> points, float degrees, float range)
+    {
+        float rad = (degrees + 90f) * MathUtil.Deg2Rad;
+        points.Add(new Vector3(range * MathF.Cos(rad), 0, range * MathF.Sin(rad)));
     }
 
     /// <summary>
@@ -160,37 +292,49 @@ public sealed class VisionCone : Behaviour, IVisionCone
     /// triangle (0, v, v - 1) with the vertex before it, the strip's first one closing on its second
     /// base point; the far form (never used by the arena) doubles every arc point instead.
     /// </summary>
-    private static void Write(Mesh target, Vector3[] basePoints, List<Vector3> arc, bool far)
+    private void Write(Mesh target, List<Vector3> basePoints, List<Vector3> arc, bool far)
     {
-        var vertices = new List<Vector3>();
-        var uvs = new List<Vector2>();
-        var tris = new List<int>();
+        int vertexCount = far ? arc.Count * 2 : basePoints.Count + arc.Count;
+        int indexCount = far ? Math.Max(0, arc.Count - 1) * 6 : Math.Max(0, vertexCount - 2) * 3;
+        var a = ArraysFor(vertexCount, indexCount);
+        var v = a.Vertices;
+        var uv = a.Uvs;
+        var tris = a.Triangles;
+        int t = 0;
         if (!far)
         {
-            foreach (var b in basePoints) { vertices.Add(b); uvs.Add(BaseUv); }
-            foreach (var a in arc) { vertices.Add(a); uvs.Add(ArcUv); }
-            for (int v = 2; v < vertices.Count; v++) { tris.Add(0); tris.Add(v); tris.Add(v - 1); }
+            int k = 0;
+            for (int i = 0; i < basePoints.Count; i++) { v[k] = basePoints[i]; uv[k++] = BaseUv; }
+            for (int i = 0; i < arc.Count; i++) { v[k] = arc[i]; uv[k++] = ArcUv; }
+            for (int n = 2; n < vertexCount; n++) { tris[t++] = 0; tris[t++] = n; tris[t++] = n - 1; }
         }
         else
         {
             for (int i = 0; i < arc.Count; i++)
             {
-                vertices.Add(arc[i]); uvs.Add(ArcUv);
-                vertices.Add(arc[i]); uvs.Add(BaseUv);
+                v[2 * i] = arc[i]; uv[2 * i] = ArcUv;
+                v[2 * i + 1] = arc[i]; uv[2 * i + 1] = BaseUv;
                 if (i == 0) continue;
                 int s = i * 2;
-                tris.AddRange(new[] { s, s + 1, s - 2, s - 2, s + 1, s - 1 });
+                tris[t++] = s; tris[t++] = s + 1; tris[t++] = s - 2;
+                tris[t++] = s - 2; tris[t++] = s + 1; tris[t++] = s - 1;
             }
         }
+        for (int i = 0; i < vertexCount; i++) v[i] = Axes.FromDesign(v[i]);
+        Array.Fill(a.Normals, Vector3.UnitY);
+        target.Vertices = v;
+        target.Triangles = Axes.FromDesignWinding(tris);
+        target.Normals = a.Normals;
+        target.Uvs = uv;
+    }
 
-        var engineVertices = new Vector3[vertices.Count];
-        for (int i = 0; i < engineVertices.Length; i++) engineVertices[i] = Axes.FromDesign(vertices[i]);
-        var normals = new Vector3[vertices.Count];
-        Array.Fill(normals, Vector3.UnitY);
-        target.Vertices = engineVertices;
-        target.Triangles = Axes.FromDesignWinding(tris.ToArray());
-        target.Normals = normals;
-        target.Uvs = uvs.ToArray();
+    private MeshArrays ArraysFor(int vertexCount, int indexCount)
+    {
+        for (int i = 0; i < arrays.Count; i++)
+            if (arrays[i].Vertices.Length == vertexCount && arrays[i].Triangles.Length == indexCount) return arrays[i];
+        var made = new MeshArrays(vertexCount, indexCount);
+        arrays.Add(made);
+        return made;
     }
 
     /// <summary>

@@ -465,8 +465,10 @@ public sealed class UIBeachParty : UIElement
         Hide();
     }
 
+    /// <summary>Home to dress another monster: the home opens on the dressing rather than the menu.</summary>
     public void OnNewMonsterButtonClick()
     {
+        GlobalConfig.Instance.dressOnArrival = true;
         Engine.Scenes.Load(SceneNames.Home);
         ShowInterstitial();
         Hide();

@@ -198,7 +198,7 @@ public sealed class AudioManager : Behaviour
     public void PlaySfx(string audioName, float volumeScale = 1, bool oneShot = true, bool isLoop = false, float delay = 0, Action? actionMoveCam = null)
     {
         if (!CanPlaySound(audioName)) return;
-        StartCoroutine(PlaySfxRoutine(audioName, volumeScale, oneShot, isLoop, delay, actionMoveCam));
+        StartSfx(audioName, volumeScale, oneShot, isLoop, delay, actionMoveCam);
     }
 
     /// <summary>Plays one name drawn uniformly from the list.</summary>
@@ -229,7 +229,7 @@ public sealed class AudioManager : Behaviour
     public void PlayLoopedSfx(string audioName, float volumeScale = 1)
     {
         soundFxLimit[audioName] = Engine.Time.Time;
-        StartCoroutine(PlaySfxRoutine(audioName, volumeScale, false, true, 0, null));
+        StartSfx(audioName, volumeScale, false, true, 0, null);
     }
 
     public void PlayButtonTapSfx() => PlaySfx(m_ButtonTapSfx, 1);
@@ -265,36 +265,94 @@ public sealed class AudioManager : Behaviour
         return true;
     }
 
-    private IEnumerator PlaySfxRoutine(string audioName, float volumeScale, bool oneShot, bool isLoop, float delay, Action? actionMoveCam)
+    // Effect requests are reused once played, and run as sequences without a handle, so a sound
+    // allocates nothing after the first few.
+    private readonly Stack<SfxRequest> spareRequests = new();
+
+    private void StartSfx(string audioName, float volumeScale, bool oneShot, bool isLoop, float delay, Action? actionMoveCam)
     {
-        bool isUpgrade = audioName == upgrade;
-        if (isUpgrade && isPlayingUpgrade)
+        var request = spareRequests.Count > 0 ? spareRequests.Pop() : new SfxRequest(this);
+        request.Set(audioName, volumeScale, oneShot, isLoop, delay, actionMoveCam);
+        if (!RunCoroutine(request)) spareRequests.Push(request);
+    }
+
+    /// <summary>
+    /// One effect: an upgrade already waiting or playing only moves the camera; otherwise, after
+    /// the delay (at least until the next frame), the clip is cached and played at the scale on the
+    /// effects source, once and/or looping.
+    /// </summary>
+    private sealed class SfxRequest(AudioManager manager) : IEnumerator
+    {
+        private string audioName = "";
+        private float volumeScale, delay;
+        private bool oneShot, isLoop, isUpgrade;
+        private Action? actionMoveCam;
+        private int step;
+
+        public object? Current { get; private set; }
+
+        public void Set(string name, float scale, bool once, bool loop, float wait, Action? moveCam)
         {
-            actionMoveCam?.Invoke();
-            yield break;
+            audioName = name;
+            volumeScale = scale;
+            oneShot = once;
+            isLoop = loop;
+            delay = wait;
+            actionMoveCam = moveCam;
+            step = 0;
+            Current = null;
         }
-        if (isUpgrade)
+
+        public bool MoveNext()
         {
-            isPlayingUpgrade = true;
-            actionMoveCam?.Invoke();
-        }
-        yield return GameExtension.GetWaitForSeconds(delay);
-        CacheClip(m_SfxPath, audioName);
-        var clip = m_AudioDict[audioName];
-        var source = m_SfxSource;
-        if (source != null)
-        {
-            source.Volume = volumeScale * SfxVolume * DefaultSfxVolumeScale;
-            // The one-shot's scale is the source's volume, so it sounds at that volume squared.
-            if (oneShot) source.PlayOneShot(clip, source.Volume);
-            if (isLoop)
+            if (step == 0)
             {
-                source.Loop = true;
-                source.Clip = clip;
-                source.Play();
+                step = 1;
+                isUpgrade = audioName == upgrade;
+                if (isUpgrade && manager.isPlayingUpgrade)
+                {
+                    actionMoveCam?.Invoke();
+                    return Done();
+                }
+                if (isUpgrade)
+                {
+                    manager.isPlayingUpgrade = true;
+                    actionMoveCam?.Invoke();
+                }
+                Current = GameExtension.GetWaitForSeconds(delay);
+                return true;
             }
+            if (step != 1) return false;
+            step = 2;
+            manager.CacheClip(manager.m_SfxPath, audioName);
+            var clip = manager.m_AudioDict[audioName];
+            var source = manager.m_SfxSource;
+            if (source != null)
+            {
+                source.Volume = volumeScale * SfxVolume * DefaultSfxVolumeScale;
+                // The one-shot's scale is the source's volume, so it sounds at that volume squared.
+                if (oneShot) source.PlayOneShot(clip, source.Volume);
+                if (isLoop)
+                {
+                    source.Loop = true;
+                    source.Clip = clip;
+                    source.Play();
+                }
+            }
+            if (isUpgrade) manager.isPlayingUpgrade = false;
+            return Done();
         }
-        if (isUpgrade) isPlayingUpgrade = false;
+
+        private bool Done()
+        {
+            step = 2;
+            actionMoveCam = null;
+            Current = null;
+            manager.spareRequests.Push(this);
+            return false;
+        }
+
+        public void Reset() => throw new NotSupportedException();
     }
 
     // ----- music -----

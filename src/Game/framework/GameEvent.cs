@@ -24,7 +24,7 @@ internal sealed class GameEvent(string name)
         }
     }
 
-    public void Raise() => ListenerDelivery.Deliver(handlers, static h => h(), "EventManager." + name + " handler");
+    public void Raise() => ListenerDelivery.Deliver(handlers, static (h, _) => h(), 0, "EventManager.", name, " handler");
 
     public void Clear() => handlers.Clear();
 

@@ -8,7 +8,7 @@ namespace MonsterAtelier.Framework;
 /// The scene's screen manager, on the scene's canvas object. It keeps one registered screen per
 /// screen class, loads a screen from its template ("GameUI/" plus the class name) the first time
 /// it is asked for, keeps the shown screens in the order they were first shown (the last is on
-/// top), and keeps a dim panel behind the topmost shown screen that wants one. A tap on the dim
+/// top; a screen that stays on top stays above those shown after it), and keeps a dim panel behind the topmost shown screen that wants one. A tap on the dim
 /// panel closes the topmost shown screen unless that screen forbids it.
 /// </summary>
 public sealed class GameUI : Singleton<GameUI>
@@ -22,7 +22,7 @@ public sealed class GameUI : Singleton<GameUI>
     // Screens placed in a scene may register before this component's own creation hook has run
     // (they find it through Instance while the scene is being built), so both collections exist
     // from construction on.
-    /// <summary>The shown screens, in the order they were first shown; the last is the top.</summary>
+    /// <summary>The shown screens, in the order they were first shown, those that stay on top last; the last is the top.</summary>
     public List<UIElement> ActiveElements { get; } = new();
     /// <summary>The registered screen of each screen class.</summary>
     public Dictionary<Type, UIElement> Elements { get; } = new();
@@ -117,12 +117,26 @@ public sealed class GameUI : Singleton<GameUI>
         else panel.Transform.SetAsFirstSibling();
     }
 
-    /// <summary>Adds a screen to the shown list and draws it above the others; a shown screen keeps its place.</summary>
+    /// <summary>
+    /// Adds a screen to the shown list and draws it above the others, below the shown screens
+    /// that stay on top; a shown screen keeps its place.
+    /// </summary>
     public void Submit(UIElement element)
     {
         if (ActiveElements.Contains(element)) return;
         ActiveElements.Add(element);
         element.Transform.SetAsLastSibling();
+        if (!element.StaysOnTop)
+        {
+            // Shown before the new screen, they go back above it, in the order they were shown.
+            var above = ActiveElements.FindAll(e => e.StaysOnTop && e.IsAlive());
+            foreach (var e in above)
+            {
+                ActiveElements.Remove(e);
+                ActiveElements.Add(e);
+                e.Transform.SetAsLastSibling();
+            }
+        }
         PlaceBehindPanel();
     }
 

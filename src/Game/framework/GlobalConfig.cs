@@ -11,6 +11,11 @@ public sealed class GlobalConfig : Singleton<GlobalConfig>
 {
     public UserData userData { get; private set; } = null!;
     public UserDataIO userDataIO { get; private set; } = null!;
+    /// <summary>
+    /// Asked by a scene that sends the player home to dress another monster (the beach party's
+    /// New): the next home start opens the dressing instead of the menu. Never saved.
+    /// </summary>
+    public bool dressOnArrival;
 
     protected override void Awake()
     {

@@ -27,7 +27,7 @@ public class Observer : Singleton<Observer>
 
     public void Notify(string topicName, object? Data)
     {
-        ListenerDelivery.Deliver(CreateListObserverForTopic(topicName), listener => listener(Data), "Observer \"" + topicName + "\" listener");
+        ListenerDelivery.Deliver(CreateListObserverForTopic(topicName), static (listener, data) => listener(data), Data, "Observer \"", topicName, "\" listener");
     }
 
     public void Notify(string topicName) => Notify(topicName, null);

@@ -8,6 +8,9 @@ public sealed class UICheckNoInternet : UIElement
     public override bool ManualHide => false;
     public override bool DestroyOnHide => true;
     public override bool UseBehindPanel => true;
+    // The gate opens it on a timer, also before the first screen of a scene has opened; that
+    // screen must not then lie above it, undimmed and tappable.
+    public override bool StaysOnTop => true;
 
     /// <summary>The connectivity gate's show action: the scene's popup, fetched (made when needed) and shown.</summary>
     public static void ShowInScene() => GameUI.Instance.Get<UICheckNoInternet>()?.Show();

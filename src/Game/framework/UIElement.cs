@@ -26,6 +26,12 @@ public abstract class UIElement : Behaviour
     /// <summary>When true, the dim panel sits behind this screen while it is the topmost shown screen that wants it.</summary>
     public abstract bool UseBehindPanel { get; }
 
+    /// <summary>
+    /// When true, this screen stays above every screen shown after it (a notice that a timer
+    /// opens, which a screen opening later must not cover or slip out from under).
+    /// </summary>
+    public virtual bool StaysOnTop => false;
+
     public virtual void Show(Action? hidden)
     {
         onHidden = hidden;

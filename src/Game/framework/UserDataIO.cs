@@ -3,8 +3,8 @@ namespace MonsterAtelier.Framework;
 /// <summary>The arena's saved record (key "UserDataIO"): the outfit taken into the arena, level, map, rank, weapon and tutorial flag.</summary>
 public sealed class UserDataIO : SavePlayerPrefs
 {
-    /// <summary>Never set and never stored.</summary>
-    public PlayerLevelData? playerLevelData;
+    /// <summary>Never set and never stored: the record's text has no member for it.</summary>
+    [NonSerialized] public PlayerLevelData? playerLevelData;
     public PlayerCollectionData playerData = new();
     public int currentLevel = 1;
     public int currentMap = 1;

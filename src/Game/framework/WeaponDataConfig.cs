@@ -22,6 +22,8 @@ public sealed class WeaponData
     public string attackState = "Attack";
     /// <summary>The sound of this weapon's blow, or null for a silent weapon.</summary>
     public string? attackSound;
+    /// <summary>The weapon's name, as its card on the weapon choice shows it.</summary>
+    public string name = "";
 }
 
 /// <summary>

@@ -45,6 +45,9 @@ public sealed class CollectionFigures : Behaviour
 
     private readonly List<itemMonster> waiting = new();
     private readonly List<itemMonster> pictured = new();
+    // Where each pictured cell stands in the order of picturing (its sway's phase), and which cells wait.
+    private readonly Dictionary<itemMonster, int> pictureOrder = new();
+    private readonly HashSet<itemMonster> waitingCells = new();
 
     private sealed class Store
     {
@@ -59,45 +62,99 @@ public sealed class CollectionFigures : Behaviour
     public void Want(itemMonster cell)
     {
         if (Shared.Pictures.TryGetValue(Key(cell), out var sprite)) Picture(cell, sprite);
-        else waiting.Add(cell);
+        else if (waitingCells.Add(cell)) waiting.Add(cell);
     }
 
     protected override void Update()
     {
         if (waiting.Count == 0) return;
         int renders = 0;
+        // Only the cells the layout reached can be near the view: a long collection looks at those,
+        // in the same order as its waiting list (both follow the collection).
+        if (NearCells(out var cells, out int first, out int last))
+        {
+            for (int k = first; k <= last; k++)
+                if (cells[k].GameObject.GetComponent<itemMonster>() is { } cell && waitingCells.Contains(cell)) TakeWaiting(cell, ref renders);
+            return;
+        }
         for (int i = 0; i < waiting.Count; i++)
         {
             var cell = waiting[i];
-            if (!cell.IsAlive()) { waiting.RemoveAt(i--); continue; }
-            if (!NearView(cell)) continue;
-            if (Shared.Pictures.TryGetValue(Key(cell), out var sprite))
-            {
-                Picture(cell, sprite);
-                waiting.RemoveAt(i--);
-                continue;
-            }
-            if (renders >= RendersPerFrame) continue;
-            Picture(cell, Render(cell, renders++));
-            waiting.RemoveAt(i--);
+            int before = waiting.Count;
+            TakeWaiting(cell, ref renders);
+            if (waiting.Count < before) i--;
         }
+    }
+
+    /// <summary>A waiting cell: a dead one leaves the list; one near the view gets its picture, kept or newly drawn (a few a frame).</summary>
+    private void TakeWaiting(itemMonster cell, ref int renders)
+    {
+        if (!cell.IsAlive()) { StopWaiting(cell); return; }
+        if (!NearView(cell)) return;
+        if (Shared.Pictures.TryGetValue(Key(cell), out var sprite))
+        {
+            StopWaiting(cell);
+            Picture(cell, sprite);
+            return;
+        }
+        if (renders >= RendersPerFrame) return;
+        StopWaiting(cell);
+        Picture(cell, Render(cell, renders++));
+    }
+
+    private void StopWaiting(itemMonster cell)
+    {
+        waiting.Remove(cell);
+        waitingCells.Remove(cell);
     }
 
     protected override void LateUpdate()
     {
         float t = (float)Time.Time;
-        for (int i = 0; i < pictured.Count; i++)
+        if (NearCells(out var cells, out int first, out int last))
         {
-            var cell = pictured[i];
-            if (!cell.IsAlive() || !NearView(cell)) continue;
-            float phase = (i % 7) * 0.9f;
-            cell.figure.Transform.LocalRotation = Quat.Euler(0, 0, SwayDegrees * MathF.Sin(t * 2.2f + phase));
+            for (int k = first; k <= last; k++)
+                if (cells[k].GameObject.GetComponent<itemMonster>() is { } cell && pictureOrder.TryGetValue(cell, out int order)) Sway(cell, order, t);
+            return;
         }
+        for (int i = 0; i < pictured.Count; i++) Sway(pictured[i], i, t);
+    }
+
+    /// <summary>A pictured cell near the view sways on its feet, its phase set by its place in the order of picturing.</summary>
+    private void Sway(itemMonster cell, int order, float t)
+    {
+        if (!cell.IsAlive() || !NearView(cell)) return;
+        float phase = (order % 7) * 0.9f;
+        cell.figure.Transform.LocalRotation = Quat.Euler(0, 0, SwayDegrees * MathF.Sin(t * 2.2f + phase));
+    }
+
+    /// <summary>The cells of the collection's grid that the last layout pass reached; false while there is no grid or no pass yet.</summary>
+    private bool NearCells(out IReadOnlyList<RectTransform> cells, out int first, out int last)
+    {
+        cells = Array.Empty<RectTransform>();
+        first = 0;
+        last = -1;
+        grid ??= FindGrid();
+        if (grid == null || grid.IsDestroyed) return false;
+        cells = grid.Placed;
+        (first, last) = grid.LaidOutRange;
+        return last >= first || cells.Count == 0;
+    }
+
+    private LayoutGroup? grid;
+
+    private LayoutGroup? FindGrid()
+    {
+        var any = waiting.Count > 0 ? waiting[0] : pictured.Count > 0 ? pictured[0] : null;
+        return any?.Transform.Parent?.GameObject.GetComponent<LayoutGroup>();
     }
 
     private bool NearView(itemMonster cell)
     {
         if (viewport == null) return true;
+        // A row the scroll view's clip left out is more than a row from the view: not near, and no
+        // need to lay it out to find that (a long collection asks for every cell each frame).
+        if (cell.figure.RectTransform.HiddenByClip) return false;
         var view = viewport.WorldRect;
         var r = cell.figure.RectTransform.WorldRect;
         float margin = r.Height;
@@ -108,6 +165,7 @@ public sealed class CollectionFigures : Behaviour
     {
         cell.figure.Sprite = sprite;
         cell.figure.Color = Color.White;
+        pictureOrder[cell] = pictured.Count;
         pictured.Add(cell);
     }
 

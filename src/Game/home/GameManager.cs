@@ -124,7 +124,7 @@ public sealed partial class GameManager : Singleton<GameManager>
         if (userData.isReset)
         {
             Winvideo?.SetActive(false);
-            GameUI.Instance.Get<UIInGame>()?.Show();
+            ShowMenuOrDressing();
         }
         else
         {
@@ -141,12 +141,25 @@ public sealed partial class GameManager : Singleton<GameManager>
         Winvideo?.SetActive(false);
         var ui = GameUI.Instance;
         ui.Get<UILoading>()?.Hide();
-        if (userData.isFirsrApp) ui.Get<UIInGame>()?.Show();
+        if (userData.isFirsrApp) ShowMenuOrDressing();
         else
         {
             ui.Get<UIGamePlay>()?.Show();
             userData.isFirsrApp = true;
         }
+    }
+
+    /// <summary>
+    /// The menu; or, when the scene left asked for it, the dressing of a fresh monster as the
+    /// menu's Play opens it. A result waiting to open over the menu goes first.
+    /// </summary>
+    private void ShowMenuOrDressing()
+    {
+        var config = GlobalConfig.Instance;
+        bool dress = config.dressOnArrival && !ResultPending.IsPending && !ResultPending.IsCouplePending;
+        config.dressOnArrival = false;
+        if (dress) HomeModes.OpenDressing(this);
+        else GameUI.Instance.Get<UIInGame>()?.Show();
     }
 
     /// <summary>

@@ -20,6 +20,17 @@ public static class HomeModes
 
     public static bool SmashOpen(UserData data) => data.playerCollectionData.Count > SmashGate;
 
+    /// <summary>The dressing screen for a new monster, the home's controller told that dressing runs.</summary>
+    public static void OpenDressing(GameManager? manager)
+    {
+        if (manager != null)
+        {
+            manager.isHome = false;
+            manager.isGamePlay = true;
+        }
+        GameUI.Instance.Get<UIGamePlay>()?.Show();
+    }
+
     /// <summary>Leaves for the smash mode (a direct load; the music keeps playing, the smash scene starts the same clip).</summary>
     public static void EnterSmash(UserData data)
     {

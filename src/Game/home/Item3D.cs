@@ -156,8 +156,10 @@ public sealed class Item3D : Component
     public Vector3 StartScaleOf(GameObject moved)
     {
         if (moved == weaponPos) return startScales.Count > characterParts.Count ? startScales[^1] : moved.Transform.LocalScale;
-        int i = characterParts.FindIndex(m => m.GameObject == moved);
-        return i >= 0 && i < startScales.Count ? startScales[i] : moved.Transform.LocalScale;
+        // A loop, not FindIndex with a lambda: a drag asks every frame, and the lambda would be a new closure each time.
+        for (int i = 0; i < characterParts.Count && i < startScales.Count; i++)
+            if (characterParts[i].GameObject == moved) return startScales[i];
+        return moved.Transform.LocalScale;
     }
 
     /// <summary>The badge and aura of an item type: none for a free item, the coin, advertisement or gift badge otherwise; no badge once owned.</summary>

@@ -33,6 +33,8 @@ public class UIDailyReward : UIElement
     public List<DataDailyBonus> imagesDataBonus = new();
     public List<Sprite?> sprites = new();
     public Button? btn_notks;
+    /// <summary>The card's X: closes the popup without a claim, and does nothing once a claim has started.</summary>
+    public Button? btn_close;
     public Image? icon;
     public Text? textLabel;
     public Prefab? m_itemCollection;
@@ -87,6 +89,7 @@ public class UIDailyReward : UIElement
         btn_clam2.OnClick.AddListener(Clam2);
         btn_normal.OnClick.AddListener(ClamFirst);
         btn_notks?.OnClick.AddListener(Decline);
+        btn_close?.OnClick.AddListener(Decline);
     }
 
     public override void Show()
@@ -165,7 +168,7 @@ public class UIDailyReward : UIElement
         if (!claimed) btn_notks?.GameObject.SetActive(true);
     }
 
-    /// <summary>"No thanks": closes the popup without a claim.</summary>
+    /// <summary>"No thanks" and the X: close the popup without a claim, never once a claim has started.</summary>
     private void Decline()
     {
         if (claimed) return;

@@ -11,7 +11,8 @@ namespace MonsterAtelier.Home;
 /// <summary>
 /// The daily reward's template: a card with the coin counter on top, the day panel (six day
 /// tiles in a grid, the seventh a wide golden special tile, and Claim), the reward panel
-/// (today's picture and amount, the free claim or the advertisement claim, and "No thanks"), a
+/// (today's picture and amount, the free claim or the advertisement claim, and "No thanks"), the
+/// close button on the card's corner over both panels, a
 /// flying coin template and the day table: days 2, 3, 5, 6 and 7 give an item (a head, a body, a
 /// leg, a hand and a weapon), the others coins. It shows the seven days the menu opens it for,
 /// so no day is offered that can never be claimed.
@@ -113,9 +114,10 @@ public static class UIDailyRewardLayout
         var bubble = UiStyle.Rect(reward.Transform, "Bubble", new Vector2(10, 10), new Vector2(0, 160));
         reward.GameObject.SetActive(false);
 
-        // The counter the coins fly to, over both panels.
-        var coins = ScreenKit.CoinCounter(c, new Vector2(0.5f, 1), new Vector2(140, -150));
+        // The counter the coins fly to (centred under the ribbon) and the close button, over both panels.
+        var coins = ScreenKit.CoinCounter(c, new Vector2(0.5f, 1), new Vector2(0, -150));
         var target = coins.Transform.Parent!.Find("Coin")!;
+        var close = ScreenKit.CloseButton(c, CardSize);
 
         root.AddComponent(new UIDailyReward
         {
@@ -128,6 +130,7 @@ public static class UIDailyRewardLayout
             imagesDataBonus = DayTable(),
             sprites = DaySprites(catalogue),
             btn_notks = noThanks,
+            btn_close = close,
             icon = icon,
             textLabel = label,
             m_itemCollection = Tile,

@@ -79,13 +79,7 @@ public sealed class UIInGame : UIElement
     {
         Hide();
         ScreenServices.ClickBtn();
-        var manager = GameManager.Existing;
-        if (manager != null)
-        {
-            manager.isHome = false;
-            manager.isGamePlay = true;
-        }
-        GameUI.Instance.Get<UIGamePlay>()?.Show();
+        HomeModes.OpenDressing(GameManager.Existing);
         ScreenServices.LogEvent("Home_btn_play_tap");
     }
 

@@ -51,6 +51,9 @@ public sealed class UIWin : UIElement
 
     private float countValue;
     private int shownCount = -1;
+    // The ways on are due once the caption has had its time; a choice panel lies over them, so
+    // they stay away while one is open rather than peek half-covered above it.
+    private bool waysOnDue;
 
     public override bool ManualHide => true;
     public override bool DestroyOnHide => true;
@@ -174,9 +177,13 @@ public sealed class UIWin : UIElement
     private IEnumerator DelayWin()
     {
         yield return new WaitForSeconds(PanelSwapSeconds);
-        winUI2.SetActive(true);
+        waysOnDue = true;
+        ShowWaysOn();
         textUI.SetActive(false);
     }
+
+    /// <summary>The second panel once it is due, unless a stage or dance panel is open over it.</summary>
+    private void ShowWaysOn() => winUI2.SetActive(waysOnDue && !popup_bg.ActiveSelf && !popup_dance.ActiveSelf);
 
     /// <summary>Loops the sound of the current dance; an index without a clip plays nothing.</summary>
     private static void SwitchSoundDance()
@@ -309,6 +316,7 @@ public sealed class UIWin : UIElement
             popup_dance_image.Color = Color.White;
             popup_bg_image.Color = Color.White.WithAlpha(DimAlpha);
         }
+        ShowWaysOn();
         ScreenServices.ShowInterstitial();
         ScreenServices.LogEvent("Complete_btn_stage_tap");
     }
@@ -329,6 +337,7 @@ public sealed class UIWin : UIElement
             popup_dance_image.Color = Color.White.WithAlpha(DimAlpha);
             popup_bg_image.Color = Color.White;
         }
+        ShowWaysOn();
         ScreenServices.ShowInterstitial();
         ScreenServices.LogEvent("Complete_btn_dance_tap");
     }
@@ -341,6 +350,7 @@ public sealed class UIWin : UIElement
         popup_dance.SetActive(false);
         popup_bg_image.Color = Color.White;
         popup_dance_image.Color = Color.White;
+        ShowWaysOn();
     }
 
     /// <summary>Opens the collection over this screen; its Home comes back here.</summary>

@@ -18,8 +18,11 @@ public static class UIWinLayout
 {
     public const string Caption = "FANTASTIC!";
     private const float Round = 150;
-    /// <summary>The choice panels: one row of cells just above the banner, clear of the monster's feet.</summary>
-    private static readonly Vector2 PanelSize = new(1000, 350);
+    /// <summary>
+    /// The choice panels: one row of cells just above the banner, clear of the monster's feet,
+    /// narrow enough that the close button on their corner stays on the screen.
+    /// </summary>
+    private static readonly Vector2 PanelSize = new(980, 350);
     private const float PanelBottom = 170;
 
     /// <summary>Pictures of the buttons (rendered part icons); any may be null.</summary>

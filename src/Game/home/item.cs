@@ -55,11 +55,13 @@ public sealed class item : ItemCellBase
 
     protected override void OnRewarded(int page, int index)
     {
-        if (IsDestroyed) return;
-        // An advertisement watched to its end still earns the item; once the hand-over has begun it is no longer chosen or worn.
-        if (Manager is { HandOverStarted: true } late)
+        // An advertisement watched to its end still earns the item, once, as the couple and stage
+        // cells do: also when the cell has gone with its screen, or once the hand-over has begun;
+        // then it is no longer chosen or worn.
+        if (IsDestroyed || Manager is { HandOverStarted: true })
         {
-            late.AddElementToItemDataList(index, page);
+            Manager?.AddElementToItemDataList(index, page);
+            ScreenServices.LogReward(MyFirebase.MPosition.item, StatusADS.succeed);
             return;
         }
         m_ads?.SetActive(false);

@@ -53,6 +53,9 @@ public sealed class CheckInternet : Singleton<CheckInternet>
 
     public bool IsNoInternet() => !Engine.Device.InternetReachable;
 
+    /// <summary>Whether the no-connection popup tells the player of being offline: offline, with the loop running and its remote switch on.</summary>
+    public bool SaysOffline => Checking && IsNoInternet() && Monetize.Instance?.myFirebase.GetBooleanValue(MyFirebase.offline_play_on_off) == true;
+
     public void StartLoopCheck() => probeLoop = StartCoroutine(LoopCheckInternet());
 
     public void StopLoopCheck()

@@ -37,6 +37,7 @@ public sealed partial class MyAppLovinADS
         var ads = Ads.Rewarded;
         if (!ads.IsReady(RewardUnit)) return false;
         OnRewardedVideoCompleted = callback;
+        rewarded = false;
         ads.Show(RewardUnit);
         return true;
     }
@@ -94,6 +95,7 @@ public sealed partial class MyAppLovinADS
     /// </summary>
     private void OnRewardedAdFailedToDisplayEvent(string adUnitId, AdError error, AdInfo info)
     {
+        ScreenServices.SayNoVideo();
         LoadRewardedAd();
         Firebase.SendAdsRewardFail(info.Placement, error.ToString());
         HomeLink.ReturnItem(Engine.Log);
@@ -108,8 +110,10 @@ public sealed partial class MyAppLovinADS
         Firebase.SendAdsRewardComplete(info.Placement);
     }
 
+    /// <summary>The video closed: without its reward (refused, or closed early) the player is told; then the next one loads.</summary>
     private void OnRewardedAdHiddenEvent(string adUnitId, AdInfo info)
     {
+        if (!rewarded) ScreenServices.SayRewardNotGiven();
         LoadRewardedAd();
         HomeLink.ReturnItem(Engine.Log);
     }

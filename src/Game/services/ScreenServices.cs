@@ -17,14 +17,45 @@ public static class ScreenServices
 
     public static void ShowInterstitial() => Monetize.Instance?.myAppLovinADS.ShowadInterstitialAD();
 
+    public const string NoVideoNotice = "No video right now, try again later";
+    public const string NoRewardNotice = "No reward was given this time";
+
     /// <summary>
     /// Asks for a rewarded advertisement; <paramref name="answer"/> hears true when its reward
-    /// arrives (a refusal is never answered). False when none could be shown.
+    /// arrives (a refusal is never answered). False when none could be shown; the player is then
+    /// told so here, for every screen (unless the no-connection popup already says it), and a
+    /// video closed without its reward is told by <see cref="SayRewardNotGiven"/>.
     /// </summary>
-    public static bool ShowReward(MyAppLovinADS.BoolDelegate answer) => Monetize.Instance?.myAppLovinADS.ShowRewardAds(answer) ?? false;
+    public static bool ShowReward(MyAppLovinADS.BoolDelegate answer)
+    {
+        var root = Monetize.Instance;
+        if (root == null) return false;
+        bool answered = false;
+        bool shown = root.myAppLovinADS.ShowRewardAds(granted =>
+        {
+            answered = true;
+            answer(granted);
+        });
+        // Without advertisements the reward is granted at once: nothing to tell.
+        if (!shown && !answered) SayNoVideo();
+        return shown;
+    }
+
+    /// <summary>No rewarded video could be shown; offline, the connectivity gate's popup says it instead where it runs.</summary>
+    public static void SayNoVideo()
+    {
+        if (Monetize.Instance?.checkInternet.SaysOffline == true) return;
+        Toast.Say(NoVideoNotice);
+    }
+
+    /// <summary>A rewarded video closed without its reward (refused or left early).</summary>
+    public static void SayRewardNotGiven() => Toast.Say(NoRewardNotice);
 
     /// <summary>Asks for a rewarded advertisement; <paramref name="granted"/> runs only when its reward arrives.</summary>
     public static void ShowReward(Action granted) => ShowReward(ok => { if (ok) granted(); });
+
+    /// <summary>Reference pixels at the bottom of the screen where the banner shows.</summary>
+    public static float BannerStripHeight => ServicesOverlay.BannerStripHeight;
 
     public static void LoadCollapseBanner() => Monetize.Instance?.myAppLovinADS.LoadCollapseBanner();
 

@@ -23,6 +23,8 @@ public sealed class ServicesOverlay : EngineModule
 {
     /// <summary>Reference pixels per banner unit: a 1080-wide reference screen is 360 units wide.</summary>
     public const float UnitScale = 3;
+    /// <summary>Height of the bottom banner's strip in the UI's reference pixels.</summary>
+    public const float BannerStripHeight = BannerSlot.Height * UnitScale;
     public const string BadgeText = "SIM SERVICES";
 
     private static readonly Color InterColor = Color.FromHex("#1B2A6B");
@@ -93,7 +95,7 @@ public sealed class ServicesOverlay : EngineModule
         top.SetStretch();
 
         var bannerStrip = Box(top.Transform, "Banner", Color.Black);
-        Place(bannerStrip.RectTransform, new Vector2(0.5f, 0), new Vector2(1080, BannerSlot.Height * UnitScale));
+        Place(bannerStrip.RectTransform, new Vector2(0.5f, 0), new Vector2(1080, BannerStripHeight));
         bannerStrip.GameObject.AddComponent<Button>().OnClick.AddListener(() => ClickBanner(hub));
         var creative = Box(bannerStrip.Transform, "Creative", new Color(0.85f, 0.85f, 0.88f), blocks: false);
         creative.RectTransform.SetCenter(new Vector2(BannerSlot.CreativeWidth * UnitScale, BannerSlot.Height * UnitScale - 12));

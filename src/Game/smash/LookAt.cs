@@ -3,6 +3,7 @@ using MonsterAtelier.Content;
 using MonsterAtelier.Framework;
 using Platform.Core;
 using Platform.Physics;
+using Platform.Sequences;
 
 namespace MonsterAtelier.Smash;
 
@@ -15,6 +16,8 @@ public sealed class LookAt : Behaviour
     public const string BulletResource = "BulletItem";
     public const string BulletPoolTag = "bullet";
     public const string ShotSound = "SFX_GunShoot";
+    /// <summary>Live bullets at most: each shot beyond sends the oldest back to its pool.</summary>
+    public const int MaxLiveBullets = 60;
 
     public Transform? target;
     public float Power = 10f;
@@ -42,9 +45,13 @@ public sealed class LookAt : Behaviour
             Engine.Log.Error("LookAt: the gun needs the '" + BulletResource + "' template, a target and a muzzle.");
             return;
         }
+        // The oldest live bullet goes back to the pool first, so a long volley keeps a bounded pile.
+        if (ObjectPool.Pools.TryGetValue(BulletResource, out var pool))
+            while (pool.Active.Count >= MaxLiveBullets) ObjectPool.Return(pool.Active[0]);
         var bullet = ObjectPool.Get(prefab, BulletPoolTag);
         AudioManager.instance?.PlaySfx(ShotSound, 1);
         vfx_gun?.Play();
+        bullet.Layer = SmashScene.ShotLayer;
         bullet.Transform.Position = spawnpoint.Position;
         var rb = bullet.GetComponent<Bullet>()?.Rb ?? bullet.GetComponent<Rigidbody>();
         if (rb == null) return;

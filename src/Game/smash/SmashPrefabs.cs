@@ -6,20 +6,24 @@ using Platform.Physics;
 namespace MonsterAtelier.Smash;
 
 /// <summary>
-/// The smash scene's templates: the gun bullet "BulletItem" and the boom. Both fly without
-/// damping, so the boom follows exactly the arc drawn for it.
+/// The smash scene's templates: the gun bullet "BulletItem" and the boom. The boom flies without
+/// damping, so it follows exactly the arc drawn for it.
 /// </summary>
 public static class SmashPrefabs
 {
     public static readonly Prefab BulletItem = new(LookAt.BulletResource, root =>
     {
         root.Tag = SmashTags.Bullet;
-        root.Layer = SmashScene.ProjectileLayer;
+        root.Layer = SmashScene.ShotLayer;
         PartObjects.AddMeshes(root, SmashModels.Bullet.Value);
         root.AddComponent(new SphereCollider { Radius = SmashModels.BulletRadius, Bounciness = 0.6f });
-        root.AddComponent(new Rigidbody { Mass = 1f, LinearDamping = 0f, AngularDamping = 0f });
+        // A little damping, most of it on the spin: a bullet flies straight, then rolls out and
+        // comes to rest (and sleeps) like a thrown ball instead of rolling round the walls for ever.
+        root.AddComponent(new Rigidbody { Mass = 1f, LinearDamping = BulletLinearDamping, AngularDamping = BulletAngularDamping });
         root.AddComponent<Bullet>();
     });
+
+    public const float BulletLinearDamping = 0.3f, BulletAngularDamping = 1.5f;
 
     /// <summary>The boom: the body with its collider (hidden when it goes off, so a spent boom touches nothing more) and the explosion.</summary>
     public static readonly Prefab Boom = new(SmashScene.BoomResource, root =>

@@ -18,7 +18,7 @@ public static class SmashScene
 {
     public const string Name = SceneNames.ModeSmash;
     public const string BoomResource = "Boom";
-    public const int GroundLayer = 26, WallLayer = 27, MonsterLayer = 28, ProjectileLayer = 29;
+    public const int GroundLayer = 26, WallLayer = 27, MonsterLayer = 28, ProjectileLayer = 29, BulletLayer = 30, ShotLayer = 31;
     public const int ArcMask = (1 << GroundLayer) | (1 << WallLayer) | (1 << MonsterLayer);
 
     public static readonly Vector3 MonsterSpot = new(0f, 0f, 2.2f);
@@ -32,6 +32,8 @@ public static class SmashScene
         LayerNames.Set(WallLayer, "SmashWall");
         LayerNames.Set(MonsterLayer, "SmashMonster");
         LayerNames.Set(ProjectileLayer, "SmashProjectile");
+        LayerNames.Set(BulletLayer, "SmashBullet");
+        LayerNames.Set(ShotLayer, "SmashShot");
         engine.Scenes.Register(Name, _ => Build(engine));
     }
 
@@ -39,8 +41,16 @@ public static class SmashScene
     {
         FrameworkScene.PlacePersistentObjects(engine);
         Monetize.Place(engine);
-        // Bullets and booms fly through one another; they bounce off everything else.
-        engine.Physics().IgnoreLayerCollision(ProjectileLayer, ProjectileLayer);
+        // Booms fly through one another and through bullets. A shot on its way passes through the
+        // other bullets, so every shot reaches the monster; once it has touched something it is a
+        // bullet like the rest, knocking into the others (so a volley scatters and piles up as
+        // thrown balls do). Everything bounces off the arena and the monster.
+        var physics = engine.Physics();
+        physics.IgnoreLayerCollision(ProjectileLayer, ProjectileLayer);
+        physics.IgnoreLayerCollision(BulletLayer, ProjectileLayer);
+        physics.IgnoreLayerCollision(ShotLayer, ProjectileLayer);
+        physics.IgnoreLayerCollision(ShotLayer, ShotLayer);
+        physics.IgnoreLayerCollision(ShotLayer, BulletLayer);
         FrameworkScene.CreateCanvas(engine);
 
         var lookAt = new GameObject(engine, "CameraTarget").Transform;

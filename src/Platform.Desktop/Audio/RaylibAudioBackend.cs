@@ -16,6 +16,8 @@ internal sealed unsafe class RaylibAudioBackend : IAudioBackend
 {
     private readonly List<RaylibVoice> voices = new();
     private readonly List<RaylibClip> clips = new();
+    // Records of ended voices, reused by the next ones: a one-shot a frame allocates nothing.
+    private readonly Stack<RaylibVoice> spare = new();
 
     public string Name => "raylib";
 
@@ -50,7 +52,12 @@ internal sealed unsafe class RaylibAudioBackend : IAudioBackend
         int existing = IndexOf(voiceId);
         if (existing >= 0) Release(existing);
         if (clip.BackendHandle is not RaylibClip rc || !rc.Valid) return;
-        var v = new RaylibVoice(voiceId, rc) { Volume = volume, Pitch = pitch, IsStream = loop };
+        var v = spare.Count > 0 ? spare.Pop() : new RaylibVoice();
+        v.Id = voiceId;
+        v.Clip = rc;
+        v.Volume = volume;
+        v.Pitch = pitch;
+        v.IsStream = loop;
         if (loop)
         {
             fixed (byte* type = ".wav\0"u8)
@@ -160,6 +167,10 @@ internal sealed unsafe class RaylibAudioBackend : IAudioBackend
             Raylib.StopSound(v.Sound);
             Raylib.UnloadSoundAlias(v.Sound);
         }
+        v.Clip = null!;
+        v.Sound = default;
+        v.Music = default;
+        spare.Push(v);
     }
 
     private static void Free(RaylibClip rc)
@@ -183,10 +194,10 @@ internal sealed unsafe class RaylibAudioBackend : IAudioBackend
         public bool Valid { get; } = valid;
     }
 
-    private sealed class RaylibVoice(int id, RaylibClip clip)
+    private sealed class RaylibVoice
     {
-        public int Id { get; } = id;
-        public RaylibClip Clip { get; } = clip;
+        public int Id;
+        public RaylibClip Clip = null!;
         public bool IsStream;
         public Sound Sound;
         public Music Music;

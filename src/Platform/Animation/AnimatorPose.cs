@@ -35,6 +35,49 @@ internal sealed class AnimatorPose
     /// <summary>The index of a bound part, binding it on first use; -1 (logged once) when no such part exists.</summary>
     public int Resolve(string name)
     {
+        // A clip writes the same parts in the same order frame after frame, naming them with the
+        // same string objects: the sample's n-th write is checked against the last sample's n-th
+        // name first, by reference, then against every name met, still by reference.
+        if (cursor < traceCount && ReferenceEquals(traceNames[cursor], name)) return traceParts[cursor++];
+        if (!byReference.TryGetValue(name, out int i))
+        {
+            i = ResolveByName(name);
+            byReference[name] = i;
+        }
+        if (cursor == traceNames.Length)
+        {
+            Array.Resize(ref traceNames, cursor * 2);
+            Array.Resize(ref traceParts, cursor * 2);
+        }
+        traceNames[cursor] = name;
+        traceParts[cursor] = i;
+        traceCount = ++cursor;
+        return i;
+    }
+
+    // The names the last sample wrote, in order, with their parts; the cursor is the next write's place.
+    private string?[] traceNames = new string?[16];
+    private int[] traceParts = new int[16];
+    private int traceCount, cursor;
+
+    private readonly Dictionary<string, int> byReference = new(ReferenceEqualityComparer.Instance);
+    // Parts asked after with Has and not found; kept apart so a later write to one still logs.
+    private readonly HashSet<string> absent = new(ReferenceEqualityComparer.Instance);
+
+    /// <summary>Whether the part exists (binding it if so); a missing part is not logged.</summary>
+    public bool Has(string name)
+    {
+        if (byReference.TryGetValue(name, out int i)) return i >= 0;
+        if (absent.Contains(name)) return false;
+        var root = owner.Transform;
+        bool found = name.Length == 0 || (name.Contains('/') ? root.Find(name) : root.FindDeep(name)) != null;
+        if (found) return Resolve(name) >= 0;
+        absent.Add(name);
+        return false;
+    }
+
+    private int ResolveByName(string name)
+    {
         if (byName.TryGetValue(name, out int i)) return i;
         var root = owner.Transform;
         var t = name.Length == 0 ? root : name.Contains('/') ? root.Find(name) : root.FindDeep(name);
@@ -66,6 +109,7 @@ internal sealed class AnimatorPose
 
     public void BeginSample()
     {
+        cursor = 0;
         for (int i = 0; i < count; i++) parts[i].Written = Channels.None;
     }
 
@@ -125,5 +169,7 @@ internal sealed class AnimatorPose
         Array.Clear(parts, 0, count);
         count = 0;
         byName.Clear();
+        byReference.Clear();
+        traceCount = cursor = 0;
     }
 }

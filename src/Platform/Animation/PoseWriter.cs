@@ -8,13 +8,16 @@ namespace Platform.Animation;
 /// the animator's object (a plain name searches the whole subtree depth first, "a/b" walks a path
 /// of child names, and "" is the animator's own object). The offset forms work from the part's
 /// bind pose, so one clip fits parts of any size and placement. Writing to a missing part logs
-/// once and does nothing.
+/// once and does nothing; a part only some models have is asked after with <see cref="Has"/> first.
 /// </summary>
 public sealed class PoseWriter
 {
     private readonly AnimatorPose pose;
 
     internal PoseWriter(AnimatorPose pose) { this.pose = pose; }
+
+    /// <summary>Whether the animator's object has the part; asking never logs, so a clip can move a part some models lack.</summary>
+    public bool Has(string part) => pose.Has(part);
 
     public void SetPosition(string part, Vector3 localPosition)
     {

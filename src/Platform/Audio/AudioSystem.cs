@@ -12,6 +12,8 @@ namespace Platform.Audio;
 public sealed class AudioSystem : EngineModule
 {
     private readonly List<AudioVoice> voices = new();
+    // Ended one-shots, reused by the next ones (nobody holds a one-shot's voice).
+    private readonly Stack<AudioVoice> spareOneShots = new();
     private readonly List<AudioClip> loaded = new();
     private IAudioBackend backend = new NullAudioBackend();
     private float masterVolume = 1f;
@@ -100,7 +102,13 @@ public sealed class AudioSystem : EngineModule
     {
         if (voices.Count >= Math.Max(1, MaxVoices)) Stop(OldestToCut());
         EnsureLoaded(clip);
-        var v = new AudioVoice(++nextVoiceId, source, clip, volumeScale, oneShot, Engine.Time.FrameCount);
+        AudioVoice v;
+        if (oneShot && spareOneShots.Count > 0)
+        {
+            v = spareOneShots.Pop();
+            v.Set(++nextVoiceId, source, clip, volumeScale, oneShot, Engine.Time.FrameCount);
+        }
+        else v = new AudioVoice(++nextVoiceId, source, clip, volumeScale, oneShot, Engine.Time.FrameCount);
         v.Volume = FinalVolume(v);
         v.Pitch = source.Pitch;
         voices.Add(v);
@@ -116,6 +124,7 @@ public sealed class AudioSystem : EngineModule
         voices.Remove(v);
         backend.StopVoice(v.Id);
         v.Source.VoiceEnded(v);
+        if (v.IsOneShot) spareOneShots.Push(v);
     }
 
     internal void SetPaused(AudioVoice v, bool value)

@@ -3,10 +3,15 @@ namespace Platform.Audio;
 /// <summary>
 /// One sound playing on a source: the source's main clip (started by Play) or a one-shot. The
 /// audio system owns voices; they end by themselves when a clip that does not loop runs out.
+/// A one-shot, which nobody is handed, is reused for a later one-shot once it has ended: read
+/// a one-shot's voice while it plays.
 /// </summary>
 public sealed class AudioVoice
 {
     internal AudioVoice(int id, AudioSource source, AudioClip clip, float volumeScale, bool oneShot, long startFrame)
+        => Set(id, source, clip, volumeScale, oneShot, startFrame);
+
+    internal void Set(int id, AudioSource source, AudioClip clip, float volumeScale, bool oneShot, long startFrame)
     {
         Id = id;
         Source = source;
@@ -14,16 +19,20 @@ public sealed class AudioVoice
         VolumeScale = volumeScale;
         IsOneShot = oneShot;
         StartFrame = startFrame;
+        Position = 0;
+        Paused = false;
+        Ended = false;
+        BackendLoops = BackendPaused = false;
     }
 
     /// <summary>The id the backend knows the voice by.</summary>
-    public int Id { get; }
-    public AudioSource Source { get; }
-    public AudioClip Clip { get; }
-    public bool IsOneShot { get; }
+    public int Id { get; private set; }
+    public AudioSource Source { get; private set; } = null!;
+    public AudioClip Clip { get; private set; } = null!;
+    public bool IsOneShot { get; private set; }
 
     /// <summary>Multiplies the source volume (the one-shot's scale; 1 for the main clip).</summary>
-    public float VolumeScale { get; }
+    public float VolumeScale { get; private set; }
 
     /// <summary>Playback position in seconds of the clip.</summary>
     public double Position { get; internal set; }

@@ -7,6 +7,7 @@ namespace Platform.Audio;
 public sealed class NullAudioBackend : IAudioBackend
 {
     private readonly Dictionary<int, NullVoice> voices = new();
+    private readonly Stack<NullVoice> spare = new();
     private readonly List<AudioClip> loaded = new();
 
     public string Name => "null";
@@ -32,7 +33,13 @@ public sealed class NullAudioBackend : IAudioBackend
 
     public void StartVoice(int voiceId, AudioClip clip, float volume, float pitch, bool loop)
     {
-        voices[voiceId] = new NullVoice(clip) { Volume = volume, Pitch = pitch, Loop = loop };
+        var v = spare.Count > 0 ? spare.Pop() : new NullVoice(clip);
+        v.Clip = clip;
+        v.Volume = volume;
+        v.Pitch = pitch;
+        v.Loop = loop;
+        v.Paused = false;
+        voices[voiceId] = v;
         StartCount++;
     }
 
@@ -45,14 +52,18 @@ public sealed class NullAudioBackend : IAudioBackend
 
     public void PauseVoice(int voiceId) { if (voices.TryGetValue(voiceId, out var v)) v.Paused = true; }
     public void ResumeVoice(int voiceId) { if (voices.TryGetValue(voiceId, out var v)) v.Paused = false; }
-    public void StopVoice(int voiceId) => voices.Remove(voiceId);
+    /// <summary>Ends a voice; its record is reused by a later one, so a silent one-shot allocates nothing.</summary>
+    public void StopVoice(int voiceId)
+    {
+        if (voices.Remove(voiceId, out var v)) spare.Push(v);
+    }
     public void Update() => UpdateCount++;
 }
 
 /// <summary>What the null backend knows about one voice.</summary>
 public sealed class NullVoice(AudioClip clip)
 {
-    public AudioClip Clip { get; } = clip;
+    public AudioClip Clip { get; internal set; } = clip;
     public float Volume { get; internal set; }
     public float Pitch { get; internal set; }
     public bool Loop { get; internal set; }

@@ -44,6 +44,14 @@ public abstract class Behaviour : Component
     /// </summary>
     public Coroutine? StartCoroutine(IEnumerator routine) => Engine.Sequences.Start(this, routine);
 
+    /// <summary>
+    /// Starts a timed sequence like <see cref="StartCoroutine"/> but without a handle, so the
+    /// engine reuses its bookkeeping once it is over: for sequences started often (a sound, a
+    /// rebuild), with a routine object that is reused too, a start allocates nothing. It stops
+    /// with this object or <see cref="StopAllCoroutines"/>. False when this object cannot run sequences.
+    /// </summary>
+    public bool RunCoroutine(IEnumerator routine) => Engine.Sequences.Run(this, routine);
+
     public void StopCoroutine(Coroutine? routine) { if (routine != null) Engine.Sequences.Stop(routine); }
 
     public void StopAllCoroutines() => Engine.Sequences.StopAll(this);

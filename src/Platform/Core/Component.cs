@@ -10,10 +10,12 @@ public abstract class Component
 {
     private bool enabled = true;
     private GameObject? gameObject;
+    // The object's transform, kept here so the frame's many reads of it are one step, not two.
+    private Transform? transform;
     private bool enableCalled, componentDestroyed, objectDestroyed;
 
     public GameObject GameObject => gameObject ?? throw new InvalidOperationException("The component is not attached to an object.");
-    public Transform Transform => GameObject.Transform;
+    public Transform Transform => transform ?? throw new InvalidOperationException("The component is not attached to an object.");
     public Engine Engine => GameObject.Engine;
     public string Name => GameObject.Name;
     public string Tag => GameObject.Tag;
@@ -28,6 +30,7 @@ public abstract class Component
         set
         {
             bool leaving = value && !componentDestroyed && !objectDestroyed;
+            if (value != componentDestroyed && gameObject != null) gameObject.ComponentsVersion++;
             componentDestroyed = value;
             RefreshCallbacks();
             if (leaving) MarkedDestroyed();
@@ -61,8 +64,8 @@ public abstract class Component
 
     private void RefreshCallbacks() => ReceivesCallbacks = enableCalled && !componentDestroyed && !objectDestroyed;
 
-    /// <summary>True once this component or its object has been destroyed.</summary>
-    public bool IsDestroyed => ComponentDestroyed || (gameObject?.IsDestroyed ?? false);
+    /// <summary>True once this component or its object has been destroyed (the object's mark is mirrored here).</summary>
+    public bool IsDestroyed => componentDestroyed || objectDestroyed;
 
     public bool Enabled
     {
@@ -71,7 +74,7 @@ public abstract class Component
         {
             if (enabled == value) return;
             enabled = value;
-            if (gameObject != null) { gameObject.Engine.UiChanges++; gameObject.Engine.RefreshEnableState(this); }
+            if (gameObject != null) { gameObject.NoteUiChange(); gameObject.Engine.RefreshEnableState(this); }
         }
     }
 
@@ -79,13 +82,16 @@ public abstract class Component
 
     internal void Attach(GameObject owner, long seq)
     {
-        gameObject = owner; Seq = seq; SetObjectDestroyed(owner.IsDestroyed);
-        owner.Engine.UiChanges++;
+        gameObject = owner; transform = owner.Transform; Seq = seq; SetObjectDestroyed(owner.IsDestroyed);
         OnAttached();
+        owner.NoteUiChange();
     }
 
     /// <summary>Tells the UI something it lays out or hit-tests changed (nothing before the component is added).</summary>
-    internal void NoteUiChange() { if (gameObject != null) gameObject.Engine.UiChanges++; }
+    internal void NoteUiChange() => gameObject?.NoteUiChange();
+
+    /// <summary>As <see cref="NoteUiChange()"/>; without <paramref name="ownLayout"/> the object's own layout group and fitter are not concerned (it only moved).</summary>
+    internal void NoteUiChange(bool ownLayout) => gameObject?.NoteUiChange(ownLayout);
 
     /// <summary>Sets a field the UI draws or lays out with, noting the change when the value differs.</summary>
     internal bool SetUi<T>(ref T field, T value)

@@ -1,8 +1,75 @@
+using System.Globalization;
+
 namespace Platform.Core;
 
 public enum LogLevel { Info, Warning, Error }
 
-public readonly record struct LogEntry(long Frame, LogLevel Level, string Message);
+/// <summary>
+/// One line of the debug log. A line a stand-in's journal mirrors keeps its parts (service,
+/// kind, a detail text and a number) and is put into words when read, so recording it makes no text.
+/// </summary>
+public readonly struct LogEntry
+{
+    private readonly string? message;
+    private readonly JournalLine line;
+
+    public LogEntry(long frame, LogLevel level, string message) { Frame = frame; Level = level; this.message = message; line = default; }
+
+    internal LogEntry(long frame, LogLevel level, in JournalLine line) { Frame = frame; Level = level; message = null; this.line = line; }
+
+    public long Frame { get; }
+    public LogLevel Level { get; }
+    public string Message => message ?? line.ToString();
+}
+
+/// <summary>"[service] kind detail", kept as its parts: the detail is a text, a text and a number, or any object's text.</summary>
+internal readonly struct JournalLine(string service, string kind, string? text, double number, bool hasNumber, object? source)
+{
+    public readonly string Service = service, Kind = kind;
+    public readonly string? Text = text;
+    public readonly double Number = number;
+    public readonly bool HasNumber = hasNumber;
+    /// <summary>An object whose text is the detail (an analytics event), put into words when read.</summary>
+    public readonly object? Source = source;
+
+    public string Detail
+    {
+        get
+        {
+            if (Source != null) return Source.ToString() ?? "";
+            if (!HasNumber) return Text ?? "";
+            var n = Number.ToString("R", CultureInfo.InvariantCulture);
+            return string.IsNullOrEmpty(Text) ? n : Text + " " + n;
+        }
+    }
+
+    public override string ToString()
+    {
+        var d = Detail;
+        return "[" + Service + "] " + Kind + (d.Length > 0 ? " " + d : "");
+    }
+
+    /// <summary>Writes the line to a writer without making its text (the echo of a journal line).</summary>
+    public void WriteTo(TextWriter w)
+    {
+        w.Write('[');
+        w.Write(Service);
+        w.Write("] ");
+        w.Write(Kind);
+        if (Source != null) { w.Write(' '); w.Write(Source.ToString()); }
+        else
+        {
+            if (!string.IsNullOrEmpty(Text)) { w.Write(' '); w.Write(Text); }
+            if (HasNumber)
+            {
+                Span<char> digits = stackalloc char[32];
+                w.Write(' ');
+                if (Number.TryFormat(digits, out int n, "R", CultureInfo.InvariantCulture)) w.Write(digits[..n]);
+            }
+        }
+        w.WriteLine();
+    }
+}
 
 /// <summary>
 /// The debug log: plain, warning and error lines, kept in memory (tests and the headless dump
@@ -10,7 +77,7 @@ public readonly record struct LogEntry(long Frame, LogLevel Level, string Messag
 /// </summary>
 public sealed class DebugLog
 {
-    private readonly List<LogEntry> entries = new();
+    private readonly Ring<LogEntry> entries = new(5000);
     private readonly object gate = new();
     private readonly Func<long> frame;
 
@@ -18,7 +85,7 @@ public sealed class DebugLog
 
     public bool Echo { get; set; }
     /// <summary>Entries beyond this many are dropped oldest first, so a long session cannot grow without bound.</summary>
-    public int Capacity { get; set; } = 5000;
+    public int Capacity { get => entries.Capacity; set => entries.Capacity = value; }
 
     public void Log(string message) => Add(LogLevel.Info, message);
     public void Warning(string message) => Add(LogLevel.Warning, message);
@@ -28,16 +95,27 @@ public sealed class DebugLog
 
     private void Add(LogLevel level, string message)
     {
-        lock (gate)
-        {
-            if (entries.Count >= Capacity) entries.RemoveRange(0, entries.Count - Capacity + 1);
-            entries.Add(new LogEntry(frame(), level, message));
-        }
+        Keep(new LogEntry(frame(), level, message));
         if (!Echo) return;
         if (level == LogLevel.Info) Console.Out.WriteLine(message);
         else Console.Error.WriteLine((level == LogLevel.Error ? "error: " : "warning: ") + message);
     }
 
+    /// <summary>A journal's line, kept as its parts and echoed without making its text.</summary>
+    internal void Add(LogLevel level, in JournalLine line)
+    {
+        Keep(new LogEntry(frame(), level, line));
+        if (!Echo) return;
+        if (level == LogLevel.Info) line.WriteTo(Console.Out);
+        else Console.Error.WriteLine((level == LogLevel.Error ? "error: " : "warning: ") + line);
+    }
+
+    private void Keep(in LogEntry entry)
+    {
+        lock (gate) entries.Add(entry);
+    }
+
+    /// <summary>The entries, oldest first.</summary>
     public IReadOnlyList<LogEntry> Entries { get { lock (gate) return entries.ToArray(); } }
 
     public bool Contains(string fragment, LogLevel? level = null)

@@ -2,8 +2,13 @@ namespace Platform.Core;
 
 public sealed partial class Engine
 {
-    private readonly List<GameObject> pendingDestroyObjects = new();
-    private readonly List<Component> pendingDestroyComponents = new();
+    private List<GameObject> pendingDestroyObjects = new();
+    private List<Component> pendingDestroyComponents = new();
+    private List<GameObject> destroyObjectsWork = new();
+    private List<Component> destroyComponentsWork = new();
+    // Snapshots of component and child lists for the teardown passes, reused (a pass may run inside another).
+    private readonly Stack<List<Component>> spareComponentLists = new();
+    private readonly Stack<List<Transform>> spareTransformLists = new();
 
     // ----- destroy -----
 
@@ -11,11 +16,14 @@ public sealed partial class Engine
     public void Destroy(GameObject? go, double delay = 0)
     {
         if (go == null || go.IsDestroyed) return;
-        if (delay > 0) { Sequences.Invoke(null, () => Destroy(go), delay, -1, false); return; }
+        if (delay > 0) { DestroyLater(go, delay); return; }
         MarkDestroyed(go);
-        UiChanges++;
+        go.NoteUiChange();
         pendingDestroyObjects.Add(go);
     }
+
+    // Apart, so the closure is made only for a delayed destroy, not on every call.
+    private void DestroyLater(GameObject go, double delay) => Sequences.Invoke(null, () => Destroy(go), delay, -1, false);
 
     private static void MarkDestroyed(GameObject go)
     {
@@ -28,7 +36,7 @@ public sealed partial class Engine
     {
         if (c == null || c.ComponentDestroyed || !c.IsAttached) return;
         c.ComponentDestroyed = true;
-        UiChanges++;
+        c.GameObject.NoteUiChange();
         pendingDestroyComponents.Add(c);
     }
 
@@ -37,7 +45,7 @@ public sealed partial class Engine
     {
         if (go.TornDown) return;
         MarkDestroyed(go);
-        UiChanges++;
+        go.NoteUiChange();
         Teardown(go);
     }
 
@@ -48,15 +56,15 @@ public sealed partial class Engine
         {
             if (pendingDestroyComponents.Count > 0)
             {
-                var comps = pendingDestroyComponents.ToArray();
-                pendingDestroyComponents.Clear();
-                foreach (var c in comps) TeardownComponent(c);
+                (pendingDestroyComponents, destroyComponentsWork) = (destroyComponentsWork, pendingDestroyComponents);
+                for (int i = 0; i < destroyComponentsWork.Count; i++) TeardownComponent(destroyComponentsWork[i]);
+                destroyComponentsWork.Clear();
             }
             if (pendingDestroyObjects.Count > 0)
             {
-                var objs = pendingDestroyObjects.ToArray();
-                pendingDestroyObjects.Clear();
-                foreach (var go in objs) Teardown(go);
+                (pendingDestroyObjects, destroyObjectsWork) = (destroyObjectsWork, pendingDestroyObjects);
+                for (int i = 0; i < destroyObjectsWork.Count; i++) Teardown(destroyObjectsWork[i]);
+                destroyObjectsWork.Clear();
             }
         }
     }
@@ -72,6 +80,7 @@ public sealed partial class Engine
         CallDestroyHook(c);
         if (c is Behaviour b) { Sequences.KillOwner(b); listsDirty = true; }
         c.GameObject.components.Remove(c);
+        c.GameObject.ComponentsVersion++;
     }
 
     private void Teardown(GameObject go)
@@ -84,8 +93,10 @@ public sealed partial class Engine
 
     private void DisablePass(GameObject go)
     {
-        foreach (var c in go.components.ToArray())
+        var comps = SnapshotComponents(go);
+        for (int i = 0; i < comps.Count; i++)
         {
+            var c = comps[i];
             if (c.EnableCalled)
             {
                 c.EnableCalled = false;
@@ -93,21 +104,48 @@ public sealed partial class Engine
             }
             if (c is Behaviour b) Sequences.StopAll(b);
         }
-        foreach (var child in go.Transform.Children.ToArray()) DisablePass(child.GameObject);
+        Release(comps);
+        var kids = SnapshotChildren(go);
+        for (int i = 0; i < kids.Count; i++) DisablePass(kids[i].GameObject);
+        Release(kids);
     }
 
     private void DestroyPass(GameObject go)
     {
         go.TornDown = true;
         go.IsDestroyed = true;
-        foreach (var c in go.components.ToArray())
+        var comps = SnapshotComponents(go);
+        for (int i = 0; i < comps.Count; i++)
         {
+            var c = comps[i];
             c.ComponentDestroyed = true;
             CallDestroyHook(c);
             if (c is Behaviour b) { Sequences.KillOwner(b); listsDirty = true; }
         }
-        foreach (var child in go.Transform.Children.ToArray()) DestroyPass(child.GameObject);
+        Release(comps);
+        var kids = SnapshotChildren(go);
+        for (int i = 0; i < kids.Count; i++) DestroyPass(kids[i].GameObject);
+        Release(kids);
     }
+
+    private List<Component> SnapshotComponents(GameObject go)
+    {
+        var list = spareComponentLists.Count > 0 ? spareComponentLists.Pop() : new List<Component>();
+        list.AddRange(go.components);
+        return list;
+    }
+
+    private List<Transform> SnapshotChildren(GameObject go)
+    {
+        var list = spareTransformLists.Count > 0 ? spareTransformLists.Pop() : new List<Transform>();
+        var kids = go.Transform.Children;
+        for (int i = 0; i < kids.Count; i++) list.Add(kids[i]);
+        return list;
+    }
+
+    private void Release(List<Component> list) { list.Clear(); spareComponentLists.Push(list); }
+
+    private void Release(List<Transform> list) { list.Clear(); spareTransformLists.Push(list); }
 
     private void CallDestroyHook(Component c)
     {

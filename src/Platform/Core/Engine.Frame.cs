@@ -144,8 +144,13 @@ public sealed partial class Engine
 
     private void Guard<TArg>(EngineModule m, Action<EngineModule, TArg> call, TArg arg)
     {
+        long t0 = TimeModules ? System.Diagnostics.Stopwatch.GetTimestamp() : 0;
         try { call(m, arg); } catch (Exception ex) { Log.Exception(ex, m.GetType().Name); }
+        if (TimeModules) m.Ticks += System.Diagnostics.Stopwatch.GetTimestamp() - t0;
     }
+
+    /// <summary>While set, each module adds the time of its phases to its <see cref="EngineModule.Ticks"/> (for the benchmarks).</summary>
+    internal bool TimeModules;
 
     private void DrainMainThreadQueue()
     {

@@ -71,6 +71,12 @@ public sealed partial class Engine
     /// </summary>
     internal long UiChanges;
 
+    /// <summary>Set by the UI while it lays out: what its own pass writes marks nothing to lay out again.</summary>
+    internal bool UiLayoutRunning;
+
+    /// <summary>The UI's hook for changes to a UI object (the object, and whether its own layout is concerned).</summary>
+    internal Action<GameObject, bool>? UiLayoutNotes;
+
     internal long NextComponentSeq() => ++nextComponentSeq;
     internal long NextObjectId() => ++nextObjectId;
 }

@@ -10,6 +10,9 @@ public abstract class EngineModule
 {
     public Engine Engine { get; internal set; } = null!;
 
+    /// <summary>Stopwatch ticks this module's phases took while <see cref="Engine.TimeModules"/> was on (for the benchmarks).</summary>
+    internal long Ticks;
+
     /// <summary>Lower runs first inside each phase.</summary>
     public virtual int Order => 0;
 

@@ -11,6 +11,12 @@ namespace Platform.Core;
 public sealed class GameObject
 {
     internal readonly List<Component> components = new();
+
+    /// <summary>Grows whenever a component joins, is marked destroyed or leaves: caches of the component list compare it.</summary>
+    internal int ComponentsVersion;
+
+    /// <summary>The UI's record of this object (its rectangle), kept by the UI so lookups in its pass are one read.</summary>
+    internal object? UiNode;
     private bool activeSelf = true;
     private bool isDestroyed;
 
@@ -62,16 +68,31 @@ public sealed class GameObject
     {
         if (activeSelf == value || TornDown) return;
         activeSelf = value;
-        RefreshHierarchyActive();
+        RefreshHierarchyActive(noteUi: true);
     }
 
-    internal void RefreshHierarchyActive()
+    /// <summary>
+    /// Tells the UI its layout may have changed, when a change to this object can concern it. With
+    /// <paramref name="ownLayout"/> this object's own layout group and size fitter are to run
+    /// again too; either way the layout group of its parent is (and those above it whose size
+    /// follows their children's).
+    /// </summary>
+    internal void NoteUiChange(bool ownLayout = true)
+    {
+        var t = Transform;
+        if (!t.ConcernsUi) return;
+        Engine.UiChanges++;
+        if (!Engine.UiLayoutRunning) Engine.UiLayoutNotes?.Invoke(this, ownLayout);
+    }
+
+    internal void RefreshHierarchyActive(bool noteUi)
     {
         bool parentActive = Transform.Parent == null || Transform.Parent.GameObject.ActiveInHierarchy;
         bool now = activeSelf && parentActive;
         if (now == ActiveInHierarchy) return;
         ActiveInHierarchy = now;
-        Engine.UiChanges++;
+        // Only the top of a switched subtree asks: what is below inherits its answer.
+        if (noteUi) NoteUiChange();
         if (now) Engine.OnObjectActivated(this);
         else Engine.OnObjectDeactivated(this);
         // Children are visited after this object's own components so parents wake first. The hooks
@@ -86,7 +107,7 @@ public sealed class GameObject
             for (int i = 0; i < n; i++)
             {
                 var child = snapshot[i].GameObject;
-                if (!child.TornDown) child.RefreshHierarchyActive();
+                if (!child.TornDown) child.RefreshHierarchyActive(noteUi: false);
             }
         }
         finally { ArrayPool<Transform>.Shared.Return(snapshot, clearArray: true); }
@@ -101,6 +122,7 @@ public sealed class GameObject
         if (TornDown) throw new InvalidOperationException("Cannot add a component to a destroyed object.");
         component.Attach(this, Engine.NextComponentSeq());
         components.Add(component);
+        ComponentsVersion++;
         Engine.OnComponentAdded(component);
         return component;
     }

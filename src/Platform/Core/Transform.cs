@@ -16,15 +16,46 @@ public sealed class Transform
     private Matrix4x4 localToWorld = Matrix4x4.Identity;
     private bool dirty = true;
     private long stamp;
+    // The children whose world matrix is cached, each with its index here: a change walks only
+    // these (and theirs), never the children nobody has read since they were last marked, such as
+    // the many hidden variants under a part's anchor.
+    private List<Transform>? cachedChildren;
+    private int cachedSlot = -1;
 
     /// <summary>Set on the transform of a UI object: its changes concern the UI's layout.</summary>
     internal bool IsUi;
+
+    /// <summary>Set on the ancestors of UI objects (never cleared): switching such a holder on or off, or moving it, concerns the UI.</summary>
+    internal bool HasUiBelow;
+
+    /// <summary>Marks the ancestors of a UI object, or of a holder with UI below it.</summary>
+    internal void MarkUiAbove()
+    {
+        for (var p = Parent; p != null && !p.HasUiBelow; p = p.Parent) p.HasUiBelow = true;
+    }
+
+    /// <summary>
+    /// True when a change to this object can move, show, hide or re-order UI: it is a UI object,
+    /// holds UI below it, or sits below a UI object. Changes to anything else (the 3D scene, its
+    /// effects and pools) leave the UI's layout alone.
+    /// </summary>
+    internal bool ConcernsUi
+    {
+        get
+        {
+            if (IsUi || HasUiBelow) return true;
+            for (var p = Parent; p != null; p = p.Parent) if (p.IsUi) return true;
+            return false;
+        }
+    }
 
     internal Transform(GameObject owner) { GameObject = owner; }
 
     public GameObject GameObject { get; }
     public Transform? Parent { get; private set; }
     public IReadOnlyList<Transform> Children => children;
+    /// <summary>The children as the list itself, for the engine's walks (no call through the interface per child).</summary>
+    internal List<Transform> ChildList => children;
     public int ChildCount => children.Count;
     public Transform GetChild(int index) => children[index];
     public string Name => GameObject.Name;
@@ -61,25 +92,53 @@ public sealed class Transform
     public Vector3 LocalScale { get => localScale; set { if (value == localScale) return; localScale = value; MarkDirty(); } }
     public Vector3 LocalEulerAngles { get => Quat.ToEuler(localRotation); set => LocalRotation = Quat.Euler(value); }
 
-    public Matrix4x4 LocalToWorld
+    public Matrix4x4 LocalToWorld => World;
+
+    /// <summary>The world matrix in place: the frame's many readers copy it only where they keep it.</summary>
+    internal ref readonly Matrix4x4 World
     {
         get
         {
-            if (dirty)
-            {
-                var local = Matrix4x4.CreateScale(localScale) * Matrix4x4.CreateFromQuaternion(localRotation) * Matrix4x4.CreateTranslation(localPosition);
-                localToWorld = Parent == null ? local : local * Parent.LocalToWorld;
-                dirty = false;
-            }
-            return localToWorld;
+            if (dirty) Recompute();
+            return ref localToWorld;
         }
+    }
+
+    // Apart from the getter, so a read of a clean transform is a test and a load.
+    private void Recompute()
+    {
+        var parent = Parent;
+        if (parent == null) localToWorld = LocalMatrix(localPosition, localRotation, localScale);
+        else
+        {
+            localToWorld = LocalMatrix(localPosition, localRotation, localScale) * parent.World;
+            var list = parent.cachedChildren ??= new List<Transform>();
+            cachedSlot = list.Count;
+            list.Add(this);
+        }
+        dirty = false;
+    }
+
+    /// <summary>
+    /// Scale, then rotation, then translation, written out: the rotation's rows scaled, the
+    /// position below them. The same numbers as the product of the three matrices (its other
+    /// terms are zeros and ones) for a third of the work.
+    /// </summary>
+    private static Matrix4x4 LocalMatrix(Vector3 p, Quaternion q, Vector3 s)
+    {
+        var r = Matrix4x4.CreateFromQuaternion(q);
+        return Matrix4x4.Create(
+            r.X * new Vector4(s.X, s.X, s.X, 0f),
+            r.Y * new Vector4(s.Y, s.Y, s.Y, 0f),
+            r.Z * new Vector4(s.Z, s.Z, s.Z, 0f),
+            new Vector4(p, 1f));
     }
 
     public Matrix4x4 WorldToLocal => Matrix4x4.Invert(LocalToWorld, out var inv) ? inv : Matrix4x4.Identity;
 
     public Vector3 Position
     {
-        get => LocalToWorld.Translation;
+        get => World.Translation;
         set => LocalPosition = Parent == null ? value : Parent.InverseTransformPoint(value);
     }
 
@@ -102,7 +161,7 @@ public sealed class Transform
     public Vector3 Right => Vector3.Transform(Axes.Right, Rotation);
     public Vector3 Up => Vector3.Transform(Axes.Up, Rotation);
 
-    public Vector3 TransformPoint(Vector3 p) => Vector3.Transform(p, LocalToWorld);
+    public Vector3 TransformPoint(Vector3 p) => Vector3.Transform(p, World);
     public Vector3 InverseTransformPoint(Vector3 p) => Vector3.Transform(p, WorldToLocal);
     public Vector3 TransformDirection(Vector3 d) => Vector3.Transform(d, Rotation);
 
@@ -128,6 +187,9 @@ public sealed class Transform
         if (parent == Parent) return;
         for (var p = parent; p != null; p = p.Parent)
             if (p == this) throw new InvalidOperationException("A transform cannot become a child of its own descendant.");
+        bool concernedUi = ConcernsUi;
+        // The layout group it leaves arranges its children again.
+        if (concernedUi) GameObject.NoteUiChange();
         Vector3 pos = Position; Quaternion rot = Rotation; Vector3 scale = LossyScale;
         GameObject.DetachFromParentOrScene();
         Parent = parent;
@@ -142,13 +204,19 @@ public sealed class Transform
         }
         MarkDirty();
         // A holder without a rectangle can carry UI into or out of a canvas.
-        GameObject.Engine.UiChanges++;
-        GameObject.RefreshHierarchyActive();
+        if (IsUi || HasUiBelow) MarkUiAbove();
+        if (ConcernsUi) GameObject.NoteUiChange();
+        else if (concernedUi) GameObject.Engine.UiChanges++;
+        GameObject.RefreshHierarchyActive(noteUi: false);
     }
 
     private static float SafeDiv(float a, float b) => MathF.Abs(b) < 1e-9f ? a : a / b;
 
-    internal void RemoveChild(Transform child) => children.Remove(child);
+    internal void RemoveChild(Transform child)
+    {
+        child.LeaveParentCache();
+        children.Remove(child);
+    }
     internal void ClearParentLink() => Parent = null;
 
     public int GetSiblingIndex() => Parent?.children.IndexOf(this) ?? GameObject.RootIndex();
@@ -160,7 +228,7 @@ public sealed class Transform
         list.Remove(this);
         list.Insert(Math.Clamp(index, 0, list.Count), this);
         Parent.stamp = ++GameObject.Engine.TransformChanges;
-        GameObject.Engine.UiChanges++;
+        GameObject.NoteUiChange();
     }
 
     public void SetAsFirstSibling() => SetSiblingIndex(0);
@@ -212,24 +280,40 @@ public sealed class Transform
     {
         var engine = GameObject.Engine;
         stamp = ++engine.TransformChanges;
-        if (IsUi) engine.UiChanges++;
+        // A UI object moved, turned or scaled by its transform: its parent's layout group takes it up again.
+        if (IsUi) GameObject.NoteUiChange(ownLayout: false);
+        // A dirty transform's descendants are all dirty already (the cache is filled from the top
+        // down), so a burst of writes to one skeleton visits each bone once until somebody reads
+        // a world pose.
+        if (dirty) return;
         dirty = true;
+        LeaveParentCache();
         MarkDescendantsDirty();
     }
 
-    /// <summary>
-    /// A dirty transform's descendants are all dirty already (the cache is cleared from the top
-    /// down), so the walk stops at the first dirty child: a burst of writes to one skeleton visits
-    /// each bone once until somebody reads a world pose.
-    /// </summary>
     private void MarkDescendantsDirty()
     {
-        for (int i = 0; i < children.Count; i++)
+        var list = cachedChildren;
+        if (list == null || list.Count == 0) return;
+        foreach (var c in System.Runtime.InteropServices.CollectionsMarshal.AsSpan(list))
         {
-            var c = children[i];
-            if (c.dirty) continue;
+            c.cachedSlot = -1;
             c.dirty = true;
             c.MarkDescendantsDirty();
         }
+        list.Clear();
+    }
+
+    /// <summary>Takes this transform out of its parent's cached children (it is dirty now, or leaves the parent).</summary>
+    private void LeaveParentCache()
+    {
+        if (cachedSlot < 0) return;
+        var list = Parent!.cachedChildren!;
+        int last = list.Count - 1;
+        var moved = list[last];
+        list[cachedSlot] = moved;
+        moved.cachedSlot = cachedSlot;
+        list.RemoveAt(last);
+        cachedSlot = -1;
     }
 }

@@ -50,6 +50,11 @@ public abstract partial class Collider
     internal Rigidbody? body;
     internal JBody? staticBody;
     internal readonly List<RigidBodyShape> shapes = new();
+    /// <summary>Shapes kept, as built, while the collider is away (see <see cref="PhysicsWorld"/>'s parking).</summary>
+    internal readonly List<RigidBodyShape> keptShapes = new(1);
+    /// <summary>The static body kept while a collider without a rigid body is away.</summary>
+    internal JBody? parkedStatic;
+    internal PhysicsWorld? parkedIn;
     internal int Id;
     internal long syncedVersion;
     internal bool shapeDirty;
@@ -67,7 +72,11 @@ public abstract partial class Collider
     protected sealed override void OnDisable() => world?.Unregister(this);
 
     /// <summary>A destroyed collider leaves queries and contacts at once, not at the end of the frame.</summary>
-    private protected sealed override void MarkedDestroyed() => world?.Unregister(this);
+    private protected sealed override void MarkedDestroyed()
+    {
+        world?.Unregister(this);
+        parkedIn?.DropParked(this);
+    }
 
     private void MaterialChanged()
     {

@@ -36,6 +36,11 @@ public sealed partial class PhysicsWorld : EngineModule
     public PhysicsWorld()
     {
         world.BroadPhaseFilter = new SolidPairFilter(this);
+        // The library's regular solver takes contacts in the order its broad phase finds them,
+        // and that order comes from a pair hash set seeded afresh by each process: the same scene
+        // would then settle differently from one launch to the next. The deterministic solver
+        // sorts them first.
+        world.SolveMode = SolveMode.Deterministic;
         rayPre = RayPre;
         rayPost = RayPost;
         sweepPre = SweepPre;
@@ -52,8 +57,9 @@ public sealed partial class PhysicsWorld : EngineModule
     }
 
     /// <summary>
-    /// Solve in the library's deterministic mode: the same scene built in the same order gives
-    /// bit-identical results on every machine, at some cost in speed.
+    /// Solve in the library's deterministic mode (on by default): the same scene built in the
+    /// same order gives bit-identical results in every process and on every machine, at some
+    /// cost in speed. Off, contacts are solved in an order that changes from process to process.
     /// </summary>
     public bool Deterministic
     {
@@ -75,6 +81,9 @@ public sealed partial class PhysicsWorld : EngineModule
 
     /// <summary>Colliders currently in the world.</summary>
     public int ColliderCount => colliders.Count;
+
+    /// <summary>Bodies the physics library holds, parked ones included (for tests).</summary>
+    internal int LibraryBodyCount => world.RigidBodies.Count;
 
     protected internal override void FixedStep(float dt) => Simulate(dt);
 
@@ -103,10 +112,13 @@ public sealed partial class PhysicsWorld : EngineModule
     {
         SyncTransforms();
         if (anyIgnoredLayers) DropIgnoredContacts();
-        for (int i = 0; i < bodies.Count; i++) bodies[i].PreStep(dt);
-        // Without a body nothing moves by itself and static shapes never touch each other, so the
-        // solver would only pay its fixed cost (a menu's world has colliders for its rays alone).
-        if (bodies.Count > 0) world.Step(dt, multiThread: false);
+        bool moving = false;
+        for (int i = 0; i < bodies.Count; i++) moving |= bodies[i].PreStep(dt);
+        // Without a dynamic body, and with every kinematic one still, nothing moves and nothing
+        // touches (static and kinematic shapes make no contacts with each other), so the library's
+        // step would only pay its cost: a menu's world has colliders for its rays alone, and the
+        // arena's one body is the player, which the navigation moves by its transform.
+        if (moving) world.Step(dt, multiThread: false);
         for (int i = 0; i < bodies.Count; i++) bodies[i].PostStep();
         // Refresh the tree's boxes for the poses the step produced, so trigger overlaps and the
         // queries until the next step see where bodies are now.
@@ -159,7 +171,7 @@ public sealed partial class PhysicsWorld : EngineModule
     {
         if (disposed || rb.world != null) return;
         rb.world = this;
-        rb.CreateBody(world);
+        rb.CreateBody(this);
         bodies.Add(rb);
         // Colliders already registered below this object now move with it.
         scratchColliders.Clear();
@@ -175,21 +187,75 @@ public sealed partial class PhysicsWorld : EngineModule
     internal void Unregister(Rigidbody rb)
     {
         if (rb.world != this) return;
-        var own = rb.colliders.ToArray();
-        foreach (var c in own) Detach(c);
+        var own = spareColliderLists.Count > 0 ? spareColliderLists.Pop() : new List<Collider>();
+        own.AddRange(rb.colliders);
+        for (int i = 0; i < own.Count; i++) Detach(own[i]);
         var jb = rb.body;
         rb.ReleaseBody(keepMotion: !disposed); // reads the body's motion, so before the body is removed
-        if (jb != null && !disposed) world.Remove(jb);
+        if (jb != null && !disposed)
+        {
+            if (rb.IsDestroyed) world.Remove(jb);
+            else Park(jb, rb);
+        }
         bodies.Remove(rb);
         rb.world = null;
         // When the whole object goes (destroyed or deactivated) its colliders go with it; when
         // only the body is switched off they stay, as static colliders or on a parent body.
         bool objectLeaving = disposed || rb.GameObject.IsDestroyed || !rb.GameObject.ActiveInHierarchy;
-        foreach (var c in own)
+        for (int i = 0; i < own.Count; i++)
         {
+            var c = own[i];
             if (objectLeaving || !c.IsActiveAndEnabled) Unregister(c);
             else Attach(c);
         }
+        own.Clear();
+        spareColliderLists.Push(own);
+    }
+
+    private readonly Stack<List<Collider>> spareColliderLists = new();
+
+    /// <summary>
+    /// Keeps the library body of a component that leaves the world without being destroyed (a
+    /// pooled object switched off): without shapes and static it takes no part in anything, and
+    /// the component takes it up again when it comes back, so a pooled bullet makes no new body.
+    /// </summary>
+    private void Park(JBody jb, Rigidbody rb)
+    {
+        // Still moving while it can: a static body's velocity cannot be set.
+        if (jb.MotionType != MotionType.Static)
+        {
+            jb.Velocity = Jitter2.LinearMath.JVector.Zero;
+            jb.AngularVelocity = Jitter2.LinearMath.JVector.Zero;
+            jb.MotionType = MotionType.Static;
+        }
+        rb.parkedBody = jb;
+        rb.parkedIn = this;
+    }
+
+    /// <summary>A component with a parked body is destroyed: the body goes for good.</summary>
+    internal void DropParked(Rigidbody rb)
+    {
+        var jb = rb.parkedBody;
+        rb.parkedBody = null;
+        rb.parkedIn = null;
+        if (jb != null && !disposed) world.Remove(jb);
+    }
+
+    internal void DropParked(Collider c)
+    {
+        var jb = c.parkedStatic;
+        c.parkedStatic = null;
+        c.parkedIn = null;
+        c.keptShapes.Clear();
+        if (jb != null && !disposed) world.Remove(jb);
+    }
+
+    /// <summary>A library body for a component: its parked one, else a new one.</summary>
+    internal JBody TakeBody(ref JBody? parked)
+    {
+        var b = parked ?? world.CreateRigidBody();
+        parked = null;
+        return b;
     }
 
     internal void Register(Collider c)
@@ -244,7 +310,8 @@ public sealed partial class PhysicsWorld : EngineModule
         LocalPose(c, out var offset, out var rotation);
         if (rb == null)
         {
-            var b = world.CreateRigidBody();
+            var b = TakeBody(ref c.parkedStatic);
+            c.parkedIn = null;
             b.Tag = c;
             // Place the body before it gets shapes, so the tree never sees them at the origin.
             b.Position = c.Transform.Position.ToJ();
@@ -272,8 +339,20 @@ public sealed partial class PhysicsWorld : EngineModule
             c.body = null;
             return;
         }
-        RemoveShapes(c);
-        if (c.staticBody != null) { world.Remove(c.staticBody); c.staticBody = null; }
+        // A collider that leaves without being destroyed keeps its shapes and its static body for
+        // when it comes back (a pooled object): nothing is made again.
+        bool keep = !c.IsDestroyed;
+        RemoveShapes(c, keep);
+        if (c.staticBody != null)
+        {
+            if (keep)
+            {
+                c.parkedStatic = c.staticBody;
+                c.parkedIn = this;
+            }
+            else world.Remove(c.staticBody);
+            c.staticBody = null;
+        }
         if (c.body != null)
         {
             c.body.colliders.Remove(c);
@@ -285,23 +364,38 @@ public sealed partial class PhysicsWorld : EngineModule
     private void BuildShapes(Collider c, Vector3 scale, Vector3 offset, Quaternion rotation)
     {
         var jb = c.JitterBody!;
+        var kept = c.keptShapes;
+        if (kept.Count > 0)
+        {
+            // Shapes kept while the collider was away are used again when nothing about them changed.
+            bool fits = !c.shapeDirty && Near(scale, c.builtScale) && Near(offset, c.builtOffset) && Near(rotation, c.builtRotation);
+            if (fits) AddShapes(c, jb, kept);
+            kept.Clear();
+            if (fits) return;
+        }
         scratchShapes.Clear();
         try { c.BuildShapes(scale, offset, rotation, scratchShapes); }
         catch (Exception ex) { Engine.Log.Exception(ex, c + " shape"); scratchShapes.Clear(); }
-        for (int i = 0; i < scratchShapes.Count; i++)
-        {
-            var s = scratchShapes[i];
-            jb.AddShape(s, MassInertiaUpdateMode.Preserve);
-            c.shapes.Add(s);
-            colliderByShapeId[s.ShapeId] = c;
-        }
+        AddShapes(c, jb, scratchShapes);
         scratchShapes.Clear();
         c.builtScale = scale;
         c.builtOffset = offset;
         c.builtRotation = rotation;
     }
 
-    private void RemoveShapes(Collider c)
+    private void AddShapes(Collider c, JBody jb, List<RigidBodyShape> list)
+    {
+        for (int i = 0; i < list.Count; i++)
+        {
+            var s = list[i];
+            jb.AddShape(s, MassInertiaUpdateMode.Preserve);
+            c.shapes.Add(s);
+            colliderByShapeId[s.ShapeId] = c;
+        }
+    }
+
+    /// <summary>Takes the collider's shapes off its body; with <paramref name="keep"/> they wait, as built, for the collider's return.</summary>
+    private void RemoveShapes(Collider c, bool keep = false)
     {
         var jb = c.JitterBody;
         for (int i = 0; i < c.shapes.Count; i++)
@@ -309,6 +403,7 @@ public sealed partial class PhysicsWorld : EngineModule
             var s = c.shapes[i];
             colliderByShapeId.Remove(s.ShapeId);
             if (jb != null && s.RigidBody == jb) jb.RemoveShape(s, MassInertiaUpdateMode.Preserve);
+            if (keep && s.RigidBody == null) c.keptShapes.Add(s);
         }
         c.shapes.Clear();
     }

@@ -25,6 +25,9 @@ public sealed class Rigidbody : Component
 
     internal PhysicsWorld? world;
     internal JBody? body;
+    /// <summary>The library body kept while the component is away (switched off, not destroyed); taken up again on its return.</summary>
+    internal JBody? parkedBody;
+    internal PhysicsWorld? parkedIn;
     internal readonly List<Collider> colliders = new();
     internal long syncedVersion;
     internal Vector3 preStepVelocity;
@@ -119,6 +122,9 @@ public sealed class Rigidbody : Component
 
     public Quaternion Rotation => body != null ? body.Orientation.ToQ() : Transform.Rotation;
 
+    /// <summary>True while the simulation has put the body to rest.</summary>
+    public bool IsSleeping => body != null && !body.IsActive;
+
     public void Sleep() => body?.SetActivationState(false);
 
     /// <summary>
@@ -159,16 +165,21 @@ public sealed class Rigidbody : Component
     protected override void OnDisable() => world?.Unregister(this);
 
     /// <summary>A destroyed body stops taking part in the simulation at once.</summary>
-    private protected override void MarkedDestroyed() => world?.Unregister(this);
+    private protected override void MarkedDestroyed()
+    {
+        world?.Unregister(this);
+        parkedIn?.DropParked(this);
+    }
 
     private void Warn(string what) => Engine.Log.Warning(this + ": " + what + "; the value was ignored.");
 
     // ----- world bookkeeping -----
 
     /// <summary>Creates the simulated body at the transform's pose (before any shape is added).</summary>
-    internal void CreateBody(Jitter2.World w)
+    internal void CreateBody(PhysicsWorld w)
     {
-        var b = w.CreateRigidBody();
+        var b = w.TakeBody(ref parkedBody);
+        parkedIn = null;
         b.Tag = this;
         b.Position = Transform.Position.ToJ();
         b.Orientation = Transform.Rotation.ToJ();
@@ -181,6 +192,7 @@ public sealed class Rigidbody : Component
         RecomputeMass();
         b.Velocity = velocity.ToJ();
         b.AngularVelocity = angularVelocity.ToJ();
+        b.SetActivationState(true);
         syncedVersion = Transform.Version;
         lastPosition = b.Position;
         lastOrientation = b.Orientation;
@@ -263,10 +275,13 @@ public sealed class Rigidbody : Component
         lastOrientation = body.Orientation;
     }
 
-    /// <summary>Forces, pending moves and the per-step damping factor, just before the simulation step.</summary>
-    internal void PreStep(float dt)
+    /// <summary>
+    /// Forces, pending moves and the per-step damping factor, just before the simulation step.
+    /// True when the step can move the body: a dynamic one, or a kinematic one with a velocity.
+    /// </summary>
+    internal bool PreStep(float dt)
     {
-        if (body == null) return;
+        if (body == null) return false;
         if (dampingDt != dt)
         {
             dampingDt = dt;
@@ -295,6 +310,7 @@ public sealed class Rigidbody : Component
         hasMovePosition = false;
         preStepVelocity = body.Velocity.ToV();
         preStepPosition = body.Position;
+        return !isKinematic || body.Velocity != JVector.Zero || body.AngularVelocity != JVector.Zero;
     }
 
     /// <summary>Writes the simulated pose to the transform, keeping the colliders' sync marks where only this write moved them.</summary>

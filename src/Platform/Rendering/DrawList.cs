@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 using Platform.Core;
 
 namespace Platform.Rendering;
@@ -96,14 +97,16 @@ public sealed class DrawList
     /// <summary>
     /// Opaque draws front to back, everything blended back to front, each by sorting order first;
     /// then the transparent meshes and the batches are merged into <see cref="Blended"/> (at equal
-    /// order and depth a mesh goes first).
+    /// order and depth a mesh goes first). Equal keys keep the order they were collected in. Each
+    /// list is sorted by packed keys (order, depth, position in the list) as plain numbers, and
+    /// the draws are then put in that order, so no comparison runs per pair.
     /// </summary>
     internal void Sort()
     {
-        Opaque.Sort(static (a, b) => a.SortingOrder != b.SortingOrder ? a.SortingOrder.CompareTo(b.SortingOrder) : a.Depth.CompareTo(b.Depth));
-        Transparent.Sort(static (a, b) => a.SortingOrder != b.SortingOrder ? a.SortingOrder.CompareTo(b.SortingOrder) : b.Depth.CompareTo(a.Depth));
-        Batches.Sort(static (a, b) => a.SortingOrder != b.SortingOrder ? a.SortingOrder.CompareTo(b.SortingOrder) : b.Depth.CompareTo(a.Depth));
-        Overlay.Sort(static (a, b) => a.SortingOrder != b.SortingOrder ? a.SortingOrder.CompareTo(b.SortingOrder) : b.Depth.CompareTo(a.Depth));
+        SortBy(Opaque, ref meshScratch, static d => (d.SortingOrder, d.Depth), backToFront: false);
+        SortBy(Transparent, ref meshScratch, static d => (d.SortingOrder, d.Depth), backToFront: true);
+        SortBy(Batches, ref batchScratch, static d => (d.SortingOrder, d.Depth), backToFront: true);
+        SortBy(Overlay, ref meshScratch, static d => (d.SortingOrder, d.Depth), backToFront: true);
         Blended.Clear();
         int m = 0, k = 0;
         while (m < Transparent.Count || k < Batches.Count)
@@ -112,6 +115,70 @@ public sealed class DrawList
                 || (m < Transparent.Count && DrawsBefore(Transparent[m].SortingOrder, Transparent[m].Depth, Batches[k].SortingOrder, Batches[k].Depth));
             Blended.Add(meshFirst ? new BlendedDraw(true, m++) : new BlendedDraw(false, k++));
         }
+    }
+
+    private ulong[] keys = new ulong[256];
+    private MeshDraw[]? meshScratch;
+    private DynamicBatch[]? batchScratch;
+
+    /// <summary>
+    /// Sorts by sorting order, then depth (ascending, or descending <paramref name="backToFront"/>),
+    /// then position: 16 bits of order (held to a short), 32 of depth in an order-keeping form
+    /// and 16 of position pack into one number. A list of more draws than 16 bits can count falls
+    /// back to a stable comparison sort.
+    /// </summary>
+    private void SortBy<T>(List<T> list, ref T[]? scratch, Func<T, (int Order, float Depth)> keyOf, bool backToFront)
+    {
+        int n = list.Count;
+        if (n < 2) return;
+        var items = CollectionsMarshal.AsSpan(list);
+        if (n > ushort.MaxValue + 1) { SortMany(list, keyOf, backToFront); return; }
+        if (keys.Length < n) keys = new ulong[Math.Max(n, keys.Length * 2)];
+        bool sorted = true;
+        ulong previous = 0;
+        for (int i = 0; i < n; i++)
+        {
+            var (order, depth) = keyOf(items[i]);
+            uint o = (uint)(Math.Clamp(order, short.MinValue, short.MaxValue) + 32768);
+            uint d = OrderedBits(depth);
+            if (backToFront) d = ~d;
+            ulong key = ((ulong)o << 48) | ((ulong)d << 16) | (uint)i;
+            keys[i] = key;
+            if (key < previous) sorted = false;
+            previous = key;
+        }
+        // Most frames the order of the last one still holds.
+        if (sorted) return;
+        var span = keys.AsSpan(0, n);
+        span.Sort();
+        if (scratch == null || scratch.Length < n) scratch = new T[Math.Max(n, Math.Max(64, (scratch?.Length ?? 0) * 2))];
+        var copy = scratch;
+        items.CopyTo(copy);
+        for (int i = 0; i < n; i++) items[i] = copy[(int)(span[i] & 0xFFFF)];
+        Array.Clear(copy, 0, n);
+    }
+
+    // Apart from SortBy, so its closure is made only for lists this long.
+    private static void SortMany<T>(List<T> list, Func<T, (int Order, float Depth)> keyOf, bool backToFront)
+    {
+        var items = CollectionsMarshal.AsSpan(list);
+        var indexed = new (T Item, int Index)[items.Length];
+        for (int i = 0; i < items.Length; i++) indexed[i] = (items[i], i);
+        Array.Sort(indexed, (a, b) =>
+        {
+            var (oa, da) = keyOf(a.Item); var (ob, db) = keyOf(b.Item);
+            int c = oa != ob ? oa.CompareTo(ob) : backToFront ? db.CompareTo(da) : da.CompareTo(db);
+            return c != 0 ? c : a.Index.CompareTo(b.Index);
+        });
+        for (int i = 0; i < items.Length; i++) items[i] = indexed[i].Item;
+    }
+
+    /// <summary>The float's bits turned so that unsigned comparison follows <see cref="float.CompareTo(float)"/> (NaN first).</summary>
+    private static uint OrderedBits(float f)
+    {
+        if (float.IsNaN(f)) return 0;
+        uint b = BitConverter.SingleToUInt32Bits(f == 0f ? 0f : f);
+        return (b & 0x80000000u) != 0 ? ~b : b | 0x80000000u;
     }
 
     private static bool DrawsBefore(int orderA, float depthA, int orderB, float depthB)

@@ -35,7 +35,8 @@ public sealed class Material
 {
     public const string EmissiveKeyword = "_Emissive";
 
-    private readonly List<string> keywords = new();
+    // Room for a keyword or two from the start: switching the emissive flash on allocates nothing.
+    private readonly List<string> keywords = new(2);
     private Dictionary<string, float>? floats;
     private Dictionary<string, Color>? colors;
     private Shader shader;

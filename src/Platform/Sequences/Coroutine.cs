@@ -8,7 +8,12 @@ internal enum WaitKind { Frame, Seconds, Realtime, Until, While, EndOfFrame, Fix
 /// <summary>A running timed sequence; a handle to stop it or to wait for it.</summary>
 public sealed class Coroutine
 {
-    internal readonly List<IEnumerator> Stack = new(2);
+    /// <summary>The routine the sequence was started with; null once it is over.</summary>
+    internal IEnumerator? Routine;
+    /// <summary>Routines it is running inside <see cref="Routine"/>, innermost last; made at the first nested yield.</summary>
+    internal List<IEnumerator>? Nested;
+    /// <summary>Started without a handle: once over, the scheduler reuses this object for another start.</summary>
+    internal bool Recycled;
     internal WaitKind Kind;
     internal double ResumeAt;
     internal long YieldFrame;
@@ -20,12 +25,37 @@ public sealed class Coroutine
     internal Coroutine(Behaviour? owner, IEnumerator routine)
     {
         Owner = owner;
-        Stack.Add(routine);
+        Routine = routine;
     }
 
-    public Behaviour? Owner { get; }
+    public Behaviour? Owner { get; private set; }
     public bool IsDone { get; internal set; }
-    internal string Name => Stack.Count > 0 ? Stack[0].GetType().Name : "sequence";
+    internal string Name => Routine != null ? Routine.GetType().Name : "sequence";
+
+    /// <summary>The routine that runs now: the innermost nested one, else the started one.</summary>
+    internal IEnumerator Top => Nested is { Count: > 0 } n ? n[^1] : Routine!;
+
+    /// <summary>Takes a finished handle-less sequence up again for a new start.</summary>
+    internal void Reuse(Behaviour? owner, IEnumerator routine)
+    {
+        Owner = owner;
+        Routine = routine;
+        IsDone = false;
+        Kind = WaitKind.Frame;
+        ResumeAt = 0;
+        YieldFrame = YieldSerial = 0;
+    }
+
+    /// <summary>Lets go of everything a finished handle-less sequence still holds.</summary>
+    internal void Clear()
+    {
+        Owner = null;
+        Routine = null;
+        Nested?.Clear();
+        Predicate = null;
+        Awaited = null;
+        Condition = null;
+    }
 }
 
 /// <summary>A delayed or repeating call; cancel it by handle or by owner.</summary>

@@ -23,6 +23,7 @@ public sealed class SequenceScheduler
 
     private readonly Engine engine;
     private readonly List<Coroutine> running = new();
+    private readonly Stack<Coroutine> spare = new();
     private readonly List<DelayedCall> calls = new();
     private List<(long Frame, Action Action)> continuations = new();
     private List<(long Frame, Action Action)> continuationsWork = new();
@@ -37,16 +38,46 @@ public sealed class SequenceScheduler
 
     public Coroutine? Start(Behaviour? owner, IEnumerator routine)
     {
-        if (owner != null && (owner.IsDestroyed || !owner.GameObject.ActiveInHierarchy))
-        {
-            engine.Log.Warning("A sequence couldn't be started because the object '" + owner.GameObject.Name + "' is inactive or destroyed.");
-            return null;
-        }
+        if (!CanStart(owner)) return null;
         var co = new Coroutine(owner, routine);
+        Begin(co);
+        return co;
+    }
+
+    /// <summary>
+    /// Starts a sequence as <see cref="Start"/> does, but gives no handle back: only its owner's
+    /// deactivation or destruction (or stopping all of the owner's sequences) stops it. Since
+    /// nothing can hold on to it, the scheduler's record of it is reused once it is over, so a
+    /// sequence started this way again and again allocates nothing of the scheduler's. Returns
+    /// false when the owner cannot run sequences.
+    /// </summary>
+    public bool Run(Behaviour? owner, IEnumerator routine)
+    {
+        if (!CanStart(owner)) return false;
+        Coroutine co;
+        if (spare.Count > 0) { co = spare.Pop(); co.Reuse(owner, routine); }
+        else co = new Coroutine(owner, routine);
+        co.Recycled = true;
+        Begin(co);
+        return true;
+    }
+
+    /// <summary>Sequence records kept for reuse (for tests and benchmarks).</summary>
+    internal int SpareCount => spare.Count;
+
+    private bool CanStart(Behaviour? owner)
+    {
+        if (owner == null || (!owner.IsDestroyed && owner.GameObject.ActiveInHierarchy)) return true;
+        engine.Log.Warning("A sequence couldn't be started because the object '" + owner.GameObject.Name + "' is inactive or destroyed.");
+        return false;
+    }
+
+    private void Begin(Coroutine co)
+    {
+        var owner = co.Owner;
         if (owner != null) (owner.Coroutines ??= new List<Coroutine>()).Add(co);
         running.Add(co);
         Advance(co);
-        return co;
     }
 
     /// <summary>A sequence owned by nobody: it survives scene loads and stops only by handle.</summary>
@@ -103,7 +134,7 @@ public sealed class SequenceScheduler
     {
         while (!co.IsDone)
         {
-            var top = co.Stack[^1];
+            var top = co.Top;
             bool moved;
             try { moved = top.MoveNext(); }
             catch (Exception ex)
@@ -115,12 +146,13 @@ public sealed class SequenceScheduler
             if (co.IsDone) return;
             if (!moved)
             {
-                co.Stack.RemoveAt(co.Stack.Count - 1);
-                if (co.Stack.Count == 0) { Finish(co); return; }
-                continue;
+                var nest = co.Nested;
+                if (nest is { Count: > 0 }) { nest.RemoveAt(nest.Count - 1); continue; }
+                Finish(co);
+                return;
             }
             var y = top.Current;
-            if (y is IEnumerator nested) { co.Stack.Add(nested); continue; }
+            if (y is IEnumerator nested) { (co.Nested ??= new List<IEnumerator>(2)).Add(nested); continue; }
             SetWait(co, y);
             return;
         }
@@ -268,10 +300,18 @@ public sealed class SequenceScheduler
         Compact();
     }
 
+    /// <summary>Drops finished sequences from the running list, keeping the order; handle-less ones are kept for reuse.</summary>
     private void Compact()
     {
         if (!anyDone) return;
-        running.RemoveAll(static c => c.IsDone);
+        int kept = 0;
+        for (int i = 0; i < running.Count; i++)
+        {
+            var co = running[i];
+            if (!co.IsDone) { running[kept++] = co; continue; }
+            if (co.Recycled) { co.Clear(); spare.Push(co); }
+        }
+        running.RemoveRange(kept, running.Count - kept);
         anyDone = false;
     }
 }

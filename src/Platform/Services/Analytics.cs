@@ -51,30 +51,59 @@ public readonly struct AnalyticsParameter : IEquatable<AnalyticsParameter>
 /// <summary>One recorded analytics event: its name and its parameters in the order they were given.</summary>
 public sealed class AnalyticsEvent
 {
-    internal AnalyticsEvent(long sequence, DateTime localTime, long frame, string name, AnalyticsParameter[] parameters, bool beforeDependencyCheck)
+    private readonly ParameterList parameters = new();
+
+    /// <summary>A record made ahead of its event (see <see cref="SimAnalytics"/>), filled in by <see cref="Set"/>.</summary>
+    internal AnalyticsEvent() { }
+
+    internal void Set(long sequence, DateTime localTime, long frame, string name, bool beforeDependencyCheck)
     {
         Sequence = sequence;
         LocalTime = localTime;
         Frame = frame;
         Name = name;
-        Parameters = parameters;
         SentBeforeDependencyCheck = beforeDependencyCheck;
     }
 
-    public long Sequence { get; }
-    public DateTime LocalTime { get; }
-    public long Frame { get; }
-    public string Name { get; }
-    public IReadOnlyList<AnalyticsParameter> Parameters { get; }
+    public long Sequence { get; private set; }
+    public DateTime LocalTime { get; private set; }
+    public long Frame { get; private set; }
+    public string Name { get; private set; } = "";
+    public IReadOnlyList<AnalyticsParameter> Parameters => parameters;
     /// <summary>True when the event came before the dependency check had completed.</summary>
-    public bool SentBeforeDependencyCheck { get; }
+    public bool SentBeforeDependencyCheck { get; private set; }
+
+    internal ParameterList Values => parameters;
+
+    /// <summary>An event's parameters, in room kept with the event (eight, more when an event needs them).</summary>
+    internal sealed class ParameterList : IReadOnlyList<AnalyticsParameter>
+    {
+        private AnalyticsParameter[] items = new AnalyticsParameter[8];
+
+        public int Count { get; private set; }
+
+        public AnalyticsParameter this[int index] => (uint)index < (uint)Count ? items[index] : throw new ArgumentOutOfRangeException(nameof(index));
+
+        public void Add(in AnalyticsParameter p)
+        {
+            if (Count == items.Length) Array.Resize(ref items, items.Length * 2);
+            items[Count++] = p;
+        }
+
+        public IEnumerator<AnalyticsParameter> GetEnumerator()
+        {
+            for (int i = 0; i < Count; i++) yield return items[i];
+        }
+
+        System.Collections.IEnumerator System.Collections.IEnumerable.GetEnumerator() => GetEnumerator();
+    }
 
     /// <summary>The value text of the first parameter of that name, or null.</summary>
     public string? this[string parameter]
     {
         get
         {
-            foreach (var p in Parameters) if (p.Name == parameter) return p.ValueText;
+            for (int i = 0; i < parameters.Count; i++) if (parameters[i].Name == parameter) return parameters[i].ValueText;
             return null;
         }
     }
@@ -92,7 +121,7 @@ public sealed class AnalyticsEvent
         }
         w.WriteString("name", Name);
         w.WriteStartObject("params");
-        foreach (var p in Parameters) p.WriteJson(w);
+        for (int i = 0; i < parameters.Count; i++) parameters[i].WriteJson(w);
         w.WriteEndObject();
         if (withBookkeeping && SentBeforeDependencyCheck) w.WriteBoolean("sentBeforeDependencyCheck", true);
         w.WriteEndObject();
@@ -113,6 +142,9 @@ public interface IAnalytics
 {
     /// <summary>Records an event; the stand-in accepts events at any time and drops none.</summary>
     void LogEvent(string name, params AnalyticsParameter[] parameters);
+
+    /// <summary>As the other overload; parameters given in the call take no array.</summary>
+    void LogEvent(string name, params ReadOnlySpan<AnalyticsParameter> parameters);
 }
 
 /// <summary>
@@ -144,25 +176,42 @@ public sealed class SimAnalytics : IAnalytics
     /// <summary>Every event of the run, in the order it was sent.</summary>
     public IReadOnlyList<AnalyticsEvent> Journal => events;
 
-    public void LogEvent(string name, params AnalyticsParameter[] parameters)
+    public void LogEvent(string name, params AnalyticsParameter[] parameters) => LogEvent(name, parameters.AsSpan());
+
+    public void LogEvent(string name, params ReadOnlySpan<AnalyticsParameter> parameters)
     {
         name ??= "";
-        var copy = new AnalyticsParameter[parameters?.Length ?? 0];
-        for (int i = 0; i < copy.Length; i++)
+        var e = NextRecord();
+        e.Set(++sequence, ctx.Clock.Now, ctx.Engine.Time.FrameCount, name, dependencies.LastStatus == null);
+        for (int i = 0; i < parameters.Length; i++)
         {
-            var p = parameters![i];
+            var p = parameters[i];
             if (p.Kind == AnalyticsValueKind.Text && p.TextValue == null)
             {
                 journal.Warn(Service, name + ": parameter \"" + p.Name + "\" is null, recorded as the empty text");
                 p = new AnalyticsParameter(p.Name, "");
             }
-            copy[i] = p;
+            e.Values.Add(p);
         }
         if (name.Length > 40) journal.Warn(Service, "event name \"" + name + "\" is longer than 40 characters");
-        var e = new AnalyticsEvent(++sequence, ctx.Clock.Now, ctx.Engine.Time.FrameCount, name, copy, dependencies.LastStatus == null);
         events.Add(e);
-        journal.Add(Service, "event", e.ToString());
-        File.Append(w => e.WriteJson(w, withBookkeeping: true));
+        journal.Add(Service, "event", e);
+        File.Append(e, static (w, ev) => ev.WriteJson(w, withBookkeeping: true));
+    }
+
+    // Event records are made a block at a time ahead of the events, so an event is written into
+    // room that already exists (the journal keeps every event of the run).
+    private const int RecordBlock = 64;
+    private readonly Stack<AnalyticsEvent> ahead = new(RecordBlock);
+
+    private AnalyticsEvent NextRecord()
+    {
+        if (ahead.Count == 0)
+        {
+            events.EnsureCapacity(events.Count + RecordBlock);
+            for (int i = 0; i < RecordBlock; i++) ahead.Push(new AnalyticsEvent());
+        }
+        return ahead.Pop();
     }
 
     /// <summary>The events of one name, in order.</summary>

@@ -11,36 +11,36 @@ internal static class Callbacks
     public static void Raise(Action? handler, DebugLog log, string what)
     {
         if (handler == null) return;
-        foreach (var d in handler.GetInvocationList())
+        foreach (var d in Delegate.EnumerateInvocationList(handler))
         {
-            try { ((Action)d)(); } catch (Exception ex) { log.Exception(ex, what); }
+            try { d(); } catch (Exception ex) { log.Exception(ex, what); }
         }
     }
 
     public static void Raise<T>(Action<T>? handler, T a, DebugLog log, string what)
     {
         if (handler == null) return;
-        foreach (var d in handler.GetInvocationList())
+        foreach (var d in Delegate.EnumerateInvocationList(handler))
         {
-            try { ((Action<T>)d)(a); } catch (Exception ex) { log.Exception(ex, what); }
+            try { d(a); } catch (Exception ex) { log.Exception(ex, what); }
         }
     }
 
     public static void Raise<T1, T2>(Action<T1, T2>? handler, T1 a, T2 b, DebugLog log, string what)
     {
         if (handler == null) return;
-        foreach (var d in handler.GetInvocationList())
+        foreach (var d in Delegate.EnumerateInvocationList(handler))
         {
-            try { ((Action<T1, T2>)d)(a, b); } catch (Exception ex) { log.Exception(ex, what); }
+            try { d(a, b); } catch (Exception ex) { log.Exception(ex, what); }
         }
     }
 
     public static void Raise<T1, T2, T3>(Action<T1, T2, T3>? handler, T1 a, T2 b, T3 c, DebugLog log, string what)
     {
         if (handler == null) return;
-        foreach (var d in handler.GetInvocationList())
+        foreach (var d in Delegate.EnumerateInvocationList(handler))
         {
-            try { ((Action<T1, T2, T3>)d)(a, b, c); } catch (Exception ex) { log.Exception(ex, what); }
+            try { d(a, b, c); } catch (Exception ex) { log.Exception(ex, what); }
         }
     }
 }

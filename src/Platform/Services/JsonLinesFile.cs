@@ -10,6 +10,8 @@ namespace Platform.Services;
 internal sealed class JsonLinesFile
 {
     private readonly MemoryStream buffer = new();
+    private Utf8JsonWriter? writer;
+    private FileStream? stream;
     private bool broken;
 
     public JsonLinesFile(string? path) { Path = path; }
@@ -18,22 +20,37 @@ internal sealed class JsonLinesFile
 
     public event Action<string>? Failed;
 
-    public void Append(Action<Utf8JsonWriter> writeObject)
+    public void Append(Action<Utf8JsonWriter> writeObject) => Append(writeObject, static (w, write) => write(w));
+
+    /// <summary>
+    /// Appends one object written from <paramref name="state"/>. The writer, its buffer and the
+    /// open file are reused from line to line, so a line allocates nothing.
+    /// </summary>
+    public void Append<TState>(TState state, Action<Utf8JsonWriter, TState> writeObject)
     {
         if (Path == null || broken) return;
         try
         {
             buffer.SetLength(0);
-            using (var w = new Utf8JsonWriter(buffer, JsonText.WriterOptions)) writeObject(w);
+            if (writer == null) writer = new Utf8JsonWriter(buffer, JsonText.WriterOptions);
+            else writer.Reset(buffer);
+            writeObject(writer, state);
+            writer.Flush();
             buffer.WriteByte((byte)'\n');
-            var dir = System.IO.Path.GetDirectoryName(Path);
-            if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
-            using var file = new FileStream(Path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite);
-            file.Write(buffer.GetBuffer(), 0, (int)buffer.Length);
+            if (stream == null)
+            {
+                var dir = System.IO.Path.GetDirectoryName(Path);
+                if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
+                stream = new FileStream(Path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite | FileShare.Delete);
+            }
+            stream.Write(buffer.GetBuffer(), 0, (int)buffer.Length);
+            stream.Flush();
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
             broken = true;
+            stream?.Dispose();
+            stream = null;
             Failed?.Invoke("cannot write " + Path + ": " + ex.Message);
         }
     }

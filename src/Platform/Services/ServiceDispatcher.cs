@@ -75,6 +75,17 @@ internal sealed class ServiceDispatcher
         else Run(callback);
     }
 
+    /// <summary>As <see cref="Deliver(Action, object?)"/> with its state passed along: a callback run now makes no closure.</summary>
+    public void Deliver<T1, T2>(Action<T1, T2> callback, T1 a, T2 b, object? owner = null)
+    {
+        if (Holding) { Hold(callback, a, b, owner); return; }
+        try { callback(a, b); }
+        catch (Exception ex) { engine.Log.Exception(ex, "[services] callback"); }
+    }
+
+    // Apart, so the closure is made only for a callback that is held.
+    private void Hold<T1, T2>(Action<T1, T2> callback, T1 a, T2 b, object? owner) => Deliver(() => callback(a, b), owner);
+
     /// <summary>Keeps a callback until the held ones are released, whatever the app state.</summary>
     public void Hold(Action callback, object? owner = null) => held.Add(new Step { Action = callback, Owner = owner, Sequence = ++sequence });
 

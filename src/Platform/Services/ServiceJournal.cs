@@ -3,9 +3,25 @@ using Platform.Core;
 
 namespace Platform.Services;
 
-/// <summary>One request to a stand-in or one callback it raised.</summary>
-public readonly record struct ServiceJournalEntry(
-    long Sequence, double RealTime, long Frame, double GameTime, string Service, string Kind, string Detail, LogLevel Level);
+/// <summary>One request to a stand-in or one callback it raised. Its detail is put into words when read.</summary>
+public readonly struct ServiceJournalEntry
+{
+    private readonly JournalLine line;
+
+    internal ServiceJournalEntry(long sequence, double realTime, long frame, double gameTime, in JournalLine line, LogLevel level)
+    {
+        Sequence = sequence; RealTime = realTime; Frame = frame; GameTime = gameTime; this.line = line; Level = level;
+    }
+
+    public long Sequence { get; }
+    public double RealTime { get; }
+    public long Frame { get; }
+    public double GameTime { get; }
+    public string Service => line.Service;
+    public string Kind => line.Kind;
+    public string Detail => ServiceJournal.Clip(line.Detail);
+    public LogLevel Level { get; }
+}
 
 /// <summary>
 /// The stand-ins' journal: every request and every callback, in order, with real time, frame and
@@ -15,7 +31,7 @@ public readonly record struct ServiceJournalEntry(
 /// </summary>
 public sealed class ServiceJournal
 {
-    private readonly List<ServiceJournalEntry> entries = new();
+    private readonly Ring<ServiceJournalEntry> entries = new(5000);
     private readonly Engine engine;
     private readonly ServiceClock clock;
     private readonly JsonLinesFile file;
@@ -30,16 +46,22 @@ public sealed class ServiceJournal
     }
 
     /// <summary>Entries beyond this many are dropped oldest first.</summary>
-    public int Capacity { get; set; } = 5000;
+    public int Capacity { get => entries.Capacity; set => entries.Capacity = value; }
 
     public IReadOnlyList<ServiceJournalEntry> Entries => entries;
 
     /// <summary>Sequence number of the last entry; the panel rebuilds its texts only when it moves.</summary>
     public long LastSequence => sequence;
 
-    public void Add(string service, string kind, string detail = "") => Add(service, kind, detail, LogLevel.Info);
+    public void Add(string service, string kind, string detail = "") => Add(new JournalLine(service, kind, detail, 0, false, null), LogLevel.Info);
 
-    public void Warn(string service, string detail) => Add(service, "warning", detail, LogLevel.Warning);
+    /// <summary>An entry whose detail is a text and a number ("unit 0.0012"), recorded without making the text.</summary>
+    public void Add(string service, string kind, string text, double number) => Add(new JournalLine(service, kind, text, number, true, null), LogLevel.Info);
+
+    /// <summary>An entry whose detail is <paramref name="source"/>'s text, made only when read.</summary>
+    internal void Add(string service, string kind, object source) => Add(new JournalLine(service, kind, null, 0, false, source), LogLevel.Info);
+
+    public void Warn(string service, string detail) => Add(new JournalLine(service, "warning", detail, 0, false, null), LogLevel.Warning);
 
     /// <summary>A detail longer than this is cut, with its full length noted, so one huge value cannot flood the log.</summary>
     public const int MaxDetailChars = 240;
@@ -47,15 +69,14 @@ public sealed class ServiceJournal
     internal static string Clip(string detail) =>
         detail.Length <= MaxDetailChars ? detail : detail[..MaxDetailChars] + "… (" + detail.Length + " chars)";
 
-    private void Add(string service, string kind, string detail, LogLevel level)
+    private void Add(in JournalLine line, LogLevel level)
     {
-        detail = Clip(detail);
-        var entry = new ServiceJournalEntry(++sequence, clock.RealSeconds, engine.Time.FrameCount, engine.Time.Time, service, kind, detail, level);
-        if (entries.Count >= Capacity) entries.RemoveRange(0, entries.Count - Capacity + 1);
+        // A long text is cut now, so one huge value cannot flood the log.
+        var kept = line.Text is { Length: > MaxDetailChars } text ? new JournalLine(line.Service, line.Kind, Clip(text), line.Number, line.HasNumber, line.Source) : line;
+        var entry = new ServiceJournalEntry(++sequence, clock.RealSeconds, engine.Time.FrameCount, engine.Time.Time, kept, level);
         entries.Add(entry);
-        var line = "[" + service + "] " + kind + (detail.Length > 0 ? " " + detail : "");
-        if (level == LogLevel.Warning) engine.Log.Warning(line); else engine.Log.Log(line);
-        file.Append(w => Write(w, entry));
+        engine.Log.Add(level, kept);
+        file.Append(entry, static (w, e) => Write(w, e));
     }
 
     /// <summary>The kinds recorded for one stand-in, in order ("load", "loaded", ...).</summary>

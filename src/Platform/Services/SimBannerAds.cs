@@ -25,6 +25,8 @@ public sealed class BannerSlot
 
     internal bool ImpressionSinceLoad { get; set; }
     internal double NextRefreshAt { get; set; }
+    /// <summary>What each refresh pays, kept while it stays the same.</summary>
+    internal AdInfo? Info { get; set; }
 }
 
 /// <summary>
@@ -195,9 +197,20 @@ public sealed class SimBannerAds : IBannerAds
         b.Impressions++;
         b.ImpressionSinceLoad = true;
         b.NextRefreshAt = ctx.Now + Math.Max(1, ctx.Settings.BannerRefreshSeconds);
-        var info = Info(b.AdUnitId);
-        ctx.Journal.Add(Service, "revenue", b.AdUnitId + " " + info.Revenue.ToString("R", System.Globalization.CultureInfo.InvariantCulture));
-        ctx.Dispatcher.Deliver(() => Callbacks.Raise(RevenuePaid, info.AdUnitIdentifier, info, ctx.Engine.Log, Service + " revenue"), b);
+        var info = ImpressionInfo(b);
+        ctx.Journal.Add(Service, "revenue", b.AdUnitId, info.Revenue);
+        ctx.Dispatcher.Deliver(static (banners, info) => Callbacks.Raise(banners.RevenuePaid, info.AdUnitIdentifier, info, banners.ctx.Engine.Log, RevenueWhere), this, info, b);
+    }
+
+    private const string RevenueWhere = Service + " revenue";
+
+    /// <summary>The banner's revenue information, kept while its unit and revenue stay as they are (each refresh pays the same).</summary>
+    private AdInfo ImpressionInfo(BannerSlot b)
+    {
+        var info = b.Info;
+        if (info == null || info.AdUnitIdentifier != b.AdUnitId || info.Revenue != settings.Revenue)
+            b.Info = info = Info(b.AdUnitId);
+        return info;
     }
 
     private AdInfo Info(string unit) => new(unit, AdFormats.Text(AdFormat.Banner), AdInfo.SimNetwork, null, settings.Revenue, "exact");

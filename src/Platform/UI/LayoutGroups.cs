@@ -31,6 +31,10 @@ public sealed class LayoutElement : Component
 public abstract class LayoutGroup : Component
 {
     private readonly List<RectTransform> children = new();
+    private readonly List<RectTransform> arranged = new();
+    /// <summary>Children switched on that the group does not place (ignoring layout, or without a rectangle) at the last arrangement.</summary>
+    private bool othersAtArrange;
+    private bool othersNow;
 
     private RectOffset padding;
 
@@ -47,19 +51,61 @@ public abstract class LayoutGroup : Component
     internal List<RectTransform> LayoutChildren()
     {
         children.Clear();
+        othersNow = false;
         var kids = Transform.Children;
         for (int i = 0; i < kids.Count; i++)
         {
             var go = kids[i].GameObject;
             if (!go.ActiveInHierarchy || go.IsDestroyed) continue;
-            var rt = go.GetComponent<RectTransform>();
-            if (rt == null) continue;
-            var le = go.GetComponent<LayoutElement>();
-            if (le != null && le.IsActiveAndEnabled && le.IgnoreLayout) continue;
+            var rt = RectTransform.Of(go);
+            if (rt == null) { othersNow = true; continue; }
+            var le = rt.Parts.Element;
+            if (le != null && le.IsActiveAndEnabled && le.IgnoreLayout) { othersNow = true; continue; }
             children.Add(rt);
         }
         return children;
     }
+
+    /// <summary>The children as the group last placed them, in order.</summary>
+    internal List<RectTransform> Arranged => arranged;
+
+    /// <summary>The children the group placed in its last arrangement, in order.</summary>
+    public IReadOnlyList<RectTransform> Placed => arranged;
+
+    /// <summary>
+    /// Which of <see cref="Placed"/> the last layout pass laid out, as first and last index: all
+    /// of them, or, where a clip hid the others, those within a row of its view (first greater
+    /// than last when none). Nothing before the first pass.
+    /// </summary>
+    public (int First, int Last) LaidOutRange { get; internal set; } = (0, -1);
+
+    /// <summary>Keeps what <see cref="Arrange"/> placed, for <see cref="VisibleRange"/>.</summary>
+    private protected void KeepArranged(List<RectTransform> placed)
+    {
+        arranged.Clear();
+        arranged.AddRange(placed);
+        othersAtArrange = othersNow;
+    }
+
+    /// <summary>
+    /// The placed children that can show inside <paramref name="clip"/> (in this rectangle's layout
+    /// frame), with a row (a child, in a row or column) to spare on each side for scale and
+    /// overhang: first and last index into <see cref="Arranged"/>. False when the group cannot
+    /// tell (children it does not place, a reversed order, nothing placed yet), so every child is visited.
+    /// </summary>
+    internal bool VisibleRange(RectTransform self, Rect clip, out int first, out int last)
+    {
+        first = 0;
+        last = -1;
+        if (othersAtArrange || arranged.Count == 0) return false;
+        if (!RangeIn(self.rect, clip, out first, out last)) return false;
+        first = Math.Max(0, first);
+        last = Math.Min(arranged.Count - 1, last);
+        return true;
+    }
+
+    /// <summary>The placed children overlapping the clip, with a row to spare on each side; false when the group cannot tell.</summary>
+    private protected abstract bool RangeIn(Rect self, Rect clip, out int first, out int last);
 
     protected static float AlignFactor(TextAnchor a, bool vertical)
         => vertical ? ((int)a / 3) * 0.5f : ((int)a % 3) * 0.5f;
@@ -67,16 +113,16 @@ public abstract class LayoutGroup : Component
     /// <summary>Preferred size of a child: its layout element, else its own group's need, else a text's size, else its current size.</summary>
     internal static Vector2 PreferredOf(RectTransform child, Vector2 parentSize)
     {
-        var go = child.GameObject;
+        var parts = child.Parts;
         var size = child.SizeIn(parentSize);
-        var group = go.GetComponent<LayoutGroup>();
+        var group = parts.Group;
         if (group != null && group.IsActiveAndEnabled) size = group.PreferredSize(child);
         else
         {
-            var text = go.GetComponent<Text>();
+            var text = parts.Text;
             if (text != null && text.IsActiveAndEnabled) size = text.PreferredSize;
         }
-        var le = go.GetComponent<LayoutElement>();
+        var le = parts.Element;
         if (le != null && le.IsActiveAndEnabled)
         {
             if (le.PreferredWidth >= 0) size.X = le.PreferredWidth;
@@ -129,11 +175,16 @@ public abstract class HorizontalOrVerticalLayoutGroup : LayoutGroup
         return new Vector2(ChildControlWidth ? preferred.X : current.X, ChildControlHeight ? preferred.Y : current.Y);
     }
 
+    // Where each placed child starts and ends along the group's axis, from the rectangle's top or left.
+    private float[] spanStart = new float[16], spanEnd = new float[16];
+
     internal override void Arrange(RectTransform self)
     {
         var kids = LayoutChildren();
         int n = kids.Count;
+        KeepArranged(kids);
         if (n == 0) return;
+        if (spanStart.Length < n) { spanStart = new float[Math.Max(n, spanStart.Length * 2)]; spanEnd = new float[spanStart.Length]; }
         var r = self.Rect;
         var parentSize = r.Size;
         float innerW = r.Width - Padding.Horizontal, innerH = r.Height - Padding.Vertical;
@@ -162,8 +213,31 @@ public abstract class HorizontalOrVerticalLayoutGroup : LayoutGroup
             float crossPos = (innerCross - crossSize) * AlignFactor(ChildAlignment, !Vertical);
             if (Vertical) child.Drive(Padding.Left + crossPos, Padding.Top + pos, crossSize, mainSize);
             else child.Drive(Padding.Left + pos, Padding.Top + crossPos, mainSize, crossSize);
+            int at = ReverseArrangement ? n - 1 - k : k;
+            spanStart[at] = (Vertical ? Padding.Top : Padding.Left) + pos;
+            spanEnd[at] = spanStart[at] + mainSize;
             pos += mainSize + Spacing;
         }
+    }
+
+    private protected override bool RangeIn(Rect self, Rect clip, out int first, out int last)
+    {
+        first = 0;
+        last = -1;
+        // Reversed, the spans fall as the index rises: every child is visited.
+        if (ReverseArrangement) return false;
+        int n = Arranged.Count;
+        float origin = Vertical ? self.Y : self.X;
+        float lo = (Vertical ? clip.Y : clip.X) - origin, hi = (Vertical ? clip.YMax : clip.XMax) - origin;
+        // The first child ending at or after the clip's start, then the last starting at or before its end.
+        int a = 0, b = n;
+        while (a < b) { int m = (a + b) >> 1; if (spanEnd[m] < lo) a = m + 1; else b = m; }
+        first = a;
+        a = first; b = n;
+        while (a < b) { int m = (a + b) >> 1; if (spanStart[m] <= hi) a = m + 1; else b = m; }
+        last = a;
+        first--;
+        return true;
     }
 }
 
@@ -218,10 +292,15 @@ public sealed class GridLayoutGroup : LayoutGroup
         return new Vector2(w, h);
     }
 
+    // The arrangement last made: top of the first row, row pitch and columns.
+    private float arrangedTop, arrangedPitch;
+    private int arrangedCols;
+
     internal override void Arrange(RectTransform self)
     {
         var kids = LayoutChildren();
         int n = kids.Count;
+        KeepArranged(kids);
         if (n == 0) return;
         var r = self.Rect;
         float innerW = r.Width - Padding.Horizontal, innerH = r.Height - Padding.Vertical;
@@ -235,6 +314,25 @@ public sealed class GridLayoutGroup : LayoutGroup
             int c = i % cols, row = i / cols;
             kids[i].Drive(x0 + c * (CellSize.X + Spacing.X), y0 + row * (CellSize.Y + Spacing.Y), CellSize.X, CellSize.Y);
         }
+        arrangedTop = y0;
+        arrangedPitch = CellSize.Y + Spacing.Y;
+        arrangedCols = cols;
+    }
+
+    private protected override bool RangeIn(Rect self, Rect clip, out int first, out int last)
+    {
+        first = 0;
+        last = -1;
+        if (arrangedPitch <= 0 || arrangedCols <= 0) return false;
+        int n = Arranged.Count;
+        float top = self.Y + arrangedTop;
+        // Rows overlapping the clip, and one more on each side.
+        int firstRow = (int)MathF.Ceiling((clip.Y - top - CellSize.Y) / arrangedPitch) - 1;
+        int lastRow = (int)MathF.Floor((clip.YMax - top) / arrangedPitch) + 1;
+        if (lastRow < 0 || firstRow * (long)arrangedCols > n - 1) { first = 0; last = -1; return true; }
+        first = Math.Max(0, firstRow) * arrangedCols;
+        last = (int)Math.Min(n - 1, (lastRow + 1L) * arrangedCols - 1);
+        return true;
     }
 }
 
@@ -258,10 +356,10 @@ public sealed class ContentSizeFitter : Component
     internal bool Apply(RectTransform self)
     {
         if (HorizontalFit == FitMode.Unconstrained && VerticalFit == FitMode.Unconstrained) return false;
-        var go = GameObject;
+        var parts = self.Parts;
         Vector2 need;
-        var group = go.GetComponent<LayoutGroup>();
-        var text = go.GetComponent<Text>();
+        var group = parts.Group;
+        var text = parts.Text;
         if (group != null && group.IsActiveAndEnabled) need = group.PreferredSize(self);
         else if (text != null && text.IsActiveAndEnabled)
         {

@@ -44,6 +44,33 @@ public sealed class RectTransform : Component
     internal float visualScale = 1f;
     internal bool forcedClip;
 
+    // Bookkeeping of the UI system's pass.
+    internal UiSystem? system;
+    /// <summary>The layout pass this rectangle was last laid out in (see <see cref="UiSystem.LayoutPasses"/>).</summary>
+    internal long laidOutPass = -1;
+    /// <summary>The pass in which this rectangle's children were left out because the clip hides them.</summary>
+    internal long cullPass = -1;
+    /// <summary>What this rectangle passes on to its children: clip, group alpha and flags.</summary>
+    internal UiContext childContext;
+    /// <summary>Its layout group or size fitter has to run again (something it depends on changed).</summary>
+    internal bool layoutDirty = true;
+    /// <summary>Something of this object changed since its last layout: it is laid out again, not taken as it was.</summary>
+    internal bool changed = true;
+    /// <summary>What the last layout was made from (the parent's rectangle, pivot and matrix, and what it passed on), to see whether anything has moved since.</summary>
+    internal Rect inParentRect;
+    internal Vector2 inParentPivot;
+    internal Matrix3x2 inParentMatrix;
+    internal UiContext inContext, outContext;
+    internal Canvas? inCanvas;
+    /// <summary>The size the group and fitter last ran at.</summary>
+    internal Vector2 arrangedSize = new(float.NaN);
+    /// <summary>Where its graphics draw, and the matrix, pivot and rectangle that was worked out from (see <see cref="UiSystem"/>'s draw list).</summary>
+    internal UiPlacement placement;
+    private readonly UiParts parts = new();
+
+    /// <summary>The object's components that the layout asks for.</summary>
+    internal UiParts Parts => parts.Of(GameObject);
+
     // Transform mirroring.
     private Vector2 written;
     private bool synced;
@@ -52,7 +79,7 @@ public sealed class RectTransform : Component
     public Vector2 AnchorMin { get => anchorMin; set { anchorMin = value; Changed(); } }
     public Vector2 AnchorMax { get => anchorMax; set { anchorMax = value; Changed(); } }
     public Vector2 Pivot { get => pivot; set { pivot = value; Changed(); } }
-    public Vector2 AnchoredPosition { get => anchoredPosition; set { anchoredPosition = value; Changed(); } }
+    public Vector2 AnchoredPosition { get => anchoredPosition; set { anchoredPosition = value; Changed(moved: true); } }
     public Vector2 SizeDelta { get => sizeDelta; set { sizeDelta = value; Changed(); } }
 
     /// <summary>Lower-left corner relative to the lower-left anchor (y up).</summary>
@@ -82,11 +109,48 @@ public sealed class RectTransform : Component
     }
 
     /// <summary>The laid-out rectangle in reference pixels (top left origin, y down), before scale and rotation.</summary>
-    public Rect Rect => rect;
+    public Rect Rect { get { Fresh(); return rect; } }
     /// <summary>The on-screen bounds in reference pixels after the scale and rotation of this object and its ancestors.</summary>
-    public Rect WorldRect => worldRect;
-    public Vector2 Size => rect.Size;
-    public Canvas? Canvas => canvas;
+    public Rect WorldRect { get { Fresh(); return worldRect; } }
+    public Vector2 Size { get { Fresh(); return rect.Size; } }
+    public Canvas? Canvas { get { Fresh(); return canvas; } }
+
+    /// <summary>
+    /// True when the last layout pass left this rectangle out because a clip hides it: a row of a
+    /// scroll view's list more than a row beyond the view's edge, or something inside one. Such a
+    /// rectangle is not on screen. Asking brings nothing up to date, so a screen can skip its
+    /// off-screen rows cheaply.
+    /// </summary>
+    public bool HiddenByClip
+    {
+        get
+        {
+            var ui = system ?? (system = GameObject.Engine.FindModule<UiSystem>());
+            if (ui == null) return false;
+            long pass = ui.LayoutPasses;
+            if (laidOutPass == pass) return false;
+            // The first rectangle above that this pass laid out left its children out.
+            for (var t = Transform.Parent; t != null; t = t.Parent)
+            {
+                var above = Of(t.GameObject);
+                if (above == null) continue;
+                if (above.laidOutPass == pass) return above.cullPass == pass;
+            }
+            return false;
+        }
+    }
+
+    /// <summary>
+    /// Brings a rectangle the last pass left out (a list item the scroll view's clip hides) up
+    /// to date before it is read, so reading any rectangle gives what a full pass would.
+    /// </summary>
+    internal void Fresh()
+    {
+        var ui = system ?? (system = GameObject.Engine.FindModule<UiSystem>());
+        // The pass itself reads what it has just laid out, or what it lays out next.
+        if (ui == null || laidOutPass == ui.LayoutPasses || GameObject.Engine.UiLayoutRunning) return;
+        ui.RefreshLeftOut(this);
+    }
 
     /// <summary>The laid-out rectangle as a pure function of the parent's rectangle.</summary>
     public static Rect Compute(Rect parent, Vector2 anchorMin, Vector2 anchorMax, Vector2 pivot, Vector2 anchoredPosition, Vector2 sizeDelta)
@@ -136,6 +200,7 @@ public sealed class RectTransform : Component
     /// <summary>Converts a reference-pixel point into this rectangle's unscaled local frame: relative to the pivot, x right, y up.</summary>
     public bool ReferenceToLocal(Vector2 referencePoint, out Vector2 local)
     {
+        Fresh();
         if (!invertible) { local = default; return false; }
         var p = Vector2.Transform(referencePoint, fromReference);
         local = new Vector2(p.X - pivotPoint.X, pivotPoint.Y - p.Y);
@@ -145,12 +210,13 @@ public sealed class RectTransform : Component
     /// <summary>True when the reference-pixel point lies inside the scaled, rotated rectangle.</summary>
     public bool ContainsReferencePoint(Vector2 referencePoint)
     {
+        Fresh();
         if (!invertible) return false;
         return rect.Contains(Vector2.Transform(referencePoint, fromReference));
     }
 
     /// <summary>Centre of the on-screen rectangle in reference pixels.</summary>
-    public Vector2 ReferenceCenter => Vector2.Transform(rect.Center, toReference);
+    public Vector2 ReferenceCenter { get { Fresh(); return Vector2.Transform(rect.Center, toReference); } }
 
     protected override void Awake()
     {
@@ -158,17 +224,32 @@ public sealed class RectTransform : Component
         localAtAwake = new Vector2(lp.X, lp.Y);
     }
 
-    internal override void OnAttached() => Transform.IsUi = true;
-
-    private void Changed()
+    internal override void OnAttached()
     {
-        NoteUiChange();
+        Transform.IsUi = true;
+        Transform.MarkUiAbove();
+        GameObject.UiNode ??= this;
+    }
+
+    /// <summary>The object's rectangle, or null when it has none (one read in the pass).</summary>
+    internal static RectTransform? Of(GameObject go)
+    {
+        if (go.UiNode is RectTransform { ComponentDestroyed: false } r) return r;
+        var found = go.GetComponent<RectTransform>();
+        if (found != null) go.UiNode = found;
+        return found;
+    }
+
+    /// <summary>A change of the rectangle; <paramref name="moved"/> when only its position changed, which its own layout group and fitter do not depend on.</summary>
+    private void Changed(bool moved = false)
+    {
+        NoteUiChange(ownLayout: !moved);
         if (hasParentRect) Relayout(parentRect, ParentPivot());
     }
 
     private Vector2 ParentPivot()
     {
-        var parent = Transform.Parent?.GameObject.GetComponent<RectTransform>();
+        var parent = Transform.Parent is { } p ? Of(p.GameObject) : null;
         return parent != null ? parent.pivotPoint : new Vector2(parentRect.X + parentRect.Width / 2f, parentRect.Y + parentRect.Height / 2f);
     }
 
@@ -223,6 +304,8 @@ public sealed class RectTransform : Component
         anchorMin = anchorMax = corner;
         sizeDelta = size;
         anchoredPosition = position;
+        // Driven during the pass, which notes nothing: this rectangle is laid out again in it.
+        changed = true;
         NoteUiChange();
     }
 

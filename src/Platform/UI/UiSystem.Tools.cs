@@ -92,6 +92,7 @@ public sealed partial class UiSystem
                 if (found == null) continue;
                 var rt = found.GameObject.GetComponent<RectTransform>();
                 if (rt == null) continue;
+                rt.Fresh();
                 var visible = VisibleRect(rt);
                 var center = visible.Width > 0 && visible.Height > 0 ? visible.Center : rt.worldRect.Center;
                 return new UiPathResult(rt, center, ReferenceToScreen(center));

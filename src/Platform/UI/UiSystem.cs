@@ -1,4 +1,6 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
 using Platform.Core;
 
 namespace Platform.UI;
@@ -18,6 +20,32 @@ namespace Platform.UI;
 /// scaled uniformly to fit the window and centred, leaving letterbox bars on the long side.
 /// </para>
 /// </summary>
+/// <summary>What a rectangle passes on to its children in the layout pass: the clip they are in and the canvas groups' state.</summary>
+internal struct UiContext : IEquatable<UiContext>
+{
+    public Rect Clip;
+    public bool HasClip;
+    public float Alpha;
+    public bool Blocks;
+    public bool Interactable;
+
+    public readonly bool Equals(UiContext o)
+        => HasClip == o.HasClip && Alpha == o.Alpha && Blocks == o.Blocks && Interactable == o.Interactable && (!HasClip || Clip == o.Clip);
+}
+
+/// <summary>Where a rectangle's graphics draw in reference pixels, with the layout it was worked out from.</summary>
+internal struct UiPlacement
+{
+    public bool Valid;
+    public Matrix3x2 Matrix;
+    public Vector2 Pivot;
+    public Rect From;
+    public Rect Rect;
+    public float Rotation;
+    public Vector2 Origin;
+    public float Scale;
+}
+
 public sealed partial class UiSystem : EngineModule
 {
     /// <summary>Sort order of the overlay canvas, above every scene canvas.</summary>
@@ -40,14 +68,6 @@ public sealed partial class UiSystem : EngineModule
         public readonly Canvas Canvas = canvas;
     }
 
-    private struct Context
-    {
-        public Rect Clip;
-        public bool HasClip;
-        public float Alpha;
-        public bool Blocks;
-        public bool Interactable;
-    }
 
     /// <summary>UI runs after the scene's own render work so it draws on top.</summary>
     public override int Order => 100;
@@ -119,6 +139,8 @@ public sealed partial class UiSystem : EngineModule
 
     internal void Register(Canvas c)
     {
+        // From the first canvas on, changes to UI objects mark what has to be laid out again.
+        Engine.UiLayoutNotes ??= MarkLayout;
         if (canvases.Contains(c)) return;
         c.EnableSeq = ++enableSeq;
         canvases.Add(c);
@@ -228,6 +250,12 @@ public sealed partial class UiSystem : EngineModule
     /// Lays every canvas out now and rebuilds the draw list and the hit list. The frame does this
     /// itself before routing the pointer and at render time; call it after building UI between
     /// frames to read rectangles at once.
+    /// <para>
+    /// A layout group or size fitter runs only when something it depends on changed (its own
+    /// settings or size, a child's), and the children of a layout group that the clip hides (the
+    /// rows of a scroll view out of sight) are left out, so a long list costs what its visible
+    /// part does. A rectangle left out is brought up to date when it is read.
+    /// </para>
     /// </summary>
     public void UpdateLayout()
     {
@@ -236,30 +264,40 @@ public sealed partial class UiSystem : EngineModule
         candidates.Clear();
         feedbackMoving = false;
         LayoutPasses++;
-        double now = Engine.Time.RealtimeSinceStartup;
-        var root = new Rect(0, 0, ReferenceWidth, ReferenceHeight);
-        for (int i = 0; i < canvases.Count; i++)
+        bool wasRunning = Engine.UiLayoutRunning;
+        Engine.UiLayoutRunning = true;
+        try
         {
-            var canvas = canvases[i];
-            if (!canvas.IsActiveAndEnabled || HasCanvasAbove(canvas)) continue;
-            var crt = canvas.RectTransform;
-            crt.SetRoot(root);
-            crt.toReference = Matrix3x2.Identity;
-            crt.fromReference = Matrix3x2.Identity;
-            crt.invertible = true;
-            crt.worldRect = root;
-            crt.canvas = canvas;
-            crt.hasClip = false;
-            var ctx = new Context { Alpha = 1f, Blocks = true, Interactable = true };
-            ApplyGroup(canvas.GameObject, ref ctx);
-            crt.groupAlpha = ctx.Alpha;
-            crt.blocksRaycasts = ctx.Blocks;
-            EmitGraphics(canvas.GameObject, crt, canvas, ctx);
-            var childCtx = ctx;
-            if (Clips(crt)) { childCtx.Clip = root; childCtx.HasClip = true; }
-            var kids = canvas.Transform.Children;
-            for (int k = 0; k < kids.Count; k++) Visit(kids[k], crt, canvas, childCtx, now);
+            double now = Engine.Time.RealtimeSinceStartup;
+            var root = new Rect(0, 0, ReferenceWidth, ReferenceHeight);
+            for (int i = 0; i < canvases.Count; i++)
+            {
+                var canvas = canvases[i];
+                if (!canvas.IsActiveAndEnabled || HasCanvasAbove(canvas)) continue;
+                var crt = canvas.RectTransform;
+                crt.SetRoot(root);
+                crt.toReference = Matrix3x2.Identity;
+                crt.fromReference = Matrix3x2.Identity;
+                crt.invertible = true;
+                crt.worldRect = root;
+                crt.canvas = canvas;
+                crt.hasClip = false;
+                crt.system = this;
+                crt.laidOutPass = LayoutPasses;
+                var ctx = new UiContext { Alpha = 1f, Blocks = true, Interactable = true };
+                var parts = crt.Parts;
+                ApplyGroup(parts, ref ctx);
+                crt.groupAlpha = ctx.Alpha;
+                crt.blocksRaycasts = ctx.Blocks;
+                EmitGraphics(parts, crt, canvas, ctx);
+                var childCtx = ctx;
+                if (Clips(parts, crt)) { childCtx.Clip = root; childCtx.HasClip = true; }
+                crt.childContext = childCtx;
+                var kids = canvas.Transform.ChildList;
+                for (int k = 0; k < kids.Count; k++) Visit(kids[k], crt, canvas, childCtx, now);
+            }
         }
+        finally { Engine.UiLayoutRunning = wasRunning; }
         // The pass itself mirrors rectangles into transforms; what it wrote is laid out.
         laidOutAtChange = Engine.UiChanges;
         laidOutWidth = Engine.Device.ScreenWidth;
@@ -271,61 +309,172 @@ public sealed partial class UiSystem : EngineModule
     private static bool HasCanvasAbove(Canvas c)
     {
         for (var t = c.Transform.Parent; t != null; t = t.Parent)
-            if (t.GameObject.GetComponent<Canvas>() is { IsActiveAndEnabled: true }) return true;
+            if (RectTransform.Of(t.GameObject)?.Parts.Canvas is { IsActiveAndEnabled: true }) return true;
         return false;
     }
 
-    private void Visit(Transform node, RectTransform parent, Canvas canvas, Context ctx, double now)
+    /// <summary>
+    /// A UI object changed: with <paramref name="own"/> its own layout group and fitter run again;
+    /// its parent's group does, and so do the groups above whose size follows their children's.
+    /// </summary>
+    private static void MarkLayout(GameObject go, bool own)
+    {
+        if (RectTransform.Of(go) is { } rt)
+        {
+            rt.changed = true;
+            if (own) rt.layoutDirty = true;
+        }
+        for (var t = go.Transform.Parent; t != null; t = t.Parent)
+        {
+            var above = RectTransform.Of(t.GameObject);
+            if (above == null) return;
+            above.layoutDirty = true;
+            if (above.Parts.Group == null) return;
+        }
+    }
+
+    private void Visit(Transform node, RectTransform parent, Canvas canvas, UiContext ctx, double now)
     {
         var go = node.GameObject;
         if (!go.ActiveInHierarchy || go.IsDestroyed) return;
-        var rt = go.GetComponent<RectTransform>();
+        var rt = RectTransform.Of(go);
         if (rt == null)
         {
             // An object without a rectangle passes its parent's rectangle on to its children.
-            var pass = node.Children;
+            var pass = node.ChildList;
             for (int k = 0; k < pass.Count; k++) Visit(pass[k], parent, canvas, ctx, now);
             return;
         }
 
+        var parts = rt.Parts;
+        // Nothing of its own changed, its group and fitter have nothing to do, and it sits where it
+        // sat: the last layout stands (only the draw and hit lists are built again). A press's feedback animates, so a control is always laid out.
+        if (!rt.changed && !rt.layoutDirty && parts.Selectable == null && rt.inCanvas == canvas && rt.inParentRect == parent.rect
+            && rt.inParentPivot == parent.pivotPoint && rt.inParentMatrix == parent.toReference && rt.inContext.Equals(ctx))
+        {
+            ctx = rt.outContext;
+            rt.laidOutPass = LayoutPasses;
+        }
+        else
+        {
+            var incoming = ctx;
+            LayOut(rt, parts, parent, canvas, ref ctx, now, feedback: true);
+            rt.inCanvas = canvas;
+            rt.inParentRect = parent.rect;
+            rt.inParentPivot = parent.pivotPoint;
+            rt.inParentMatrix = parent.toReference;
+            rt.inContext = incoming;
+            rt.outContext = ctx;
+            rt.changed = false;
+        }
+        EmitGraphics(parts, rt, canvas, ctx);
+        PassOn(parts, rt, ref ctx);
+
+        // Children of a layout group that the clip hides are left out.
+        if (ctx.HasClip && parts.Group is { IsActiveAndEnabled: true } group && rt.invertible
+            && group.VisibleRange(rt, ClipInLayout(rt, ctx.Clip), out int first, out int last))
+        {
+            rt.cullPass = LayoutPasses;
+            group.LaidOutRange = (first, last);
+            var laid = group.Arranged;
+            for (int k = first; k <= last; k++) Visit(laid[k].Transform, rt, canvas, ctx, now);
+            return;
+        }
+        if (parts.Group is { } all) all.LaidOutRange = (0, all.Arranged.Count - 1);
+        var kids = node.ChildList;
+        for (int k = 0; k < kids.Count; k++) Visit(kids[k], rt, canvas, ctx, now);
+    }
+
+    /// <summary>
+    /// The layout of one rectangle against its parent's: its rectangle, its fitter and group when
+    /// they have to run, its canvas-group state and its matrix. <paramref name="ctx"/> comes in as
+    /// the parent passes it on and leaves with this object's canvas group applied.
+    /// </summary>
+    private void LayOut(RectTransform rt, UiParts parts, RectTransform parent, Canvas canvas, ref UiContext ctx, double now, bool feedback)
+    {
         rt.Relayout(parent.rect, parent.pivotPoint);
-        var fitter = go.GetComponent<ContentSizeFitter>();
-        if (fitter != null && fitter.IsActiveAndEnabled) fitter.Apply(rt);
-        var group = go.GetComponent<LayoutGroup>();
-        if (group != null && group.IsActiveAndEnabled) group.Arrange(rt);
+        if (rt.layoutDirty || rt.rect.Size != rt.arrangedSize)
+        {
+            rt.layoutDirty = false;
+            if (parts.Fitter is { IsActiveAndEnabled: true } fitter) fitter.Apply(rt);
+            if (parts.Group is { IsActiveAndEnabled: true } group) group.Arrange(rt);
+            rt.arrangedSize = rt.rect.Size;
+        }
         rt.canvas = canvas;
         rt.clip = ctx.Clip;
         rt.hasClip = ctx.HasClip;
-        ApplyGroup(go, ref ctx);
+        ApplyGroup(parts, ref ctx);
         rt.groupAlpha = ctx.Alpha;
         rt.blocksRaycasts = ctx.Blocks;
         rt.groupInteractable = ctx.Interactable;
-        var selectable = go.GetComponent<Selectable>();
-        if (selectable != null) feedbackMoving |= selectable.UpdateFeedback(now, rt, ctx.Interactable);
-        else rt.visualScale = 1f;
+        var selectable = parts.Selectable;
+        if (selectable == null) rt.visualScale = 1f;
+        else if (feedback) feedbackMoving |= selectable.UpdateFeedback(now, rt, ctx.Interactable);
         ComputeMatrix(rt, parent);
+        rt.system = this;
+        rt.laidOutPass = LayoutPasses;
+    }
 
-        EmitGraphics(go, rt, canvas, ctx);
-
-        if (Clips(rt))
+    /// <summary>What a rectangle passes on to its children: its clip added to the one it is in.</summary>
+    private static void PassOn(UiParts parts, RectTransform rt, ref UiContext ctx)
+    {
+        if (Clips(parts, rt))
         {
             ctx.Clip = ctx.HasClip ? ctx.Clip.Intersect(rt.worldRect) : rt.worldRect;
             ctx.HasClip = true;
         }
-        var kids = node.Children;
-        for (int k = 0; k < kids.Count; k++) Visit(kids[k], rt, canvas, ctx, now);
+        rt.childContext = ctx;
     }
 
-    private static bool Clips(RectTransform rt)
+    /// <summary>The clip's bounds in a rectangle's layout frame (before its own and its ancestors' scale and rotation).</summary>
+    private static Rect ClipInLayout(RectTransform rt, Rect clip) => Bounds(clip, rt.fromReference);
+
+    /// <summary>The axis-aligned bounds of a rectangle carried by a matrix.</summary>
+    private static Rect Bounds(Rect r, in Matrix3x2 m)
     {
-        if (rt.forcedClip) return true;
+        var a = Vector2.Transform(r.Position, m);
+        var b = Vector2.Transform(new Vector2(r.XMax, r.Y), m);
+        var c = Vector2.Transform(new Vector2(r.X, r.YMax), m);
+        var d = Vector2.Transform(new Vector2(r.XMax, r.YMax), m);
+        float x0 = MathF.Min(MathF.Min(a.X, b.X), MathF.Min(c.X, d.X)), x1 = MathF.Max(MathF.Max(a.X, b.X), MathF.Max(c.X, d.X));
+        float y0 = MathF.Min(MathF.Min(a.Y, b.Y), MathF.Min(c.Y, d.Y)), y1 = MathF.Max(MathF.Max(a.Y, b.Y), MathF.Max(c.Y, d.Y));
+        return new Rect(x0, y0, x1 - x0, y1 - y0);
+    }
+
+    /// <summary>
+    /// Lays out a rectangle the last pass left out because the clip hid it, as that pass would
+    /// have (without drawing it or taking it into the hit list): its parent first, if that was left
+    /// out too. A rectangle missed for another reason (switched off) stays as it was.
+    /// </summary>
+    internal void RefreshLeftOut(RectTransform rt)
+    {
+        RectTransform? parent = null;
+        for (var t = rt.Transform.Parent; t != null && parent == null; t = t.Parent) parent = RectTransform.Of(t.GameObject);
+        if (parent == null) return;
+        parent.Fresh();
+        long pass = LayoutPasses;
         var go = rt.GameObject;
-        return go.GetComponent<RectMask2D>() is { IsActiveAndEnabled: true } || go.GetComponent<Mask>() is { IsActiveAndEnabled: true };
+        if (parent.laidOutPass != pass || parent.cullPass != pass || parent.canvas == null || !go.ActiveInHierarchy || go.IsDestroyed) return;
+        bool wasRunning = Engine.UiLayoutRunning;
+        Engine.UiLayoutRunning = true;
+        try
+        {
+            var ctx = parent.childContext;
+            var parts = rt.Parts;
+            LayOut(rt, parts, parent, parent.canvas, ref ctx, Engine.Time.RealtimeSinceStartup, feedback: false);
+            PassOn(parts, rt, ref ctx);
+            // Its children were not laid out either: each is brought up to date when read.
+            rt.cullPass = pass;
+        }
+        finally { Engine.UiLayoutRunning = wasRunning; }
     }
 
-    private static void ApplyGroup(GameObject go, ref Context ctx)
+    private static bool Clips(UiParts parts, RectTransform rt)
+        => rt.forcedClip || parts.RectMask is { IsActiveAndEnabled: true } || parts.Mask is { IsActiveAndEnabled: true };
+
+    private static void ApplyGroup(UiParts parts, ref UiContext ctx)
     {
-        var g = go.GetComponent<CanvasGroup>();
+        var g = parts.CanvasGroup;
         if (g == null || !g.IsActiveAndEnabled) return;
         if (g.IgnoreParentGroups) { ctx.Alpha = g.Alpha; ctx.Blocks = g.BlocksRaycasts; ctx.Interactable = g.Interactable; }
         else { ctx.Alpha *= g.Alpha; ctx.Blocks &= g.BlocksRaycasts; ctx.Interactable &= g.Interactable; }
@@ -350,30 +499,22 @@ public sealed partial class UiSystem : EngineModule
         var m = local * parent.toReference;
         rt.toReference = m;
         rt.invertible = Matrix3x2.Invert(m, out rt.fromReference) && MathF.Abs(m.GetDeterminant()) > 1e-8f;
-        var r = rt.rect;
-        var a = Vector2.Transform(r.Position, m);
-        var b = Vector2.Transform(new Vector2(r.XMax, r.Y), m);
-        var c = Vector2.Transform(new Vector2(r.X, r.YMax), m);
-        var d = Vector2.Transform(new Vector2(r.XMax, r.YMax), m);
-        float x0 = MathF.Min(MathF.Min(a.X, b.X), MathF.Min(c.X, d.X)), x1 = MathF.Max(MathF.Max(a.X, b.X), MathF.Max(c.X, d.X));
-        float y0 = MathF.Min(MathF.Min(a.Y, b.Y), MathF.Min(c.Y, d.Y)), y1 = MathF.Max(MathF.Max(a.Y, b.Y), MathF.Max(c.Y, d.Y));
-        rt.worldRect = new Rect(x0, y0, x1 - x0, y1 - y0);
+        rt.worldRect = Bounds(rt.rect, m);
     }
 
-    private void EmitGraphics(GameObject go, RectTransform rt, Canvas canvas, in Context ctx)
+    private void EmitGraphics(UiParts parts, RectTransform rt, Canvas canvas, in UiContext ctx)
     {
-        var comps = go.Components;
-        bool hideOwn = go.GetComponent<Mask>() is { IsActiveAndEnabled: true, ShowMaskGraphic: false };
+        var graphics = parts.Graphics;
+        if (graphics.Count == 0) return;
+        bool hideOwn = parts.Mask is { IsActiveAndEnabled: true, ShowMaskGraphic: false };
         bool visible = rt.invertible && rt.worldRect.Width > 0 && rt.worldRect.Height > 0 && (!ctx.HasClip || ctx.Clip.Overlaps(rt.worldRect));
-        for (int i = 0; i < comps.Count; i++)
+        for (int i = 0; i < graphics.Count; i++)
         {
-            if (comps[i] is not Graphic g || !g.IsActiveAndEnabled) continue;
+            var g = graphics[i];
+            if (!g.IsActiveAndEnabled) continue;
             if (g.RaycastTarget && ctx.Blocks) candidates.Add(new Candidate(g, rt, canvas));
             if (!visible || hideOwn || ctx.Alpha <= 0f) continue;
-            var m = rt.toReference;
-            var origin = Vector2.Transform(rt.pivotPoint, m);
-            float sx = MathF.Sqrt(m.M11 * m.M11 + m.M12 * m.M12), sy = MathF.Sqrt(m.M21 * m.M21 + m.M22 * m.M22);
-            var r = rt.rect;
+            ref readonly var place = ref Placement(rt);
             var col = g.Color * g.Tint;
             if (g.Greyed > 0)
             {
@@ -383,10 +524,10 @@ public sealed partial class UiSystem : EngineModule
             var frame = new UiDrawCommand
             {
                 Source = g,
-                Rect = new Rect(origin.X - (rt.pivotPoint.X - r.X) * sx, origin.Y - (rt.pivotPoint.Y - r.Y) * sy, r.Width * sx, r.Height * sy),
-                Rotation = MathF.Atan2(m.M12, m.M11) * MathUtil.Rad2Deg,
-                Origin = origin,
-                Scale = MathF.Sqrt(sx * sy),
+                Rect = place.Rect,
+                Rotation = place.Rotation,
+                Origin = place.Origin,
+                Scale = place.Scale,
                 Color = col with { A = col.A * ctx.Alpha },
                 Alpha = ctx.Alpha,
                 Clip = ctx.Clip,
@@ -395,6 +536,35 @@ public sealed partial class UiSystem : EngineModule
             g.Emit(drawList, frame);
         }
     }
+
+    /// <summary>
+    /// Where a rectangle's graphics draw: worked out again only when its matrix, pivot or
+    /// rectangle differ from the last time (bit for bit, so the numbers are always the ones this
+    /// would give afresh), as most rectangles sit still from frame to frame.
+    /// </summary>
+    private static ref readonly UiPlacement Placement(RectTransform rt)
+    {
+        ref var place = ref rt.placement;
+        if (place.Valid && SameBits(place.Matrix, rt.toReference) && SameBits(place.Pivot, rt.pivotPoint) && SameBits(place.From, rt.rect))
+            return ref place;
+        var m = rt.toReference;
+        var origin = Vector2.Transform(rt.pivotPoint, m);
+        float sx = MathF.Sqrt(m.M11 * m.M11 + m.M12 * m.M12), sy = MathF.Sqrt(m.M21 * m.M21 + m.M22 * m.M22);
+        var r = rt.rect;
+        place = new UiPlacement
+        {
+            Valid = true, Matrix = m, Pivot = rt.pivotPoint, From = r,
+            Rect = new Rect(origin.X - (rt.pivotPoint.X - r.X) * sx, origin.Y - (rt.pivotPoint.Y - r.Y) * sy, r.Width * sx, r.Height * sy),
+            Rotation = MathF.Atan2(m.M12, m.M11) * MathUtil.Rad2Deg,
+            Origin = origin,
+            Scale = MathF.Sqrt(sx * sy),
+        };
+        return ref place;
+    }
+
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private static bool SameBits<T>(in T a, in T b) where T : unmanaged
+        => MemoryMarshal.AsBytes(new ReadOnlySpan<T>(in a)).SequenceEqual(MemoryMarshal.AsBytes(new ReadOnlySpan<T>(in b)));
 
     // ----- ray casts -----
 

@@ -1,6 +1,9 @@
 using System.Numerics;
 using MonsterAtelier.Arena;
 using Platform.CameraRig;
+using Platform.Core;
+using Platform.Rendering;
+using Platform.Services;
 
 namespace Game.Tests.Arena;
 
@@ -43,5 +46,49 @@ public class ArenaCameraTests
         Assert.Equal(IOManager.ShakeStrength, noise.AmplitudeGain);
         rig.Frames(1);
         Assert.Equal(0f, noise.AmplitudeGain);
+
+        // Of two overlapping shakes the first to end silences the camera; a later shake lasts its own time.
+        rig.Manager.CameraShake();
+        rig.Frames(5);
+        rig.Manager.CameraShake();
+        rig.Frames(9);
+        Assert.Equal(IOManager.ShakeStrength, noise.AmplitudeGain);
+        rig.Frames(1);
+        Assert.Equal(0f, noise.AmplitudeGain);
+        rig.Frames(10);
+        rig.Manager.CameraShake();
+        rig.Frames(14);
+        Assert.Equal(IOManager.ShakeStrength, noise.AmplitudeGain);
+        rig.Frames(1);
+        Assert.Equal(0f, noise.AmplitudeGain);
+    }
+
+    [Theory]
+    [InlineData(1, 5)]
+    [InlineData(4, 20)]
+    public void The_boss_cameras_picture_holds_the_whole_player_above_the_banner_and_the_landed_boss(int map, int level)
+    {
+        var rig = new ArenaRig("SceneIO " + map, io => { io.isTutorPlayed = true; io.currentLevel = level; io.currentMap = map; });
+        rig.Play();
+        var m = rig.Manager;
+        // The boss camera is live from the start until a moment after the boss's release.
+        rig.Until(() => m.bossSpawned, "the boss's release", 5);
+        Assert.True(m.bossCam!.ActiveSelf);
+        var camera = Camera.Main!;
+        Assert.True(Vector3.Distance(m.bossCam.Transform.Position, camera.Transform.Position) < 0.2f, "the boss camera has not blended in");
+
+        float bottom = camera.PixelHeight - BannerSlot.Height * 3f;
+        AssertInPicture(camera, RenderWorld.SubtreeBounds(rig.Player.bodyCharacter!.GameObject), 0f, bottom, "the player");
+        AssertInPicture(camera, RenderWorld.SubtreeBounds(m.boss!.mainChar!.GameObject), 0f, bottom, "the boss");
+    }
+
+    private static void AssertInPicture(Camera camera, Bounds b, float top, float bottom, string what)
+    {
+        for (int i = 0; i < 8; i++)
+        {
+            var corner = new Vector3((i & 1) == 0 ? b.Min.X : b.Max.X, (i & 2) == 0 ? b.Min.Y : b.Max.Y, (i & 4) == 0 ? b.Min.Z : b.Max.Z);
+            var p = camera.WorldToScreenPoint(corner);
+            Assert.True(p.Z > 0f && p.X >= 0f && p.X <= camera.PixelWidth && p.Y >= top && p.Y <= bottom, $"{what} reaches out of the picture at {p} (bounds {b})");
+        }
     }
 }

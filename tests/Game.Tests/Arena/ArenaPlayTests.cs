@@ -32,6 +32,52 @@ public class ArenaPlayTests
     }
 }
 
+public class ArenaLevelTests
+{
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void The_tutorial_scene_plays_its_own_level_whether_or_not_the_tutorial_is_won(bool won)
+    {
+        var rig = new ArenaRig("SceneIOTutor", io => { io.isTutorPlayed = won; io.currentLevel = 1; });
+        rig.Play();
+        rig.Until(() => rig.Manager.botList.Count > 0, "the bots", 2);
+        rig.Frames(2);
+        Assert.Null(rig.Engine.FindFirst<LevelLoader>()!.currentLevelObj);
+        Assert.Single(rig.Engine.FindAll<LevelLayout>());
+        Assert.Single(rig.Engine.FindAll<BotSpawner>());
+        Assert.Equal(rig.Manager.LevelRow!.botCount, rig.Manager.botList.Count);
+        Assert.NotEmpty(rig.Engine.VoicesOf(IOManager.Music));
+        Assert.Empty(rig.Errors());
+    }
+
+    [Theory]
+    [InlineData("SceneIOTutor", false)]
+    [InlineData("SceneIO 1", true)]
+    public void The_first_drag_turns_the_monster_smoothly_from_where_it_faces(string scene, bool tutorPlayed)
+    {
+        var rig = new ArenaRig(scene, io => { io.isTutorPlayed = tutorPlayed; io.currentLevel = 2; io.currentMap = 1; });
+        rig.Play();
+        rig.Until(() => !rig.Player.isAttacking, "the start's own attack to end", 2);
+        // The level opens with the monster turned to the camera; the finger now steers it away.
+        float before = Axes.YawOf(rig.Player.Transform);
+        Assert.InRange(MathF.Abs(MathUtil.DeltaAngle(before, 0f)), 150f, 180f);
+        rig.Engine.Input.PushDown(540, 1300);
+        rig.Frames(1);
+        float after = before;
+        for (int i = 0; i < 5 && after == before; i++)
+        {
+            rig.Engine.Input.PushMove(540, 1200);
+            rig.Frames(1);
+            after = Axes.YawOf(rig.Player.Transform);
+        }
+        // The first frame of the turn is a small step of a smooth turn, not the whole half turn at once.
+        Assert.InRange(MathF.Abs(MathUtil.DeltaAngle(before, after)), 0.01f, 30f);
+        rig.Frames(30);
+        Assert.InRange(MathF.Abs(MathUtil.DeltaAngle(Axes.YawOf(rig.Player.Transform), 0f)), 0f, 10f);
+    }
+}
+
 public class ArenaLossTests
 {
     [Fact]
@@ -85,17 +131,28 @@ public class ArenaLossTests
     {
         var rig = new ArenaRig("SceneIO 1", io => { io.isTutorPlayed = true; io.currentLevel = 4; io.currentMap = 1; });
         rig.Play();
+        var device = rig.Engine.Device;
         rig.Until(() => rig.Player.isDead, "the player's death", 120);
+        Assert.Equal(1, device.VibrationCount);
         rig.Frames(2);
         Assert.Contains("UILoseIO", GameUI.ShownScreenNames());
         Assert.False(rig.Manager.isWin);
         Assert.Empty(rig.Manager.chasingBotList);
         Assert.Empty(rig.Errors());
+        // The dead monster lies still, out of reach, without its weapon or its area.
+        var player = rig.Player;
+        var weapon = player.weaponSpawner!.GameObject;
+        var cone = ((VisionCone)player.levelUpControl.visionCone!).GameObject;
+        Assert.False(player.playerNavMesh!.Enabled || player.playerCollider!.Enabled);
+        Assert.False(weapon.ActiveSelf || cone.ActiveSelf);
+        Assert.True(player.deadVFX!.ActiveSelf);
+        Assert.True(player.playerAnim!.GetBool("isDead"));
 
         // The lose screen's revive puts the player back into the running level with a fresh shield.
         EventManager.RaisePlayerRevive();
-        var player = rig.Player;
         Assert.False(player.isDead);
+        Assert.True(weapon.ActiveSelf && cone.ActiveSelf);
+        Assert.False(player.playerAnim.GetBool("isDead"));
         Assert.True(player.isProtected && player.shieldVFX!.ActiveSelf);
         Assert.Equal(1, player.currentHP);
         Assert.True(player.playerNavMesh!.Enabled && player.playerCollider!.Enabled);

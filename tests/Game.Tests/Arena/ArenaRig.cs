@@ -54,7 +54,7 @@ internal sealed class ArenaRig
     /// </summary>
     public void Play()
     {
-        Until(() => Hooks.UiPoint!("UIGameplayIO/Holder/Play") != null, "the Play button", 5);
+        Until(() => Hooks.UiPoint!("UIGameplayIO/Play") != null, "the Play button", 5);
         Frames(2);
         var choice = Choice;
         if (choice != null)
@@ -63,7 +63,7 @@ internal sealed class ArenaRig
             Frames(1);
             return;
         }
-        Tap("UIGameplayIO/Holder/Play");
+        Tap("UIGameplayIO/Play");
     }
 
     /// <summary>The weapon choice while it is shown.</summary>

@@ -1,5 +1,6 @@
 using System.Numerics;
 using System.Reflection;
+using Game.Tests.Framework;
 using MonsterAtelier.Arena;
 using MonsterAtelier.Framework;
 using System.Linq;
@@ -13,6 +14,7 @@ public class ArenaRuleTests
     [InlineData(1, 1, 10, 2)]
     [InlineData(1, 3, 10, 4)]
     [InlineData(3, 1, 10, 4)]
+    [InlineData(3, 3, 10, 4)]
     [InlineData(2, 5, 10, 7)]
     [InlineData(8, 6, 10, 9)]
     [InlineData(9, 9, 10, 10)]
@@ -29,6 +31,70 @@ public class ArenaRuleTests
     [InlineData(4, 1, 3f, true, 1)]
     public void Kills_make_a_fresh_streak_or_carry_one_on_within_three_seconds(int comboBefore, int kills, float since, bool fresh, int combo)
         => Assert.Equal((fresh, combo), PlayerControl.Streak(comboBefore, kills, since));
+
+    [Fact]
+    public void A_real_attack_raises_a_fresh_streak_then_carries_it_on_and_shielded_bots_count_nothing()
+    {
+        // The tutorial's bots stand still and never strike back: a fixture for the player's blows alone.
+        var rig = new ArenaRig();
+        rig.Play();
+        rig.Until(() => rig.Manager.botList.Count == 4, "the bots");
+        rig.Seconds(3.2);
+        var m = rig.Manager;
+        var heard = new List<(string Event, int Kills, int Combo)>();
+        void Attack() => heard.Add(("attack", m.killedEnemiesOnAttack, m.killedEnemiesOnCombo));
+        void Combo() => heard.Add(("combo", m.killedEnemiesOnAttack, m.killedEnemiesOnCombo));
+        EventManager.OnPlayerAttack += Attack;
+        EventManager.OnPlayerCombo += Combo;
+        try
+        {
+            var bots = m.botList.ToArray();
+            var player = rig.Player;
+            void Strike(params BotControl[] inFront)
+            {
+                player.Transform.Position = Vector3.Zero;
+                player.Transform.Rotation = Quaternion.Identity;
+                for (int i = 0; i < bots.Length; i++)
+                    if (!bots[i].isDead) bots[i].Transform.Position = new Vector3(-12f + 6f * i, 0f, 9f);
+                for (int i = 0; i < inFront.Length; i++) inFront[i].Transform.Position = Axes.Forward * 1.5f + new Vector3(0.5f * i, 0f, 0f);
+                rig.TapField();
+                rig.Until(() => player.isAttacking, "the attack", 0.1);
+                rig.Until(() => !player.isAttacking, "the blow", 2);
+                // The blow's sounds start on the next frame.
+                rig.Frames(2);
+            }
+            var device = rig.Engine.Device;
+            int DeathVoices() => rig.Engine.VoicesOf("Character_Death_Voice_1").Count;
+
+            bots[0].isProtected = true;
+            Strike(bots[0]);
+            Assert.False(bots[0].isDead);
+            Assert.Empty(heard);
+            Assert.Equal(0, device.VibrationCount);
+            Assert.Equal(0, DeathVoices());
+
+            bots[0].isProtected = false;
+            Strike(bots[0], bots[1]);
+            Assert.True(bots[0].isDead && bots[1].isDead);
+            Assert.Equal(new[] { ("attack", 2, 2) }, heard);
+            // The fresh streak counts 1 from then on, whatever this attack killed.
+            Assert.Equal(1, m.killedEnemiesOnCombo);
+            Assert.Equal(1, device.VibrationCount);
+            Assert.True(DeathVoices() > 0);
+
+            // With vibration switched off in the settings a kill does not vibrate.
+            GlobalConfig.Instance.userData.vibrateOn = false;
+            Strike(bots[2]);
+            Assert.Equal(("combo", 1, 2), heard[^1]);
+            Assert.Equal(2, heard.Count);
+            Assert.Equal(1, device.VibrationCount);
+        }
+        finally
+        {
+            EventManager.OnPlayerAttack -= Attack;
+            EventManager.OnPlayerCombo -= Combo;
+        }
+    }
 
     [Fact]
     public void A_move_during_the_wait_cancels_the_blow_and_only_the_newest_attack_lands()
@@ -74,8 +140,10 @@ public class ArenaRuleTests
         Assert.False(bot.isDead);
         Assert.Contains(bot, rig.Manager.botList);
         Assert.False(rig.Player.isDead);
+        Assert.True(rig.Player.shieldVFX!.ActiveSelf);
         rig.Seconds(3.1);
         Assert.False(bot.isProtected || bot.shieldVFX!.ActiveSelf);
+        Assert.False(rig.Player.isProtected || rig.Player.shieldVFX.ActiveSelf);
         bot.OnDead();
         bot.OnDead();
         Assert.True(bot.isDead);
@@ -112,6 +180,23 @@ public class ArenaRuleTests
     }
 
     [Theory]
+    [InlineData(1, ArenaLayers.AgentRadius)]
+    [InlineData(10, ArenaLayers.GrownAgentRadius)]
+    public void Monsters_walk_the_grid_baked_for_their_size(int level, float gridRadius)
+    {
+        var rig = new ArenaRig("SceneIO 1", io => { io.isTutorPlayed = true; io.currentLevel = 2; });
+        rig.Play();
+        rig.Until(() => rig.Manager.botList.Count > 0, "the bots", 2);
+        foreach (var growth in new[] { rig.Player.levelUpControl, rig.Manager.botList[0].levelUpControl })
+        {
+            growth.ApplyLevelUp(growth.SetUpLevelData(level - 1));
+            var agent = growth.GetComponent<Platform.Navigation.NavMeshAgent>()!;
+            Assert.Equal(gridRadius, agent.Grid!.AgentRadius, 3);
+            Assert.True(agent.Grid.AgentRadius >= agent.ScaledRadius - 1e-4f, "a body of " + agent.ScaledRadius + " walks a grid kept " + agent.Grid.AgentRadius + " from the walls");
+        }
+    }
+
+    [Theory]
     [InlineData(0f, 3.2f, 0f, true)]
     [InlineData(0f, 3.3f, 0f, false)]
     [InlineData(1.2f, 1.5f, 0f, true)]
@@ -139,15 +224,18 @@ public class ArenaRuleTests
     }
 
     [Theory]
-    [InlineData(0f, 1.2f, true)]
-    [InlineData(44f, 1.2f, true)]
-    [InlineData(45f, 1.2f, false)]
-    [InlineData(0f, 1.9f, true)]
-    [InlineData(0f, 2.1f, false)]
-    [InlineData(180f, 0.8f, false)]
-    public void A_bot_sees_what_its_sector_holds_judged_by_the_pivot(float angle, float distance, bool seen)
+    [InlineData(0f, 1.2f, true, 0)]
+    [InlineData(44f, 1.2f, true, 0)]
+    [InlineData(45f, 1.2f, false, 0)]
+    [InlineData(0f, 1.9f, true, 0)]
+    [InlineData(0f, 2.1f, false, 0)]
+    [InlineData(180f, 0.8f, false, 0)]
+    // The player's gun makes the player's own area a strip, never a bot's.
+    [InlineData(44f, 1.2f, true, 2)]
+    [InlineData(180f, 0.8f, false, 2)]
+    public void A_bot_sees_what_its_sector_holds_judged_by_the_pivot(float angle, float distance, bool seen, int playerWeapon)
     {
-        var rig = new ArenaRig();
+        var rig = new ArenaRig(record: io => io.currentWeaponID = playerWeapon);
         rig.Play();
         rig.Until(() => rig.Manager.botList.Count == 4, "the bots");
         var bots = rig.Manager.botList;
@@ -208,16 +296,27 @@ public class ArenaRuleTests
         bots[1].Transform.Position = new Vector3(3.9f, 0, 0);
         m.BotChasePlayer();
         Assert.Equal(new[] { bots[2] }, m.chasingBotList);
+        // The chaser runs for a snapshot of where the player stands.
+        Assert.True(bots[2].isHaveTarget);
+        Assert.Equal(rig.Player.Transform.Position, bots[2].targetPos);
         // The chaser leaves its range; a bot earlier in the list takes over on the next frame.
         bots[2].Transform.Position = new Vector3(0, 0, 5f);
         m.BotChasePlayer();
         Assert.Empty(m.chasingBotList);
+        Assert.False(bots[2].isChasing);
         m.BotChasePlayer();
         Assert.Equal(new[] { bots[1] }, m.chasingBotList);
+        // A grown bot's range grows with its scale: 16 × 1.9 reaches past 5 units.
+        bots[1].Transform.Position = new Vector3(20, 0, 8);
+        m.BotChasePlayer();
+        bots[0].levelUpControl.ApplyLevelUp(bots[0].levelUpControl.SetUpLevelData(9));
+        bots[0].Transform.Position = new Vector3(-5f, 0, 0);
+        m.BotChasePlayer();
+        Assert.Equal(new[] { bots[0] }, m.chasingBotList);
         rig.Player.isDead = true;
         m.BotChasePlayer();
         Assert.Empty(m.chasingBotList);
-        Assert.False(bots[1].isChasing);
+        Assert.False(bots[0].isChasing);
     }
 
     [Fact]
@@ -239,23 +338,38 @@ public class ArenaRuleTests
         rig.Until(() => GameUI.ShownScreenNames().Contains("UIWinIO"), "the win screen", 8);
         Assert.InRange(rig.Engine.Time.Time - at, 5.49, 5.55);
         Assert.True(rig.Player.playerAnim!.GetBool("isWin"));
+        // The victory is shown bare-handed and without the attack area.
+        Assert.False(rig.Player.weaponSpawner!.GameObject.ActiveSelf);
+        Assert.False(((VisionCone)rig.Player.levelUpControl.visionCone!).GameObject.ActiveSelf);
     }
 
-    [Fact]
-    public void A_new_level_shows_the_current_weapon_and_Play_starts_a_level_only_once()
+    [Theory]
+    [InlineData("SceneIOTutor")] // Play starts it
+    [InlineData("SceneIO 3")]    // the weapon choice starts it
+    public void A_new_level_shows_the_current_weapon_and_a_tap_where_Play_stood_does_not_start_it_again(string scene)
     {
-        var rig = new ArenaRig("SceneIO 3", io => { io.isTutorPlayed = true; io.currentWeaponID = 9; io.currentLevel = 7; io.currentMap = 3; });
+        var rig = new ArenaRig(scene, io => { io.isTutorPlayed = scene != "SceneIOTutor"; io.currentWeaponID = 9; io.currentLevel = 7; io.currentMap = 3; });
         int starts = 0;
         EventManager.OnGameStart += () => starts++;
+        const string play = "UIGameplayIO/Play";
+        rig.Until(() => rig.Hooks.UiPoint!(play) != null, "the Play button", 5);
+        var playAt = rig.Hooks.UiPoint!(play)!.Value;
         rig.Play();
-        var spawner = rig.Engine.FindFirst<WeaponSpawner>()!;
-        var model = spawner.Current!;
-        Assert.Equal("Weapon09", model.Name);
-        Assert.NotNull(model.GetComponentInChildren<MonsterAtelier.Content.EffectGroup>());
-        Assert.NotNull(rig.Engine.FindFirst<LevelLoader>()!.currentLevelObj);
-        rig.Engine.FindFirst<UIGameplayIO>()!.OnPlayButton();
         Assert.Equal(1, starts);
-        Assert.True(rig.Logged("Play pressed while the level runs"));
+        if (scene != "SceneIOTutor")
+        {
+            var model = rig.Engine.FindFirst<WeaponSpawner>()!.Current!;
+            Assert.Equal("Weapon09", model.Name);
+            Assert.NotNull(model.GetComponentInChildren<MonsterAtelier.Content.EffectGroup>());
+            Assert.NotNull(rig.Engine.FindFirst<LevelLoader>()!.currentLevelObj);
+        }
+        // Play has gone: a finger where it stood plays the level, it does not start it again.
+        Assert.Null(rig.Hooks.UiPoint!(play));
+        rig.Until(() => !rig.Player.isAttacking, "the start's own attack to end", 2);
+        rig.Engine.Click(playAt);
+        rig.Frames(2);
+        Assert.Equal(1, starts);
+        Assert.True(rig.Player.isAttacking);
     }
 
     [Fact]

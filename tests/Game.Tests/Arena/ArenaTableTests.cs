@@ -75,13 +75,33 @@ public class ArenaTableTests
     [InlineData(20, 5, 17, 7, 20, 5, 17, 7)]
     [InlineData(0, 0, 99, 12, 1, 1, 0, 7)]
     [InlineData(21, 6, -1, -3, 1, 1, 0, 0)]
+    [InlineData(20, 5, 18, 8, 20, 5, 0, 7)]
     public void Record_indices_outside_their_tables_are_cleaned_and_logged(int level, int map, int weapon, int rank, int eLevel, int eMap, int eWeapon, int eRank)
     {
         var log = new DebugLog(() => 0, false);
         var io = new UserDataIO { currentLevel = level, currentMap = map, currentWeaponID = weapon, currentRank = rank };
         ArenaRecord.Clean(io, 18, 8, log);
         Assert.Equal((eLevel, eMap, eWeapon, eRank), (io.currentLevel, io.currentMap, io.currentWeaponID, io.currentRank));
-        bool changed = (level, map, weapon, rank) != (eLevel, eMap, eWeapon, eRank);
-        Assert.Equal(changed, log.Entries.Count > 0);
+        // One warning for each index that was fixed.
+        int changed = new[] { level != eLevel, map != eMap, weapon != eWeapon, rank != eRank }.Count(c => c);
+        Assert.Equal(changed, log.Entries.Count);
+    }
+
+    [Theory]
+    [InlineData(21, 6, 17, 12, 1, 1, 17, 7)]   // level, map and league beyond their tables; the last weapon row is kept
+    [InlineData(0, 0, 18, -2, 1, 1, 0, 0)]     // a weapon one past the last row
+    public void An_arena_cleans_the_records_indices_as_it_loads_and_plays_the_cleaned_level(int level, int map, int weapon, int rank, int eLevel, int eMap, int eWeapon, int eRank)
+    {
+        var rig = new ArenaRig("SceneIO 1", io =>
+        {
+            io.isTutorPlayed = true;
+            (io.currentLevel, io.currentMap, io.currentWeaponID, io.currentRank) = (level, map, weapon, rank);
+        });
+        var io = rig.Record;
+        Assert.Equal((eLevel, eMap, eWeapon, eRank), (io.currentLevel, io.currentMap, io.currentWeaponID, io.currentRank));
+        rig.Play();
+        rig.Until(() => rig.Manager.botList.Count > 0, "the level's bots", 2);
+        Assert.Equal(rig.Manager.LevelRow!.botCount, rig.Manager.botList.Count);
+        Assert.Empty(rig.Errors());
     }
 }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using MonsterAtelier.Arena;
+using MonsterAtelier.Content;
 using MonsterAtelier.Framework;
 using Platform.Core;
 
@@ -39,9 +40,14 @@ public class BossTests
         var (rig, boss, start) = BossLevel();
         var m = rig.Manager;
         Assert.Equal(BossControl.BossType.Type1, boss.bossType);
-        Assert.Equal(10f, boss.currentHP);
+        Assert.Equal(ArenaTableContent.Boss().botLevelData.hp, boss.currentHP);
         Assert.False(boss.visionCone!.GameObject.ActiveSelf);
         Assert.True(m.bossCam!.ActiveSelf);
+        Assert.False(m.focusCam!.ActiveSelf);
+        // The player is turned to face the boss's spot.
+        var toBoss = boss.Transform.Position - rig.Player.Transform.Position;
+        toBoss.Y = 0f;
+        Assert.True(ArenaMath.Angle(rig.Player.Transform.Forward, toBoss) < 1f, "the player faces " + rig.Player.Transform.Forward + ", the boss lies " + toBoss);
         // The model hangs high until the drop at 1 s and lands at 1.25 s.
         Assert.True(boss.mainChar!.Position.Y > 20f);
         rig.Until(() => boss.mainChar.Position.Y < 0.01f, "the landing", 2);
@@ -59,15 +65,15 @@ public class BossTests
         // First skill 5 s after the boss came, that is 2.25 s after its release.
         rig.Until(() => boss.isUsingSkill, "the skill", 4);
         Assert.InRange(Elapsed(rig, start), 4.98, 5.05);
-        Assert.Equal(300f, boss.fieldOfView.viewAngle);
-        Assert.Equal(5f, boss.fieldOfView.viewRadius);
+        Assert.Equal(ArenaBosses.SkillAngle, boss.fieldOfView.viewAngle);
+        Assert.Equal(ArenaBosses.SkillRange, boss.fieldOfView.viewRadius);
         Assert.False(boss.skillVFX!.ActiveSelf);
         rig.Until(() => boss.skillVFX.ActiveSelf, "the skill effect", 2);
         Assert.InRange(Elapsed(rig, start), 5.98, 6.05);
         rig.Until(() => !boss.isUsingSkill, "the skill's end", 3);
         Assert.InRange(Elapsed(rig, start), 7.48, 7.55);
-        Assert.Equal(90f, boss.fieldOfView.viewAngle);
-        Assert.Equal(3f, boss.fieldOfView.viewRadius);
+        Assert.Equal(ArenaBosses.ViewAngle, boss.fieldOfView.viewAngle);
+        Assert.Equal(ArenaBosses.SwingRange, boss.fieldOfView.viewRadius);
         rig.Until(() => !boss.skillVFX.ActiveSelf, "the effect off", 2);
         Assert.InRange(Elapsed(rig, start), 8.48, 8.55);
         rig.Until(() => boss.isUsingSkill, "the second skill", 8);
@@ -75,28 +81,96 @@ public class BossTests
     }
 
     [Fact]
-    public void A_lingering_skill_kills_a_player_in_its_wide_sector_within_five_steps_and_a_hit_ends_its_damage()
+    public void A_fire_ring_spares_the_wind_up_then_burns_a_heart_a_tick_and_a_hit_puts_it_out()
     {
         var (rig, boss, _) = BossLevel(10);
         Assert.Equal(BossControl.BossType.Type2, boss.bossType);
         rig.Until(() => boss.isUsingSkill, "the skill", 6);
         Hold(boss);
-        // Back beside the boss: outside its swing's 90° but inside the skill's 300°.
+        // Beside the boss: outside its swing's sector but inside the ring's.
         PlacePlayer(rig, boss, 3f, 120f);
         Assert.False(rig.Player.isProtected);
-        rig.Frames(6);
-        Assert.True(rig.Player.isDead);
+        rig.Until(() => boss.skillVFX!.ActiveSelf, "the flames", 2);
+        Assert.Equal(5f, rig.Player.currentHP);
+        // One touch of the flames costs a heart at once, the next only a tick later.
+        rig.Frames(2);
+        Assert.Equal(4f, rig.Player.currentHP);
+        rig.Seconds(boss.skillTick - 0.1);
+        Assert.Equal(4f, rig.Player.currentHP);
+        rig.Seconds(0.15);
+        Assert.Equal(3f, rig.Player.currentHP);
+        // Out of the ring the burning stops.
+        PlacePlayer(rig, boss, ArenaBosses.FireRingRange + 2f, 120f);
+        rig.Seconds(1);
+        Assert.Equal(3f, rig.Player.currentHP);
 
         var (rig2, boss2, _) = BossLevel(10);
-        rig2.Until(() => boss2.isUsingSkill, "the skill", 6);
+        rig2.Until(() => boss2.isUsingSkill && boss2.skillVFX!.ActiveSelf, "the flames", 8);
         Hold(boss2);
         boss2.OnDead();
         PlacePlayer(rig2, boss2, 3f, 120f);
+        // Shorter than a swing: the flames alone would have burnt by now.
         rig2.Frames(20);
         Assert.Equal(5f, rig2.Player.currentHP);
         // The widened sector stays until the skill's own end.
-        Assert.Equal(300f, boss2.fieldOfView.viewAngle);
-        rig2.Until(() => boss2.fieldOfView.viewAngle == 90f, "the sector back", 5);
+        Assert.Equal(ArenaBosses.SkillAngle, boss2.fieldOfView.viewAngle);
+        rig2.Until(() => boss2.fieldOfView.viewAngle == ArenaBosses.ViewAngle, "the sector back", 5);
+    }
+
+    [Fact]
+    public void The_skill_timer_waits_for_the_landing()
+    {
+        var (rig, boss, start) = BossLevel();
+        // A boss still on its way down at the timer's first tick (5 s) skips that skill.
+        for (int i = 0; i < 6 * 60; i++)
+        {
+            rig.Manager.bossSpawned = false;
+            rig.Frames(1);
+        }
+        Assert.False(boss.isUsingSkill);
+        Assert.False(boss.skillVFX!.ActiveSelf);
+        rig.Manager.bossSpawned = true;
+        rig.Until(() => boss.isUsingSkill, "the next skill", 10);
+        Assert.InRange(Elapsed(rig, start), 14.98, 15.05);
+    }
+
+    [Theory]
+    [InlineData(0)]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(3)]
+    [InlineData(4)]
+    public void A_boss_walks_a_grid_that_keeps_its_whole_body_clear(int template)
+    {
+        var (rig, _, _) = BossLevel();
+        var go = rig.Engine.Instantiate(ArenaBosses.All[template], new Vector3(6f, 0f, 6f), Quaternion.Identity, null);
+        var agent = go.GetComponent<Platform.Navigation.NavMeshAgent>()!;
+        var body = go.GetComponent<Platform.Physics.CapsuleCollider>()!;
+        var s = go.Transform.LossyScale;
+        float radius = body.Radius * MathF.Max(s.X, s.Z);
+        Assert.True(agent.ScaledRadius >= radius, "the agent's radius " + agent.ScaledRadius + " is below the body's " + radius);
+        Assert.True(agent.Grid!.AgentRadius >= radius - 1e-4f, "the grid keeps " + agent.Grid.AgentRadius + " from the walls, the body is " + radius);
+    }
+
+    [Theory]
+    [InlineData(0)]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(3)]
+    [InlineData(4)]
+    public void Every_boss_plays_each_of_its_clips_without_a_warning_whether_or_not_it_has_a_tail(int template)
+    {
+        var (rig, _, _) = BossLevel();
+        var go = rig.Engine.Instantiate(ArenaBosses.All[template], new Vector3(6f, 0f, 6f), Quaternion.Identity, null);
+        var animator = go.GetComponentInChildren<Platform.Animation.Animator>()!;
+        int before = rig.Engine.Log.Entries.Count;
+        foreach (var state in new[] { BossAnimations.Idle, BossAnimations.Run, BossAnimations.Attack, BossAnimations.Skill, BossAnimations.TakeDame, BossAnimations.Dead })
+        {
+            animator.Play(state);
+            rig.Frames(20);
+        }
+        var said = rig.Engine.Log.Entries.Skip(before).Where(e => e.Message.StartsWith("Animator on", StringComparison.Ordinal)).Select(e => e.Message);
+        Assert.Empty(said);
     }
 
     [Theory]
@@ -152,6 +226,36 @@ public class BossTests
     }
 
     [Fact]
+    public void The_boss_chases_a_player_closer_than_its_range_and_only_once_it_has_landed()
+    {
+        var (rig, boss, _) = BossLevel();
+        var m = rig.Manager;
+        var player = rig.Player;
+        // The range is compared with the squared distance: 9, so 3 units away is out.
+        void At(float distance)
+        {
+            boss.Transform.Position = new Vector3(2f, 0f, 2f);
+            player.Transform.Position = new Vector3(2f + distance, 0f, 2f);
+            m.BotChasePlayer();
+        }
+        At(1.5f);
+        Assert.False(boss.isChasing);
+        rig.Until(() => m.bossSpawned, "the release", 3);
+        boss.isAttacking = false;
+
+        At(2.9f);
+        Assert.True(boss.isChasing);
+        Assert.False(boss.botNavMesh!.IsStopped);
+        Assert.True(Vector3.Distance(boss.botNavMesh.Destination, player.Transform.Position) < 0.3f, "the boss heads for " + boss.botNavMesh.Destination);
+        At(3f);
+        Assert.False(boss.isChasing);
+        At(2.9f);
+        Assert.True(boss.isChasing);
+        At(6f);
+        Assert.False(boss.isChasing);
+    }
+
+    [Fact]
     public void The_players_blows_cost_the_boss_its_hearts_and_its_death_wins_once()
     {
         var (rig, boss, _) = BossLevel();
@@ -160,9 +264,10 @@ public class BossTests
         // The player's own attack reaches the boss in front of it.
         PlacePlayer(rig, boss, 2.5f);
         rig.Player.Transform.LookAt(new Vector3(boss.Transform.Position.X, 0f, boss.Transform.Position.Z));
+        float full = boss.currentHP;
         rig.TapField();
-        rig.Seconds(0.8);
-        Assert.Equal(9f, boss.currentHP);
+        rig.Until(() => boss.currentHP < full, "the blow", 1.5);
+        Assert.Equal(full - 1f, boss.currentHP);
         Assert.True(boss.isDameTaking);
 
         int wins = 0;

@@ -1,3 +1,4 @@
+using Game.Tests.Framework;
 using MonsterAtelier.Arena;
 using MonsterAtelier.Framework;
 using MonsterAtelier.Services;
@@ -43,6 +44,13 @@ public class WeaponChoiceTests
         Assert.NotEqual(0, popup.freeWeaponID);
         Assert.Same(rows[popup.buyWeaponID].icon, popup.iconBuy!.Sprite);
         Assert.Equal(rows[popup.buyWeaponID].price.ToString(), popup.priceText!.Value);
+        // Each card names its weapon and says how it fights, from the weapon's row.
+        foreach (var (id, name, kind) in new[] { (popup.adsWeaponID, popup.adsName!, popup.adsKind!), (popup.buyWeaponID, popup.buyName!, popup.buyKind!), (popup.freeWeaponID, popup.freeName!, popup.freeKind!) })
+        {
+            Assert.Equal(MonsterAtelier.Content.WeaponTable.Rows[id].Name, name.Value);
+            Assert.Equal(rows[id].type2 == WeaponType2.range ? "RANGED" : "MELEE", kind.Value);
+        }
+        Assert.Contains(new[] { popup.adsKind!, popup.buyKind!, popup.freeKind! }, k => k.Value.Length > 0);
 
         // A kind without rows hides its card instead of failing.
         popup.weaponDataConfig = table.weaponDatas.Count > 0 ? new WeaponDataConfig { weaponDatas = { rows[0], rows[popup.buyWeaponID], rows[popup.freeWeaponID] } } : null;
@@ -54,19 +62,41 @@ public class WeaponChoiceTests
 
     [Theory]
     [InlineData(0, true)]    // the price exactly: affordable, nothing left
-    [InlineData(-1, false)]  // one coin short: nothing happens
-    public void Buying_takes_the_weapon_only_with_enough_coins(int spare, bool bought)
+    [InlineData(-1, false)]  // one coin short: the card is dimmed and a tap says why, nothing else
+    public void Buying_takes_the_weapon_only_with_enough_coins_and_the_coins_show_on_the_popup(int spare, bool bought)
     {
         var (rig, popup) = MapLevel();
         int price = popup.weaponDataConfig!.weaponDatas[popup.buyWeaponID].price;
         GlobalConfig.Instance.userData.playerCash = price + spare;
+        rig.Frames(1);
+        Assert.Equal((price + spare).ToString(), popup.cashText!.Value);
+        Assert.Equal(bought ? 1f : UIChoseRoleIO.DimAlpha, popup.buyGroup!.Alpha);
+        Assert.Null(rig.Hooks.UiPoint!("UIChoseRoleIO/Holder/Card/Notice"));
         int starts = Starts(rig, () => rig.Tap("UIChoseRoleIO/Holder/Card/Buy"));
+        if (!bought)
+        {
+            Assert.NotNull(rig.Hooks.UiPoint!("UIChoseRoleIO/Holder/Card/Notice"));
+            Assert.Equal(UIChoseRoleIO.NotEnoughCoins, popup.noticeText!.Value);
+            Assert.Single(rig.Engine.VoicesOf("Not enough money"));
+            rig.Seconds(UIChoseRoleIO.NoticeSeconds + 0.1);
+            Assert.Null(rig.Hooks.UiPoint!("UIChoseRoleIO/Holder/Card/Notice"));
+        }
 
         Assert.Equal(bought ? 1 : 0, starts);
         Assert.Equal(bought ? 0 : price - 1, GlobalConfig.Instance.userData.playerCash);
         Assert.Equal(bought ? popup.buyWeaponID : 0, rig.Record.currentWeaponID);
         Assert.Equal(bought, rig.Manager.isGameStart);
         Assert.Equal(bought, popup.IsDestroyed);
+    }
+
+    [Fact]
+    public void The_choice_is_modal_a_tap_beside_its_card_neither_closes_it_nor_starts_the_level()
+    {
+        var (rig, popup) = MapLevel();
+        Assert.Same(popup.Transform, GameUI.Instance.BehindPanel.Transform.Parent);
+        Assert.Equal(0, Starts(rig, () => rig.Engine.Tap(new System.Numerics.Vector2(20, 960))));
+        Assert.Same(popup, rig.Choice);
+        Assert.False(rig.Manager.isGameStart);
     }
 
     [Fact]
@@ -78,9 +108,11 @@ public class WeaponChoiceTests
         Assert.Equal(free, rig.Record.currentWeaponID);
         var spawner = rig.Engine.FindFirst<WeaponSpawner>()!;
         Assert.StartsWith(MonsterAtelier.Content.PartObjects.NameOf(MonsterAtelier.Content.PartCategory.Weapon, free), spawner.Current!.Name);
+        // The hand holds that weapon alone: the level's first model and the record's are gone.
+        Assert.Equal(1, spawner.mainPos!.ChildCount);
         Assert.Null(rig.Choice);
         // Play is gone with the start: nothing can start the level a second time.
-        Assert.Null(rig.Hooks.UiPoint!("UIGameplayIO/Holder/Play"));
+        Assert.Null(rig.Hooks.UiPoint!("UIGameplayIO/Play"));
 
         var (rig2, _) = MapLevel(io => io.currentWeaponID = 5);
         Assert.Equal(1, Starts(rig2, () => rig2.Tap("UIChoseRoleIO/Holder/Card/Close")));

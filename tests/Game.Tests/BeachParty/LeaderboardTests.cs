@@ -166,4 +166,25 @@ public class LeaderboardTests
         Assert.Equal(85, board.rankPosition);
         Assert.True(board.playerRankInList!.GiftShown);
     }
+
+    [Fact]
+    public void The_gift_popups_coin_counter_lies_on_its_own_card_clear_of_the_leaderboards_title_and_close_button()
+    {
+        var rig = new BeachRig();
+        var board = Open(rig);
+        Craft(board);
+        Rank(rig, board, 6_500);
+        board.playerRankInList!.OnGiftBtnClick();
+        rig.Frames(2);
+        var ui = rig.Engine.GetModule<Platform.UI.UiSystem>();
+        Platform.Core.Rect At(string path) => ui.FindByPath(path)!.Value.RectTransform.WorldRect;
+        // The counter's pill, wherever the template puts it.
+        var pill = GameUI.Instance.Get<UILeaderBoardGift>()!.userCoinTxt!.Transform.Parent!;
+        var counter = pill.GameObject.GetComponent<Platform.UI.RectTransform>()!.WorldRect;
+        var card = At("UILeaderBoardGift/Holder/Card");
+        Assert.True(counter.X >= card.X && counter.XMax <= card.XMax && counter.Y >= card.Y, $"the counter {counter} is not on the gift's card {card}");
+        Assert.False(counter.Overlaps(At("UILeaderBoardGift/Holder/Card/Ribbon")), "the counter lies on the gift's own title");
+        foreach (var part in new[] { "Ribbon", "Close" })
+            Assert.False(counter.Overlaps(At("UILeaderboard/Holder/Card/" + part)), "the counter lies on the leaderboard's " + part);
+    }
 }

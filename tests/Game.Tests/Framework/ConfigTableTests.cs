@@ -45,6 +45,7 @@ public class ConfigTableTests
     {
         var reader = new CSVReader("h;h;h\na;b;c\nd", ';');
         Assert.Equal(new[] { "b", "" }, reader.GetColumnData(1));
+        Assert.Equal(new[] { "a", "d" }, reader.GetColumnData(0));
         Assert.Null(reader.GetColumnData(3));
         Assert.Null(new CSVReader("").GetColumnData(0));
     }

@@ -148,6 +148,35 @@ public class EventBusTests
         Assert.Equal(3, heard.Count);
     }
 
+    public static TheoryData<string> StaticEvents() => new() { "PlayerRevive", "NewLevel", "GameStart", "GameWin", "PlayerAttack", "PlayerCombo", "WeaponChose" };
+
+    [Theory]
+    [MemberData(nameof(StaticEvents))]
+    public void A_new_run_starts_with_no_handler_of_the_old_run_on_any_static_event(string name)
+    {
+        FrameworkKit.NewEngine();
+        int heard = 0;
+        Action handler = () => heard++;
+        var (subscribe, raise) = name switch
+        {
+            "PlayerRevive" => ((Action)(() => EventManager.OnPlayerRevive += handler), (Action)EventManager.RaisePlayerRevive),
+            "NewLevel" => (() => EventManager.OnNewLevel += handler, EventManager.RaiseNewLevel),
+            "GameStart" => (() => EventManager.OnGameStart += handler, EventManager.RaiseGameStart),
+            "GameWin" => (() => EventManager.OnGameWin += handler, EventManager.RaiseGameWin),
+            "PlayerAttack" => (() => EventManager.OnPlayerAttack += handler, EventManager.RaisePlayerAttack),
+            "PlayerCombo" => (() => EventManager.OnPlayerCombo += handler, EventManager.RaisePlayerCombo),
+            _ => ((Action)(() => EventManager.OnWeaponChose += handler), (Action)EventManager.RaiseWeaponChose),
+        };
+        subscribe();
+        raise();
+        Assert.Equal(1, heard);
+
+        FrameworkKit.NewEngine();
+        raise();
+
+        Assert.Equal(1, heard);
+    }
+
     [Fact]
     public void A_static_event_skips_handlers_removed_or_destroyed_during_the_raise_and_outlives_a_throwing_one()
     {

@@ -48,6 +48,7 @@ public class HelperTests
     }
 
     [Theory]
+    [InlineData(0, "0")]
     [InlineData(5, "5")]
     [InlineData(999, "999")]
     [InlineData(1000, "1K")]

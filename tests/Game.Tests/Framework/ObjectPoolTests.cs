@@ -69,6 +69,7 @@ public class ObjectPoolTests
         var tagged = ObjectPool.Get(bullet, "bullet");
         ObjectPool.Get(bullet, "  ");
         var untagged = ObjectPool.Get(shell);
+        var crate = ObjectPool.Get(engine.Instantiate(new Prefab("Crate", _ => { })), "crate");
         Assert.Equal("bullet", ObjectPool.Pools["Bullet"].Tag);
         Assert.Null(ObjectPool.Pools["Shell"].Tag);
 
@@ -77,6 +78,7 @@ public class ObjectPoolTests
         Assert.Equal(2, ObjectPool.Pools["Bullet"].Inactive.Count);
         Assert.False(tagged.ActiveSelf);
         Assert.True(untagged.ActiveSelf);
+        Assert.True(crate.ActiveSelf);
     }
 
     [Fact]

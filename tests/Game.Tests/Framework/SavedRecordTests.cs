@@ -143,6 +143,14 @@ public class SavedRecordTests
         Assert.Single(engine.Log.Entries, e => e.Level == LogLevel.Warning && e.Message.Contains("when (DateTime)", StringComparison.Ordinal));
     }
 
+    /// <summary>A field a record leaves out on purpose is marked so; only a surprise is reported as it loads.</summary>
+    [Theory]
+    [InlineData(typeof(UserData))]
+    [InlineData(typeof(UserDataIO))]
+    [InlineData(typeof(MonsterAtelier.BeachParty.BeachPartyData))]
+    public void The_games_own_records_have_no_field_that_loading_them_would_report(Type record)
+        => Assert.Empty(RecordJson.UnstoredFields(record));
+
     private sealed class RecordWithADate : SavePlayerPrefs
     {
         public int count = 1;

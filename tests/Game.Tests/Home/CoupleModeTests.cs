@@ -51,7 +51,12 @@ public class CoupleModeTests
         Assert.True(m.isCoupleMode);
         Assert.False(m.m_bodyCharater.GameObject.ActiveSelf);
         Assert.False(m.BGInGame.ActiveSelf);
-        rig.Until(() => !m.isCameraCouple, "the camera at the couple set");
+        void CameraAt(Platform.Core.Transform point, string what)
+        {
+            rig.Seconds(3);
+            Assert.True(System.Numerics.Vector3.Distance(m.cam.Position, point.Position) < GameManager.ArriveDistance, "the camera is not at " + what);
+        }
+        CameraAt(m.camcouplemode!, "the couple set");
         Assert.Equal(0, couple.CurrentsIndexPage);
         Assert.True(couple.vfx_player1_point!.Enabled);
         Assert.False(couple.vfx_player2_point!.Enabled);
@@ -63,6 +68,14 @@ public class CoupleModeTests
         Assert.False(m.ModeCoupleSpawn!.GameObject.ActiveSelf);
         Assert.True(m.m_bodyCharater.GameObject.ActiveSelf);
         Assert.True(m.BGInGame.ActiveSelf);
+        CameraAt(m.targetHome, "the menu");
+
+        // The second visit shows the same set again, and the camera goes back to it.
+        rig.Tap("UIInGame/Holder/Block2/Couple");
+        rig.Frames(2);
+        Assert.Same(couple, Couple.Existing);
+        Assert.True(couple.m_bodyCharater_Player1.GameObject.ActiveInHierarchy && couple.m_bodyCharater_Player2.GameObject.ActiveInHierarchy);
+        CameraAt(m.camcouplemode!, "the couple set again");
     }
 
     [Fact]
@@ -120,6 +133,9 @@ public class CoupleModeTests
         rig.Seconds(2.1);
         foreach (var body in new[] { couple.m_bodyCharater_Player1, couple.m_bodyCharater_Player2 })
             Assert.True(System.Numerics.Vector3.Distance(Couple.WalkBackTo, body.Transform.LocalPosition) < 0.01f);
+        // The walk-off's end closes the couple screen under the transition overlay.
+        Assert.Null(UICoupleMode.Registered);
+        Assert.True(rig.Manager.Winvideo!.ActiveSelf);
         Assert.True(couple.m_animator_Player1.GetBool("Dancer3"));
         Assert.True(couple.m_animator_Player2.GetBool("Dancer3"));
         rig.Until(() => loads.Count > 0, "the arena scene", 5);
@@ -275,6 +291,8 @@ public class CoupleModeTests
         // The daily head sits far along the row, out of view: it is clicked directly.
         daily.OnClick();
         Assert.Contains(nameof(UIPopUpDaily), rig.Screens);
+        // A daily item not yet given is neither worn nor picked.
+        Assert.Equal((coin.m_index, coin.m_index), (Shown(couple.m_bodyCharater_Player1.head), screen.indexSelect[0]));
         // Its OK leads on to the daily reward.
         rig.Tap("UIPopUpDaily/Holder/Card/OK");
         Assert.DoesNotContain(nameof(UIPopUpDaily), rig.Screens);
@@ -289,6 +307,38 @@ public class CoupleModeTests
         Assert.False(accessory.m_cost.GameObject.ActiveSelf);
         rig.Engine.Tap(rig.Engine.CenterOf(accessory));
         Assert.True(couple.m_bodyCharater_Player1.listdecor[couple.currentItemHead_Player1].decor[3].ActiveSelf);
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void An_advertisement_cell_is_worn_owned_and_reported_only_when_its_reward_is_granted(bool granted)
+    {
+        var (rig, screen, couple) = Open(tune: s => s.RefuseReward = !granted);
+        rig.Until(() => rig.Hub.Sim.Ads.FullScreen(Platform.Services.AdFormat.Rewarded).IsReady(rig.Hub.Settings.Rewarded.Unit), "a rewarded advertisement loaded");
+        // Player 2's turn on the body page.
+        for (int i = 0; i < 3; i++) rig.Tap(Bottom + "Next");
+        var cell = First(screen, 1, ItemType.Reward);
+        int index = cell.m_index;
+        Assert.True(cell.m_ads!.ActiveSelf);
+
+        cell.OnClick();
+        rig.Until(() => rig.Hub.FullScreen.Current == null && !rig.Engine.Frozen, "the advertisement closed");
+        rig.Frames(2);
+        Assert.Equal(granted ? index : 0, Shown(couple.m_bodyCharater_Player2.body));
+        Assert.Equal(0, Shown(couple.m_bodyCharater_Player1.body));
+        Assert.Equal(granted, rig.UserData.listItem[1].ItemList.Contains(index));
+        Assert.Equal(granted ? index : 0, screen.indexSelect[3]);
+        Assert.Equal((granted, !granted), (cell.m_DoneAds, cell.m_ads.ActiveSelf));
+        Assert.Equal(granted ? new[] { "body_ads_reward_click Count=" + index } : Array.Empty<string>(), rig.Events("body_ads_reward_click").ToArray());
+        Assert.Equal(granted, rig.Events("Ads").Contains("Ads status=succeed"));
+
+        if (!granted) return;
+        // Once owned, a second tap wears it again without an advertisement.
+        cell.OnClick();
+        rig.Frames(2);
+        Assert.Null(rig.Hub.FullScreen.Current);
+        Assert.Single(rig.UserData.listItem[1].ItemList, i => i == index);
     }
 
     [Theory]

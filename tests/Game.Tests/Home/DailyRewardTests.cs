@@ -13,9 +13,9 @@ public class DailyRewardTests
     /// <summary>A point on the dim panel, clear of the popup's card.</summary>
     private static readonly Vector2 DimPanel = new(1030, 110);
 
-    private static HomeRig Menu(int cash, Action<UserData>? record = null)
+    private static HomeRig Menu(int cash, Action<UserData>? record = null, Action<Platform.Services.ServicesSettings>? tune = null)
     {
-        var rig = new HomeRig(record: d =>
+        var rig = new HomeRig(tune: tune, record: d =>
         {
             d.MapLevel = 1;
             d.isFirsrApp = true;
@@ -61,6 +61,8 @@ public class DailyRewardTests
         var rig = Menu(250);
         var popup = OpenDaily(rig);
         Assert.Equal(0, rig.UserData.dailyBonus.currentIndex);
+        // The menu's all-claimed bubble stays away while there is a day to claim.
+        Assert.False(HomeUi.Registered<UIInGame>()!.btn_daily_buble!.ActiveSelf);
         var days = Days(popup);
         // The seven days the menu opens it for, the last on the special tile.
         Assert.Equal(7, days.Count);
@@ -189,16 +191,18 @@ public class DailyRewardTests
         rig.Seconds(3.2);
         Assert.False(bubble.ActiveSelf);
 
-        rig.UserData.dailyBonus.currentIndex = 40;
+        // The first claim index past the table.
+        rig.UserData.dailyBonus.currentIndex = 7;
         var popup = GameUI.Instance.Get<UIDailyReward>()!;
         popup.Show();
         rig.Frames(2);
+        Assert.Equal("", popup.textLabel!.Value);
         rig.Tap(Card + "BG/Claim");
         rig.Tap(Card + "Popupreward/ClaimAd");
         rig.Until(() => rig.Hub.FullScreen.Current == null && !rig.Engine.Frozen, "the advertisement closed");
         rig.Until(() => UIDailyReward.Registered == null, "the popup closed", 5);
         Assert.Equal(10000, rig.UserData.playerCash);
-        Assert.Equal(41, rig.UserData.dailyBonus.currentIndex);
+        Assert.Equal(8, rig.UserData.dailyBonus.currentIndex);
         Assert.Empty(rig.Errors());
     }
 
@@ -218,5 +222,86 @@ public class DailyRewardTests
         Assert.Equal(new[] { 26 }, rig.UserData.listItem[0].ItemList);
         Assert.Equal("10K", HomeUi.Registered<UIInGame>()!.userCoinTxt.Value);
         Assert.Empty(rig.Errors());
+    }
+
+    [Fact]
+    public void No_thanks_comes_three_seconds_into_the_reward_panel_and_closes_the_popup_without_a_claim()
+    {
+        var rig = Menu(250, Claimed(2));
+        OpenDaily(rig);
+        rig.Tap(Card + "BG/Claim");
+        const string noThanks = Card + "Popupreward/NoThanks";
+        rig.Seconds(2.8);
+        Assert.Null(rig.Hooks.UiPoint!(noThanks));
+        rig.Seconds(0.3);
+        rig.Tap(noThanks);
+        rig.Frames(2);
+
+        Assert.Null(UIDailyReward.Registered);
+        Assert.Equal((2, 250), (rig.UserData.dailyBonus.currentIndex, rig.UserData.playerCash));
+        Assert.Empty(rig.UserData.listItem[1].ItemList);
+        Assert.DoesNotContain(rig.Events("Ads"), e => e.Contains("position"));
+    }
+
+    [Fact]
+    public void A_refused_advertisement_pays_nothing_and_leaves_the_day_to_claim()
+    {
+        var rig = Menu(0, Claimed(3), s => s.RefuseReward = true);
+        var popup = OpenDaily(rig);
+        rig.Tap(Card + "BG/Claim");
+        rig.Tap(Card + "Popupreward/ClaimAd");
+        rig.Until(() => rig.Hub.FullScreen.Current == null && !rig.Engine.Frozen, "the advertisement closed");
+        // The wrapper never answers a refusal; an answer of false, should one come, is only logged.
+        MonsterAtelier.Services.MyAppLovinADS.OnRewardedVideoCompleted!.Invoke(false);
+        rig.Seconds(4);
+
+        Assert.Equal((0, 3), (rig.UserData.playerCash, rig.UserData.dailyBonus.currentIndex));
+        Assert.Same(popup, UIDailyReward.Registered);
+        Assert.Contains("Ads status=fail", rig.Events("Ads"));
+        Assert.DoesNotContain("Ads status=succeed", rig.Events("Ads"));
+    }
+
+    [Theory]
+    // where the X is tapped: on the day panel, on the reward panel, during the free claim, during the advertisement's claim
+    [InlineData("days", 0)]
+    [InlineData("reward", 2)]
+    [InlineData("free claim", 0)]
+    [InlineData("advertisement claim", 2)]
+    public void The_X_closes_the_popup_without_a_claim_and_does_nothing_once_a_claim_has_started(string when, int claimed)
+    {
+        var rig = Menu(250, claimed > 0 ? Claimed(claimed) : null);
+        var popup = OpenDaily(rig);
+        const string close = Card + "Close";
+        if (when != "days") rig.Tap(Card + "BG/Claim");
+        if (when == "free claim") rig.Tap(Card + "Popupreward/ClaimFree");
+        if (when == "advertisement claim")
+        {
+            rig.Tap(Card + "Popupreward/ClaimAd");
+            rig.Until(() => rig.Hub.FullScreen.Current == null && !rig.Engine.Frozen, "the advertisement closed");
+        }
+        rig.Tap(close);
+        rig.Frames(2);
+        if (when is "days" or "reward")
+        {
+            Assert.Null(UIDailyReward.Registered);
+            Assert.Equal((claimed, 250), (rig.UserData.dailyBonus.currentIndex, rig.UserData.playerCash));
+            return;
+        }
+        Assert.Same(popup, UIDailyReward.Registered);
+        Assert.Equal((claimed + 1, 10250), (rig.UserData.dailyBonus.currentIndex, rig.UserData.playerCash));
+        rig.Until(() => UIDailyReward.Registered == null, "the popup closed by itself", 5);
+    }
+
+    [Fact]
+    public void The_coin_counter_sits_centred_on_the_card_between_its_title_and_the_days()
+    {
+        var rig = Menu(250);
+        OpenDaily(rig);
+        rig.Frames(2);
+        var ui = rig.Engine.GetModule<UiSystem>();
+        Platform.Core.Rect At(string path) => ui.FindByPath(Card.TrimEnd('/') + path)!.Value.RectTransform.WorldRect;
+        var counter = At("/Coins");
+        Assert.Equal(At("").Center.X, counter.Center.X, 1f);
+        Assert.True(counter.Y >= At("/Ribbon").YMax && counter.YMax <= At("/BG/Days").Y, $"the counter {counter} is not between the title and the days");
     }
 }

@@ -14,8 +14,8 @@ public class DressingTests
         return (rig, rig.OpenDressing());
     }
 
-    /// <summary>The first slot of the open page showing an unowned item of a type, scrolling through the page's showcase; fails when there is none.</summary>
-    internal static Item3D Slot(HomeRig rig, UIGamePlay screen, ItemType type)
+    /// <summary>The first slot of the open page showing an unowned item of a type (and past item <paramref name="after"/>), scrolling through the page's showcase; fails when there is none.</summary>
+    internal static Item3D Slot(HomeRig rig, UIGamePlay screen, ItemType type, int after = -1)
     {
         int last = screen.LastScrollPageOf(screen.currentItemIndex);
         for (int p = 0; p <= last; p++)
@@ -23,13 +23,21 @@ public class DressingTests
             screen.currentPage = p;
             rig.Manager.ShowItem();
             foreach (var slot in rig.Manager.item3Ds)
-                if (slot.m_itemType == type && !slot.m_buy && !slot.m_DoneAds) { rig.Frames(2); return slot; }
+                if (slot.m_itemType == type && slot.m_index > after && !slot.m_buy && !slot.m_DoneAds) { rig.Frames(2); return slot; }
         }
         Assert.Fail("page " + screen.currentItemIndex + " shows no " + type + " item");
         return null!;
     }
 
     private static List<GameObject> Heads(HomeRig rig) => rig.Manager.m_bodyCharater.head;
+
+    /// <summary>The look of a slot's badge: which of its tags shows, with the coin tag's price.</summary>
+    private static string Badge(Item3D slot)
+    {
+        var tag = slot.itemTag!;
+        if (!tag.badge.GameObject.ActiveSelf) return "none";
+        return tag.adsTag!.ActiveSelf ? "ad" : tag.giftTag!.ActiveSelf ? "gift" : tag.coinTag!.ActiveSelf ? "coin " + tag.coinText!.Value : "blank";
+    }
 
     [Theory]
     [InlineData(0)]
@@ -70,10 +78,28 @@ public class DressingTests
             for (screen.currentPage = 0; screen.currentPage <= screen.LastScrollPageOf(page); screen.currentPage++)
             {
                 rig.Manager.ShowItem();
+                rig.Frames(1);
                 foreach (var slot in rig.Manager.item3Ds)
                 {
-                    if (slot.m_index >= 0) Assert.True(shown.Add(slot.m_index), "page " + page + " offers " + slot.m_index + " twice");
-                    else Assert.DoesNotContain(slot.characterParts, m => m.GameObject.ActiveSelf);
+                    string where = "page " + page + " scroll " + screen.currentPage + " slot " + slot.order;
+                    if (slot.m_index >= 0)
+                    {
+                        Assert.True(shown.Add(slot.m_index), "page " + page + " offers " + slot.m_index + " twice");
+                        // The slot shows exactly its item: the mannequin wearing that one part, or that one weapon on the mount.
+                        if (page == UIGamePlay.WeaponPage)
+                        {
+                            Assert.True(slot.meleePos.ChildCount + slot.rangePos.ChildCount == 1, where + " holds no single weapon");
+                            continue;
+                        }
+                        var parts = HomeCatalogue.PartList(slot.characterParts[page], page);
+                        Assert.True(slot.characterParts[page].GameObject.ActiveInHierarchy, where + " shows no mannequin");
+                        Assert.Equal(new[] { slot.m_index }, Enumerable.Range(0, parts.Count).Where(i => parts[i].ActiveSelf));
+                    }
+                    else
+                    {
+                        Assert.DoesNotContain(slot.characterParts, m => m.GameObject.ActiveSelf);
+                        Assert.False(slot.itemTag!.badge.GameObject.ActiveSelf || slot.auraVFX!.ActiveSelf, where + " stands empty but shows a badge or an aura");
+                    }
                 }
             }
             // Part 0 is the default each part page starts with, worn without being offered.
@@ -201,6 +227,7 @@ public class DressingTests
         var slot = Slot(rig, screen, ItemType.Limited);
         int index = slot.m_index, cost = slot.costItem;
         Assert.True(cost > 0);
+        Assert.Equal("coin " + cost, Badge(slot));
         rig.UserData.playerCash = cost + spare;
 
         rig.DropSlotOnMonster(slot.order);
@@ -214,9 +241,19 @@ public class DressingTests
         Assert.Equal(!bought, popup.popupNoMoney!.ActiveSelf);
         Assert.False(rig.Manager.itemPicked);
 
-        // Paying again for the same purchase is never possible.
+        // Paying again for the same purchase is never possible, even with the coins for it at hand.
+        rig.UserData.playerCash = cost + 5;
         popup.BuyItem();
-        Assert.Equal(bought ? 0 : cost - 1, rig.UserData.playerCash);
+        Assert.Equal(cost + 5, rig.UserData.playerCash);
+        if (bought) return;
+
+        // The no-money panel's OK closes the popup, and so does its X.
+        rig.Tap("UIPopUpItem/Holder/Card/OK");
+        Assert.DoesNotContain(nameof(UIPopUpItem), rig.Screens);
+        rig.UserData.playerCash = 0;
+        rig.DropSlotOnMonster(slot.order);
+        rig.Tap("UIPopUpItem/Holder/Card/Close");
+        Assert.DoesNotContain(nameof(UIPopUpItem), rig.Screens);
     }
 
     [Fact]
@@ -246,6 +283,7 @@ public class DressingTests
         rig.Until(() => rig.Hub.Sim.Ads.FullScreen(Platform.Services.AdFormat.Rewarded).IsReady(rig.Hub.Settings.Rewarded.Unit), "a rewarded advertisement loaded");
         var slot = Slot(rig, screen, ItemType.Reward);
         int index = slot.m_index;
+        Assert.Equal("ad", Badge(slot));
         var mannequin = slot.characterParts[0].Transform;
         var home = mannequin.Position;
         if (outcome == AdOutcome.Offline) rig.Engine.Device.InternetReachable = false;
@@ -265,12 +303,34 @@ public class DressingTests
         Assert.Equal(granted, rig.Events("Ads").Contains("Ads status=succeed"));
     }
 
+    [Theory]
+    [InlineData(1, "body_ads_reward_click")]
+    [InlineData(2, "hand_ads_reward_click")]
+    [InlineData(3, "leg_ads_reward_click")]
+    public void A_granted_reward_item_is_owned_on_its_page_and_reports_that_pages_event(int page, string eventName)
+    {
+        var (rig, screen) = Dressing();
+        rig.Until(() => rig.Hub.Sim.Ads.FullScreen(Platform.Services.AdFormat.Rewarded).IsReady(rig.Hub.Settings.Rewarded.Unit), "a rewarded advertisement loaded");
+        while (screen.currentItemIndex < page) rig.DropSlotOnMonster(Slot(rig, screen, ItemType.Normal).order);
+        var slot = Slot(rig, screen, ItemType.Reward);
+        int index = slot.m_index;
+
+        rig.DropSlotOnMonster(slot.order);
+        rig.Until(() => rig.Hub.FullScreen.Current == null && !rig.Engine.Frozen, "the advertisement closed");
+        rig.Frames(2);
+
+        Assert.Contains(index, rig.UserData.listItem[page].ItemList);
+        Assert.Equal(page + 1, screen.currentItemIndex);
+        Assert.Equal(new[] { eventName + " Count=" + index }, rig.Events(eventName));
+    }
+
     [Fact]
     public void A_daily_item_points_to_the_daily_reward_and_goes_back()
     {
         var (rig, screen) = Dressing();
         var slot = Slot(rig, screen, ItemType.Daily);
         int index = slot.m_index;
+        Assert.Equal("gift", Badge(slot));
         rig.DropSlotOnMonster(slot.order);
 
         Assert.Contains(nameof(UIPopUpDaily), rig.Screens);
@@ -278,6 +338,13 @@ public class DressingTests
         Assert.DoesNotContain(index, rig.UserData.listItem[0].ItemList);
         Assert.Equal(0, screen.currentItemIndex);
         Assert.False(rig.Manager.itemPicked);
+
+        // Its OK leads to the daily reward; a claim there shows in the dressing screen's coins.
+        rig.Tap("UIPopUpDaily/Holder/Card/OK");
+        rig.Tap("UIDailyReward/Holder/Card/BG/Claim");
+        rig.Tap("UIDailyReward/Holder/Card/Popupreward/ClaimFree");
+        rig.Until(() => UIDailyReward.Registered == null, "the daily reward closed", 5);
+        Assert.Equal(GameHelper.GetPrettyCurrency(UIDailyReward.BaseCoins), screen.userCoinTxt.Value);
     }
 
     [Fact]
@@ -300,5 +367,36 @@ public class DressingTests
         Assert.Same(UIGamePlayLayout.NavBlue, screen.nextButton.GetComponent<Platform.UI.Image>()!.Sprite);
         rig.Tap("UIGamePlay/Holder/BottomUI/Next");
         Assert.Equal(1, screen.currentItemIndex);
+    }
+
+    [Fact]
+    public void The_scroll_arrows_page_the_showcase_five_items_at_a_time_between_its_first_and_last_page_and_the_label_follows()
+    {
+        var (rig, screen) = Dressing();
+        const string bottom = "UIGamePlay/Holder/BottomUI/";
+        int pages = screen.LastScrollPageOf(0) + 1;
+        string Seen() => screen.pageLabel!.Value + " " + string.Join(",", rig.Manager.item3Ds.Select(s => s.m_index));
+        // What scroll page p should show: its label and the five heads from 5p on (-1 past the offer's end).
+        string Page(int p) => (p + 1) + "/" + pages + " " + string.Join(",", Enumerable.Range(5 * p, Item3D.SlotsPerPage).Select(i => i < screen.headParts.Count ? screen.headParts[i] : -1));
+
+        Assert.Equal(Page(0), Seen());
+        rig.Tap(bottom + "PrevPage");
+        Assert.Equal(Page(0), Seen());
+        for (int p = 1; p < pages; p++)
+        {
+            rig.Tap(bottom + "NextPage");
+            Assert.Equal(Page(p), Seen());
+        }
+        rig.Tap(bottom + "NextPage");
+        Assert.Equal(Page(pages - 1), Seen());
+        rig.Tap(bottom + "PrevPage");
+        Assert.Equal(Page(pages - 2), Seen());
+
+        // A head worn from a later scroll page: the next dressing page opens on its first scroll page.
+        while (screen.currentPage > 1) rig.Tap(bottom + "PrevPage");
+        rig.DropSlotOnMonster(rig.Manager.item3Ds.First(s => s.m_itemType == ItemType.Normal).order);
+        Assert.Equal(1, screen.currentItemIndex);
+        Assert.Equal("1/" + (screen.LastScrollPageOf(1) + 1), screen.pageLabel!.Value);
+        Assert.Equal(screen.bodyParts[0], rig.Manager.item3Ds[0].m_index);
     }
 }

@@ -28,6 +28,13 @@ public class ItemCellTests
 
         var coin = cells.First(c => c.m_itemType == ItemType.Limited);
         Assert.True(coin.m_cost.GameObject.ActiveSelf);
+        // Short of its price the coin cell opens the popup and is not chosen.
+        rig.UserData.playerCash = coin.costItem - 1;
+        rig.Engine.Tap(rig.Engine.CenterOf(coin));
+        Assert.Contains(nameof(UIPopUpItem), rig.Screens);
+        Assert.Equal(free.m_index, screen.indexSelect[0]);
+        Assert.Equal(new[] { free.m_index }, cells.Where(c => c.m_select.ActiveSelf).Select(c => c.m_index));
+        GameUI.Instance.Get<UIPopUpItem>()!.Hide();
         rig.UserData.playerCash = coin.costItem;
         rig.Engine.Tap(rig.Engine.CenterOf(coin));
         Assert.Equal(0, rig.UserData.playerCash);
@@ -36,6 +43,88 @@ public class ItemCellTests
         Assert.False(coin.m_cost.GameObject.ActiveSelf);
         Assert.True(rig.Manager.m_bodyCharater.head[coin.m_index].ActiveSelf);
         Assert.Equal(1, screen.currentItemIndex);
+    }
+
+    [Fact]
+    public void Cells_of_owned_coin_advertisement_and_daily_items_show_no_price_or_badge_and_a_tap_chooses_them_at_once()
+    {
+        // Head 1 sells for coins, head 3 for an advertisement, head 26 is the daily reward's.
+        int[] owned = { 1, 3, 26 };
+        var rig = new HomeRig(record: d =>
+        {
+            while (d.listItem.Count < 5) d.listItem.Add(new ItemData());
+            d.listItem[0].ItemList.AddRange(owned);
+        });
+        var screen = rig.OpenDressing();
+        var cells = Cells(screen, 0);
+        foreach (int index in owned)
+        {
+            var cell = cells.Single(c => c.m_index == index);
+            Assert.NotEqual(ItemType.Normal, cell.m_itemType);
+            Assert.False(cell.m_cost.GameObject.ActiveSelf || cell.m_ads!.ActiveSelf || cell.m_daily!.ActiveSelf, "head " + index + " still shows its price or badge");
+            cell.OnClick();
+            Assert.Equal(index, screen.indexSelect[0]);
+            Assert.DoesNotContain(nameof(UIPopUpItem), rig.Screens);
+            Assert.DoesNotContain(nameof(UIPopUpDaily), rig.Screens);
+            Assert.Null(rig.Hub.FullScreen.Current);
+        }
+        Assert.Equal(0, rig.UserData.playerCash);
+    }
+
+    public enum CellKind { Dressing, Couple, Stage }
+
+    /// <summary>
+    /// A locked advertisement cell of each kind is tapped, and its screen goes while the
+    /// advertisement plays: the reward still owns the item, once, and is reported.
+    /// </summary>
+    [Theory]
+    [InlineData(CellKind.Dressing)]
+    [InlineData(CellKind.Couple)]
+    [InlineData(CellKind.Stage)]
+    public void A_reward_that_arrives_after_the_cells_screen_has_gone_still_owns_the_item_once(CellKind kind)
+    {
+        HomeRig rig;
+        Action tap, closeScreen;
+        Func<List<int>> owned;
+        int index;
+        switch (kind)
+        {
+            case CellKind.Dressing:
+            {
+                rig = new HomeRig();
+                var screen = rig.OpenDressing();
+                var cell = Cells(screen, 0).First(c => c.m_itemType == ItemType.Reward && !c.m_DoneAds);
+                (index, tap, closeScreen, owned) = (cell.m_index, cell.OnClick, screen.Hide, () => rig.UserData.listItem[0].ItemList);
+                break;
+            }
+            case CellKind.Couple:
+            {
+                var (r, screen, _) = CoupleModeTests.Open();
+                rig = r;
+                var cell = screen.contentItems[0].GetComponentsInChildren<itemCouple>().First(c => c.m_itemType == ItemType.Reward && !c.m_DoneAds);
+                (index, tap, closeScreen, owned) = (cell.m_index, cell.OnClick, screen.Hide, () => r.UserData.listItem[0].ItemList);
+                break;
+            }
+            default:
+            {
+                rig = ResultScreenTests.BackFromWin(new PlayerCollectionData());
+                rig.Frames(2);
+                var screen = HomeUi.Registered<UIWin>()!;
+                var cell = screen.popup_bg.GetComponentsInChildren<itemCollect>(true).First(c => !c.isAds);
+                var r = rig;
+                (index, tap, closeScreen, owned) = (cell.index, cell.OnClick, screen.Hide, () => r.UserData.itemBG);
+                break;
+            }
+        }
+        rig.Until(() => rig.Hub.Sim.Ads.FullScreen(Platform.Services.AdFormat.Rewarded).IsReady(rig.Hub.Settings.Rewarded.Unit), "a rewarded advertisement loaded");
+        Assert.DoesNotContain(index, owned());
+        tap();
+        closeScreen();
+        rig.Until(() => rig.Hub.FullScreen.Current == null && !rig.Engine.Frozen, "the advertisement closed");
+        rig.Frames(3);
+        Assert.Single(owned(), i => i == index);
+        Assert.Single(rig.Events("Ads"), e => e == "Ads status=succeed");
+        Assert.Empty(rig.Errors());
     }
 
     [Fact]
@@ -70,16 +159,20 @@ public class ItemCellTests
         Action<Platform.Services.ServicesSettings> tune = s => s.RefuseReward = !granted;
         HomeRig rig;
         List<ItemCellBase> cells;
+        Func<int> chosen;
         if (couple)
         {
             var (r, screen, _) = CoupleModeTests.Open(tune: tune);
             rig = r;
             cells = screen.contentItems[0].GetComponentsInChildren<itemCouple>(true).Cast<ItemCellBase>().ToList();
+            chosen = () => screen.indexSelect[0];
         }
         else
         {
             rig = new HomeRig(tune: tune);
-            cells = Cells(rig.OpenDressing(), 0).Cast<ItemCellBase>().ToList();
+            var screen = rig.OpenDressing();
+            cells = Cells(screen, 0).Cast<ItemCellBase>().ToList();
+            chosen = () => screen.indexSelect[0];
         }
         rig.Until(() => rig.Hub.Sim.Ads.FullScreen(Platform.Services.AdFormat.Rewarded).IsReady(rig.Hub.Settings.Rewarded.Unit), "a rewarded advertisement loaded");
         var cell = cells.First(c => c.m_itemType == ItemType.Reward && !c.m_DoneAds);
@@ -95,5 +188,19 @@ public class ItemCellTests
         Assert.Equal(granted, cell.m_DoneAds);
         Assert.Contains(granted ? "Ads status=succeed" : "Ads status=fail", rig.Events("Ads"));
         Assert.DoesNotContain(granted ? "Ads status=fail" : "Ads status=succeed", rig.Events("Ads"));
+        // A granted item loses its advertisement badge and becomes the page's choice, the one cell marked.
+        int pick = granted ? cell.m_index : 0;
+        Assert.Equal(!granted, cell.m_ads!.ActiveSelf);
+        Assert.Equal(pick, chosen());
+        Assert.Equal(new[] { pick }, cells.Where(c => c.m_select.ActiveSelf).Select(c => c.m_index));
+        Assert.Equal(granted ? new[] { "head_ads_reward_click Count=" + cell.m_index } : Array.Empty<string>(), rig.Events("head_ads_reward_click").ToArray());
+        if (!granted) return;
+
+        // Once granted, a later tap chooses the item again without another advertisement.
+        rig.Until(() => rig.Hub.Sim.Ads.FullScreen(Platform.Services.AdFormat.Rewarded).IsReady(rig.Hub.Settings.Rewarded.Unit), "the next rewarded advertisement loaded");
+        cell.OnClick();
+        rig.Frames(2);
+        Assert.Null(rig.Hub.FullScreen.Current);
+        Assert.Single(rig.Events("Ads"), e => e == "Ads status=succeed");
     }
 }

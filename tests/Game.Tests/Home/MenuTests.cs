@@ -1,3 +1,4 @@
+using Game.Tests.Framework;
 using MonsterAtelier.Framework;
 using MonsterAtelier.Home;
 
@@ -50,6 +51,41 @@ public class MenuTests
         Assert.Equal(new[] { scene }, loads);
         Assert.True(rig.UserData.isReset);
         Assert.NotEmpty(rig.Events(eventName));
+    }
+
+    /// <summary>
+    /// A quick second tap on Smash, from the menu or the result screen, lands in the smash scene
+    /// that the first one opened: the scene loads once, the event is sent once, the music keeps
+    /// playing, and the smash mode is not left again.
+    /// </summary>
+    [Theory]
+    [InlineData(false, "UIInGame/Holder/Block5/Smash", "Home_btn_rank_tap")]
+    [InlineData(true, "UIWin/Holder/WinUI2/SmashBlock/Smash", "Complete_btn_smash_tap")]
+    public void Tapping_Smash_twice_within_a_second_enters_the_smash_mode_once(bool fromResult, string path, string eventName)
+    {
+        HomeRig rig;
+        if (fromResult)
+        {
+            rig = ResultScreenTests.BackFromWin(new PlayerCollectionData(), collected: 10);
+            rig.Seconds(7);
+        }
+        else
+        {
+            rig = Menu(0);
+            for (int i = 0; i < 10; i++) rig.UserData.playerCollectionData.Add(new PlayerCollectionData());
+        }
+        var loads = new List<string>();
+        rig.Engine.Scenes.Loaded += s => loads.Add(s.Name);
+        var at = rig.Hooks.RequireUi(path);
+        rig.Engine.Click(at);
+        rig.Frames(30);
+        rig.Engine.Click(at);
+        rig.Seconds(2);
+        Assert.Equal(new[] { "ModeSmash" }, loads);
+        Assert.Equal("ModeSmash", rig.Engine.Scenes.ActiveScene.Name);
+        Assert.Single(rig.Events(eventName));
+        Assert.True(AudioManager.instance!.m_BgmSource!.IsPlaying);
+        Assert.Empty(rig.Errors());
     }
 
     [Fact]

@@ -115,9 +115,11 @@ public class ResultScreenTests
             Assert.Same(record, rig.UserDataIO.playerData);
             Assert.Equal((3, 5, 2, 7, 4, r),
                 (record.DataItemHead, record.DataItemHand, record.DataItemLeg, record.DataItemBody, record.DataItemDecor, record.CostPlayer));
-            // The home monster wears the recorded outfit.
+            // The home monster wears the recorded outfit and holds its weapon.
             var parts = rig.Manager.m_bodyCharater;
             Assert.True(parts.head[3].ActiveSelf && parts.hand[5].ActiveSelf && parts.leg[2].ActiveSelf && parts.body[7].ActiveSelf);
+            var holder = parts.GameObject.GetComponent<MonsterAtelier.Content.MonsterModel>()!.WeaponHolder!;
+            Assert.Equal((true, 4), (holder.GameObject.ActiveInHierarchy, holder.Current));
         }
         // A couple result records nothing, so the single monster's result still waits.
         Assert.Equal(couple, ResultPending.IsPending);
@@ -133,6 +135,22 @@ public class ResultScreenTests
         Assert.False(screen.textUI.ActiveSelf);
         Assert.True(screen.winUI2.ActiveSelf);
         if (!couple) Assert.Single(rig.UserData.playerCollectionData, c => c.CostPlayer == r);
+        Assert.Empty(rig.Errors());
+    }
+
+    [Fact]
+    public void A_couples_result_dresses_both_monsters_part_for_part_in_the_pairs_outfits()
+    {
+        var rig = BackFromWin(Outfit, couple: true);
+        rig.Frames(2);
+        var pair = Couple.Existing!;
+        static int Shown(List<GameObject> parts) => parts.FindIndex(p => p.ActiveSelf);
+        foreach (var (body, outfit) in new[] { (pair.m_bodyCharater_Player1, Outfit), (pair.m_bodyCharater_Player2, PairOutfit) })
+        {
+            var accessories = body.listdecor[outfit.DataItemHead].decor;
+            Assert.Equal((outfit.DataItemHead, outfit.DataItemHand, outfit.DataItemLeg, outfit.DataItemBody, outfit.DataItemDecor, 1),
+                (Shown(body.head), Shown(body.hand), Shown(body.leg), Shown(body.body), Shown(accessories), accessories.Count(a => a.ActiveSelf)));
+        }
         Assert.Empty(rig.Errors());
     }
 
@@ -264,8 +282,13 @@ public class ResultScreenTests
         rig.Frames(2);
         var s = HomeUi.Registered<UIWin>()!;
         string State() => $"{s.isbtnBG} {s.isbtnDance} {s.popup_bg.ActiveSelf} {s.popup_dance.ActiveSelf} {s.popup_bg_image.Color.A:0.###} {s.popup_dance_image.Color.A:0.###}";
+        rig.Until(() => MonsterAtelier.Services.Monetize.Instance!.myFirebase.isInited, "analytics");
         var steps = new (string Button, string After)[]
         {
+            ("StageBlock/Stage", "True False True False 0.353 1"),
+            ("StageBlock/Stage", "False False False False 1 1"),
+            ("DanceBlock/Dance", "False True False True 1 0.353"),
+            ("DanceBlock/Dance", "False False False False 1 1"),
             ("StageBlock/Stage", "True False True False 0.353 1"),
             ("DanceBlock/Dance", "True True False True 1 0.353"),
             ("StageBlock/Stage", "False True False True 1 0.353"),
@@ -276,15 +299,80 @@ public class ResultScreenTests
             rig.Tap("UIWin/Holder/WinUI/" + button);
             Assert.Equal(after, State());
         }
+        // Every tap on either button is reported.
+        Assert.Equal((5, 3), (rig.Events("Complete_btn_stage_tap").Count, rig.Events("Complete_btn_dance_tap").Count));
         rig.Tap("UIWin/Holder/PopupStage/Card/Close");
         Assert.Equal("False False False False 1 1", State());
+    }
+
+    /// <summary>The close button on the corner of each choice panel lies whole on the screen, not cut by its right edge.</summary>
+    [Theory]
+    [InlineData("StageBlock/Stage", "PopupStage")]
+    [InlineData("DanceBlock/Dance", "PopupDance")]
+    public void Each_choice_panels_close_button_lies_whole_on_the_screen(string button, string panel)
+    {
+        var rig = BackFromWin(Outfit);
+        rig.Frames(2);
+        rig.Tap("UIWin/Holder/WinUI/" + button);
+        var ui = rig.Engine.Ui();
+        ui.UpdateLayout();
+        var screen = HomeUi.Registered<UIWin>()!;
+        var shown = panel == "PopupStage" ? screen.popup_bg : screen.popup_dance;
+        var close = shown.Transform.Find("Card/Close")!.GameObject.GetComponent<RectTransform>()!.WorldRect;
+        Assert.True(close.X >= 0 && close.Y >= 0 && close.XMax <= ui.ReferenceWidth && close.YMax <= ui.ReferenceHeight, $"the close button at {close} reaches past the screen");
+    }
+
+    /// <summary>
+    /// A stage or dance panel lies over the ways on: while it is open they are away, so a tap
+    /// where the beach party's button would peek above the panel leads nowhere; they come back
+    /// when it closes, also when the panel was opened before they were due.
+    /// </summary>
+    [Theory]
+    [InlineData("StageBlock/Stage", "PopupStage", false)]
+    [InlineData("DanceBlock/Dance", "PopupDance", false)]
+    [InlineData("StageBlock/Stage", "PopupStage", true)]
+    public void An_open_choice_panel_keeps_the_ways_on_away_until_it_closes(string button, string panel, bool beforeDue)
+    {
+        var rig = BackFromWin(Outfit);
+        rig.Frames(2);
+        var screen = HomeUi.Registered<UIWin>()!;
+        var ui = rig.Engine.Ui();
+        const string Beach = "UIWin/Holder/WinUI2/BeachPartyBlock/BeachParty";
+        if (!beforeDue)
+        {
+            rig.Seconds(UIWin.PanelSwapSeconds + 0.5);
+            Assert.True(screen.winUI2.ActiveSelf);
+        }
+        ui.UpdateLayout();
+        var beach = screen.btn_BeachParty.GetComponent<RectTransform>()!.WorldRect;
+        rig.Tap("UIWin/Holder/WinUI/" + button);
+        if (beforeDue) rig.Seconds(UIWin.PanelSwapSeconds + 0.5);
+        Assert.False(screen.winUI2.ActiveSelf, "the ways on show with the panel open");
+        var shown = panel == "PopupStage" ? screen.popup_bg : screen.popup_dance;
+        Assert.True(shown.ActiveSelf);
+        ui.UpdateLayout();
+        if (!beforeDue)
+        {
+            // The button's top would peek above the panel: a tap there must not leave.
+            float panelTop = shown.GetComponentsInChildren<RectTransform>().Min(r => r.WorldRect.Y);
+            Assert.True(beach.Y < panelTop, $"the beach button from {beach.Y:0} is under the panel from {panelTop:0}");
+            rig.Engine.Tap(new Vector2(beach.X + beach.Width / 2f, (beach.Y + panelTop) / 2f));
+            rig.Seconds(1);
+            Assert.Empty(rig.Events("Home_btn_BeachParty"));
+        }
+        rig.Tap("UIWin/Holder/" + panel + "/Card/Close");
+        Assert.True(screen.winUI2.ActiveSelf);
+        rig.Tap(Beach);
+        Assert.Single(rig.Events("Home_btn_BeachParty"));
     }
 
     [Fact]
     public void Home_during_the_timers_closes_the_screen_for_good_and_brings_the_menu_with_a_fresh_monster()
     {
-        var rig = BackFromWin(Outfit);
+        var rig = BackFromWin(Outfit, before: r => r.UserData.currentIndexBackGround = 2);
         rig.Seconds(1);
+        // The camera frames the chosen stage, and Home takes it back to the menu's view.
+        AssertCameraAt(rig, rig.Manager.listPointBG[2], "the stage");
         var screen = HomeUi.Registered<UIWin>()!;
         var text = screen.text_win;
         Assert.True(rig.Manager.weapon.ActiveSelf);
@@ -298,6 +386,7 @@ public class ResultScreenTests
         Assert.True(rig.Manager.BGInGame.ActiveSelf);
         rig.Seconds(8);
         Assert.Equal(shown, text.Value);
+        AssertCameraAt(rig, rig.Manager.targetHome, "the menu");
         Assert.Empty(rig.Errors());
         Assert.Single(rig.Events("Complete_btn_home_tap"));
         Assert.True(rig.UserData.isResetPlayerModelNormal);
@@ -336,6 +425,9 @@ public class ResultScreenTests
         Assert.Equal(new[] { "1 1", "1 0", "2 1", "2 0", "3 1" }, seen);
     }
 
+    private static void AssertCameraAt(HomeRig rig, Transform point, string what)
+        => Assert.True(Vector3.Distance(rig.Manager.cam.Position, point.Position) < GameManager.ArriveDistance, "the camera is not at " + what);
+
     /// <summary>The clip looping on the effects channel (the dance music), or null.</summary>
     private static string? LoopingEffect()
     {
@@ -350,14 +442,19 @@ public class ResultScreenTests
     {
         var rig = BackFromWin(Outfit);
         rig.Seconds(7);
-        Assert.Equal(GameManager.DanceSound(rig.UserData.currentIndexDance), LoopingEffect());
+        Assert.Equal(0, rig.UserData.currentIndexDance);
+        Assert.Equal(GameManager.DanceSound(0), LoopingEffect());
         Assert.True(rig.Manager.weapon.ActiveSelf);
+        string[] Dancing() => MonsterAtelier.Content.MonsterAnimations.DanceBools.Where(b => rig.Manager.m_animator.GetBool(b)).ToArray();
+        Assert.Equal(new[] { MonsterAtelier.Content.MonsterAnimations.DanceBools[0] }, Dancing());
         foreach (var path in taps)
         {
             rig.Tap(path);
             rig.Frames(40);
             Assert.Null(LoopingEffect());
+            Assert.Empty(Dancing());
         }
+        Assert.Single(rig.Events(taps[0].EndsWith("/Couple", StringComparison.Ordinal) ? "Complete_btn_Couple_tap" : "Complete_btn_home_tap"));
         Assert.Equal(new[] { nameof(UIInGame) }, rig.Screens);
         var m = rig.Manager;
         void AssertFresh()
@@ -389,6 +486,7 @@ public class ResultScreenTests
         Assert.Single(rig.Events("Complete_btn_newmonster_tap"));
         Assert.All(rig.Manager.BGComplete, stage => Assert.False(stage.ActiveSelf));
         rig.Seconds(3);
+        AssertCameraAt(rig, couple ? rig.Manager.camcouplemode! : rig.Manager.target!, couple ? "the couple set" : "the dressing view");
         var ui = rig.Engine.Ui();
         foreach (var monster in OnStage(rig))
         {

@@ -11,7 +11,7 @@ namespace Game.Tests.Home;
 /// <summary>Stage backgrounds and dances: the choice cells, the stage, the dance bools, the looped music and the events.</summary>
 public class StageAndDanceTests
 {
-    private static HomeRig Menu(Action<Platform.Services.ServicesSettings>? tune = null)
+    private static HomeRig Menu(Action<Platform.Services.ServicesSettings>? tune = null, Action<UserData>? record = null)
     {
         var rig = new HomeRig(tune: tune, record: d =>
         {
@@ -20,6 +20,7 @@ public class StageAndDanceTests
             d.isReset = true;
             d.itemBG.Add(0);
             d.itemDance.Add(0);
+            record?.Invoke(d);
         });
         rig.Until(() => HomeUi.Registered<UIInGame>() != null, "the menu", 2);
         rig.Seconds(1);
@@ -66,6 +67,25 @@ public class StageAndDanceTests
         Assert.Equal(bool_ == null ? new[] { "Dancer3" } : new[] { bool_ }, on);
         Assert.Equal(clip, LoopingClip(rig));
         var sent = rig.Hub.Sim.Analytics.Journal.Where(e => e.Name.StartsWith("Collection_btn_dance_tap", StringComparison.Ordinal)).Select(e => e.Name);
+        Assert.Equal(eventName == null ? Array.Empty<string>() : new[] { eventName }, sent);
+    }
+
+    [Theory]
+    [InlineData(0, 0, "Collection_btn_stage_tap")]
+    [InlineData(1, 1, "Collection_btn_stage_tap1")]
+    [InlineData(6, 6, "Collection_btn_stage_tap6")]
+    [InlineData(7, 0, null)]
+    public void A_stage_on_the_open_result_screen_shows_alone_and_sends_its_event(int chosen, int shown, string? eventName)
+    {
+        var rig = Menu();
+        var m = rig.Manager;
+        m.isPopupWin = true;
+        m.BGComplete[3].SetActive(true);
+        rig.UserData.currentIndexBackGround = chosen;
+        m.BuyItem(GameManager.BackgroundPage);
+
+        Assert.Equal(new[] { shown }, Enumerable.Range(0, m.BGComplete.Count).Where(i => m.BGComplete[i].ActiveSelf));
+        var sent = rig.Hub.Sim.Analytics.Journal.Where(e => e.Name.StartsWith("Collection_btn_stage_tap", StringComparison.Ordinal)).Select(e => e.Name);
         Assert.Equal(eventName == null ? Array.Empty<string>() : new[] { eventName }, sent);
     }
 
@@ -132,41 +152,70 @@ public class StageAndDanceTests
         Assert.All(m.BGComplete, s => Assert.False(s.ActiveSelf));
     }
 
-    public enum AdOutcome { Granted, Refused, Offline }
-
-    [Theory]
-    [InlineData(AdOutcome.Granted)]
-    [InlineData(AdOutcome.Refused)]
-    [InlineData(AdOutcome.Offline)]
-    public void A_locked_stage_is_owned_chosen_and_marked_only_when_the_advertisement_grants_it(AdOutcome outcome)
+    [Fact]
+    public void Each_panel_marks_its_own_saved_choice_unlocks_what_is_owned_and_an_owned_cell_asks_for_no_advertisement()
     {
-        var rig = Menu(s => s.RefuseReward = outcome == AdOutcome.Refused);
+        var rig = Menu(record: d =>
+        {
+            d.itemBG.Add(2);
+            d.itemDance.Add(5);
+            d.currentIndexBackGround = 2;
+            d.currentIndexDance = 5;
+        });
         rig.Until(() => rig.Hub.Sim.Ads.FullScreen(Platform.Services.AdFormat.Rewarded).IsReady(rig.Hub.Settings.Rewarded.Unit), "a rewarded advertisement loaded");
         var stages = Cells(rig, GameManager.BackgroundPage);
         var dances = Cells(rig, GameManager.DancePage);
-        Assert.True(stages[0].select!.ActiveSelf);
-        Assert.False(stages[0].ads!.ActiveSelf);
-        Assert.True(stages[3].ads!.ActiveSelf);
+        // "marked cells / unlocked cells"
+        static string Marks(List<itemCollect> cells) => string.Join(",", cells.Where(c => c.select!.ActiveSelf).Select(c => c.index)) + " / " + string.Join(",", cells.Where(c => !c.ads!.ActiveSelf).Select(c => c.index));
+        Assert.Equal("2 / 0,2", Marks(stages));
+        Assert.Equal("5 / 0,5", Marks(dances));
+
+        rig.Engine.Tap(rig.Engine.CenterOf(stages[0]));
+        rig.Frames(2);
+        Assert.Null(rig.Hub.FullScreen.Current);
+        Assert.Equal(0, rig.UserData.currentIndexBackGround);
+        Assert.Equal("0 / 0,2", Marks(stages));
+        Assert.Equal("5 / 0,5", Marks(dances));
+    }
+
+    public enum AdOutcome { Granted, Refused, Offline }
+
+    [Theory]
+    [InlineData(GameManager.BackgroundPage, AdOutcome.Granted)]
+    [InlineData(GameManager.BackgroundPage, AdOutcome.Refused)]
+    [InlineData(GameManager.BackgroundPage, AdOutcome.Offline)]
+    [InlineData(GameManager.DancePage, AdOutcome.Granted)]
+    [InlineData(GameManager.DancePage, AdOutcome.Refused)]
+    public void A_locked_stage_or_dance_is_owned_chosen_and_marked_only_when_the_advertisement_grants_it(int page, AdOutcome outcome)
+    {
+        var rig = Menu(s => s.RefuseReward = outcome == AdOutcome.Refused);
+        rig.Until(() => rig.Hub.Sim.Ads.FullScreen(Platform.Services.AdFormat.Rewarded).IsReady(rig.Hub.Settings.Rewarded.Unit), "a rewarded advertisement loaded");
+        bool stage = page == GameManager.BackgroundPage;
+        var cells = Cells(rig, page);
+        var others = Cells(rig, stage ? GameManager.DancePage : GameManager.BackgroundPage);
+        Assert.True(cells[0].select!.ActiveSelf);
+        Assert.False(cells[0].ads!.ActiveSelf);
+        Assert.True(cells[3].ads!.ActiveSelf);
         if (outcome == AdOutcome.Offline) rig.Engine.Device.InternetReachable = false;
 
-        rig.Engine.Tap(rig.Engine.CenterOf(stages[3]));
+        rig.Engine.Tap(rig.Engine.CenterOf(cells[3]));
         rig.Until(() => rig.Hub.FullScreen.Current == null && !rig.Engine.Frozen, "the advertisement closed");
         rig.Frames(2);
         // Once owned, a second tap chooses it again without an advertisement and without owning it twice.
-        rig.Engine.Tap(rig.Engine.CenterOf(stages[3]));
+        rig.Engine.Tap(rig.Engine.CenterOf(cells[3]));
         rig.Frames(2);
 
         bool granted = outcome == AdOutcome.Granted;
-        Assert.Equal(granted ? new[] { 0, 3 } : new[] { 0 }, rig.UserData.itemBG);
-        Assert.Equal(granted ? 3 : 0, rig.UserData.currentIndexBackGround);
-        Assert.Equal(granted ? new[] { 3 } : new[] { 0 }, stages.Where(c => c.select!.ActiveSelf).Select(c => c.index));
-        Assert.Equal(!granted, stages[3].ads!.ActiveSelf);
-        // The dance panel keeps its own mark.
-        Assert.Equal(new[] { 0 }, dances.Where(c => c.select!.ActiveSelf).Select(c => c.index));
+        Assert.Equal(granted ? new[] { 0, 3 } : new[] { 0 }, stage ? rig.UserData.itemBG : rig.UserData.itemDance);
+        Assert.Equal(granted ? 3 : 0, stage ? rig.UserData.currentIndexBackGround : rig.UserData.currentIndexDance);
+        Assert.Equal(granted ? new[] { 3 } : new[] { 0 }, cells.Where(c => c.select!.ActiveSelf).Select(c => c.index));
+        Assert.Equal(!granted, cells[3].ads!.ActiveSelf);
+        // The other panel keeps its own mark.
+        Assert.Equal(new[] { 0 }, others.Where(c => c.select!.ActiveSelf).Select(c => c.index));
         var ads = rig.Events("Ads");
-        // The advertisement answers only a granted reward; backgrounds report the placement "dance".
-        Assert.Equal(granted ? 1 : 0, ads.Count(e => e == "Ads position=dance"));
+        // The advertisement answers only a granted reward; backgrounds report the placement "dance", dances "stage".
+        Assert.Equal(granted ? 1 : 0, ads.Count(e => e == "Ads position=" + (stage ? "dance" : "stage")));
         Assert.Equal(granted ? 1 : 0, ads.Count(e => e == "Ads status=succeed"));
-        Assert.Equal(granted ? 2 : 0, rig.Events("Collection_btn_stage_tap3").Count);
+        Assert.Equal(granted ? 2 : 0, rig.Events(stage ? "Collection_btn_stage_tap3" : "Collection_btn_dance_tap3").Count);
     }
 }

@@ -70,6 +70,19 @@ public class StartUpTests : IDisposable
     }
 
     [Fact]
+    public void Coins_earned_after_the_first_dressing_screen_are_kept_by_the_next_launch()
+    {
+        var first = new HomeRig(store.Path);
+        first.OpenDressing();
+        first.UserData.playerCash = 4200;
+        first.Quit();
+
+        var second = new HomeRig(store.Path);
+        second.Seconds(1);
+        Assert.Equal(4200, second.UserData.playerCash);
+    }
+
+    [Fact]
     public void A_record_with_missing_owned_lists_or_a_saved_index_beyond_the_catalogue_still_opens_a_usable_home()
     {
         var rig = new HomeRig(record: d =>
@@ -110,5 +123,30 @@ public class StartUpTests : IDisposable
         rig.Quit();
         Assert.Null(GameManager.Existing);
         Assert.Equal(new[] { "Timeplay_per_session Count=0" }, rig.Events("Timeplay_per_session"));
+    }
+
+    /// <summary>
+    /// Offline at the very first launch the connectivity gate opens its popup before the dressing
+    /// screen has opened; the popup stays above it all the same: the dressing lies under the dim,
+    /// a tap on its page arrow only closes the popup, and the popup comes back on top.
+    /// </summary>
+    [Fact]
+    public void Offline_at_the_first_launch_the_no_connection_popup_stays_above_the_dressing_that_opens_after_it()
+    {
+        var rig = new HomeRig();
+        rig.Engine.Device.InternetReachable = false;
+        rig.Until(() => HomeUi.Registered<UIGamePlay>() != null && rig.Manager.pickItemArea.ActiveSelf, "the dressing screen", 15);
+        rig.Frames(40);
+        var dressing = HomeUi.Registered<UIGamePlay>()!;
+        var ui = GameUI.Instance;
+        Assert.Equal(nameof(UICheckNoInternet), rig.Screens[^1]);
+        Assert.Same(ui.ActiveElements[^1].Transform, ui.BehindPanel.Transform.Parent);
+        Assert.True(ui.ActiveElements[^1].Transform.GetSiblingIndex() > dressing.Transform.GetSiblingIndex());
+
+        rig.Tap("UIGamePlay/Holder/BottomUI/NextPage");
+        Assert.Equal(0, dressing.currentPage);
+        Assert.DoesNotContain(nameof(UICheckNoInternet), rig.Screens);
+        rig.Seconds(0.6);
+        Assert.Equal(nameof(UICheckNoInternet), rig.Screens[^1]);
     }
 }

@@ -38,6 +38,19 @@ public class InterstitialTests
 
     private static void UntilGameTime(ServicesRig rig, double t) => rig.Until(() => rig.GameTime >= t, "game time " + t);
 
+    [Fact]
+    public void A_shown_interstitial_reports_its_load_its_show_and_its_paid_impression()
+    {
+        using var rig = Pacing(firstRunEver: true);
+        Assert.True(Request(rig));
+        rig.Until(() => rig.Events("ad_impression").Count > 0, "the interstitial's impression");
+
+        var lines = rig.EventLines();
+        Assert.Equal(new[] { "ad_inter_load placement=", "ad_inter_show placement=" }, lines.Where(l => l.StartsWith("ad_inter_load", StringComparison.Ordinal) || l.StartsWith("ad_inter_show", StringComparison.Ordinal)));
+        var impression = Assert.Single(rig.Events("ad_impression")).ToString();
+        Assert.Contains("ad_unit_name=" + rig.Unit(AdFormat.Interstitial) + " ad_format=INTER value=0.004 currency=USD", impression);
+    }
+
     [Theory]
     [InlineData(false, false)]
     [InlineData(true, true)]

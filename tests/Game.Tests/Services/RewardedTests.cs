@@ -1,3 +1,6 @@
+using Game.Tests.Home;
+using MonsterAtelier.Framework;
+using MonsterAtelier.Home;
 using MonsterAtelier.Services;
 using Platform.Services;
 
@@ -99,5 +102,49 @@ public class RewardedTests
         Assert.Single(rig.Events("ads_reward_complete"));
         Assert.Contains(rig.Errors(), e => e.Contains("screen gone"));
         rig.UntilReady(AdFormat.Rewarded);
+    }
+
+    public enum Ask { NothingLoaded, Offline, OfflineOnTheDressing, Refused, Granted, AdsRemoved }
+
+    /// <summary>Whatever screen asks (here the facade itself, over the menu or the dressing), a request that comes to nothing says so once.</summary>
+    [Theory]
+    [InlineData(Ask.NothingLoaded, ScreenServices.NoVideoNotice)]
+    [InlineData(Ask.Offline, ScreenServices.NoVideoNotice)]
+    [InlineData(Ask.OfflineOnTheDressing, null)]
+    [InlineData(Ask.Refused, ScreenServices.NoRewardNotice)]
+    [InlineData(Ask.Granted, null)]
+    [InlineData(Ask.AdsRemoved, null)]
+    public void A_rewarded_request_that_comes_to_nothing_tells_the_player_once_unless_the_no_connection_popup_does(Ask ask, string? notice)
+    {
+        var rig = new HomeRig(tune: s =>
+        {
+            if (ask == Ask.NothingLoaded) s.Rewarded.Fill = "never";
+            s.RefuseReward = ask == Ask.Refused;
+        }, record: d =>
+        {
+            d.MapLevel = 1;
+            d.isFirsrApp = true;
+            d.isReset = true;
+            d.removeAds = ask == Ask.AdsRemoved;
+        });
+        rig.Until(() => HomeUi.Registered<UIInGame>() != null, "the menu", 2);
+        rig.Until(() => Monetize.Instance!.myFirebase.isReady, "the remote configuration");
+        if (ask is not (Ask.NothingLoaded or Ask.AdsRemoved))
+            rig.Until(() => rig.Hub.Sim.Ads.FullScreen(AdFormat.Rewarded).IsReady(rig.Hub.Settings.Rewarded.Unit), "a rewarded advertisement loaded");
+        if (ask == Ask.OfflineOnTheDressing) rig.OpenDressing();
+        if (ask is Ask.Offline or Ask.OfflineOnTheDressing) rig.Engine.Device.InternetReachable = false;
+        rig.Frames(40);
+
+        var answers = new List<bool>();
+        ScreenServices.ShowReward(answers.Add);
+        rig.Until(() => rig.Hub.FullScreen.Current == null && !rig.Engine.Frozen, "the advertisement closed", 40);
+        rig.Frames(2);
+
+        Assert.Equal(notice, Toast.Current?.Shown);
+        Assert.Equal(ask is Ask.Granted or Ask.AdsRemoved ? new[] { true } : Array.Empty<bool>(), answers);
+        Assert.Equal(ask == Ask.OfflineOnTheDressing, rig.Screens.Contains(nameof(UICheckNoInternet)));
+        if (notice == null) return;
+        rig.Seconds(Toast.Seconds);
+        Assert.Null(Toast.Current!.Shown);
     }
 }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using MonsterAtelier.Content;
 using MonsterAtelier.Framework;
 using MonsterAtelier.Smash;
 using Platform.Core;
@@ -151,6 +152,68 @@ public class SmashFlowTests
         rb.Velocity = new Vector3(slide, 0f, push);
         rig.Frames(60);
         Assert.Equal(hits, (int)rig.Screen.HPPlayer);
+    }
+
+    [Fact]
+    public void A_long_volley_keeps_a_bounded_number_of_bullets_the_oldest_going_first_and_they_scatter_and_come_to_rest()
+    {
+        var rig = new SmashRig();
+        var floor = rig.ScreenOf(new Vector3(0.8f, 0f, -0.5f));
+        var fired = new List<GameObject>();
+        Pool? bullets = null;
+        for (int shot = 1; shot <= LookAt.MaxLiveBullets + 1; shot++)
+        {
+            // The bar is kept full, so the monster is never smashed and the scene never starts again.
+            rig.Screen.HPPlayer = 0;
+            rig.Click(floor);
+            bullets ??= ObjectPool.Pools[LookAt.BulletResource];
+            fired.Add(bullets.Active[^1]);
+            Assert.Equal(Math.Min(shot, LookAt.MaxLiveBullets), bullets.Active.Count);
+        }
+        // The shot past the bound sent the oldest bullet back and fired it again as the newest.
+        Assert.Same(fired[0], fired[^1]);
+        Assert.Same(fired[1], bullets!.Active[0]);
+
+        rig.Screen.HPPlayer = 0;
+        // A pile of balls settles chaotically: when it does depends on every contact, so the test
+        // gives it time and requires that it settles, not the moment it does.
+        var live = bullets.Active;
+        rig.Until(() => live.TrueForAll(b => b.GetComponent<Rigidbody>()!.IsSleeping), "the pile comes to rest", 30);
+        float minGap = float.MaxValue, left = float.MaxValue, right = float.MinValue;
+        for (int i = 0; i < live.Count; i++)
+        {
+            var p = live[i].Transform.Position;
+            left = MathF.Min(left, p.X);
+            right = MathF.Max(right, p.X);
+            // At rest, so asleep: a pile costs the physics nothing.
+            Assert.True(live[i].GetComponent<Rigidbody>()!.IsSleeping, "bullet " + i + " still moves, at " + p);
+            for (int k = i + 1; k < live.Count; k++) minGap = MathF.Min(minGap, Vector3.Distance(p, live[k].Transform.Position));
+        }
+        // They knock each other apart instead of passing through and lying on one path: no two in one place, spread across the floor.
+        Assert.True(minGap > SmashModels.BulletRadius * 1.8f, "two bullets " + minGap + " apart");
+        Assert.True(right - left > 3f, "bullets spread over " + (right - left));
+        Assert.Empty(rig.Errors());
+    }
+
+    [Fact]
+    public void A_shot_on_its_way_passes_through_a_bullet_in_its_path_and_reaches_the_monster()
+    {
+        var rig = new SmashRig();
+        var gun = rig.Engine.FindFirst<LookAt>()!;
+        var prefab = rig.Engine.Resources.LoadPrefab(LookAt.BulletResource)!;
+        var lying = ObjectPool.Get(prefab, LookAt.BulletPoolTag);
+        // A bullet that has landed (touched something), held still halfway along the line of fire.
+        lying.Layer = SmashScene.BulletLayer;
+        var rb = lying.GetComponent<Rigidbody>()!;
+        rb.UseGravity = false;
+        var at = Vector3.Lerp(gun.spawnpoint!.Position, gun.target!.Position, 0.5f);
+        lying.Transform.Position = at;
+        rb.Velocity = Vector3.Zero;
+        rig.Frames(2);
+
+        gun.Fire();
+        rig.Until(() => rig.Screen.HPPlayer > 0, "the shot's hit", 2);
+        Assert.True(Vector3.Distance(at, lying.Transform.Position) < 0.01f, "the lying bullet was knocked to " + lying.Transform.Position);
     }
 
     [Fact]

@@ -69,6 +69,7 @@ public class HeadlessRunnerTests : IDisposable
     [InlineData("1 fill sometimes", 1)]
     [InlineData("1 refuse", 1)]
     [InlineData("1 key Q", 1)]
+    [InlineData("1 text \"\"", 1)]
     [InlineData("1 wait", 1)]
     [InlineData("1 wait gone", 1)]
     [InlineData("1 wait A B", 1)]

@@ -15,9 +15,9 @@ public class ArenaScreenshotsTest(ITestOutputHelper output)
 {
     /// <summary>Frames at a fixed 60 per second: Play, then after the bots' shields are down a drag toward the nearest bot and a release (the slash lands 0.5 s later).</summary>
     public const string Script = """
-        89 wait UIGameplayIO/Holder/Play
+        89 wait UIGameplayIO/Play
         90 shot {0}/before.png
-        100 tap UIGameplayIO/Holder/Play
+        100 tap UIGameplayIO/Play
         300 down 540 1300
         306 move 500 1230
         312 move 468 1168

@@ -8,8 +8,8 @@ namespace Game.WindowTests.Arena;
 
 /// <summary>
 /// Plays the first boss level in a window under Xvfb: the boss landing under the boss camera,
-/// the boss's cone on the ground in the follow view, and its skill. Each picture must be varied
-/// and differ from the others.
+/// its skill widening its area, and its cone back on the ground in the follow view once the
+/// skill is over. Each picture must be varied and differ from the others.
 /// </summary>
 [Trait("Category", "Window")]
 public class BossScreenshotsTest(ITestOutputHelper output)
@@ -22,9 +22,9 @@ public class BossScreenshotsTest(ITestOutputHelper output)
         296 move 540 1200
         310 move 540 1200
         311 up 540 1200
-        390 shot {0}/boss-cone.png
-        470 shot {0}/boss-skill.png
-        471 quit
+        480 shot {0}/boss-skill.png
+        590 shot {0}/boss-cone.png
+        591 quit
         """;
 
     [WindowFact]
@@ -32,12 +32,13 @@ public class BossScreenshotsTest(ITestOutputHelper output)
     {
         using var shots = ArenaShots.Run("boss-shots-", BossScript, 2000, new UserDataIO { isTutorPlayed = true, currentLevel = 5, currentMap = 1, currentWeaponID = 1 }, "SceneIO 1");
         shots.AssertVariedAndDifferent(output, 0.03, "boss-landing", "boss-cone", "boss-skill");
-        // The red of the boss's area on the grass, lit: the skill spreads it over more of the ground.
-        var red = Platform.Core.Color.FromHex("#D5783F");
+        // The red of the boss's area on the grass, lit (not the brown of the props' tops): the skill
+        // spreads it over much more of the ground than the swing's sector.
+        var red = Platform.Core.Color.FromHex("#DC6030");
         var whole = (0.0, 0.0, 1.0, 1.0);
         double cone = shots.Share("boss-cone", red, whole), skill = shots.Share("boss-skill", red, whole);
-        Assert.True(cone >= 0.02, $"boss-cone shows no red area: {cone:P1}");
-        Assert.True(skill >= cone * 1.3, $"the skill does not widen the boss's area: {skill:P1} against {cone:P1}");
+        Assert.True(cone >= 0.0025, $"boss-cone shows no red area: {cone:P2}");
+        Assert.True(skill >= cone * 3, $"the skill does not widen the boss's area: {skill:P2} against {cone:P2}");
     }
 }
 

@@ -9,7 +9,8 @@ namespace Game.WindowTests.Home;
 /// <summary>
 /// Pictures of the road home in a window under Xvfb: the result screen with the dancing monster
 /// after a won level (counting up, then with its dance panel open), and the collection with many
-/// monsters opened from it. The saved state of a
+/// monsters opened from it; a couple's result with the pair on its stage, then its stage panel
+/// open under their feet. The saved state of a
 /// player who has just won is written first by a headless launch on the same store.
 /// </summary>
 [Trait("Category", "Window")]
@@ -65,5 +66,39 @@ public class ResultScreenshotsTest(ITestOutputHelper output)
         shots.AssertShows("result-dance", "the Dances panel's title", Palette.Berry, dancesTitle, 0.25);
         shots.AssertLacks("result-count", "the Dances panel", Palette.Berry, dancesTitle, 0.05);
         shots.AssertShows("collection", "the Collection title", Palette.Grape, (0.25, 0.08, 0.75, 0.15), 0.2);
+    }
+
+    /// <summary>A couple's result brought home: the pair on its stage, then with the stage panel open.</summary>
+    public const string CoupleScript = """
+        149 wait UIWin/Holder/WinUI
+        420 shot {0}/couple-result.png
+        425 tap UIWin/Holder/WinUI/StageBlock/Stage
+        426 wait UIWin/Holder/PopupStage/Card
+        460 shot {0}/couple-stage.png
+        461 quit
+        """;
+
+    [WindowFact]
+    public void A_couples_result_pictures_the_pair_on_its_stage_with_the_stage_panel_below_their_feet()
+    {
+        using var shots = ScriptedShots.RunOnStore("couple-result-shots-", store => SavedState.Write(store, d =>
+        {
+            d.MapLevel = 1;
+            d.isFirsrApp = true;
+            d.isReset = true;
+            d.playerCash = 12500;
+            d.currentIndexBackGround = 3;
+        }, _ =>
+        {
+            ResultPending.MarkCoupleHandedOver(
+                new PlayerCollectionData { DataItemHead = 9, DataItemHand = 4, DataItemLeg = 6, DataItemBody = 12, DataItemDecor = 1 },
+                new PlayerCollectionData { DataItemHead = 3, DataItemHand = 2, DataItemLeg = 5, DataItemBody = 7 });
+            ResultPending.MarkWon();
+        }), dir => string.Format(CoupleScript, dir), 2000, Timeout);
+        shots.AssertVariedAndDifferent(output, 0.03, "couple-result", "couple-stage");
+        shots.AssertShows("couple-stage", "the Stages panel's title", Palette.Grape, (0.2, 0.7, 0.8, 0.76), 0.25);
+        // Where the pair stands, the open panel adds none of its colour.
+        var pair = (0.15, 0.42, 0.85, 0.66);
+        Assert.True(shots.Share("couple-stage", Palette.Grape, pair) <= shots.Share("couple-result", Palette.Grape, pair) + 0.02, "the Stages panel covers the pair");
     }
 }

@@ -149,6 +149,31 @@ public class AnimatorTests
         Assert.Equal(2f, body.LocalPosition.Y);
     }
 
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_part_asked_after_first_is_moved_when_there_and_left_out_without_a_warning_while_a_plain_write_to_a_missing_part_warns_once(bool withTail)
+    {
+        var c = new AnimatorController("wagging");
+        c.AddState("Wag", new AnimationClip("wag", 0.5f, true, (_, pose) =>
+        {
+            if (pose.Has("Tail")) pose.OffsetEuler("Tail", new Vector3(0f, 30f, 0f));
+            pose.SetPosition("Wing", Vector3.One);
+        }));
+        var (e, anim, body) = Model(c);
+        Transform? tail = null;
+        if (withTail)
+        {
+            tail = new GameObject(e, "Tail").Transform;
+            tail.SetParent(body, false);
+        }
+        e.Frames(3);
+        var warnings = e.Log.Entries.Where(x => x.Level == LogLevel.Warning).Select(x => x.Message).ToList();
+        Assert.Single(warnings);
+        Assert.Contains("'Wing'", warnings[0]);
+        if (tail != null) Assert.True(Quaternion.Dot(tail.LocalRotation, Quat.Euler(0f, 30f, 0f)) > 0.9999f, "the tail was not moved");
+    }
+
     [Fact]
     public void A_cross_fade_passes_halfway_at_its_midpoint_and_ends_exactly_on_the_new_pose()
     {
@@ -195,5 +220,37 @@ public class AnimatorTests
         Assert.False(anim.GetBool("isRun"));
         Assert.Equal(new Vector3(0f, 1f, 0f), body.LocalPosition);
         Assert.Equal(Vector3.One, body.LocalScale);
+    }
+
+    [Fact]
+    public void Each_write_reaches_its_part_when_a_clip_changes_the_order_of_its_writes_and_after_a_rebind_to_new_parts()
+    {
+        // Body and Head swap places in the clip's writes half-way through the loop.
+        var c = new AnimatorController();
+        c.AddState("Sway", new AnimationClip("sway", 1f, true, (t, pose) =>
+        {
+            if (t < 0.5f) { pose.SetPosition("Body", new Vector3(0f, 2f, 0f)); pose.SetPosition("Head", new Vector3(0f, 3f, 0f)); }
+            else { pose.SetPosition("Head", new Vector3(0f, 5f, 0f)); pose.SetPosition("Body", new Vector3(0f, 4f, 0f)); }
+        }));
+        var (e, anim, body) = Model(c);
+        var head = new GameObject(e, "Head").Transform;
+        head.SetParent(anim.Transform, false);
+        foreach (var (frames, bodyY, headY) in new[] { (6, 2f, 3f), (30, 4f, 5f), (30, 2f, 3f), (30, 4f, 5f), (30, 2f, 3f) })
+        {
+            e.Frames(frames);
+            Assert.Equal((bodyY, headY), (body.LocalPosition.Y, head.LocalPosition.Y));
+        }
+
+        // A new head in the old one's place, in the half whose order the clip wrote last: the rebind
+        // finds it, and the old one is left alone.
+        e.Destroy(head.GameObject);
+        e.Frames(1);
+        var newHead = new GameObject(e, "Head").Transform;
+        newHead.SetParent(anim.Transform, false);
+        anim.Rebind();
+        e.Frames(6);
+        Assert.Equal((2f, 3f), (body.LocalPosition.Y, newHead.LocalPosition.Y));
+        e.Frames(30);
+        Assert.Equal((4f, 5f), (body.LocalPosition.Y, newHead.LocalPosition.Y));
     }
 }

@@ -152,6 +152,18 @@ public class AudioSourceTests
         Assert.Same(r.Source.Main, left);
         Assert.True(r.Source.IsPlaying);
 
+        // A new one-shot takes an ended one's record: it starts from the beginning under a new id and plays its whole length.
+        int lastId = r.Source.Main!.Id + 3;
+        r.Source.PlayOneShot(shortShot);
+        var again = r.Source.Voices[^1];
+        Assert.True(again.Id > lastId);
+        Assert.Same(shortShot, again.Clip);
+        Assert.Equal(0, again.Position);
+        r.Engine.Frames(14);
+        Assert.Equal(2, r.Source.Voices.Count);
+        r.Engine.Frames(1);
+        Assert.Single(r.Source.Voices);
+
         r.Source.PlayOneShot(shortShot);
         r.Source.PlayOneShot(null);
         r.Source.Stop();

@@ -123,6 +123,111 @@ public class LifecycleTests
     }
 
     [Fact]
+    public void Going_to_the_background_saves_the_store_and_coming_back_does_not()
+    {
+        var store = new Platform.Storage.MemoryStore();
+        var e = new Engine(new EngineOptions { EchoLog = false, FixedDeltaTime = 10f, Store = store });
+
+        e.SendPause(true);
+        Assert.Equal(1, store.SaveCount);
+        e.SendPause(false);
+        Assert.Equal(1, store.SaveCount);
+    }
+
+    [Fact]
+    public void Quitting_runs_the_quit_hooks_and_saves_the_store_once_however_often_it_is_asked()
+    {
+        var store = new Platform.Storage.MemoryStore();
+        var e = new Engine(new EngineOptions { EchoLog = false, FixedDeltaTime = 10f, Store = store });
+        var j = new List<string>();
+        new GameObject(e).AddComponent(new Recorder { Journal = j });
+        j.Clear();
+
+        e.SendQuit();
+        e.SendQuit();
+
+        Assert.True(e.QuitRequested);
+        Assert.Equal(new[] { "r.Quit" }, j);
+        Assert.Equal(1, store.SaveCount);
+    }
+
+    [ExecutionOrder(-5)] private sealed class Early : Recorder;
+    [ExecutionOrder(5)] private sealed class Late : Recorder;
+
+    [Fact]
+    public void Frame_callbacks_run_by_execution_order_then_by_creation()
+    {
+        var e = TestEngine.Create(fixedDt: 0.02f);
+        var j = new List<string>();
+        new GameObject(e).AddComponent(new Late { Journal = j, Label = "late" });
+        new GameObject(e).AddComponent(new Recorder { Journal = j, Label = "first" });
+        new GameObject(e).AddComponent(new Early { Journal = j, Label = "early" });
+        new GameObject(e).AddComponent(new Recorder { Journal = j, Label = "second" });
+        e.Step(0.02);
+        j.Clear();
+
+        e.Step(0.02);
+
+        Assert.Equal(new[]
+        {
+            "early.FixedUpdate", "first.FixedUpdate", "second.FixedUpdate", "late.FixedUpdate",
+            "early.Update", "first.Update", "second.Update", "late.Update",
+            "early.LateUpdate", "first.LateUpdate", "second.LateUpdate", "late.LateUpdate",
+        }, j);
+    }
+
+    [Theory]
+    [InlineData(1.0, 0.04, 2)]
+    [InlineData(0.5, 0.04, 1)]
+    [InlineData(0.0, 0.04, 0)]
+    public void Fixed_steps_follow_scaled_time_and_the_fixed_clock_advances_a_step_at_a_time(double timeScale, double frame, int stepsPerFrame)
+    {
+        var e = TestEngine.Create(fixedDt: 0.02f);
+        var clock = new List<double>();
+        new GameObject(e).AddComponent(new Recorder { OnFixed = _ => clock.Add(e.Time.FixedTime) });
+        e.Time.TimeScale = (float)timeScale;
+
+        e.Frames(3, frame);
+
+        Assert.Equal(3 * stepsPerFrame, clock.Count);
+        for (int i = 0; i < clock.Count; i++) Assert.Equal(0.02 * (i + 1), clock[i], 4);
+    }
+
+    [Fact]
+    public void A_destroyed_component_is_disabled_and_destroyed_at_the_end_of_the_frame_and_leaves_its_object()
+    {
+        var e = TestEngine.Create(fixedDt: 10f);
+        var j = new List<string>();
+        var go = new GameObject(e, "holder");
+        var r = go.AddComponent(new Recorder { Journal = j });
+        e.Step(TestEngine.Frame);
+        j.Clear();
+
+        e.Destroy(r);
+        Assert.Empty(j);
+        e.Step(TestEngine.Frame);
+
+        Assert.Equal(new[] { "r.OnDisable", "r.OnDestroy" }, j);
+        Assert.Null(go.GetComponent<Recorder>());
+        Assert.False(go.IsDestroyed);
+    }
+
+    [Fact]
+    public void FindFirst_looks_in_the_active_scene_then_among_the_persistent_objects()
+    {
+        var e = TestEngine.Create(fixedDt: 10f);
+        e.Scenes.Register("A", _ => { });
+        e.Scenes.LoadNow("A");
+        var kept = new GameObject(e, "kept");
+        var keeper = kept.AddComponent(new Recorder { Label = "kept" });
+        e.Scenes.MarkPersistent(kept);
+
+        Assert.Same(keeper, e.FindFirst<Recorder>());
+        var here = new GameObject(e, "here").AddComponent(new Recorder { Label = "here" });
+        Assert.Same(here, e.FindFirst<Recorder>());
+    }
+
+    [Fact]
     public void App_hooks_reach_live_behaviours_in_creation_order()
     {
         var e = TestEngine.Create(fixedDt: 10f);

@@ -20,14 +20,14 @@ internal class Recorder : Behaviour
 {
     public List<string> Journal = new();
     public string Label = "r";
-    public Action<Recorder>? OnAwake, OnUpdate;
+    public Action<Recorder>? OnAwake, OnUpdate, OnFixed;
 
     private void Add(string what) => Journal.Add(Label + "." + what);
     protected override void Awake() { Add("Awake"); OnAwake?.Invoke(this); }
     protected override void OnEnable() => Add("OnEnable");
     protected override void Start() { Add("Start"); }
     protected override void Update() { Add("Update"); OnUpdate?.Invoke(this); }
-    protected override void FixedUpdate() => Add("FixedUpdate");
+    protected override void FixedUpdate() { Add("FixedUpdate"); OnFixed?.Invoke(this); }
     protected override void LateUpdate() => Add("LateUpdate");
     protected override void OnDisable() => Add("OnDisable");
     protected override void OnDestroy() => Add("OnDestroy");

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Platform.Core;
 using Platform.Physics;
+using Platform.Tests.Core;
 using static Platform.Tests.Physics.PhysicsScene;
 
 namespace Platform.Tests.Physics;
@@ -53,6 +54,12 @@ public class DynamicsTests
         Assert.Equal("pusher", hit.GameObject.Name);
         e.Steps(1);
         Assert.Equal(new Vector3(0, 0.3f, 3), rb.Position);
+        // With no dynamic body in the world a move still travels (the world steps while a kinematic body moves).
+        rb.MovePosition(new Vector3(0.5f, 0.3f, 3));
+        e.Steps(1);
+        Assert.Equal(0.5f, pusher.Transform.Position.X, 3);
+        rb.MovePosition(new Vector3(0, 0.3f, 3));
+        e.Steps(1);
 
         var ball = Sphere(e, "ball", new Vector3(2, 0.25f, 3), 0.25f);
         var ballBody = ball.Dynamic();
@@ -88,6 +95,41 @@ public class DynamicsTests
         e.Steps(10);
         Assert.True(ball.Transform.Position.Y < stopped.Y - 0.1f);
         Assert.True(rb.Velocity.Y < -3f, "the fall keeps the speed it had when switched off (about 2 m/s), then gains 2 more");
+        e.AssertNoErrors();
+    }
+
+    [Fact]
+    public void An_object_switched_off_and_on_keeps_its_body_and_shapes_and_falls_afresh_and_destroyed_it_leaves_nothing_behind()
+    {
+        var e = Create();
+        Ground(e);
+        var physics = e.Physics();
+        int before = physics.LibraryBodyCount;
+        var ball = Sphere(e, "ball", new Vector3(0, 5, 0), 0.5f);
+        var rb = ball.Dynamic();
+        var collider = ball.GetComponent<SphereCollider>()!;
+        e.Steps(10);
+        var body = rb.body;
+        var shape = Assert.Single(collider.shapes);
+
+        // Switched off (as a pool parks it), moved and switched on again, it is the same body and shape, falling from its new place.
+        ball.SetActive(false);
+        e.Steps(5);
+        Assert.False(physics.Raycast(new Vector3(0, 10, 0), -Vector3.UnitY, out var hit) && hit.Collider == collider);
+        ball.Transform.Position = new Vector3(2, 3, 0);
+        rb.Velocity = Vector3.Zero;
+        ball.SetActive(true);
+        Assert.Same(body, rb.body);
+        Assert.Same(shape, Assert.Single(collider.shapes));
+        e.Steps(10);
+        Assert.InRange(ball.Transform.Position.Y, 2.0f, 2.95f);
+        Assert.Equal(2f, ball.Transform.Position.X, 3);
+        Assert.True(physics.Raycast(new Vector3(2, 10, 0), -Vector3.UnitY, out hit) && hit.Collider == collider);
+
+        ball.SetActive(false);
+        e.Destroy(ball);
+        e.Steps(1);
+        Assert.Equal(before, physics.LibraryBodyCount);
         e.AssertNoErrors();
     }
 
@@ -152,9 +194,22 @@ public class DynamicsTests
         Assert.True(moved > 1f, "the pile should have been knocked about");
     }
 
-    private static (ulong Hash, float Moved) RunPile()
+    [Fact]
+    public void The_engine_solves_that_scene_the_same_whatever_the_world_held_before_it()
     {
-        var e = Create();
+        var (first, _) = RunPile(TestEngine.Create(Dt));
+        // Colliders made before the scene shift the ids the library files its contact pairs under,
+        // and so the order it finds the pairs in, as another process's hash seed does: with the
+        // engine's own settings the solve must not depend on that order.
+        var padded = TestEngine.Create(Dt);
+        for (int i = 0; i < 7; i++) Box(padded, "far" + i, new Vector3(100 + 3 * i, 0, 100), Vector3.One);
+        var (second, _) = RunPile(padded);
+        Assert.Equal(first, second);
+    }
+
+    private static (ulong Hash, float Moved) RunPile(Engine? engine = null)
+    {
+        var e = engine ?? Create();
         Ground(e);
         var bodies = new List<Rigidbody>();
         for (int i = 0; i < 5; i++)

@@ -84,6 +84,31 @@ public class DrawListTests
     }
 
     [Fact]
+    public void Draws_at_one_order_and_depth_keep_the_order_they_were_collected_in_frame_after_frame()
+    {
+        var s = new RenderScene();
+        var glass = new Material(Color.White.WithAlpha(0.5f));
+        var expectedOpaque = new List<string> { "near" };
+        var expectedGlass = new List<string>();
+        for (int i = 0; i < 40; i++)
+        {
+            s.Mesh("tile" + i, new Vector3(0, 0, -2));
+            s.Mesh("pane" + i, new Vector3(0, 0, -3), material: glass);
+            expectedOpaque.Add("tile" + i);
+            expectedGlass.Add("pane" + i);
+        }
+        s.Mesh("near", new Vector3(0, 0, 4));
+        s.Mesh("farPane", new Vector3(0, 0, -6), material: glass);
+        expectedGlass.Insert(0, "farPane");
+        for (int frame = 0; frame < 2; frame++)
+        {
+            s.Frame();
+            Assert.Equal(expectedOpaque, s.Draws.Opaque.ConvertAll(d => d.Renderer.GameObject.Name));
+            Assert.Equal(expectedGlass, s.Draws.Transparent.ConvertAll(d => d.Renderer.GameObject.Name));
+        }
+    }
+
+    [Fact]
     public void Translucent_meshes_lines_and_particles_share_one_back_to_front_order_and_on_top_draws_come_last()
     {
         var s = new RenderScene(); // camera at z 10 looking at the origin

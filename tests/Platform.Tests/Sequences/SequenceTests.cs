@@ -187,6 +187,63 @@ public class SequenceTests
     }
 
     [Fact]
+    public void A_sequence_started_without_a_handle_runs_and_stops_as_others_do_and_only_its_record_is_reused()
+    {
+        var (e, host) = Make();
+        var frames = new List<long>();
+        Assert.True(host.RunCoroutine(Around(e, frames, null)));
+        Assert.Single(frames);
+        var handle = host.StartCoroutine(Around(e, frames, null));
+        e.Step(TestEngine.Frame);
+        Assert.Equal(new long[] { 0, 0, 1, 1 }, frames);
+        Assert.True(handle!.IsDone);
+        // The finished sequence that gave no handle is kept for the next such start; the handle's never is.
+        Assert.Equal(1, e.Sequences.SpareCount);
+
+        int ticks = 0;
+        host.RunCoroutine(Ticks(() => ticks++));
+        Assert.Equal(0, e.Sequences.SpareCount);
+        e.Frames(2);
+        Assert.Equal(3, ticks);
+        Assert.True(handle.IsDone);
+        host.GameObject.SetActive(false);
+        Assert.False(host.RunCoroutine(Ticks(() => ticks++)));
+        e.Step(TestEngine.Frame);
+        host.GameObject.SetActive(true);
+        e.Frames(2);
+        Assert.Equal(3, ticks);
+        Assert.Equal(1, e.Sequences.SpareCount);
+    }
+
+    [Fact]
+    public void Timed_calls_resume_as_a_wait_for_seconds_does_overlap_and_stop_with_their_owner()
+    {
+        var (e, host) = Make();
+        var calls = new List<long>();
+        var timed = new TimedCalls(host, () => calls.Add(e.Time.FrameCount));
+        var waited = new List<long>();
+        host.StartCoroutine(Around(e, waited, new WaitForSeconds(0.1)));
+        Assert.True(timed.After(0.1));
+        e.Frames(3);
+        Assert.True(timed.After(0.05));
+        Assert.True(timed.After(0.1));
+        e.Frames(10);
+        Assert.Equal(new long[] { waited[1], 6, 9 }, calls);
+
+        timed.After(0.1);
+        host.GameObject.SetActive(false);
+        Assert.False(timed.After(0.1));
+        e.Frames(10);
+        Assert.Equal(3, calls.Count);
+        // Steps stopped with the owner are taken up again, each call still firing once.
+        host.GameObject.SetActive(true);
+        timed.After(0.05);
+        timed.After(0.05);
+        e.Frames(10);
+        Assert.Equal(5, calls.Count);
+    }
+
+    [Fact]
     public void Starting_a_sequence_runs_it_at_once_to_its_first_wait_through_nested_routines()
     {
         var (e, host) = Make();

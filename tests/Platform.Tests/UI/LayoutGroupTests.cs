@@ -54,6 +54,18 @@ public class LayoutGroupTests
         Assert.Equal(0, a.Rect.X);
     }
 
+    [Fact]
+    public void A_child_moved_in_the_order_places_the_others_again_and_all_are_drawn_where_they_now_stand()
+    {
+        var (kit, _, kids) = Build(new HorizontalLayoutGroup(), new(100, 50), new(100, 50), new(100, 50));
+        foreach (var k in kids) k.GameObject.AddComponent(new Image());
+        kit.Step(2);
+        kids[0].Transform.SetAsLastSibling();
+        kit.Step();
+        float DrawnX(RectTransform k) => kit.Ui.DrawList.First(c => c.Source.GameObject == k.GameObject).Rect.X;
+        Assert.Equal(new float[] { 300, 100, 200 }, kids.Select(DrawnX));
+    }
+
     [Theory]
     [InlineData(GridConstraint.Flexible, 0, 2)]           // 600 wide fits two 250-wide cells with 50 spacing
     [InlineData(GridConstraint.FixedColumnCount, 3, 3)]

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Platform.Core;
+using Platform.Tests.Core;
 using Platform.UI;
 
 namespace Platform.Tests.UI;
@@ -34,7 +35,7 @@ public class LayoutOnChangeTests
         }
     }
 
-    public static TheoryData<string> Changes => new() { "colour", "fill", "text", "hidden", "moved", "resized", "faded", "disabled", "reordered", "new child" };
+    public static TheoryData<string> Changes => new() { "colour", "fill", "text", "hidden", "moved", "resized", "faded", "disabled", "reordered", "new child", "plain holder hidden", "plain holder moved in" };
 
     [Theory]
     [MemberData(nameof(Changes))]
@@ -56,6 +57,8 @@ public class LayoutOnChangeTests
             "faded" => Do(() => s.Group.Alpha = 0.5f, () => s.CommandOf(s.Panel)!.Value.Alpha == 0.5f),
             "disabled" => Do(() => s.Panel.Enabled = false, () => s.CommandOf(s.Panel) == null),
             "reordered" => Do(() => s.Panel.Transform.SetAsLastSibling(), () => s.Kit.Ui.DrawList[^1].Source == s.Panel),
+            "plain holder hidden" => PlainHolder(s, moveIn: false),
+            "plain holder moved in" => PlainHolder(s, moveIn: true),
             _ => NewChild(s),
         };
         s.Kit.Step();
@@ -63,6 +66,49 @@ public class LayoutOnChangeTests
     }
 
     private static Func<bool> Do(Action change, Func<bool> check) { change(); return check; }
+
+    /// <summary>UI below an object without a rectangle: switching that holder off, or moving it into the canvas, shows on the next frame.</summary>
+    private static Func<bool> PlainHolder(Screen s, bool moveIn)
+    {
+        var holder = new GameObject(s.Kit.Engine, "Plain");
+        if (!moveIn) holder.Transform.SetParent(s.Kit.Canvas.Transform, false);
+        var box = UiKit.Box(holder.Transform, "Inside", 10, 10, 50, 50, Color.Black);
+        s.Kit.Step(2);
+        long passes = s.Kit.Ui.LayoutPasses;
+        s.Kit.Step(2);
+        Assert.Equal(passes, s.Kit.Ui.LayoutPasses);
+        if (moveIn)
+        {
+            Assert.Null(s.CommandOf(box));
+            holder.Transform.SetParent(s.Kit.Canvas.Transform, false);
+            return () => s.CommandOf(box) != null;
+        }
+        Assert.NotNull(s.CommandOf(box));
+        holder.SetActive(false);
+        return () => s.CommandOf(box) == null;
+    }
+
+    [Fact]
+    public void Changes_to_the_scene_outside_the_UI_do_not_lay_a_still_screen_out_again()
+    {
+        var s = new Screen();
+        var prop = new GameObject(s.Kit.Engine, "Prop");
+        var part = new GameObject(s.Kit.Engine, "Part");
+        part.Transform.SetParent(prop.Transform, false);
+        s.Kit.Step(2);
+        long passes = s.Kit.Ui.LayoutPasses;
+        for (int i = 0; i < 4; i++)
+        {
+            prop.SetActive(i % 2 == 0);
+            part.Transform.LocalPosition = new Vector3(i, 0, 0);
+            var c = part.AddComponent<Recorder>();
+            c.Enabled = false;
+            s.Kit.Engine.Destroy(c);
+            part.Transform.SetParent(i % 2 == 0 ? null : prop.Transform, false);
+            s.Kit.Step();
+        }
+        Assert.Equal(passes, s.Kit.Ui.LayoutPasses);
+    }
 
     private static Func<bool> NewChild(Screen s)
     {

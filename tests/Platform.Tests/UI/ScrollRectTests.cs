@@ -89,4 +89,80 @@ public class ScrollRectTests
         kit.Step();
         Assert.Equal(value, scroll.VerticalNormalizedPosition, 3);
     }
+
+    [Theory]
+    [InlineData(0f, 100f)]
+    [InlineData(1f, -700f)]   // content right on the view right: 500 - 1200
+    [InlineData(0.5f, -300f)]
+    public void Horizontal_normalized_position_puts_zero_at_the_left(float value, float contentLeft)
+    {
+        var kit = new UiKit();
+        var view = UiKit.Box(kit.Canvas.Transform, "Row", 100, 100, 400, 200, Color.Clear);
+        var scroll = view.GameObject.AddComponent(new ScrollRect { Vertical = false });
+        scroll.Content = UiKit.Place(view.Transform, "Content", 0, 0, 1200, 200);
+        kit.Step();
+
+        scroll.HorizontalNormalizedPosition = value;
+
+        Assert.Equal(contentLeft, scroll.Content.Rect.X, 1);
+        kit.Step();
+        Assert.Equal(value, scroll.HorizontalNormalizedPosition, 3);
+    }
+
+    [Fact]
+    public void The_content_reports_each_change_of_its_position_once()
+    {
+        var (_, scroll, _, _) = Build();
+        var reports = new List<Vector2>();
+        scroll.OnValueChanged.AddListener(reports.Add);
+
+        scroll.VerticalNormalizedPosition = 0f;
+        scroll.VerticalNormalizedPosition = 0f;
+
+        Assert.Equal(new Vector2(0, 0), Assert.Single(reports));
+    }
+
+    /// <summary>
+    /// A long list left out of the layout where the view's clip hides it: a 600-high view at
+    /// (100, 100) over 60 rows of items 100 high, one to a row ("column") or three ("grid").
+    /// </summary>
+    [Theory]
+    [InlineData("column")]
+    [InlineData("grid")]
+    public void Items_far_outside_the_view_are_left_out_yet_read_where_they_are_and_follow_changes(string kind)
+    {
+        var kit = new UiKit();
+        var view = UiKit.Box(kit.Canvas.Transform, "View", 100, 100, 400, 600, Color.Clear);
+        var scroll = view.GameObject.AddComponent(new ScrollRect { Horizontal = false, Inertia = false, MovementType = MovementType.Unrestricted });
+        var content = UiKit.Place(view.Transform, "Content", 0, 0, 400, 0);
+        int perRow = kind == "grid" ? 3 : 1;
+        if (kind == "grid") content.GameObject.AddComponent(new GridLayoutGroup { CellSize = new(120, 100), Constraint = GridConstraint.FixedColumnCount, ConstraintCount = 3 });
+        else content.GameObject.AddComponent(new VerticalLayoutGroup());
+        content.GameObject.AddComponent(new ContentSizeFitter { VerticalFit = FitMode.PreferredSize });
+        scroll.Content = content;
+        var items = new List<Image>();
+        for (int i = 0; i < 60 * perRow; i++) items.Add(UiKit.Box(content.Transform, "Item" + i, 0, 0, kind == "grid" ? 120 : 400, 100));
+        kit.Step();
+        // Scrolled on by 20 rows: row 20 at the view's top edge.
+        content.AnchoredPosition += new Vector2(0, 2000);
+        kit.Step();
+
+        Rect At(int row, int column) => new(100 + column * 120, 100 + (row - 20) * 100, kind == "grid" ? 120 : 400, 100);
+        var far = items[2 * perRow];
+        var near = items[21 * perRow];
+        Assert.True(far.RectTransform.HiddenByClip);
+        Assert.False(near.RectTransform.HiddenByClip);
+        Assert.DoesNotContain(kit.Ui.DrawList, c => c.Source == far);
+        Assert.Contains(kit.Ui.DrawList, c => c.Source == near);
+        // Read, a rectangle left out is where a full layout would put it.
+        Assert.Equal(At(2, 0), far.RectTransform.WorldRect);
+        Assert.Equal(At(45, perRow - 1), items[45 * perRow + perRow - 1].RectTransform.WorldRect);
+
+        // Switching off a row far above still moves every item after it up a row, the far ones and the ones in view.
+        for (int k = 0; k < perRow; k++) items[5 * perRow + k].GameObject.SetActive(false);
+        kit.Step();
+        Assert.Equal(At(49, 0), items[50 * perRow].RectTransform.WorldRect);
+        Assert.Equal(At(20, 0), items[21 * perRow].RectTransform.WorldRect);
+        Assert.Contains(kit.Ui.DrawList, c => c.Source == items[21 * perRow] && c.Rect == At(20, 0));
+    }
 }

@@ -12,6 +12,8 @@ namespace MonsterAtelier.Arena;
 /// default weapon, row 0, is on no card: closing takes it). Taking a weapon puts it in the
 /// monster's hand and starts the level as Play does; it is taken once, so a reward that arrives
 /// late, or after another card was taken, changes nothing. Modal above the HUD.
+/// <para>Each card names its weapon and says whether it is melee or ranged; the player's coins
+/// show above the cards, a coin card out of reach is dimmed and a tap on it says why.</para>
 /// </summary>
 public sealed class UIChoseRoleIO : UIElement
 {
@@ -26,8 +28,21 @@ public sealed class UIChoseRoleIO : UIElement
     public Image? iconAds, iconBuy, iconFree;
     public Text? priceText;
     public WeaponDataConfig? weaponDataConfig;
+    /// <summary>The player's coins.</summary>
+    public Text? cashText;
+    /// <summary>Each card's weapon name and kind ("MELEE" or "RANGED").</summary>
+    public Text? adsName, buyName, freeName, adsKind, buyKind, freeKind;
+    /// <summary>Dims the coin card while its price is out of reach.</summary>
+    public CanvasGroup? buyGroup;
+    /// <summary>Says why a tap did nothing, for a moment.</summary>
+    public Text? noticeText;
+
+    public const string NotEnoughCoins = "Not enough coins!";
+    public const float DimAlpha = 0.45f, NoticeSeconds = 2f;
 
     private bool taken;
+    private float noticeLeft;
+    private int shownCash = int.MinValue;
 
     /// <summary>True once a weapon has been taken (the popup is then on its way out).</summary>
     public bool Taken => taken;
@@ -50,10 +65,42 @@ public sealed class UIChoseRoleIO : UIElement
         adsWeaponID = Draw(ads, random);
         buyWeaponID = Draw(buy, random);
         freeWeaponID = Draw(free, random);
-        Fill(adsBtn, iconAds, adsWeaponID);
-        Fill(buyBtn, iconBuy, buyWeaponID);
-        Fill(freeBtn, iconFree, freeWeaponID);
+        Fill(adsBtn, iconAds, adsName, adsKind, adsWeaponID);
+        Fill(buyBtn, iconBuy, buyName, buyKind, buyWeaponID);
+        Fill(freeBtn, iconFree, freeName, freeKind, freeWeaponID);
         if (priceText != null && buyWeaponID >= 0) priceText.Value = Price.ToString(CultureInfo.InvariantCulture);
+        ShowCash();
+    }
+
+    /// <summary>The coins, and the coin card dimmed while they do not reach its price.</summary>
+    private void ShowCash()
+    {
+        int cash = GlobalConfig.Instance.userData.playerCash;
+        shownCash = cash;
+        if (cashText != null) cashText.Value = cash.ToString(CultureInfo.InvariantCulture);
+        if (buyGroup != null) buyGroup.Alpha = Affordable ? 1f : DimAlpha;
+    }
+
+    /// <summary>Whether the coins reach the coin card's price (a price equal to the coins is affordable).</summary>
+    public bool Affordable => buyWeaponID < 0 || GlobalConfig.Instance.userData.playerCash >= Price;
+
+    /// <summary>The words for a weapon's kind on its card.</summary>
+    public static string KindText(WeaponType2 kind) => kind == WeaponType2.range ? "RANGED" : "MELEE";
+
+    protected override void Update()
+    {
+        if (GlobalConfig.Instance.userData.playerCash != shownCash) ShowCash();
+        if (noticeLeft <= 0f) return;
+        noticeLeft -= Time.DeltaTime;
+        if (noticeLeft <= 0f) noticeText?.GameObject.SetActive(false);
+    }
+
+    private void Say(string words)
+    {
+        if (noticeText == null) return;
+        noticeText.Value = words;
+        noticeText.GameObject.SetActive(true);
+        noticeLeft = NoticeSeconds;
     }
 
     /// <summary>The rows offered for an advertisement, for coins and free (row 0 on none), in table order.</summary>
@@ -77,15 +124,18 @@ public sealed class UIChoseRoleIO : UIElement
 
     private static int Draw(List<int> list, GameRandom random) => list.Count == 0 ? -1 : list[random.Range(0, list.Count)];
 
-    private void Fill(Button? card, Image? icon, int row)
+    private void Fill(Button? card, Image? icon, Text? name, Text? kind, int row)
     {
         if (row < 0)
         {
             card?.GameObject.SetActive(false);
             return;
         }
+        var weapon = weaponDataConfig!.weaponDatas[row];
+        if (name != null) name.Value = weapon.name;
+        if (kind != null) kind.Value = KindText(weapon.type2);
         if (icon == null) return;
-        icon.Sprite = weaponDataConfig!.weaponDatas[row].icon as Sprite;
+        icon.Sprite = weapon.icon as Sprite;
         icon.SetNativeSize();
     }
 
@@ -108,7 +158,12 @@ public sealed class UIChoseRoleIO : UIElement
         if (taken || buyWeaponID < 0) return;
         var user = GlobalConfig.Instance.userData;
         int price = Price;
-        if (user.playerCash < price) return;
+        if (user.playerCash < price)
+        {
+            AudioManager.instance?.PlaySfx("Not enough money", 1f);
+            Say(NotEnoughCoins);
+            return;
+        }
         user.playerCash -= price;
         TakeWeapon(buyWeaponID);
     }

@@ -2,6 +2,7 @@ using System.Collections;
 using System.Globalization;
 using System.Numerics;
 using MonsterAtelier.Framework;
+using MonsterAtelier.Services;
 using Platform.Core;
 using Platform.Rendering;
 using Platform.Sequences;
@@ -14,8 +15,10 @@ namespace MonsterAtelier.Arena;
 /// strip of five level dots between two map pictures with Play and Replay; Play starts the level
 /// (once: while a level runs it is hidden and ignored). While the level runs it shows the start
 /// countdown, the bots left with a bar, the tutorial's hints, the kill banners with their
-/// announcer, hearts over the heads on boss levels and the edge arrows toward the bots. On a win
-/// it hides the hearts and shows confetti a second later.
+/// announcer, hearts over the heads on boss levels and the edge arrows toward the bots or the
+/// boss (whose hearts hide while it is off screen). On a win it hides the hearts and the boss's
+/// arrow and shows confetti a second later. Hiding the HUD from the test panel hides everything
+/// but Play, so a level can still be started.
 /// </summary>
 public sealed class UIGameplayIO : UIElement
 {
@@ -157,6 +160,7 @@ public sealed class UIGameplayIO : UIElement
         {
             case LevelDataConfig.LevelType.boss:
                 StartCoroutine(ShowBossHeath());
+                StartCoroutine(SpawnBossPointer());
                 break;
             case LevelDataConfig.LevelType.normal:
                 StartCoroutine(SpawnPointer());
@@ -198,7 +202,16 @@ public sealed class UIGameplayIO : UIElement
         int shown = CountdownValue(countdownTime);
         if (shown == shownSecond || startCountdown == null) return;
         shownSecond = shown;
-        startCountdown.Value = string.Format(CultureInfo.InvariantCulture, CountdownFormat, shown);
+        startCountdown.Value = CountdownText(shown);
+    }
+
+    private static readonly string?[] CountdownTexts = new string?[10];
+
+    /// <summary>The countdown's text for a second, made once per second shown (the countdown counts from 3).</summary>
+    private static string CountdownText(int shown)
+    {
+        if ((uint)shown >= (uint)CountdownTexts.Length) return string.Format(CultureInfo.InvariantCulture, CountdownFormat, shown);
+        return CountdownTexts[shown] ??= string.Format(CultureInfo.InvariantCulture, CountdownFormat, shown);
     }
 
     /// <summary>The whole number the countdown shows: halves to the even neighbour, never "-0".</summary>
@@ -212,8 +225,17 @@ public sealed class UIGameplayIO : UIElement
         for (int i = 0; i < playerHeaths.Length; i++) playerHeaths[i].SetActive(manager.player.currentHP > i);
         Follow(playerHeathBar, camera, manager.player.Transform.Position + new Vector3(0f, 3f, 0f));
         if (manager.boss == null) return;
-        for (int i = 0; i < bossHeaths.Length; i++) bossHeaths[i].SetActive(manager.boss.currentHP > i);
+        // Off screen the boss's arrow tells where it is; hearts held to the edge would read as its place.
+        bool inView = InView(camera, manager.boss.Transform.Position);
+        for (int i = 0; i < bossHeaths.Length; i++) bossHeaths[i].SetActive(inView && manager.boss.currentHP > i);
         Follow(bossHeathBar, camera, manager.boss.Transform.Position + new Vector3(0f, 5f, 0f));
+    }
+
+    /// <summary>Whether a world point lies in front of the camera and inside its picture.</summary>
+    public static bool InView(Camera camera, Vector3 world)
+    {
+        var p = camera.WorldToScreenPoint(world);
+        return p.Z > 0f && p.X >= 0f && p.Y >= 0f && p.X <= camera.PixelWidth && p.Y <= camera.PixelHeight;
     }
 
     private void Follow(GameObject? bar, Camera camera, Vector3 world)
@@ -236,6 +258,26 @@ public sealed class UIGameplayIO : UIElement
     }
 
     public const float HeartMargin = 12f;
+
+    /// <summary>
+    /// The free band (reference pixels from the top) the edge arrows stay in: below the HUD's top
+    /// band (the map strip, Replay and the bots left, those that show) and above the bottom banner.
+    /// </summary>
+    public (float Top, float Bottom) ArrowBand()
+    {
+        float top = 0f;
+        top = BandBottom(progressBar, top);
+        top = BandBottom(replayBtn?.GameObject, top);
+        top = BandBottom(playerCount, top);
+        return (top, Engine.Ui().ReferenceHeight - ScreenServices.BannerStripHeight);
+    }
+
+    private static float BandBottom(GameObject? part, float top)
+    {
+        if (part == null || !part.ActiveInHierarchy) return top;
+        var rt = part.GetComponent<RectTransform>();
+        return rt == null ? top : MathF.Max(top, rt.WorldRect.YMax);
+    }
 
     /// <summary>
     /// A row's anchor (viewport, y up) moved just enough that the whole row of
@@ -264,16 +306,35 @@ public sealed class UIGameplayIO : UIElement
     {
         var manager = IOManager.Instance;
         yield return new WaitUntil(() => manager.botList.Count > 0);
-        if (botPointerPrefab == null) yield break;
         var bots = manager.botList;
         for (int i = 0; i < bots.Count; i++)
         {
-            var pointer = Engine.Instantiate(botPointerPrefab, Transform).GetComponent<BotPointer>();
-            if (pointer == null) continue;
-            manager.botPointerList.Add(pointer);
-            pointer.target = bots[i].GameObject;
-            bots[i].botPointer = pointer;
+            var pointer = MakePointer(bots[i].GameObject);
+            if (pointer != null) bots[i].botPointer = pointer;
         }
+    }
+
+    /// <summary>Once the boss has landed: one arrow toward it.</summary>
+    private IEnumerator SpawnBossPointer()
+    {
+        var manager = IOManager.Instance;
+        yield return new WaitUntil(() => manager.bossSpawned);
+        var boss = manager.boss;
+        if (boss == null || boss.IsDestroyed) yield break;
+        var pointer = MakePointer(boss.GameObject);
+        if (pointer != null) boss.botPointer = pointer;
+    }
+
+    /// <summary>A new arrow on this screen toward <paramref name="target"/>, listed on the controller.</summary>
+    private BotPointer? MakePointer(GameObject target)
+    {
+        if (botPointerPrefab == null) return null;
+        var pointer = Engine.Instantiate(botPointerPrefab, Transform).GetComponent<BotPointer>();
+        if (pointer == null) return null;
+        IOManager.Instance.botPointerList.Add(pointer);
+        pointer.target = target;
+        pointer.hud = this;
+        return pointer;
     }
 
     private void OnPlayerAttack() => ShowBanner(IOManager.Instance.killedEnemiesOnAttack);
@@ -302,6 +363,14 @@ public sealed class UIGameplayIO : UIElement
         playerHeathBar?.SetActive(false);
         bossHeathBar?.SetActive(false);
         smashTutorText?.GameObject.SetActive(false);
+        // A dead boss is no longer worth an arrow (the bots take theirs with them when they die).
+        var manager = IOManager.Instance;
+        if (manager.boss?.botPointer is { } arrow)
+        {
+            manager.botPointerList.Remove(arrow);
+            Engine.Destroy(arrow.GameObject);
+            manager.boss.botPointer = null;
+        }
         StartCoroutine(ShowConffeti());
     }
 
@@ -311,9 +380,17 @@ public sealed class UIGameplayIO : UIElement
         confetiVFX?.SetActive(true);
     }
 
-    /// <summary>Replays the map's arena behind the loading overlay; before the tutorial is won, the tutorial arena.</summary>
+    /// <summary>
+    /// Replays the map's arena behind the loading overlay; before the tutorial is won, the tutorial
+    /// arena. A won level ignores it until its win screen has been left.
+    /// </summary>
     public void OnReplayButton()
     {
+        if (!IOManager.Instance.ReplayAllowed)
+        {
+            Engine.Log.Log("UIGameplayIO: Replay pressed after the win; ignored until the win screen is left.");
+            return;
+        }
         var io = Record;
         string scene = io.isTutorPlayed ? SceneNames.ArenaMap(io.currentMap) : SceneNames.ArenaTutorial;
         _ = SceneChanger.Instance.ShowLoadingAsync(scene);

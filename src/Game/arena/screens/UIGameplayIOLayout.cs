@@ -10,9 +10,9 @@ namespace MonsterAtelier.Arena;
 /// <summary>
 /// The HUD's template: along the top the map strip (map picture, five level dots, next map's
 /// picture) and under it the bots-left panel; the countdown and the kill banners in the upper
-/// middle; Play (big) and Replay at the bottom; the tutorial's hand and hints above them; rows of
-/// hearts that follow the heads; and the edge arrow template. Only the buttons catch the pointer,
-/// so a drag anywhere else reaches the joystick below the HUD.
+/// middle; Play (big) at the bottom with the tutorial's hand and hints above it; Replay in the
+/// top right corner; rows of hearts that follow the heads; and the edge arrow template. Only the
+/// buttons catch the pointer, so a drag anywhere else reaches the joystick below the HUD.
 /// </summary>
 public static class UIGameplayIOLayout
 {
@@ -20,6 +20,7 @@ public static class UIGameplayIOLayout
     private static readonly Color[] BannerColors = { UiStyle.Sun, UiStyle.Coral, UiStyle.Berry, UiStyle.Grape };
 
     public static readonly Prefab Pointer = new("BotPointer", BuildPointer);
+    public static readonly Vector2 ReplaySize = new(124, 124);
 
     public static void Register(ResourceRegistry resources)
         => resources.RegisterPrefab(GameUI.FolderPath + nameof(UIGameplayIO), new Prefab(nameof(UIGameplayIO), Build));
@@ -59,12 +60,14 @@ public static class UIGameplayIOLayout
             banners.Add(b.GameObject);
         }
 
-        // Play and Replay.
-        var play = UiStyle.Button(h, "Play", "PLAY", new Vector2(520, 190), Vector2.Zero, UiStyle.Mint);
+        // Play (beside the holder: hiding the HUD keeps it) and Replay, in the top right corner
+        // under the strip, away from where the steering finger goes down.
+        var play = UiStyle.Button(root.Transform, "Play", "PLAY", new Vector2(520, 190), Vector2.Zero, UiStyle.Mint);
         play.GetComponent<RectTransform>()!.SetAnchor(new Vector2(0.5f, 0f), new Vector2(520, 190), new Vector2(0, 470), new Vector2(0.5f, 0.5f));
         play.GameObject.AddComponent<ButtonBeatUp>();
-        var replay = UiStyle.Button(h, "Replay", "REPLAY", new Vector2(300, 110), Vector2.Zero, UiStyle.Sky);
-        replay.GetComponent<RectTransform>()!.SetAnchor(new Vector2(0.5f, 0f), new Vector2(300, 110), new Vector2(0, 300), new Vector2(0.5f, 0.5f));
+        var replay = UiStyle.Button(h, "Replay", "", ReplaySize, Vector2.Zero, UiStyle.Sky);
+        replay.GetComponent<RectTransform>()!.SetAnchor(new Vector2(1f, 1f), ReplaySize, new Vector2(-ReplaySize.X / 2f - 40f, -300f), new Vector2(0.5f, 0.5f));
+        UiStyle.Picture(replay.Transform, "Mark", ArenaSprites.Replay, ReplaySize * 0.72f);
 
         // The tutorial's hints.
         var tutor = Anchored(h, "TutorDrag", new Vector2(0.5f, 0f), new Vector2(700, 420), new Vector2(0, 680));

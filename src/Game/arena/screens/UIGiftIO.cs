@@ -12,7 +12,8 @@ namespace MonsterAtelier.Arena;
 /// <summary>
 /// The chest popup of every fifth level: it grows in, the chest opens with a sound, after 2 s it
 /// shows its contents (the map's head item on maps 1 and 2, a random coin amount from map 3 on)
-/// and 1 s later the Claim button pops in. Claim pays once and closes the popup over the win screen.
+/// in the opened chest with a line saying what was won, and 1 s later the Claim button pops in.
+/// Claim pays once and closes the popup over the win screen.
 /// </summary>
 public sealed class UIGiftIO : UIElement
 {
@@ -26,6 +27,12 @@ public sealed class UIGiftIO : UIElement
     public required Text coinText;
     public int[] coinReward = { 100, 250, 500, 800 };
     public int reward;
+    /// <summary>The chest before it opens; the contents bring the open one.</summary>
+    public GameObject? closedChest;
+    /// <summary>Says what was won.</summary>
+    public Text? caption;
+
+    public const string ItemCaption = "You won a new head!", CoinCaption = "You won {0} coins!";
 
     private bool claimed;
     private ChestRewardDataConfig.ChestRewardData? item;
@@ -59,12 +66,16 @@ public sealed class UIGiftIO : UIElement
             coinText.GameObject.SetActive(true);
             reward = coinReward.Length == 0 ? 0 : coinReward[Engine.Random.Range(0, coinReward.Length)];
             coinText.Value = reward.ToString(CultureInfo.InvariantCulture);
+            if (caption != null) caption.Value = string.Format(CultureInfo.InvariantCulture, CoinCaption, reward);
         }
         else
         {
             rewardIcon.Sprite = item.icon;
             coinText.GameObject.SetActive(false);
+            // The claim adds the item to the heads, whatever the row calls it.
+            if (caption != null) caption.Value = ItemCaption;
         }
+        closedChest?.SetActive(false);
         holder2.SetActive(true);
         yield return new WaitForSeconds(ClaimDelay);
         claimBtn.Transform.DOScale(ClaimScale, ClaimGrowSeconds).SetEase(Ease.OutQuart).SetLink(GameObject);

@@ -7,7 +7,11 @@ using Platform.UI;
 
 namespace MonsterAtelier.Arena;
 
-/// <summary>The chest popup's template: the closed chest, the reward it holds and the claim button. Sizes are reference pixels.</summary>
+/// <summary>
+/// The chest popup's template: the closed chest; the contents shown when it opens (the open chest
+/// with the reward rising out of it in a glow, the coin amount and a line saying what was won);
+/// the claim button. Sizes are reference pixels.
+/// </summary>
 public static class UIGiftIOLayout
 {
     public static void Register(ResourceRegistry r)
@@ -19,15 +23,14 @@ public static class UIGiftIOLayout
         var size = new Vector2(860, 980);
         var card = ScreenKit.Card(holder.Transform, size, "CHEST!", UiStyle.Coral);
         var c = card.Transform;
-        var closed = UiStyle.Rect(c, "Chest", new Vector2(320, 320), new Vector2(0, 170));
-        closed.GameObject.AddComponent(new Image { Sprite = ContentSprites.Ui(ContentSprites.Chest), PreserveAspect = true, RaycastTarget = false });
+        var closed = UiStyle.Picture(c, "Chest", ContentSprites.Ui(ContentSprites.Chest), new Vector2(360, 360), new Vector2(0, 60));
 
-        var contents = UiStyle.Rect(c, "Contents", new Vector2(700, 460), new Vector2(0, 20));
-        var glow = ScreenKit.Shape(contents.Transform, "Glow", new Vector2(360, 360), new Vector2(0, 40), UiStyle.Sun.WithAlpha(0.45f), 180);
-        _ = glow;
-        var iconRect = UiStyle.Rect(contents.Transform, "Reward", new Vector2(280, 280), new Vector2(0, 40));
-        var icon = iconRect.GameObject.AddComponent(new Image { PreserveAspect = true, RaycastTarget = false });
-        var coins = UiStyle.Label(contents.Transform, "Coins", "0", 90, new Vector2(400, 110), new Vector2(0, -160), UiStyle.Sun);
+        var contents = UiStyle.Rect(c, "Contents", new Vector2(760, 700), new Vector2(0, 40));
+        ScreenKit.Shape(contents.Transform, "Glow", new Vector2(300, 300), new Vector2(0, 190), UiStyle.Sun.WithAlpha(0.45f), 150);
+        UiStyle.Picture(contents.Transform, "OpenChest", ContentSprites.Ui(ContentSprites.ChestOpen), new Vector2(300, 300), new Vector2(0, -20));
+        var icon = UiStyle.Picture(contents.Transform, "Reward", null, new Vector2(220, 220), new Vector2(0, 190));
+        var coins = UiStyle.Label(contents.Transform, "Coins", "0", 72, new Vector2(240, 90), new Vector2(130, 110), UiStyle.Sun);
+        var caption = UiStyle.Label(contents.Transform, "Caption", "", 56, new Vector2(740, 80), new Vector2(0, -230), UiStyle.Grape, outlined: false);
 
         var claim = UiStyle.Button(c, "Claim", "Claim", new Vector2(420, 150), new Vector2(0, -size.Y / 2f + 130), UiStyle.Mint);
 
@@ -40,6 +43,8 @@ public static class UIGiftIOLayout
             coinSprite = ContentSprites.Ui(ContentSprites.Coin),
             chestRewardDataConfig = chests,
             coinText = coins,
+            closedChest = closed.GameObject,
+            caption = caption,
         });
     }
 }

@@ -1,6 +1,7 @@
 using MonsterAtelier.Framework;
 using MonsterAtelier.Home;
 using MonsterAtelier.Services;
+using Platform.Core;
 using Platform.Tweens;
 using Platform.UI;
 
@@ -8,7 +9,7 @@ namespace MonsterAtelier.Arena;
 
 /// <summary>
 /// The lose screen: a revive for a rewarded advertisement, offered while the ring drains for ten
-/// seconds, and No Thanks, which throws the arena outfit away (a new empty record, so the
+/// seconds (then a sad face and a line of comfort take its place), and No Thanks, which throws the arena outfit away (a new empty record, so the
 /// collected monster that shared the old one is untouched) and goes home; an outfit whose won
 /// level still waits for its result screen is kept, and the home records it. One choice per screen:
 /// a reward that arrives after giving up, or after the screen is gone, does nothing.
@@ -20,6 +21,10 @@ public sealed class UILoseIO : UIElement
     public required Button reviveBtn;
     public required Button noThanksBtn;
     public required Image reviveCountDown;
+    /// <summary>The whole revive offer (its line, the ring and its track, the button): gone with the button when the ring runs out.</summary>
+    public GameObject? reviveOffer;
+    /// <summary>The sad face and its line that take the spent offer's place, so the card is not left empty.</summary>
+    public GameObject? fallenNote;
 
     private bool decided;
 
@@ -36,7 +41,12 @@ public sealed class UILoseIO : UIElement
     }
 
     private void ReviveCountDown()
-        => reviveCountDown.DOFillAmount(0f, ReviveSeconds).OnComplete(() => reviveBtn.GameObject.SetActive(false));
+        => reviveCountDown.DOFillAmount(0f, ReviveSeconds).OnComplete(() =>
+        {
+            reviveBtn.GameObject.SetActive(false);
+            reviveOffer?.SetActive(false);
+            fallenNote?.SetActive(true);
+        });
 
     private void OnReviveButtonClick()
     {

@@ -7,9 +7,18 @@ using Platform.UI;
 
 namespace MonsterAtelier.Arena;
 
-/// <summary>The lose screen's template: the card with the revive button inside its countdown ring and No Thanks. Sizes are reference pixels.</summary>
+/// <summary>
+/// The lose screen's template: the card with the revive offer (its line, the revive button inside
+/// its countdown ring over a faint track, all of it one group that goes when the offer ends), in
+/// its place once it has gone a sad face with a line of comfort, and No Thanks. Sizes are
+/// reference pixels.
+/// </summary>
 public static class UILoseIOLayout
 {
+    public const string FallenLine = "Better luck next time!";
+    /// <summary>The sad face among the emoji.</summary>
+    public const int SadEmoji = 6;
+
     public static void Register(ResourceRegistry r)
         => r.RegisterPrefab(GameUI.FolderPath + nameof(UILoseIO), new Prefab(nameof(UILoseIO), Build));
 
@@ -19,9 +28,10 @@ public static class UILoseIOLayout
         var size = new Vector2(880, 1000);
         var card = ScreenKit.Card(holder.Transform, size, "DEFEATED", UiStyle.Coral);
         var c = card.Transform;
-        ScreenKit.Message(c, "Your monster fell!\nRevive it and fight on?", new Vector2(760, 160), new Vector2(0, 290));
+        ScreenKit.Message(c, "Your monster fell!", new Vector2(760, 90), new Vector2(0, 330));
 
-        var ringArea = UiStyle.Rect(c, "Ring", new Vector2(380, 380), new Vector2(0, 20));
+        var ringArea = UiStyle.Rect(c, "Ring", new Vector2(380, 380), new Vector2(0, 0));
+        ScreenKit.Message(ringArea.Transform, "Revive it and fight on?", new Vector2(760, 80), new Vector2(0, 245));
         var track = ScreenKit.Shape(ringArea.Transform, "Track", new Vector2(380, 380), Vector2.Zero, UiStyle.Ink.WithAlpha(0.15f), 190);
         _ = track;
         var ring = UiStyle.Rect(ringArea.Transform, "CountDown", new Vector2(380, 380)).GameObject.AddComponent(new Image
@@ -35,8 +45,17 @@ public static class UILoseIOLayout
         var badge = UiStyle.Rect(revive.Transform, "Ads", new Vector2(140, 60), new Vector2(0, -70));
         badge.GameObject.AddComponent(new Image { Sprite = ContentSprites.Ui(ContentSprites.AdsBadge), PreserveAspect = true, RaycastTarget = false });
 
+        // What the card shows once the offer has run out.
+        var fallen = UiStyle.Rect(c, "Fallen", new Vector2(760, 560), new Vector2(0, 0));
+        UiStyle.Picture(fallen.Transform, "Face", ContentSprites.Ui(ContentSprites.Emoji(SadEmoji)), new Vector2(300, 300), new Vector2(0, 60));
+        ScreenKit.Message(fallen.Transform, FallenLine, new Vector2(760, 90), new Vector2(0, -170));
+        fallen.GameObject.SetActive(false);
+
         var noThanks = UiStyle.Button(c, "NoThanks", "No Thanks", new Vector2(420, 130), new Vector2(0, -size.Y / 2f + 130), UiStyle.Sky);
 
-        root.AddComponent(new UILoseIO { holder = holder, reviveBtn = revive, noThanksBtn = noThanks, reviveCountDown = ring });
+        root.AddComponent(new UILoseIO
+        {
+            holder = holder, reviveBtn = revive, noThanksBtn = noThanks, reviveCountDown = ring, reviveOffer = ringArea.GameObject, fallenNote = fallen.GameObject,
+        });
     }
 }

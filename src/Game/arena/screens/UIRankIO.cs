@@ -11,17 +11,22 @@ namespace MonsterAtelier.Arena;
 
 /// <summary>
 /// The rank ladder after every arena win but the tutorial's: 10 rank points, the player placed
-/// among generated bots (three point tiers, random names, the most points on top), the list
-/// walking down to the player's row, which pops in, and the league bar filling to the new total.
-/// A full bar moves the player up a league and the league-up popup pays its coins. Close
-/// advances the map after every fifth level and goes home.
-/// <para>Close waits until the points are saved and, on a league-up, until the popup has been
-/// claimed, so leaving never loses them. The top league is held to the table's last row.</para>
+/// among generated bots (three point tiers up to the league's bound, random names, the most
+/// points on top), the list walking down to the player's row, which pops in, and the league bar
+/// filling to the new total. A full bar moves the player up a league and the league-up popup
+/// pays its coins. Close advances the map after every fifth level and goes home.
+/// <para>The rows are one order: the player stands above every bot it ties or beats and the
+/// places read 1 to 31 from the top, without gaps or ties. The walk ends with the player's row
+/// whole in view. Close waits until the points are saved and, on a league-up, until the popup
+/// has been claimed, so leaving never loses them. The top league is held to the table's last
+/// row; its bound lies beyond reach, so it shows "MAX" with a full bar and its bots keep a
+/// league's width ahead of the player.</para>
 /// </summary>
 public sealed class UIRankIO : UIElement
 {
-    public const int WinPoints = 10, FirstLadderRank = 31;
-    public const float FillSeconds = 2f, WalkDelay = 0.1f, PopSeconds = 0.75f, PopScale = 1.1f, UpgradeDelay = 1f;
+    public const int WinPoints = 10;
+    public const float FillSeconds = 2f, WalkDelay = 0.1f, PopSeconds = 0.75f, PopScale = 1.1f, SettleSeconds = 0.2f, UpgradeDelay = 1f;
+    public const string TopBound = "MAX";
 
     public required Button closeBtn;
     public float botQualtity = 30;
@@ -45,6 +50,7 @@ public sealed class UIRankIO : UIElement
     public string[] names = Array.Empty<string>();
 
     private float bound;
+    private bool top;
     private bool closing;
 
     public override bool ManualHide => true;
@@ -71,9 +77,19 @@ public sealed class UIRankIO : UIElement
         SetUp2();
     }
 
-    /// <summary>The bots: tier i holds points from i·M/10 up to (i+1)·M/10, its third bot exactly at the top of the tier.</summary>
+    /// <summary>
+    /// The bots: tier i holds points from i·M/10 up to (i+1)·M/10, its third bot exactly at the
+    /// top of the tier; M is chosen so that the last tier tops out at the league's bound.
+    /// </summary>
     private void SetUp()
     {
+        var io = GlobalConfig.Instance.userDataIO;
+        var rows = rankDataConfig.rankDatas;
+        if (rows.Count > 0)
+        {
+            int league = League(io.rankPoint, rows, io.currentRank, Engine.Log);
+            botMaxPoint = MaxPointFor(BotBound(rows, league, newRankPoint), Tiers(botQualtity));
+        }
         int m = botMaxPoint;
         var made = new List<BotRankIO>();
         for (int i = 0; i < botQualtity / 10f; i++)
@@ -90,7 +106,34 @@ public sealed class UIRankIO : UIElement
         UpdatePlayerRank();
     }
 
-    /// <summary>Sorts the rows (stable: equal points keep their order) and places the player's rank among them, then walks to it.</summary>
+    /// <summary>The number of point tiers the bots come in (tier i runs while i &lt; count / 10).</summary>
+    public static int Tiers(float botCount) => Math.Max(1, (int)MathF.Ceiling(botCount / 10f));
+
+    /// <summary>
+    /// The most points a bot of league <paramref name="league"/> gets: the league's bound, or in
+    /// the top league (whose bound lies beyond reach) the player's new total plus the width of the
+    /// league below, so a tier of bots stays ahead.
+    /// </summary>
+    public static float BotBound(List<RankDataConfig.RankData> rows, int league, float newTotal)
+    {
+        float bound = rows[league].pointToReach;
+        if (league < rows.Count - 1 || league == 0) return bound;
+        float lower = rows[league - 1].pointToReach, below = league > 1 ? rows[league - 2].pointToReach : 0f;
+        return newTotal + MathF.Max(1f, lower - below);
+    }
+
+    /// <summary>The M whose <paramref name="tiers"/> tiers of M/10 points end exactly at <paramref name="bound"/>.</summary>
+    public static int MaxPointFor(float bound, int tiers)
+    {
+        double b = Math.Ceiling(Math.Max(0f, bound));
+        return (int)Math.Min(int.MaxValue / 10, Math.Ceiling(10.0 * b / tiers));
+    }
+
+    /// <summary>
+    /// Sorts the rows (stable: equal points keep their order) and places the player among them,
+    /// then walks to it: every bot with more points stays above, the player takes the next place
+    /// and every bot it ties or beats shows its place one lower.
+    /// </summary>
     public void UpdatePlayerRank()
     {
         scrollList = scrollList.OrderBy(r => r.botPoint).ToList();
@@ -103,36 +146,64 @@ public sealed class UIRankIO : UIElement
             row.Transform.SetAsFirstSibling();
         }
         scrollRect.VerticalNormalizedPosition = 1;
-        rankPosition = 0;
+        int above = 0;
         for (int idx = 0; idx < n; idx++)
         {
-            if (scrollList[idx].botPoint > newRankPoint) continue;
-            rankPosition = n - idx;
-            scrollList[idx].SetManualRank(rankPosition + 1);
+            if (scrollList[idx].botPoint > newRankPoint) above++;
+            else scrollList[idx].SetManualRank(n - idx + 1);
         }
-        if (rankPosition == 0) rankPosition = n;
+        rankPosition = above + 1;
         StopAllCoroutines();
         StartCoroutine(MoveToPlayerRankPostion());
     }
 
+    /// <summary>
+    /// From the top, one step a frame for each place down to the player's, to where the player's
+    /// row will stand in the middle of the view (or as near as the list's ends allow); then the
+    /// row pops in there.
+    /// </summary>
     private IEnumerator MoveToPlayerRankPostion()
     {
         scrollRect.VerticalNormalizedPosition = 1;
         yield return new WaitForSeconds(WalkDelay);
-        for (int i = 0; ; i++)
+        float target = OffsetShowing(rankPosition - 1, scrollList.Count + 1);
+        for (int i = 0; i <= rankPosition; i++)
         {
-            if (i <= rankPosition)
-            {
-                scrollRect.VerticalNormalizedPosition = 1f - i / botQualtity;
-                yield return null;
-                continue;
-            }
-            scrollRect.VerticalNormalizedPosition = 1f - rankPosition / botQualtity;
-            AddPlayerToList();
-            yield break;
+            ScrollTo(target * i / Math.Max(1, rankPosition));
+            yield return null;
         }
+        AddPlayerToList();
+        // Laid out with the new row, the list is one row longer: stand on the row exactly.
+        Engine.GetModule<UiSystem>().UpdateLayout();
+        ScrollTo(OffsetShowing(rankPosition - 1, container.Transform.ChildCount));
     }
 
+    /// <summary>
+    /// How far (reference pixels from the top of the list) the list is scrolled to show row
+    /// <paramref name="index"/> of <paramref name="rows"/> in the middle of the view, held to the
+    /// list's ends.
+    /// </summary>
+    private float OffsetShowing(int index, int rows)
+    {
+        var group = container.GameObject.GetComponent<VerticalLayoutGroup>();
+        float padTop = group?.Padding.Top ?? 0f, padBottom = group?.Padding.Bottom ?? 0f, spacing = group?.Spacing ?? 0f;
+        float rowHeight = scrollList.Count > 0 ? scrollList[0].GameObject.GetComponent<RectTransform>()!.SizeDelta.Y : 0f;
+        float content = padTop + padBottom + rows * rowHeight + Math.Max(0, rows - 1) * spacing;
+        float view = ViewHeight;
+        float rowTop = padTop + index * (rowHeight + spacing);
+        return Math.Clamp(rowTop + rowHeight / 2f - view / 2f, 0f, Math.Max(0f, content - view));
+    }
+
+    private float ViewHeight => (scrollRect.Viewport ?? scrollRect.GameObject.GetComponent<RectTransform>()!).Rect.Height;
+
+    /// <summary>Scrolls the list so that <paramref name="offset"/> reference pixels of it lie above the view.</summary>
+    private void ScrollTo(float offset)
+    {
+        float range = container.Rect.Height - ViewHeight;
+        scrollRect.VerticalNormalizedPosition = range > 0f ? 1f - offset / range : 1f;
+    }
+
+    /// <summary>The player's row at its place, popping in to a little over its size and settling to the size of the other rows.</summary>
     private void AddPlayerToList()
     {
         if (playerRankInList.IsAlive()) Engine.Destroy(playerRankInList!);
@@ -140,18 +211,11 @@ public sealed class UIRankIO : UIElement
         playerRankInList = go;
         var row = go.GetComponent<PlayerRankIO>()!;
         row.SetPoint((int)newRankPoint);
-        if (GlobalConfig.Instance.userDataIO.rankPoint != 0)
-        {
-            row.SetRank(rankPosition);
-            go.Transform.SetSiblingIndex(rankPosition - 1);
-        }
-        else
-        {
-            row.SetRank(FirstLadderRank);
-            go.Transform.SetSiblingIndex(FirstLadderRank);
-        }
+        row.SetRank(rankPosition);
+        go.Transform.SetSiblingIndex(rankPosition - 1);
         go.Transform.LocalScale = System.Numerics.Vector3.Zero;
-        go.Transform.DOScale(PopScale, PopSeconds).SetEase(Ease.OutBounce);
+        go.Transform.DOScale(PopScale, PopSeconds).SetEase(Ease.OutBounce).SetLink(go)
+            .OnComplete(() => go.Transform.DOScale(1f, SettleSeconds).SetLink(go));
     }
 
     /// <summary>The league of the saved points, its name, icon and bar, then the 2-s count and fill to the new total.</summary>
@@ -165,6 +229,7 @@ public sealed class UIRankIO : UIElement
         rankName.Value = league?.rankName ?? "";
         for (int i = 0; i < rankIcons.Count; i++) rankIcons[i].SetActive(i == io.currentRank);
         bound = league?.pointToReach ?? 0f;
+        top = rows.Count > 0 && io.currentRank == rows.Count - 1;
         ShowPoints(p);
         rankProgress.FillAmount = Fill(p);
         Engine.GetModule<TweenModule>()
@@ -187,11 +252,11 @@ public sealed class UIRankIO : UIElement
         return ArenaRecord.Rank(saved, rows.Count, log);
     }
 
-    /// <summary>The bar's share for a total; a league without a positive bound shows full.</summary>
-    private float Fill(float points) => bound > 0 ? points / bound : 1f;
+    /// <summary>The bar's share for a total; the top league, and a league without a positive bound, show full.</summary>
+    private float Fill(float points) => !top && bound > 0 ? points / bound : 1f;
 
     private void ShowPoints(int points)
-        => rankPointProgress.Value = points.ToString(CultureInfo.InvariantCulture) + "/" + bound.ToString(CultureInfo.InvariantCulture);
+        => rankPointProgress.Value = points.ToString(CultureInfo.InvariantCulture) + "/" + (top ? TopBound : bound.ToString(CultureInfo.InvariantCulture));
 
     private void FillDone()
     {

@@ -16,6 +16,7 @@ public static class UIRankIOLayout
     };
     private static readonly string[] LeagueGlyphs = { "I", "II", "III", "IV", "V", "VI", "VII", "VIII" };
 
+    public static readonly Vector2 RowSize = new(820, 110);
     public static readonly Prefab BotRow = new("BotRank", b => Row(b, false));
     public static readonly Prefab PlayerRow = new("PlayerRank", b => Row(b, true));
 
@@ -73,9 +74,13 @@ public static class UIRankIOLayout
         return badge;
     }
 
+    /// <summary>
+    /// A row of the list, the player's in its own colours. Rows leave a tenth of their width free
+    /// on the list, so the player's row popping in at 1.1 times its size stays inside the view.
+    /// </summary>
     private static void Row(GameObject root, bool player)
     {
-        var size = new Vector2(880, 110);
+        var size = RowSize;
         var rt = root.AddComponent<RectTransform>();
         rt.SetCenter(size);
         var fillColor = player ? UiStyle.Sun : UiStyle.Paper;
@@ -85,13 +90,13 @@ public static class UIRankIOLayout
             RaycastTarget = false,
         });
         root.AddComponent(new LayoutElement { PreferredWidth = size.X, PreferredHeight = size.Y });
-        var place = UiStyle.Panel(root.Transform, "Place", new Vector2(120, 84), new Vector2(-360, 0), player ? UiStyle.Berry : UiStyle.Grape, 42);
+        var place = UiStyle.Panel(root.Transform, "Place", new Vector2(120, 84), new Vector2(-335, 0), player ? UiStyle.Berry : UiStyle.Grape, 42);
         place.RaycastTarget = false;
         var rank = UiStyle.Label(place.Transform, "Rank", "0", 48, new Vector2(110, 70));
-        var name = UiStyle.Label(root.Transform, "Name", player ? "You" : "", 52, new Vector2(440, 80), new Vector2(-50, 0), UiStyle.Ink, outlined: false);
+        var name = UiStyle.Label(root.Transform, "Name", player ? "You" : "", 52, new Vector2(420, 80), new Vector2(-35, 0), UiStyle.Ink, outlined: false);
         name.Alignment = TextAnchor.MiddleLeft;
-        ScreenKit.Shape(root.Transform, "Trophy", new Vector2(44, 44), new Vector2(250, 0), UiStyle.SunDark, 22);
-        var points = UiStyle.Label(root.Transform, "Points", "0", 52, new Vector2(150, 80), new Vector2(360, 0), UiStyle.Ink, outlined: false);
+        ScreenKit.Shape(root.Transform, "Trophy", new Vector2(44, 44), new Vector2(215, 0), UiStyle.SunDark, 22);
+        var points = UiStyle.Label(root.Transform, "Points", "0", 52, new Vector2(150, 80), new Vector2(320, 0), UiStyle.Ink, outlined: false);
         if (player) root.AddComponent(new PlayerRankIO { playerRankText = rank, playerPointText = points, playerName = name });
         else root.AddComponent(new BotRankIO { botRankText = rank, botPointText = points, botName = name });
     }

@@ -166,6 +166,7 @@ public sealed class UIWinIO : UIElement
     private void OnBackButtonClick()
     {
         if (waitingForChest) return;
+        if (IOManager.Existing is { } manager) manager.winScreenLeft = true;
         Hide();
     }
 }

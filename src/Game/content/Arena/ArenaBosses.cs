@@ -70,8 +70,18 @@ public enum BossShape { Golem, Dragon, Yeti, Ogre, King }
 /// </summary>
 public static class ArenaBosses
 {
-    public const float ViewAngle = 90f, DetectRange = 36f, SkillAngle = 300f, SkillRange = 5f;
-    public const float Type1Duration = 1.5f, Type2Duration = 3f;
+    /// <summary>
+    /// A boss wanders near where it stands (within 9 units) and walks at the player only once the
+    /// player is within 3 (its range is compared with the squared distance). Its swing reaches
+    /// <see cref="SwingRange"/>, the boss table's radius, which the sector returns to after a skill.
+    /// </summary>
+    public const float ViewAngle = 90f, DetectRange = 9f, SkillAngle = 300f, SkillRange = 5f, SwingRange = 2.5f;
+    public const float Type1Duration = 1.5f, Type2Duration = 2.5f;
+    /// <summary>
+    /// The fire ring: it reaches a little less far than the lightning and burns a player who stays
+    /// in it once every <see cref="Type2Tick"/> seconds, so one touch costs a heart or two.
+    /// </summary>
+    public const float FireRingRange = 4.5f, Type2Tick = 0.6f;
     public const float ModelScale = 2.5f;
 
     public static readonly BossLook[] Looks =
@@ -102,9 +112,10 @@ public static class ArenaBosses
     {
         var engine = root.Engine;
         root.Layer = ArenaLayers.Boss;
-        root.AddComponent(new NavMeshAgent { Radius = ArenaLayers.GrownAgentRadius, UpdateRotation = true, AngularSpeed = 360f, Acceleration = 16f, Speed = 3f });
-        root.AddComponent(new CapsuleCollider { Radius = 0.5f * ModelScale, Height = 2f * ModelScale, Center = new Vector3(0f, ModelScale, 0f) });
-        root.AddComponent(new FieldOfView { viewAngle = ViewAngle, viewRadius = 3f, targetMask = 1 << ArenaLayers.Player });
+        // The agent keeps the whole body clear of walls and props.
+        root.AddComponent(new NavMeshAgent { Radius = ArenaLayers.BossAgentRadius, UpdateRotation = true, AngularSpeed = 360f, Acceleration = 16f, Speed = 3f });
+        root.AddComponent(new CapsuleCollider { Radius = ArenaLayers.BossAgentRadius, Height = 2f * ModelScale, Center = new Vector3(0f, ModelScale, 0f) });
+        root.AddComponent(new FieldOfView { viewAngle = ViewAngle, viewRadius = SwingRange, targetMask = 1 << ArenaLayers.Player });
 
         var model = new GameObject(engine, "mainChar");
         model.Transform.SetParent(root.Transform, false);
@@ -117,14 +128,15 @@ public static class ArenaBosses
         root.AddComponent(new LevelUpControl { visionCone = cone });
         var blood = engine.Instantiate(ArenaEffects.Blood, root.Transform);
         blood.Transform.LocalScale = new Vector3(2f);
-        var skill = engine.Instantiate(look.Type == BossControl.BossType.Type1 ? BossEffects.Lightning(look.Skill) : BossEffects.FireRing(look.Skill), root.Transform);
+        var skill = engine.Instantiate(look.Type == BossControl.BossType.Type1 ? BossEffects.Lightning(look.Skill) : BossEffects.FireRing(look.Skill, FireRingRange), root.Transform);
         bool strike = look.Type == BossControl.BossType.Type1;
         root.AddComponent(new BossControl
         {
             bossType = look.Type,
             skillDuration = strike ? Type1Duration : Type2Duration,
             skillAngle = SkillAngle,
-            skillRange = SkillRange,
+            skillRange = strike ? SkillRange : FireRingRange,
+            skillTick = strike ? 0f : Type2Tick,
             detectRange = DetectRange,
             mainChar = model.Transform,
             botAnim = animator,
@@ -330,7 +342,8 @@ public static class BossAnimations
             p.OffsetEuler(BossModels.LegR, new Vector3(-32f * s, 0f, 0f));
             p.OffsetEuler(BossModels.ArmL, new Vector3(-28f * s, 0f, 0f));
             p.OffsetEuler(BossModels.ArmR, new Vector3(28f * s, 0f, 0f));
-            p.OffsetEuler(BossModels.Tail, new Vector3(0f, 20f * s, 0f));
+            // Only some bosses have a tail.
+            if (p.Has(BossModels.Tail)) p.OffsetEuler(BossModels.Tail, new Vector3(0f, 20f * s, 0f));
         }));
         c.AddState(Attack, new AnimationClip(Attack, SwingLength, false, static (t, p) =>
         {
@@ -420,18 +433,20 @@ public static class BossEffects
         sparks.Shape = EmitterShape.Hemisphere; sparks.Transform.LocalPosition = new Vector3(0f, 0.3f, 0f);
     });
 
-    public static Prefab FireRing(Color color) => new("skillVFX_fire", root =>
+    /// <summary>A fire ring of <paramref name="radius"/>, the reach of the skill it shows.</summary>
+    public static Prefab FireRing(Color color, float radius) => new("skillVFX_fire", root =>
     {
         Effects.Group(root, true);
-        Shape(root, "Burn", Disc.Value, color.WithAlpha(0.4f), new Vector3(0f, 0.06f, 0f), new Vector3(10f, 1f, 10f), BlendMode.Transparent);
-        Shape(root, "Rim", Ring.Value, Palette.Yellow.WithAlpha(0.9f), new Vector3(0f, 0.1f, 0f), new Vector3(10f, 1f, 10f));
+        float d = 2f * radius;
+        Shape(root, "Burn", Disc.Value, color.WithAlpha(0.4f), new Vector3(0f, 0.06f, 0f), new Vector3(d, 1f, d), BlendMode.Transparent);
+        Shape(root, "Rim", Ring.Value, Palette.Yellow.WithAlpha(0.9f), new Vector3(0f, 0.1f, 0f), new Vector3(d, 1f, d));
         var flames = Effects.Emitter(root, "Flames", ContentTextures.Glow, additive: true);
         Effects.Loop(flames, 120f, new FloatRange(0.5f, 0.9f), new FloatRange(1.5f, 3.5f), new FloatRange(0.5f, 0.9f), color, Palette.Orange);
-        flames.Shape = EmitterShape.Circle; flames.ShapeRadius = 4.6f; flames.ShapeAngle = 5f; flames.GravityModifier = -0.3f;
+        flames.Shape = EmitterShape.Circle; flames.ShapeRadius = radius - 0.4f; flames.ShapeAngle = 5f; flames.GravityModifier = -0.3f;
         flames.Transform.LocalPosition = new Vector3(0f, 0.2f, 0f);
         var embers = Effects.Emitter(root, "Embers", ContentTextures.Sparkle, additive: true);
         Effects.Loop(embers, 40f, new FloatRange(0.6f, 1.2f), new FloatRange(1f, 3f), new FloatRange(0.12f, 0.24f), Palette.Yellow, Palette.Orange);
-        embers.Shape = EmitterShape.Circle; embers.ShapeRadius = 3f; embers.Transform.LocalPosition = new Vector3(0f, 0.3f, 0f);
+        embers.Shape = EmitterShape.Circle; embers.ShapeRadius = radius * 0.6f; embers.Transform.LocalPosition = new Vector3(0f, 0.3f, 0f);
     });
 
     private static GameObject Shape(GameObject root, string name, Mesh mesh, Color color, Vector3 at, Vector3 scale, BlendMode blend = BlendMode.Additive)

@@ -7,7 +7,8 @@ namespace MonsterAtelier.Content;
 
 /// <summary>
 /// The arena HUD's painted pictures: the level dots (done, current, to come), the five map
-/// pictures, the heart, the edge arrow and the tutorial's hand. Each is painted once on first use.
+/// pictures, the heart, the edge arrow, the replay mark and the tutorial's hand. Each is painted
+/// once on first use.
 /// </summary>
 public static class ArenaSprites
 {
@@ -38,6 +39,24 @@ public static class ArenaSprites
         c.Polygon(new[] { new Vector2(48, 16), new Vector2(78, 62), new Vector2(48, 46), new Vector2(18, 62) }, Palette.Red);
     });
 
+    /// <summary>A round arrow going clockwise, open at the top right where its head points on.</summary>
+    private static readonly Lazy<Sprite> replay = Paint("Replay", 96, 96, c =>
+    {
+        var centre = new Vector2(48, 50);
+        float Arc(Vector2 p, float radius, float width)
+        {
+            var d = p - centre;
+            // Screen y grows downwards: the gap runs from straight up to a little right of it.
+            float angle = MathF.Atan2(d.X, -d.Y) * MathUtil.Rad2Deg;
+            float ring = MathF.Abs(d.Length() - radius) - width / 2f;
+            return angle > 0f && angle < 60f ? MathF.Max(ring, 4f) : ring;
+        }
+        c.Shape(p => Arc(p, 30, 16), Palette.Ink);
+        c.Polygon(new[] { new Vector2(46, 6), new Vector2(70, 20), new Vector2(46, 34) }, Palette.Ink);
+        c.Shape(p => Arc(p, 30, 8), Palette.White);
+        c.Polygon(new[] { new Vector2(49, 12), new Vector2(63, 20), new Vector2(49, 28) }, Palette.White);
+    });
+
     private static readonly Lazy<Sprite> hand = Paint("Hand", 128, 160, c =>
     {
         c.RoundRect(new Vector2(44, 8), new Vector2(76, 96), 16, Palette.Ink).RoundRect(new Vector2(50, 14), new Vector2(70, 96), 10, Palette.White);
@@ -60,6 +79,7 @@ public static class ArenaSprites
     public static Sprite Heart => heart.Value;
     public static Sprite Arrow => arrow.Value;
     public static Sprite Hand => hand.Value;
+    public static Sprite Replay => replay.Value;
 
     /// <summary>The picture of map 1 to 5 at index 0 to 4.</summary>
     public static Sprite Map(int index) => maps[index].Value;

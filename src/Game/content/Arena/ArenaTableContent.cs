@@ -54,10 +54,16 @@ public static class ArenaTableContent
         return t;
     }
 
+    /// <summary>
+    /// The boss levels. The player's blow comes every 100 / 105 s, later than a boss's swing lands
+    /// (about 0.6 s), so trading blows face to face costs a heart a blow; a boss flinches for 1 s
+    /// at each hit, so blows from behind or beyond its short reach keep it from turning. The boss
+    /// is slow and takes 8 hits; the fight runs past the second skill (15 s in) even without a miss.
+    /// </summary>
     public static BossDataConfig Boss() => new()
     {
-        playerLevelData = new BossDataConfig.PlayerLevelData { scaleRatio = 1.4f, moveSpeed = 6f, hp = 5, damage = 1, attackRange = 3f, attackSpeed = 220f },
-        botLevelData = new BossDataConfig.BotLevelData { scaleRatio = 2.5f, moveSpeed = 3f, hp = 10, damage = 1, attackRange = 3f, attackSpeed = 100f },
+        playerLevelData = new BossDataConfig.PlayerLevelData { scaleRatio = 1.4f, moveSpeed = 6f, hp = 5, damage = 1, attackRange = 3f, attackSpeed = 105f },
+        botLevelData = new BossDataConfig.BotLevelData { scaleRatio = 2.5f, moveSpeed = 1.6f, hp = 8, damage = 1, attackRange = 2.5f, attackSpeed = 100f },
     };
 
     /// <summary>One chest row per map; maps 1 and 2 give a head (their icon is the head's picture).</summary>

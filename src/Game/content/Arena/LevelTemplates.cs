@@ -12,8 +12,8 @@ namespace MonsterAtelier.Content;
 /// flat walled field with its top at y = 0, obstacles laid out from the level's own seed in one
 /// of four styles (scattered blocks, pillar rings, long bars, corners), its bot spawn points,
 /// the boss spot and the player's start at the origin. Every layout is checked while it is
-/// drawn: an obstacle that would cut the field in two, or cover a spawn point, the boss spot or
-/// the start, is left out. The template takes its colours from the scene's <see cref="ArenaThemeTag"/>.
+/// drawn: an obstacle that would cut the field in two (for a monster or a boss), or cover a spawn
+/// point, the boss spot or the start, is left out. The template takes its colours from the scene's <see cref="ArenaThemeTag"/>.
 /// </summary>
 public static class LevelTemplates
 {
@@ -29,7 +29,7 @@ public static class LevelTemplates
     public sealed record Plan(string Name, float Half, List<Piece> Pieces, List<Vector3> Spawns, Vector3 BossSpot);
 
     private static readonly Lazy<Plan>[] plans = MakePlans();
-    private static readonly Lazy<Plan> tutorial = new(() => Draw("level_tutor", 0, TutorialHalfSize, 3, style: 0));
+    private static readonly Lazy<Plan> tutorial = new(() => Draw("level_tutor", 0, TutorialHalfSize, 3, style: 0, tutorial: true));
 
     private static readonly Lazy<Mesh> Cube = new(() => MeshGenerator.RoundedBox(Vector3.One, 0.08f, 2));
     private static readonly Lazy<Mesh> Drum = new(() => MeshGenerator.Cylinder(0.5f, 1f, 28));
@@ -60,30 +60,48 @@ public static class LevelTemplates
         return list;
     }
 
-    /// <summary>The spawn points: the first four in view in front of the start, the rest in two rings.</summary>
-    public static List<Vector3> Spawns(float half)
+    /// <summary>How far from the start a level's bots come in: farther than a bot walks in the start countdown and the 3 s after it.</summary>
+    public const float SpawnRing = 15.5f;
+
+    /// <summary>
+    /// The spawn points. The tutorial's first four stand in view in front of the start (its bots
+    /// stand still), the rest in two rings. A level's stand on one ring round the start,
+    /// <see cref="SpawnRing"/> out, in pairs from straight ahead (the top of the screen) round
+    /// to behind, so that levels with few bots meet them ahead.
+    /// </summary>
+    public static List<Vector3> Spawns(float half, bool tutorial)
     {
-        var list = new List<Vector3>
+        var list = new List<Vector3>();
+        if (!tutorial)
         {
-            new(-3f, 0f, -5.5f), new(3f, 0f, -5.5f), new(-6f, 0f, -9f), new(6f, 0f, -9f),
-        };
-        float ring = MathF.Min(12f, half - 2.5f);
+            float ring = MathF.Min(SpawnRing, half - 1.5f);
+            float step = 360f / ArenaTableContent.SpawnPoints;
+            for (int k = 0; list.Count < ArenaTableContent.SpawnPoints; k++)
+            {
+                float a = (k / 2 + 0.5f) * step * (k % 2 == 0 ? -1f : 1f) * MathUtil.Deg2Rad;
+                list.Add(new Vector3(MathF.Sin(a) * ring, 0f, -MathF.Cos(a) * ring));
+            }
+            return list;
+        }
+        list.AddRange(new Vector3[] { new(-3f, 0f, -5.5f), new(3f, 0f, -5.5f), new(-6f, 0f, -9f), new(6f, 0f, -9f) });
+        float inner = MathF.Min(12f, half - 2.5f);
         for (int k = 0; list.Count < ArenaTableContent.SpawnPoints; k++)
         {
             float a = (k * 360f / 12f + 15f) * MathUtil.Deg2Rad;
-            float r = k < 12 ? ring : ring * 0.55f;
+            float r = k < 12 ? inner : inner * 0.55f;
             if (k >= 12) a += 0.4f;
             list.Add(new Vector3(MathF.Sin(a) * r, 0f, MathF.Cos(a) * r));
         }
         return list;
     }
 
-    private static Plan Draw(string name, int seed, float half, int wanted, int style)
+    private static Plan Draw(string name, int seed, float half, int wanted, int style, bool tutorial = false)
     {
         var random = new Random(seed * 7919 + 17);
-        var spawns = Spawns(half);
+        var spawns = Spawns(half, tutorial);
         var boss = new Vector3(0f, 0f, -MathF.Min(9f, half - 3f));
         var keep = new List<Vector3>(spawns) { Vector3.Zero, boss };
+        var bossKeep = new List<Vector3> { Vector3.Zero, boss };
         var pieces = new List<Piece>();
         var ground = new NavRect(-half, -half, half, half);
         for (int attempt = 0; attempt < 60 && pieces.Count < wanted; attempt++)
@@ -91,8 +109,7 @@ public static class LevelTemplates
             var piece = Pick(random, style, half, pieces.Count);
             if (Covers(piece, keep)) continue;
             pieces.Add(piece);
-            var grid = NavGrid.Bake(ground, Footprints(pieces), 0.25f, ArenaLayers.AgentRadius);
-            if (grid.RegionCount != 1 || !AllWalkable(grid, keep)) pieces.RemoveAt(pieces.Count - 1);
+            if (!Open(ground, pieces, ArenaLayers.AgentRadius, keep) || !Open(ground, pieces, ArenaLayers.BossAgentRadius, bossKeep)) pieces.RemoveAt(pieces.Count - 1);
         }
         return new Plan(name, half, pieces, spawns, boss);
     }
@@ -133,8 +150,11 @@ public static class LevelTemplates
         return false;
     }
 
-    private static bool AllWalkable(NavGrid grid, List<Vector3> points)
+    /// <summary>Whether the field stays one walkable piece for actors of that radius, with every point kept open.</summary>
+    private static bool Open(NavRect ground, List<Piece> pieces, float radius, List<Vector3> points)
     {
+        var grid = NavGrid.Bake(ground, Footprints(pieces), 0.25f, radius);
+        if (grid.RegionCount != 1) return false;
         foreach (var p in points) if (!grid.IsWalkable(p)) return false;
         return true;
     }

@@ -69,6 +69,7 @@ public static class WeaponTable
                 vfxOffsetY = s.VfxOffsetY,
                 attackState = StateOf(s.Attack),
                 attackSound = SoundOf(s.Attack),
+                name = s.Name,
             });
         }
         return table;

@@ -35,6 +35,7 @@ public static class ContentSprites
     private static readonly Lazy<Texture2D> offMark = new(() => Paint(96, 96, "OffMark", c =>
         c.Ring(new Vector2(48, 48), 38, 12, Red).Line(new Vector2(22, 74), new Vector2(74, 22), 12, Red)));
     private static readonly Lazy<Texture2D> chest = new(() => Paint(160, 160, "Chest", c => DrawChest(c, new Vector2(80, 86), 1f)));
+    private static readonly Lazy<Texture2D> chestOpen = new(() => Paint(160, 160, "ChestOpen", c => DrawOpenChest(c, new Vector2(80, 110), 1f)));
     private static readonly Lazy<Texture2D> shadow = new(() => TextureGenerator.MakeSoftDisc(64, 0.2f));
 
     public static Texture2D Coin => coin.Value;
@@ -60,6 +61,8 @@ public static class ContentSprites
     /// <summary>The mark drawn over a switch that is off.</summary>
     public static Texture2D OffMark => offMark.Value;
     public static Texture2D Chest => chest.Value;
+    /// <summary>The chest with its lid thrown back and light inside.</summary>
+    public static Texture2D ChestOpen => chestOpen.Value;
     public static Texture2D Shadow => shadow.Value;
 
     private static readonly ConditionalWeakTable<Texture2D, Sprite> sprites = new();
@@ -67,7 +70,7 @@ public static class ContentSprites
     /// <summary>The UI sprite over a texture, one per texture.</summary>
     public static Sprite Ui(Texture2D texture) => sprites.GetValue(texture, static t => SpriteTextures.FromTexture(t));
 
-    /// <summary>Registers every picture as a UI sprite, made on first load, under "Sprites/": Coin, BadgeAds, BadgeCoin, BadgeGift, Page0..4, PageOff0..4, Day1..7, Emoji0..7, NavBlue, NavNormal, OffMark, Chest, Shadow.</summary>
+    /// <summary>Registers every picture as a UI sprite, made on first load, under "Sprites/": Coin, BadgeAds, BadgeCoin, BadgeGift, Page0..4, PageOff0..4, Day1..7, Emoji0..7, NavBlue, NavNormal, OffMark, Chest, ChestOpen, Shadow.</summary>
     public static void Register(Platform.Resources.ResourceRegistry r)
     {
         void Add(string name, Func<Texture2D> texture) => r.RegisterLazy(Folder + name, () => Ui(texture()));
@@ -87,6 +90,7 @@ public static class ContentSprites
         Add("NavNormal", () => NavNormal);
         Add("OffMark", () => OffMark);
         Add("Chest", () => Chest);
+        Add("ChestOpen", () => ChestOpen);
         Add("Shadow", () => Shadow);
     }
 
@@ -154,6 +158,31 @@ public static class ContentSprites
         c.RoundRect(at + new Vector2(38, -48) * k, at + new Vector2(48, 50) * k, 2 * k, Gold);
         c.RoundRect(at + new Vector2(-12, -18) * k, at + new Vector2(12, 10) * k, 4 * k, Yellow);
         c.Circle(at + new Vector2(0, -4) * k, 4 * k, DarkWood);
+    }
+
+    private static void DrawOpenChest(PixelCanvas c, Vector2 at, float k)
+    {
+        Vector2 P(float x, float y) => at + new Vector2(x, y) * k;
+        // Light rising out of the chest.
+        c.Polygon(new[] { P(-40, -30), P(-66, -100), P(-20, -100) }, Yellow.WithAlpha(0.55f));
+        c.Polygon(new[] { P(-12, -30), P(-12, -104), P(12, -104), P(12, -30) }, Yellow.WithAlpha(0.6f));
+        c.Polygon(new[] { P(40, -30), P(20, -100), P(66, -100) }, Yellow.WithAlpha(0.55f));
+        // The lid thrown back, its inside towards us and leaning away.
+        c.Polygon(new[] { P(-62, -30), P(62, -30), P(70, -78), P(-70, -78) }, Dark(Wood, 0.35f));
+        c.Polygon(new[] { P(-54, -36), P(54, -36), P(60, -72), P(-60, -72) }, Dark(Wood, 0.15f));
+        c.RoundRect(P(-70, -82), P(70, -74), 3 * k, Gold);
+        // The open mouth, bright inside.
+        c.RoundRect(P(-62, -34), P(62, -14), 8 * k, DarkWood);
+        c.RoundRect(P(-50, -32), P(50, -18), 6 * k, Yellow);
+        c.Star(P(-26, -44), 9 * k, 3.5f * k, White);
+        c.Star(P(30, -50), 7 * k, 3 * k, White);
+        // The box.
+        c.RoundRect(P(-60, -18), P(60, 44), 8 * k, Wood);
+        c.RoundRect(P(-64, -20), P(64, -8), 3 * k, Gold);
+        c.RoundRect(P(-48, -20), P(-38, 44), 2 * k, Gold);
+        c.RoundRect(P(38, -20), P(48, 44), 2 * k, Gold);
+        c.RoundRect(P(-12, -10), P(12, 16), 4 * k, Yellow);
+        c.Circle(P(0, 4), 4 * k, DarkWood);
     }
 
     private static void NavButton(PixelCanvas c, Color edge, Color fill)
