@@ -154,4 +154,52 @@ public class ContactTests
         Assert.Equal(new[] { "Enter:zone", "Stay:zone", "Exit:zone", "Enter:zone", "Stay:zone", "Exit:zone" }, ContactLog.Phases(moverLog.Triggers));
         e.AssertNoErrors();
     }
+
+    [Theory]
+    [InlineData("floor")]
+    [InlineData("ball")]
+    public void A_resting_body_falls_through_once_its_floor_or_its_own_collider_turns_trigger(string switched)
+    {
+        var e = Create();
+        var ground = Ground(e);
+        var groundLog = ground.AddComponent<ContactLog>();
+        var ball = Sphere(e, "ball", new Vector3(0, 0.25f, 0), 0.25f);
+        var rb = ball.Dynamic();
+        var ballLog = ball.AddComponent<ContactLog>();
+        e.Steps(100);
+        Assert.True(rb.IsSleeping, "the ball has come to rest on the floor");
+        // Set again to what they are: nothing ends or starts.
+        ground.GetComponent<Collider>()!.IsTrigger = false;
+        ball.GetComponent<Collider>()!.IsTrigger = false;
+        e.Steps(1);
+        Assert.True(rb.IsSleeping);
+
+        (switched == "floor" ? ground : ball).GetComponent<Collider>()!.IsTrigger = true;
+        e.Steps(30);
+        Assert.True(ball.Transform.Position.Y < -1f, "fell through, at " + ball.Transform.Position.Y);
+        Assert.Equal(new[] { "Enter:ground", "Stay:ground", "Exit:ground" }, ContactLog.Phases(ballLog.Collisions));
+        Assert.Equal(new[] { "Enter:ground", "Stay:ground", "Exit:ground" }, ContactLog.Phases(ballLog.Triggers));
+        Assert.Equal(new[] { "Enter:ball", "Stay:ball", "Exit:ball" }, ContactLog.Phases(groundLog.Triggers));
+        e.AssertNoErrors();
+    }
+
+    [Fact]
+    public void A_trigger_turned_solid_stops_what_comes_at_it_and_reports_a_contact()
+    {
+        var e = Create();
+        var gate = Box(e, "gate", Vector3.Zero, new Vector3(0.5f, 3, 3), trigger: true);
+        var gateLog = gate.AddComponent<ContactLog>();
+        var ball = Sphere(e, "ball", new Vector3(-3, 0, 0), 0.25f);
+        var rb = ball.Dynamic();
+        rb.UseGravity = false;
+        e.Steps(1);
+
+        gate.GetComponent<Collider>()!.IsTrigger = false;
+        rb.Velocity = new Vector3(5, 0, 0);
+        e.Steps(60);
+        Assert.Equal(-0.5f, ball.Transform.Position.X, 1); // against the gate's face
+        Assert.Equal(new[] { "Enter:ball", "Stay:ball" }, ContactLog.Phases(gateLog.Collisions));
+        Assert.Empty(gateLog.Triggers);
+        e.AssertNoErrors();
+    }
 }

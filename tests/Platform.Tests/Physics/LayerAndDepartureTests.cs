@@ -130,4 +130,60 @@ public class LayerAndDepartureTests
         Assert.Null(still.Collider.AttachedRigidbody);
         e.AssertNoErrors();
     }
+
+    /// <summary>
+    /// A ball (a collider on a child of its body) rests on the ground inside a trigger zone, then
+    /// leaves the world one way or another. Whoever is still there to listen hears each pair end
+    /// once, in the next step; a ball switched off and on again in one frame ends its pairs and
+    /// starts them again.
+    /// </summary>
+    [Theory]
+    [InlineData("collider off", true, true)]
+    [InlineData("ball off", true, false)]
+    [InlineData("ball destroyed", true, false)]
+    [InlineData("body object off", false, false)]
+    [InlineData("collider off and on", true, true)]
+    public void A_collider_leaving_the_world_ends_each_of_its_pairs_once_for_every_side_still_listening(string how, bool bodyHears, bool ballHears)
+    {
+        var e = Create();
+        var groundLog = Ground(e).AddComponent<ContactLog>();
+        var zoneLog = Box(e, "zone", new Vector3(0, 0.25f, 0), new Vector3(2, 1, 2), trigger: true).AddComponent<ContactLog>();
+        var body = new GameObject(e, "body");
+        body.Transform.Position = new Vector3(0, 0.25f, 0);
+        body.Dynamic();
+        var bodyLog = body.AddComponent<ContactLog>();
+        var ball = new GameObject(e, "ball");
+        ball.Transform.SetParent(body.Transform, false);
+        var collider = ball.AddComponent<SphereCollider>();
+        collider.Radius = 0.25f;
+        var ballLog = ball.AddComponent<ContactLog>();
+        e.Steps(10);
+        var logs = new[] { groundLog, zoneLog, bodyLog, ballLog };
+        Assert.Contains("Stay:ball", groundLog.Collisions);
+        Assert.Contains("Stay:ball", zoneLog.Triggers);
+        foreach (var log in logs) { log.Collisions.Clear(); log.Triggers.Clear(); }
+
+        bool back = how == "collider off and on";
+        switch (how)
+        {
+            case "collider off": collider.Enabled = false; break;
+            case "ball off": ball.SetActive(false); break;
+            case "ball destroyed": e.Destroy(ball); break;
+            case "body object off": body.SetActive(false); break;
+            default: collider.Enabled = false; collider.Enabled = true; break;
+        }
+        e.Steps(1);
+        Assert.Equal("Exit:ball", groundLog.Collisions[0]);
+        Assert.Equal("Exit:ball", zoneLog.Triggers[0]);
+        e.Steps(2);
+
+        string[] Ended(string other) => back ? ["Exit:" + other, "Enter:" + other, "Stay:" + other] : ["Exit:" + other];
+        Assert.Equal(Ended("ball"), ContactLog.Phases(groundLog.Collisions));
+        Assert.Equal(Ended("ball"), ContactLog.Phases(zoneLog.Triggers));
+        Assert.Equal(bodyHears ? Ended("ground") : [], ContactLog.Phases(bodyLog.Collisions));
+        Assert.Equal(bodyHears ? Ended("zone") : [], ContactLog.Phases(bodyLog.Triggers));
+        Assert.Equal(ballHears ? Ended("ground") : [], ContactLog.Phases(ballLog.Collisions));
+        Assert.Equal(ballHears ? Ended("zone") : [], ContactLog.Phases(ballLog.Triggers));
+        e.AssertNoErrors();
+    }
 }
