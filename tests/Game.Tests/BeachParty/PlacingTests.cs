@@ -49,6 +49,12 @@ public class PlacingTests
 
         rig.Drag(rig.MonsterButton, rig.OnStage(0));
         Assert.True(rig.Manager.isMonsterMoving);
+        // It squeaks as it is made under the finger and chimes as it lands.
+        Assert.Single(rig.Engine.VoicesOf(BeachPartyManager.PickSfx));
+        Assert.Empty(rig.Engine.VoicesOf(UIBeachParty.ArrivalSfx));
+        rig.Until(() => !rig.Manager.isMonsterMoving, "the flight", 2);
+        rig.Frames(2);
+        Assert.Single(rig.Engine.VoicesOf(UIBeachParty.ArrivalSfx));
         rig.Seconds(1.1);
 
         var stage = rig.Stage(0);
