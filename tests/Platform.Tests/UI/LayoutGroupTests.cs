@@ -100,6 +100,46 @@ public class LayoutGroupTests
         Assert.Equal(new Vector2(width, height), parent.Rect.Size);
     }
 
+    /// <summary>
+    /// A still screen: a column stretched over a 600-wide holder, widths forced to the full width,
+    /// heights following its rows; each row a fitted row of items. A change anything in the column
+    /// depends on places its rows again on the next frame.
+    /// </summary>
+    [Theory]
+    [InlineData("spacing")]
+    [InlineData("holder resized")]
+    [InlineData("item grown")]
+    public void A_column_places_its_rows_again_on_the_next_frame_after_what_it_depends_on_changed(string change)
+    {
+        var kit = new UiKit();
+        var holder = UiKit.Place(kit.Canvas.Transform, "Holder", 0, 0, 600, 1000);
+        var columnRt = UiKit.Place(holder.Transform, "Column", 0, 0, 0, 0);
+        columnRt.SetStretch();
+        var column = columnRt.GameObject.AddComponent(new VerticalLayoutGroup { ChildControlWidth = true, ChildForceExpandWidth = true, ChildControlHeight = true });
+        var rows = new List<RectTransform>();
+        var items = new List<RectTransform>();
+        for (int i = 0; i < 2; i++)
+        {
+            var row = UiKit.Place(columnRt.Transform, "Row" + i, 0, 0, 100, 100);
+            row.GameObject.AddComponent(new HorizontalLayoutGroup());
+            row.GameObject.AddComponent(new ContentSizeFitter { VerticalFit = FitMode.PreferredSize });
+            items.Add(UiKit.Place(row.Transform, "Item" + i, 0, 0, 100, 100));
+            rows.Add(row);
+        }
+        kit.Step(3);
+        Assert.Equal(new Rect(0, 100, 600, 100), rows[1].Rect);
+
+        Rect expected;
+        switch (change)
+        {
+            case "spacing": column.Spacing = 20; expected = new Rect(0, 120, 600, 100); break;
+            case "holder resized": holder.SizeDelta = new Vector2(800, 1000); expected = new Rect(0, 100, 800, 100); break;
+            default: items[0].SizeDelta = new Vector2(100, 150); expected = new Rect(0, 150, 600, 100); break;
+        }
+        kit.Step();
+        Assert.Equal(expected, rows[1].Rect);
+    }
+
     [Fact]
     public void Inactive_and_ignored_children_take_no_slot()
     {
