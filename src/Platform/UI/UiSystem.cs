@@ -1,4 +1,6 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
 using Platform.Core;
 
 namespace Platform.UI;
@@ -29,6 +31,19 @@ internal struct UiContext : IEquatable<UiContext>
 
     public readonly bool Equals(UiContext o)
         => HasClip == o.HasClip && Alpha == o.Alpha && Blocks == o.Blocks && Interactable == o.Interactable && (!HasClip || Clip == o.Clip);
+}
+
+/// <summary>Where a rectangle's graphics draw in reference pixels, with the layout it was worked out from.</summary>
+internal struct UiPlacement
+{
+    public bool Valid;
+    public Matrix3x2 Matrix;
+    public Vector2 Pivot;
+    public Rect From;
+    public Rect Rect;
+    public float Rotation;
+    public Vector2 Origin;
+    public float Scale;
 }
 
 public sealed partial class UiSystem : EngineModule
@@ -278,7 +293,7 @@ public sealed partial class UiSystem : EngineModule
                 var childCtx = ctx;
                 if (Clips(parts, crt)) { childCtx.Clip = root; childCtx.HasClip = true; }
                 crt.childContext = childCtx;
-                var kids = canvas.Transform.Children;
+                var kids = canvas.Transform.ChildList;
                 for (int k = 0; k < kids.Count; k++) Visit(kids[k], crt, canvas, childCtx, now);
             }
         }
@@ -326,7 +341,7 @@ public sealed partial class UiSystem : EngineModule
         if (rt == null)
         {
             // An object without a rectangle passes its parent's rectangle on to its children.
-            var pass = node.Children;
+            var pass = node.ChildList;
             for (int k = 0; k < pass.Count; k++) Visit(pass[k], parent, canvas, ctx, now);
             return;
         }
@@ -366,7 +381,7 @@ public sealed partial class UiSystem : EngineModule
             return;
         }
         if (parts.Group is { } all) all.LaidOutRange = (0, all.Arranged.Count - 1);
-        var kids = node.Children;
+        var kids = node.ChildList;
         for (int k = 0; k < kids.Count; k++) Visit(kids[k], rt, canvas, ctx, now);
     }
 
@@ -499,10 +514,7 @@ public sealed partial class UiSystem : EngineModule
             if (!g.IsActiveAndEnabled) continue;
             if (g.RaycastTarget && ctx.Blocks) candidates.Add(new Candidate(g, rt, canvas));
             if (!visible || hideOwn || ctx.Alpha <= 0f) continue;
-            var m = rt.toReference;
-            var origin = Vector2.Transform(rt.pivotPoint, m);
-            float sx = MathF.Sqrt(m.M11 * m.M11 + m.M12 * m.M12), sy = MathF.Sqrt(m.M21 * m.M21 + m.M22 * m.M22);
-            var r = rt.rect;
+            ref readonly var place = ref Placement(rt);
             var col = g.Color * g.Tint;
             if (g.Greyed > 0)
             {
@@ -512,10 +524,10 @@ public sealed partial class UiSystem : EngineModule
             var frame = new UiDrawCommand
             {
                 Source = g,
-                Rect = new Rect(origin.X - (rt.pivotPoint.X - r.X) * sx, origin.Y - (rt.pivotPoint.Y - r.Y) * sy, r.Width * sx, r.Height * sy),
-                Rotation = MathF.Atan2(m.M12, m.M11) * MathUtil.Rad2Deg,
-                Origin = origin,
-                Scale = MathF.Sqrt(sx * sy),
+                Rect = place.Rect,
+                Rotation = place.Rotation,
+                Origin = place.Origin,
+                Scale = place.Scale,
                 Color = col with { A = col.A * ctx.Alpha },
                 Alpha = ctx.Alpha,
                 Clip = ctx.Clip,
@@ -524,6 +536,35 @@ public sealed partial class UiSystem : EngineModule
             g.Emit(drawList, frame);
         }
     }
+
+    /// <summary>
+    /// Where a rectangle's graphics draw: worked out again only when its matrix, pivot or
+    /// rectangle differ from the last time (bit for bit, so the numbers are always the ones this
+    /// would give afresh), as most rectangles sit still from frame to frame.
+    /// </summary>
+    private static ref readonly UiPlacement Placement(RectTransform rt)
+    {
+        ref var place = ref rt.placement;
+        if (place.Valid && SameBits(place.Matrix, rt.toReference) && SameBits(place.Pivot, rt.pivotPoint) && SameBits(place.From, rt.rect))
+            return ref place;
+        var m = rt.toReference;
+        var origin = Vector2.Transform(rt.pivotPoint, m);
+        float sx = MathF.Sqrt(m.M11 * m.M11 + m.M12 * m.M12), sy = MathF.Sqrt(m.M21 * m.M21 + m.M22 * m.M22);
+        var r = rt.rect;
+        place = new UiPlacement
+        {
+            Valid = true, Matrix = m, Pivot = rt.pivotPoint, From = r,
+            Rect = new Rect(origin.X - (rt.pivotPoint.X - r.X) * sx, origin.Y - (rt.pivotPoint.Y - r.Y) * sy, r.Width * sx, r.Height * sy),
+            Rotation = MathF.Atan2(m.M12, m.M11) * MathUtil.Rad2Deg,
+            Origin = origin,
+            Scale = MathF.Sqrt(sx * sy),
+        };
+        return ref place;
+    }
+
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private static bool SameBits<T>(in T a, in T b) where T : unmanaged
+        => MemoryMarshal.AsBytes(new ReadOnlySpan<T>(in a)).SequenceEqual(MemoryMarshal.AsBytes(new ReadOnlySpan<T>(in b)));
 
     // ----- ray casts -----
 

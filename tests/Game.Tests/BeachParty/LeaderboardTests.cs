@@ -142,17 +142,21 @@ public class LeaderboardTests
         Assert.Empty(rig.Data.giftRanks);
         Assert.True(row.GiftShown);
 
-        int cash = rig.User.playerCash;
+        rig.User.playerCash = 12_345;
         row.OnGiftBtnClick();
         popup = GameUI.Instance.Get<UILeaderBoardGift>()!;
         rig.Frames(1);
+        Assert.Equal("12.3K", popup.userCoinTxt!.Value);
         popup.OnClaimButtonClick();
         popup.OnClaimButtonClick();
-        Assert.Equal(cash + 1000, rig.User.playerCash);
+        Assert.Equal(13_345, rig.User.playerCash);
         Assert.Equal(new[] { 0 }, rig.Data.giftRanks);
         Assert.False(popup.claimBtn!.Interactable);
         Assert.False(row.GiftShown);
-        rig.Seconds(3.1);
+        // The counter counts up in plain digits to the new total, then the popup goes by itself.
+        rig.Seconds(2.6);
+        Assert.Equal("13345", popup.userCoinTxt!.Value);
+        rig.Seconds(0.5);
         Assert.True(popup.IsDestroyed);
 
         // Ranked again in the same tier: no gift; one tier up still offers its own.

@@ -291,6 +291,8 @@ public class CoupleModeTests
         // The daily head sits far along the row, out of view: it is clicked directly.
         daily.OnClick();
         Assert.Contains(nameof(UIPopUpDaily), rig.Screens);
+        // A daily item not yet given is neither worn nor picked.
+        Assert.Equal((coin.m_index, coin.m_index), (Shown(couple.m_bodyCharater_Player1.head), screen.indexSelect[0]));
         // Its OK leads on to the daily reward.
         rig.Tap("UIPopUpDaily/Holder/Card/OK");
         Assert.DoesNotContain(nameof(UIPopUpDaily), rig.Screens);

@@ -13,9 +13,9 @@ public class DailyRewardTests
     /// <summary>A point on the dim panel, clear of the popup's card.</summary>
     private static readonly Vector2 DimPanel = new(1030, 110);
 
-    private static HomeRig Menu(int cash, Action<UserData>? record = null)
+    private static HomeRig Menu(int cash, Action<UserData>? record = null, Action<Platform.Services.ServicesSettings>? tune = null)
     {
-        var rig = new HomeRig(record: d =>
+        var rig = new HomeRig(tune: tune, record: d =>
         {
             d.MapLevel = 1;
             d.isFirsrApp = true;
@@ -61,6 +61,8 @@ public class DailyRewardTests
         var rig = Menu(250);
         var popup = OpenDaily(rig);
         Assert.Equal(0, rig.UserData.dailyBonus.currentIndex);
+        // The menu's all-claimed bubble stays away while there is a day to claim.
+        Assert.False(HomeUi.Registered<UIInGame>()!.btn_daily_buble!.ActiveSelf);
         var days = Days(popup);
         // The seven days the menu opens it for, the last on the special tile.
         Assert.Equal(7, days.Count);
@@ -189,16 +191,18 @@ public class DailyRewardTests
         rig.Seconds(3.2);
         Assert.False(bubble.ActiveSelf);
 
-        rig.UserData.dailyBonus.currentIndex = 40;
+        // The first claim index past the table.
+        rig.UserData.dailyBonus.currentIndex = 7;
         var popup = GameUI.Instance.Get<UIDailyReward>()!;
         popup.Show();
         rig.Frames(2);
+        Assert.Equal("", popup.textLabel!.Value);
         rig.Tap(Card + "BG/Claim");
         rig.Tap(Card + "Popupreward/ClaimAd");
         rig.Until(() => rig.Hub.FullScreen.Current == null && !rig.Engine.Frozen, "the advertisement closed");
         rig.Until(() => UIDailyReward.Registered == null, "the popup closed", 5);
         Assert.Equal(10000, rig.UserData.playerCash);
-        Assert.Equal(41, rig.UserData.dailyBonus.currentIndex);
+        Assert.Equal(8, rig.UserData.dailyBonus.currentIndex);
         Assert.Empty(rig.Errors());
     }
 
@@ -237,6 +241,24 @@ public class DailyRewardTests
         Assert.Equal((2, 250), (rig.UserData.dailyBonus.currentIndex, rig.UserData.playerCash));
         Assert.Empty(rig.UserData.listItem[1].ItemList);
         Assert.DoesNotContain(rig.Events("Ads"), e => e.Contains("position"));
+    }
+
+    [Fact]
+    public void A_refused_advertisement_pays_nothing_and_leaves_the_day_to_claim()
+    {
+        var rig = Menu(0, Claimed(3), s => s.RefuseReward = true);
+        var popup = OpenDaily(rig);
+        rig.Tap(Card + "BG/Claim");
+        rig.Tap(Card + "Popupreward/ClaimAd");
+        rig.Until(() => rig.Hub.FullScreen.Current == null && !rig.Engine.Frozen, "the advertisement closed");
+        // The wrapper never answers a refusal; an answer of false, should one come, is only logged.
+        MonsterAtelier.Services.MyAppLovinADS.OnRewardedVideoCompleted!.Invoke(false);
+        rig.Seconds(4);
+
+        Assert.Equal((0, 3), (rig.UserData.playerCash, rig.UserData.dailyBonus.currentIndex));
+        Assert.Same(popup, UIDailyReward.Registered);
+        Assert.Contains("Ads status=fail", rig.Events("Ads"));
+        Assert.DoesNotContain("Ads status=succeed", rig.Events("Ads"));
     }
 
     [Theory]

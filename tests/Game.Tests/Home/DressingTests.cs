@@ -241,9 +241,19 @@ public class DressingTests
         Assert.Equal(!bought, popup.popupNoMoney!.ActiveSelf);
         Assert.False(rig.Manager.itemPicked);
 
-        // Paying again for the same purchase is never possible.
+        // Paying again for the same purchase is never possible, even with the coins for it at hand.
+        rig.UserData.playerCash = cost + 5;
         popup.BuyItem();
-        Assert.Equal(bought ? 0 : cost - 1, rig.UserData.playerCash);
+        Assert.Equal(cost + 5, rig.UserData.playerCash);
+        if (bought) return;
+
+        // The no-money panel's OK closes the popup, and so does its X.
+        rig.Tap("UIPopUpItem/Holder/Card/OK");
+        Assert.DoesNotContain(nameof(UIPopUpItem), rig.Screens);
+        rig.UserData.playerCash = 0;
+        rig.DropSlotOnMonster(slot.order);
+        rig.Tap("UIPopUpItem/Holder/Card/Close");
+        Assert.DoesNotContain(nameof(UIPopUpItem), rig.Screens);
     }
 
     [Fact]
@@ -293,6 +303,27 @@ public class DressingTests
         Assert.Equal(granted, rig.Events("Ads").Contains("Ads status=succeed"));
     }
 
+    [Theory]
+    [InlineData(1, "body_ads_reward_click")]
+    [InlineData(2, "hand_ads_reward_click")]
+    [InlineData(3, "leg_ads_reward_click")]
+    public void A_granted_reward_item_is_owned_on_its_page_and_reports_that_pages_event(int page, string eventName)
+    {
+        var (rig, screen) = Dressing();
+        rig.Until(() => rig.Hub.Sim.Ads.FullScreen(Platform.Services.AdFormat.Rewarded).IsReady(rig.Hub.Settings.Rewarded.Unit), "a rewarded advertisement loaded");
+        while (screen.currentItemIndex < page) rig.DropSlotOnMonster(Slot(rig, screen, ItemType.Normal).order);
+        var slot = Slot(rig, screen, ItemType.Reward);
+        int index = slot.m_index;
+
+        rig.DropSlotOnMonster(slot.order);
+        rig.Until(() => rig.Hub.FullScreen.Current == null && !rig.Engine.Frozen, "the advertisement closed");
+        rig.Frames(2);
+
+        Assert.Contains(index, rig.UserData.listItem[page].ItemList);
+        Assert.Equal(page + 1, screen.currentItemIndex);
+        Assert.Equal(new[] { eventName + " Count=" + index }, rig.Events(eventName));
+    }
+
     [Fact]
     public void A_daily_item_points_to_the_daily_reward_and_goes_back()
     {
@@ -307,6 +338,13 @@ public class DressingTests
         Assert.DoesNotContain(index, rig.UserData.listItem[0].ItemList);
         Assert.Equal(0, screen.currentItemIndex);
         Assert.False(rig.Manager.itemPicked);
+
+        // Its OK leads to the daily reward; a claim there shows in the dressing screen's coins.
+        rig.Tap("UIPopUpDaily/Holder/Card/OK");
+        rig.Tap("UIDailyReward/Holder/Card/BG/Claim");
+        rig.Tap("UIDailyReward/Holder/Card/Popupreward/ClaimFree");
+        rig.Until(() => UIDailyReward.Registered == null, "the daily reward closed", 5);
+        Assert.Equal(GameHelper.GetPrettyCurrency(UIDailyReward.BaseCoins), screen.userCoinTxt.Value);
     }
 
     [Fact]

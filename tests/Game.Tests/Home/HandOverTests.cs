@@ -83,17 +83,18 @@ public class HandOverTests
     }
 
     [Theory]
-    [InlineData(ItemType.Normal)]
-    [InlineData(ItemType.Limited)]
-    public void A_free_or_bought_weapon_dropped_on_the_monster_finishes_the_dressing_and_goes_into_the_arena_with_the_outfit(ItemType type)
+    [InlineData(ItemType.Normal, -1)]
+    [InlineData(ItemType.Normal, 0)]
+    [InlineData(ItemType.Limited, 0)]
+    public void A_free_or_bought_weapon_dropped_on_the_monster_finishes_the_dressing_and_goes_into_the_arena_with_the_outfit(ItemType type, int after)
     {
         var rig = new HomeRig();
         var loads = new List<string>();
         rig.Engine.Scenes.Register("SceneIOTutor", s => loads.Add(s.Name));
         var screen = rig.OpenDressing();
         for (int page = 0; page < 4; page++) rig.DropSlotOnMonster(DressingTests.Slot(rig, screen, ItemType.Normal).order);
-        // A weapon other than the club the weapon page starts with.
-        var slot = DressingTests.Slot(rig, screen, type, after: 0);
+        // The club the weapon page starts with (weapon 0), or a weapon after it.
+        var slot = DressingTests.Slot(rig, screen, type, after);
         int weapon = slot.m_index;
         rig.UserData.playerCash = slot.costItem;
 

@@ -45,6 +45,32 @@ public class ItemCellTests
         Assert.Equal(1, screen.currentItemIndex);
     }
 
+    [Fact]
+    public void Cells_of_owned_coin_advertisement_and_daily_items_show_no_price_or_badge_and_a_tap_chooses_them_at_once()
+    {
+        // Head 1 sells for coins, head 3 for an advertisement, head 26 is the daily reward's.
+        int[] owned = { 1, 3, 26 };
+        var rig = new HomeRig(record: d =>
+        {
+            while (d.listItem.Count < 5) d.listItem.Add(new ItemData());
+            d.listItem[0].ItemList.AddRange(owned);
+        });
+        var screen = rig.OpenDressing();
+        var cells = Cells(screen, 0);
+        foreach (int index in owned)
+        {
+            var cell = cells.Single(c => c.m_index == index);
+            Assert.NotEqual(ItemType.Normal, cell.m_itemType);
+            Assert.False(cell.m_cost.GameObject.ActiveSelf || cell.m_ads!.ActiveSelf || cell.m_daily!.ActiveSelf, "head " + index + " still shows its price or badge");
+            cell.OnClick();
+            Assert.Equal(index, screen.indexSelect[0]);
+            Assert.DoesNotContain(nameof(UIPopUpItem), rig.Screens);
+            Assert.DoesNotContain(nameof(UIPopUpDaily), rig.Screens);
+            Assert.Null(rig.Hub.FullScreen.Current);
+        }
+        Assert.Equal(0, rig.UserData.playerCash);
+    }
+
     public enum CellKind { Dressing, Couple, Stage }
 
     /// <summary>
@@ -168,5 +194,13 @@ public class ItemCellTests
         Assert.Equal(pick, chosen());
         Assert.Equal(new[] { pick }, cells.Where(c => c.m_select.ActiveSelf).Select(c => c.m_index));
         Assert.Equal(granted ? new[] { "head_ads_reward_click Count=" + cell.m_index } : Array.Empty<string>(), rig.Events("head_ads_reward_click").ToArray());
+        if (!granted) return;
+
+        // Once granted, a later tap chooses the item again without another advertisement.
+        rig.Until(() => rig.Hub.Sim.Ads.FullScreen(Platform.Services.AdFormat.Rewarded).IsReady(rig.Hub.Settings.Rewarded.Unit), "the next rewarded advertisement loaded");
+        cell.OnClick();
+        rig.Frames(2);
+        Assert.Null(rig.Hub.FullScreen.Current);
+        Assert.Single(rig.Events("Ads"), e => e == "Ads status=succeed");
     }
 }

@@ -282,8 +282,13 @@ public class ResultScreenTests
         rig.Frames(2);
         var s = HomeUi.Registered<UIWin>()!;
         string State() => $"{s.isbtnBG} {s.isbtnDance} {s.popup_bg.ActiveSelf} {s.popup_dance.ActiveSelf} {s.popup_bg_image.Color.A:0.###} {s.popup_dance_image.Color.A:0.###}";
+        rig.Until(() => MonsterAtelier.Services.Monetize.Instance!.myFirebase.isInited, "analytics");
         var steps = new (string Button, string After)[]
         {
+            ("StageBlock/Stage", "True False True False 0.353 1"),
+            ("StageBlock/Stage", "False False False False 1 1"),
+            ("DanceBlock/Dance", "False True False True 1 0.353"),
+            ("DanceBlock/Dance", "False False False False 1 1"),
             ("StageBlock/Stage", "True False True False 0.353 1"),
             ("DanceBlock/Dance", "True True False True 1 0.353"),
             ("StageBlock/Stage", "False True False True 1 0.353"),
@@ -294,6 +299,8 @@ public class ResultScreenTests
             rig.Tap("UIWin/Holder/WinUI/" + button);
             Assert.Equal(after, State());
         }
+        // Every tap on either button is reported.
+        Assert.Equal((5, 3), (rig.Events("Complete_btn_stage_tap").Count, rig.Events("Complete_btn_dance_tap").Count));
         rig.Tap("UIWin/Holder/PopupStage/Card/Close");
         Assert.Equal("False False False False 1 1", State());
     }
@@ -362,8 +369,10 @@ public class ResultScreenTests
     [Fact]
     public void Home_during_the_timers_closes_the_screen_for_good_and_brings_the_menu_with_a_fresh_monster()
     {
-        var rig = BackFromWin(Outfit);
+        var rig = BackFromWin(Outfit, before: r => r.UserData.currentIndexBackGround = 2);
         rig.Seconds(1);
+        // The camera frames the chosen stage, and Home takes it back to the menu's view.
+        AssertCameraAt(rig, rig.Manager.listPointBG[2], "the stage");
         var screen = HomeUi.Registered<UIWin>()!;
         var text = screen.text_win;
         Assert.True(rig.Manager.weapon.ActiveSelf);
@@ -377,6 +386,7 @@ public class ResultScreenTests
         Assert.True(rig.Manager.BGInGame.ActiveSelf);
         rig.Seconds(8);
         Assert.Equal(shown, text.Value);
+        AssertCameraAt(rig, rig.Manager.targetHome, "the menu");
         Assert.Empty(rig.Errors());
         Assert.Single(rig.Events("Complete_btn_home_tap"));
         Assert.True(rig.UserData.isResetPlayerModelNormal);
@@ -415,6 +425,9 @@ public class ResultScreenTests
         Assert.Equal(new[] { "1 1", "1 0", "2 1", "2 0", "3 1" }, seen);
     }
 
+    private static void AssertCameraAt(HomeRig rig, Transform point, string what)
+        => Assert.True(Vector3.Distance(rig.Manager.cam.Position, point.Position) < GameManager.ArriveDistance, "the camera is not at " + what);
+
     /// <summary>The clip looping on the effects channel (the dance music), or null.</summary>
     private static string? LoopingEffect()
     {
@@ -441,6 +454,7 @@ public class ResultScreenTests
             Assert.Null(LoopingEffect());
             Assert.Empty(Dancing());
         }
+        Assert.Single(rig.Events(taps[0].EndsWith("/Couple", StringComparison.Ordinal) ? "Complete_btn_Couple_tap" : "Complete_btn_home_tap"));
         Assert.Equal(new[] { nameof(UIInGame) }, rig.Screens);
         var m = rig.Manager;
         void AssertFresh()
@@ -472,6 +486,7 @@ public class ResultScreenTests
         Assert.Single(rig.Events("Complete_btn_newmonster_tap"));
         Assert.All(rig.Manager.BGComplete, stage => Assert.False(stage.ActiveSelf));
         rig.Seconds(3);
+        AssertCameraAt(rig, couple ? rig.Manager.camcouplemode! : rig.Manager.target!, couple ? "the couple set" : "the dressing view");
         var ui = rig.Engine.Ui();
         foreach (var monster in OnStage(rig))
         {

@@ -11,7 +11,7 @@ namespace Game.Tests.Home;
 /// <summary>Stage backgrounds and dances: the choice cells, the stage, the dance bools, the looped music and the events.</summary>
 public class StageAndDanceTests
 {
-    private static HomeRig Menu(Action<Platform.Services.ServicesSettings>? tune = null)
+    private static HomeRig Menu(Action<Platform.Services.ServicesSettings>? tune = null, Action<UserData>? record = null)
     {
         var rig = new HomeRig(tune: tune, record: d =>
         {
@@ -20,6 +20,7 @@ public class StageAndDanceTests
             d.isReset = true;
             d.itemBG.Add(0);
             d.itemDance.Add(0);
+            record?.Invoke(d);
         });
         rig.Until(() => HomeUi.Registered<UIInGame>() != null, "the menu", 2);
         rig.Seconds(1);
@@ -149,6 +150,32 @@ public class StageAndDanceTests
 
         m.OffBgWin();
         Assert.All(m.BGComplete, s => Assert.False(s.ActiveSelf));
+    }
+
+    [Fact]
+    public void Each_panel_marks_its_own_saved_choice_unlocks_what_is_owned_and_an_owned_cell_asks_for_no_advertisement()
+    {
+        var rig = Menu(record: d =>
+        {
+            d.itemBG.Add(2);
+            d.itemDance.Add(5);
+            d.currentIndexBackGround = 2;
+            d.currentIndexDance = 5;
+        });
+        rig.Until(() => rig.Hub.Sim.Ads.FullScreen(Platform.Services.AdFormat.Rewarded).IsReady(rig.Hub.Settings.Rewarded.Unit), "a rewarded advertisement loaded");
+        var stages = Cells(rig, GameManager.BackgroundPage);
+        var dances = Cells(rig, GameManager.DancePage);
+        // "marked cells / unlocked cells"
+        static string Marks(List<itemCollect> cells) => string.Join(",", cells.Where(c => c.select!.ActiveSelf).Select(c => c.index)) + " / " + string.Join(",", cells.Where(c => !c.ads!.ActiveSelf).Select(c => c.index));
+        Assert.Equal("2 / 0,2", Marks(stages));
+        Assert.Equal("5 / 0,5", Marks(dances));
+
+        rig.Engine.Tap(rig.Engine.CenterOf(stages[0]));
+        rig.Frames(2);
+        Assert.Null(rig.Hub.FullScreen.Current);
+        Assert.Equal(0, rig.UserData.currentIndexBackGround);
+        Assert.Equal("0 / 0,2", Marks(stages));
+        Assert.Equal("5 / 0,5", Marks(dances));
     }
 
     public enum AdOutcome { Granted, Refused, Offline }
