@@ -95,6 +95,24 @@ public class PointerRoutingTests
     }
 
     [Fact]
+    public void A_release_and_the_next_press_in_one_frame_end_the_first_press_before_the_second_begins()
+    {
+        var kit = new UiKit();
+        var (a, clicks) = UiKit.ButtonAt(kit.Canvas.Transform, "A", 0, 0, 200, 200);
+        var (b, _) = UiKit.ButtonAt(kit.Canvas.Transform, "B", 300, 0, 200, 200, clicks);
+        kit.Down(100, 100); kit.Step();
+        // A slow frame: the finger lifts off A and comes down on B before it.
+        kit.Up(100, 100);
+        kit.Down(400, 100); kit.Step();
+        Assert.Equal(["A"], clicks);
+        Assert.False(a.IsPressed);
+        Assert.True(b.IsPressed);
+        kit.Up(400, 100); kit.Step();
+        Assert.Equal(["A", "B"], clicks);
+        Assert.False(b.IsPressed);
+    }
+
+    [Fact]
     public void Release_goes_to_the_pressed_object_wherever_it_happens()
     {
         var kit = new UiKit();
