@@ -44,7 +44,7 @@ public class LayoutOnChangeTests
     {
         "colour", "fill", "text", "hidden", "moved", "resized", "faded", "disabled", "reordered", "new child", "plain holder hidden", "plain holder moved in",
         "anchor min", "anchor max", "pivot", "offset min", "offset max", "stretched", "anchored", "sized along its anchors",
-        "holder moved", "holder clips shorter", "frame resized", "holder stops clipping", "holder stops blocking",
+        "holder moved", "holder clips shorter", "frame resized", "no longer a target", "holder stops clipping", "holder stops blocking",
     };
 
     [Theory]
@@ -82,6 +82,7 @@ public class LayoutOnChangeTests
             "frame resized" => Do(() => s.Frame.SizeDelta = new Vector2(500, 100), () => s.CommandOf(s.Fill)!.Value.Rect == new Rect(100, 1000, 500, 100)),
             "holder stops clipping" => Do(() => s.Holder.GetComponent<RectMask2D>()!.Enabled = false, () => !s.CommandOf(s.Panel)!.Value.HasClip),
             "holder stops blocking" => Do(() => s.Group.BlocksRaycasts = false, () => s.Kit.Ui.RaycastAll(s.Kit.Screen(new Vector2(200, 200)), new List<UiHit>()) == 0),
+            "no longer a target" => Do(() => { s.Panel.RaycastTarget = false; s.Kit.Move(200, 200); }, () => !s.Kit.Ui.IsPointerOverUi()),
             "plain holder hidden" => PlainHolder(s, moveIn: false),
             "plain holder moved in" => PlainHolder(s, moveIn: true),
             _ => NewChild(s),

@@ -209,6 +209,30 @@ public class UiDrawListTests
         Assert.Equal(edge, got);
     }
 
+    [Theory]
+    [InlineData("sprite", "Sprite")]
+    [InlineData("plain", "Panel")]
+    [InlineData("plain keeping its aspect", "Panel")]   // nothing to keep yet: the whole rect
+    [InlineData("radial half", "RadialFill")]           // the whole rect; the sweep is the painter's
+    [InlineData("filled NaN", "")]
+    public void What_an_image_draws(string image, string kind)
+    {
+        var kit = new UiKit();
+        var img = UiKit.Box(kit.Canvas.Transform, "Icon", 0, 0, 400, 200);
+        switch (image)
+        {
+            case "sprite": img.Sprite = new Sprite("icon", 10, 10, new byte[400]); break;
+            case "plain keeping its aspect": img.PreserveAspect = true; break;
+            case "radial half": img.Type = ImageType.Filled; img.FillMethod = FillMethod.Radial360; img.FillAmount = 0.5f; break;
+            case "filled NaN": img.Type = ImageType.Filled; img.FillAmount = float.NaN; break;
+        }
+        kit.Step();
+        if (kind == "") { Assert.Empty(kit.Ui.DrawList); return; }
+        var c = Assert.Single(kit.Ui.DrawList);
+        Assert.Equal(kind, c.Kind.ToString());
+        Assert.Equal(new Rect(0, 0, 400, 200), c.Rect);
+    }
+
     [Fact]
     public void Preserve_aspect_centres_the_sprite_at_its_own_shape()
     {
