@@ -1,6 +1,4 @@
 using System.Numerics;
-using System.Runtime.CompilerServices;
-using System.Runtime.InteropServices;
 using Platform.Core;
 
 namespace Platform.UI;
@@ -533,7 +531,7 @@ public sealed partial class UiSystem : EngineModule
                 Clip = ctx.Clip,
                 HasClip = ctx.HasClip,
             };
-            g.Emit(drawList, frame);
+            if (g.Complete(ref frame)) drawList.Add(frame);
         }
     }
 
@@ -545,7 +543,7 @@ public sealed partial class UiSystem : EngineModule
     private static ref readonly UiPlacement Placement(RectTransform rt)
     {
         ref var place = ref rt.placement;
-        if (place.Valid && SameBits(place.Matrix, rt.toReference) && SameBits(place.Pivot, rt.pivotPoint) && SameBits(place.From, rt.rect))
+        if (place.Valid && Same(place.Matrix, rt.toReference) && Same(place.Pivot, rt.pivotPoint) && Same(place.From, rt.rect))
             return ref place;
         var m = rt.toReference;
         var origin = Vector2.Transform(rt.pivotPoint, m);
@@ -562,9 +560,11 @@ public sealed partial class UiSystem : EngineModule
         return ref place;
     }
 
-    [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    private static bool SameBits<T>(in T a, in T b) where T : unmanaged
-        => MemoryMarshal.AsBytes(new ReadOnlySpan<T>(in a)).SequenceEqual(MemoryMarshal.AsBytes(new ReadOnlySpan<T>(in b)));
+    private static bool Same(in Matrix3x2 a, in Matrix3x2 b)
+        => Same(a.M11, b.M11) && Same(a.M12, b.M12) && Same(a.M21, b.M21) && Same(a.M22, b.M22) && Same(a.M31, b.M31) && Same(a.M32, b.M32);
+    private static bool Same(Vector2 a, Vector2 b) => Same(a.X, b.X) && Same(a.Y, b.Y);
+    private static bool Same(in Rect a, in Rect b) => Same(a.X, b.X) && Same(a.Y, b.Y) && Same(a.Width, b.Width) && Same(a.Height, b.Height);
+    private static bool Same(float a, float b) => BitConverter.SingleToInt32Bits(a) == BitConverter.SingleToInt32Bits(b);
 
     // ----- ray casts -----
 
