@@ -10,10 +10,12 @@ public abstract class Component
 {
     private bool enabled = true;
     private GameObject? gameObject;
+    // The object's transform, kept here so the frame's many reads of it are one step, not two.
+    private Transform? transform;
     private bool enableCalled, componentDestroyed, objectDestroyed;
 
     public GameObject GameObject => gameObject ?? throw new InvalidOperationException("The component is not attached to an object.");
-    public Transform Transform => GameObject.Transform;
+    public Transform Transform => transform ?? throw new InvalidOperationException("The component is not attached to an object.");
     public Engine Engine => GameObject.Engine;
     public string Name => GameObject.Name;
     public string Tag => GameObject.Tag;
@@ -62,8 +64,8 @@ public abstract class Component
 
     private void RefreshCallbacks() => ReceivesCallbacks = enableCalled && !componentDestroyed && !objectDestroyed;
 
-    /// <summary>True once this component or its object has been destroyed.</summary>
-    public bool IsDestroyed => ComponentDestroyed || (gameObject?.IsDestroyed ?? false);
+    /// <summary>True once this component or its object has been destroyed (the object's mark is mirrored here).</summary>
+    public bool IsDestroyed => componentDestroyed || objectDestroyed;
 
     public bool Enabled
     {
@@ -80,7 +82,7 @@ public abstract class Component
 
     internal void Attach(GameObject owner, long seq)
     {
-        gameObject = owner; Seq = seq; SetObjectDestroyed(owner.IsDestroyed);
+        gameObject = owner; transform = owner.Transform; Seq = seq; SetObjectDestroyed(owner.IsDestroyed);
         OnAttached();
         owner.NoteUiChange();
     }

@@ -18,8 +18,10 @@ public sealed class Transform
     private long stamp;
     // The children whose world matrix is cached, each with its index here: a change walks only
     // these (and theirs), never the children nobody has read since they were last marked, such as
-    // the many hidden variants under a part's anchor.
-    private List<Transform>? cachedChildren;
+    // the many hidden variants under a part's anchor. A plain array with a count, which a walk
+    // empties as it goes.
+    private Transform?[]? cachedChildren;
+    private int cachedCount;
     private int cachedSlot = -1;
 
     /// <summary>Set on the transform of a UI object: its changes concern the UI's layout.</summary>
@@ -54,6 +56,8 @@ public sealed class Transform
     public GameObject GameObject { get; }
     public Transform? Parent { get; private set; }
     public IReadOnlyList<Transform> Children => children;
+    /// <summary>The children as the list itself, for the engine's walks (no call through the interface per child).</summary>
+    internal List<Transform> ChildList => children;
     public int ChildCount => children.Count;
     public Transform GetChild(int index) => children[index];
     public string Name => GameObject.Name;
@@ -90,46 +94,55 @@ public sealed class Transform
     public Vector3 LocalScale { get => localScale; set { if (value == localScale) return; localScale = value; MarkDirty(); } }
     public Vector3 LocalEulerAngles { get => Quat.ToEuler(localRotation); set => LocalRotation = Quat.Euler(value); }
 
-    public Matrix4x4 LocalToWorld
+    public Matrix4x4 LocalToWorld => World;
+
+    /// <summary>The world matrix in place: the frame's many readers copy it only where they keep it.</summary>
+    internal ref readonly Matrix4x4 World
     {
         get
         {
-            if (dirty)
-            {
-                var local = LocalMatrix(localPosition, localRotation, localScale);
-                var parent = Parent;
-                localToWorld = parent == null ? local : local * parent.LocalToWorld;
-                dirty = false;
-                if (parent != null)
-                {
-                    var list = parent.cachedChildren ??= new List<Transform>();
-                    cachedSlot = list.Count;
-                    list.Add(this);
-                }
-            }
-            return localToWorld;
+            if (dirty) Recompute();
+            return ref localToWorld;
         }
     }
 
+    // Apart from the getter, so a read of a clean transform is a test and a load.
+    private void Recompute()
+    {
+        var parent = Parent;
+        if (parent == null) localToWorld = LocalMatrix(localPosition, localRotation, localScale);
+        else
+        {
+            localToWorld = LocalMatrix(localPosition, localRotation, localScale) * parent.World;
+            var cache = parent.cachedChildren;
+            if (cache == null || parent.cachedCount == cache.Length)
+                Array.Resize(ref parent.cachedChildren, Math.Max(4, parent.cachedCount * 2));
+            cachedSlot = parent.cachedCount++;
+            parent.cachedChildren![cachedSlot] = this;
+        }
+        dirty = false;
+    }
+
     /// <summary>
-    /// Scale, then rotation, then translation, written out: the same numbers as the product of
-    /// the three matrices (its other terms are zeros and ones) for a third of the work.
+    /// Scale, then rotation, then translation, written out: the rotation's rows scaled, the
+    /// position below them. The same numbers as the product of the three matrices (its other
+    /// terms are zeros and ones) for a third of the work.
     /// </summary>
     private static Matrix4x4 LocalMatrix(Vector3 p, Quaternion q, Vector3 s)
     {
         var r = Matrix4x4.CreateFromQuaternion(q);
-        return new Matrix4x4(
-            r.M11 * s.X, r.M12 * s.X, r.M13 * s.X, 0f,
-            r.M21 * s.Y, r.M22 * s.Y, r.M23 * s.Y, 0f,
-            r.M31 * s.Z, r.M32 * s.Z, r.M33 * s.Z, 0f,
-            p.X, p.Y, p.Z, 1f);
+        return Matrix4x4.Create(
+            r.X * new Vector4(s.X, s.X, s.X, 0f),
+            r.Y * new Vector4(s.Y, s.Y, s.Y, 0f),
+            r.Z * new Vector4(s.Z, s.Z, s.Z, 0f),
+            new Vector4(p, 1f));
     }
 
     public Matrix4x4 WorldToLocal => Matrix4x4.Invert(LocalToWorld, out var inv) ? inv : Matrix4x4.Identity;
 
     public Vector3 Position
     {
-        get => LocalToWorld.Translation;
+        get => World.Translation;
         set => LocalPosition = Parent == null ? value : Parent.InverseTransformPoint(value);
     }
 
@@ -152,7 +165,7 @@ public sealed class Transform
     public Vector3 Right => Vector3.Transform(Axes.Right, Rotation);
     public Vector3 Up => Vector3.Transform(Axes.Up, Rotation);
 
-    public Vector3 TransformPoint(Vector3 p) => Vector3.Transform(p, LocalToWorld);
+    public Vector3 TransformPoint(Vector3 p) => Vector3.Transform(p, World);
     public Vector3 InverseTransformPoint(Vector3 p) => Vector3.Transform(p, WorldToLocal);
     public Vector3 TransformDirection(Vector3 d) => Vector3.Transform(d, Rotation);
 
@@ -284,27 +297,31 @@ public sealed class Transform
 
     private void MarkDescendantsDirty()
     {
-        var list = cachedChildren;
-        if (list == null || list.Count == 0) return;
-        foreach (var c in System.Runtime.InteropServices.CollectionsMarshal.AsSpan(list))
+        int n = cachedCount;
+        if (n == 0) return;
+        var cache = cachedChildren!;
+        cachedCount = 0;
+        for (int i = 0; i < n; i++)
         {
+            var c = cache[i]!;
+            cache[i] = null;
             c.cachedSlot = -1;
             c.dirty = true;
             c.MarkDescendantsDirty();
         }
-        list.Clear();
     }
 
     /// <summary>Takes this transform out of its parent's cached children (it is dirty now, or leaves the parent).</summary>
     private void LeaveParentCache()
     {
         if (cachedSlot < 0) return;
-        var list = Parent!.cachedChildren!;
-        int last = list.Count - 1;
-        var moved = list[last];
-        list[cachedSlot] = moved;
+        var parent = Parent!;
+        var cache = parent.cachedChildren!;
+        int last = --parent.cachedCount;
+        var moved = cache[last]!;
+        cache[cachedSlot] = moved;
         moved.cachedSlot = cachedSlot;
-        list.RemoveAt(last);
+        cache[last] = null;
         cachedSlot = -1;
     }
 }

@@ -36,6 +36,11 @@ public sealed partial class PhysicsWorld : EngineModule
     public PhysicsWorld()
     {
         world.BroadPhaseFilter = new SolidPairFilter(this);
+        // The library's regular solver takes contacts in the order its broad phase finds them,
+        // and that order comes from a pair hash set seeded afresh by each process: the same scene
+        // would then settle differently from one launch to the next. The deterministic solver
+        // sorts them first.
+        world.SolveMode = SolveMode.Deterministic;
         rayPre = RayPre;
         rayPost = RayPost;
         sweepPre = SweepPre;
@@ -52,8 +57,9 @@ public sealed partial class PhysicsWorld : EngineModule
     }
 
     /// <summary>
-    /// Solve in the library's deterministic mode: the same scene built in the same order gives
-    /// bit-identical results on every machine, at some cost in speed.
+    /// Solve in the library's deterministic mode (on by default): the same scene built in the
+    /// same order gives bit-identical results in every process and on every machine, at some
+    /// cost in speed. Off, contacts are solved in an order that changes from process to process.
     /// </summary>
     public bool Deterministic
     {

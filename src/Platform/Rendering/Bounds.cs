@@ -25,11 +25,10 @@ public readonly record struct Bounds(Vector3 Center, Vector3 Extents)
     public Bounds Transformed(in Matrix4x4 m)
     {
         var c = Vector3.Transform(Center, m);
-        // The world half size is the sum of the absolute transformed axes, which bounds every corner.
-        var e = new Vector3(
-            MathF.Abs(m.M11) * Extents.X + MathF.Abs(m.M21) * Extents.Y + MathF.Abs(m.M31) * Extents.Z,
-            MathF.Abs(m.M12) * Extents.X + MathF.Abs(m.M22) * Extents.Y + MathF.Abs(m.M32) * Extents.Z,
-            MathF.Abs(m.M13) * Extents.X + MathF.Abs(m.M23) * Extents.Y + MathF.Abs(m.M33) * Extents.Z);
+        // The world half size is the sum of the absolute transformed axes, which bounds every corner:
+        // the rows' absolute values weighted by the half size, all three sums at once.
+        var x = Extents;
+        var e = (Vector4.Abs(m.X) * x.X + Vector4.Abs(m.Y) * x.Y + Vector4.Abs(m.Z) * x.Z).AsVector3();
         return new Bounds(c, e);
     }
 }

@@ -103,10 +103,10 @@ public sealed class DrawList
     /// </summary>
     internal void Sort()
     {
-        SortBy(Opaque, ref meshScratch, static d => (d.SortingOrder, d.Depth), backToFront: false);
-        SortBy(Transparent, ref meshScratch, static d => (d.SortingOrder, d.Depth), backToFront: true);
-        SortBy(Batches, ref batchScratch, static d => (d.SortingOrder, d.Depth), backToFront: true);
-        SortBy(Overlay, ref meshScratch, static d => (d.SortingOrder, d.Depth), backToFront: true);
+        SortBy<MeshDraw, MeshKey>(Opaque, ref meshScratch, backToFront: false);
+        SortBy<MeshDraw, MeshKey>(Transparent, ref meshScratch, backToFront: true);
+        SortBy<DynamicBatch, BatchKey>(Batches, ref batchScratch, backToFront: true);
+        SortBy<MeshDraw, MeshKey>(Overlay, ref meshScratch, backToFront: true);
         Blended.Clear();
         int m = 0, k = 0;
         while (m < Transparent.Count || k < Batches.Count)
@@ -121,24 +121,40 @@ public sealed class DrawList
     private MeshDraw[]? meshScratch;
     private DynamicBatch[]? batchScratch;
 
+    /// <summary>The sorting order and depth of a draw; a type argument rather than a delegate, so the key is read in line.</summary>
+    private interface IDrawKey<T>
+    {
+        static abstract (int Order, float Depth) Of(in T draw);
+    }
+
+    private readonly struct MeshKey : IDrawKey<MeshDraw>
+    {
+        public static (int Order, float Depth) Of(in MeshDraw d) => (d.SortingOrder, d.Depth);
+    }
+
+    private readonly struct BatchKey : IDrawKey<DynamicBatch>
+    {
+        public static (int Order, float Depth) Of(in DynamicBatch d) => (d.SortingOrder, d.Depth);
+    }
+
     /// <summary>
     /// Sorts by sorting order, then depth (ascending, or descending <paramref name="backToFront"/>),
     /// then position: 16 bits of order (held to a short), 32 of depth in an order-keeping form
     /// and 16 of position pack into one number. A list of more draws than 16 bits can count falls
     /// back to a stable comparison sort.
     /// </summary>
-    private void SortBy<T>(List<T> list, ref T[]? scratch, Func<T, (int Order, float Depth)> keyOf, bool backToFront)
+    private void SortBy<T, TKey>(List<T> list, ref T[]? scratch, bool backToFront) where TKey : IDrawKey<T>
     {
         int n = list.Count;
         if (n < 2) return;
         var items = CollectionsMarshal.AsSpan(list);
-        if (n > ushort.MaxValue + 1) { SortMany(list, keyOf, backToFront); return; }
+        if (n > ushort.MaxValue + 1) { SortMany<T, TKey>(list, backToFront); return; }
         if (keys.Length < n) keys = new ulong[Math.Max(n, keys.Length * 2)];
         bool sorted = true;
         ulong previous = 0;
         for (int i = 0; i < n; i++)
         {
-            var (order, depth) = keyOf(items[i]);
+            var (order, depth) = TKey.Of(items[i]);
             uint o = (uint)(Math.Clamp(order, short.MinValue, short.MaxValue) + 32768);
             uint d = OrderedBits(depth);
             if (backToFront) d = ~d;
@@ -159,14 +175,14 @@ public sealed class DrawList
     }
 
     // Apart from SortBy, so its closure is made only for lists this long.
-    private static void SortMany<T>(List<T> list, Func<T, (int Order, float Depth)> keyOf, bool backToFront)
+    private static void SortMany<T, TKey>(List<T> list, bool backToFront) where TKey : IDrawKey<T>
     {
         var items = CollectionsMarshal.AsSpan(list);
         var indexed = new (T Item, int Index)[items.Length];
         for (int i = 0; i < items.Length; i++) indexed[i] = (items[i], i);
         Array.Sort(indexed, (a, b) =>
         {
-            var (oa, da) = keyOf(a.Item); var (ob, db) = keyOf(b.Item);
+            var (oa, da) = TKey.Of(a.Item); var (ob, db) = TKey.Of(b.Item);
             int c = oa != ob ? oa.CompareTo(ob) : backToFront ? db.CompareTo(da) : da.CompareTo(db);
             return c != 0 ? c : a.Index.CompareTo(b.Index);
         });

@@ -38,7 +38,8 @@ public sealed class MeshRenderer : Renderer
     {
         get
         {
-            if (filter == null || filter.IsDestroyed) filter = GetComponent<MeshFilter>();
+            // Looked up again only once the filter itself is removed (a filter of a destroyed object is still its filter).
+            if (filter == null || filter.ComponentDestroyed) filter = GetComponent<MeshFilter>();
             return filter?.Mesh;
         }
     }
@@ -46,10 +47,11 @@ public sealed class MeshRenderer : Renderer
     internal override void Collect(RenderWorld world, DrawList list, in ViewState view)
     {
         var mesh = Mesh;
-        if (mesh == null || mesh.TriangleCount == 0) return;
-        var worldMatrix = Transform.LocalToWorld;
+        if (mesh == null) return;
+        ref readonly var worldMatrix = ref Transform.World;
         var bounds = mesh.Bounds.Transformed(worldMatrix);
         if (view.Cull && !view.Frustum.Intersects(bounds)) return;
+        if (mesh.TriangleCount == 0) return;
         if (!AppendDraws(list, mesh, worldMatrix, bounds, view)) return;
         IsVisible = true;
         if (CastShadows) world.AddBlobShadow(list, bounds, ShadowScale);

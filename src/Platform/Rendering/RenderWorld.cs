@@ -196,9 +196,10 @@ public sealed class RenderWorld : EngineModule
         list.Clear();
         var light = CurrentLight();
         list.Light = light;
-        for (int i = 0; i < renderers.Count; i++) renderers[i].IsVisible = false;
         var cam = MainCamera;
-        if (cam != null)
+        if (cam == null)
+            for (int i = 0; i < renderers.Count; i++) renderers[i].IsVisible = false;
+        else
         {
             var t = cam.Transform;
             var state = MakeCameraState(t.Position, t.Rotation, cam.FieldOfView, cam.NearClip, cam.FarClip, cam.Aspect, cam.BackgroundColor);
@@ -206,17 +207,31 @@ public sealed class RenderWorld : EngineModule
             list.HasCamera = true;
             var view = new ViewState(state, FrustumCulling);
             int mask = cam.CullingMask;
-            for (int i = 0; i < renderers.Count; i++)
+            // As the frame's callbacks do: no handler inside the loop; a renderer that throws is
+            // logged and the loop resumes after it.
+            int cursor = 0;
+            while (cursor < renderers.Count)
             {
-                var r = renderers[i];
-                // Destroyed objects are torn down after the render phase but are gone for the frame already.
-                if (r.IsDestroyed || (mask & (1 << (r.GameObject.Layer & 31))) == 0) continue;
-                try { r.Collect(this, list, view); }
-                catch (Exception ex) { Engine.Log.Exception(ex, r + " render"); }
+                try { CollectFrom(ref cursor, list, view, mask); }
+                catch (Exception ex) { Engine.Log.Exception(ex, renderers[cursor] + " render"); cursor++; }
             }
             list.Sort();
         }
         if (iconRequests.Count > 0) CaptureIcons(light);
+    }
+
+    private void CollectFrom(ref int cursor, DrawList list, in ViewState view, int mask)
+    {
+        for (int i = cursor; i < renderers.Count; i++)
+        {
+            cursor = i;
+            var r = renderers[i];
+            r.IsVisible = false;
+            // Destroyed objects are torn down after the render phase but are gone for the frame already.
+            if (r.IsDestroyed || (mask & (1 << (r.GameObject.Layer & 31))) == 0) continue;
+            r.Collect(this, list, view);
+        }
+        cursor = renderers.Count;
     }
 
     private static CameraState MakeCameraState(Vector3 pos, Quaternion rot, float fov, float near, float far, float aspect, Color background)

@@ -64,6 +64,8 @@ public sealed class RectTransform : Component
     internal Canvas? inCanvas;
     /// <summary>The size the group and fitter last ran at.</summary>
     internal Vector2 arrangedSize = new(float.NaN);
+    /// <summary>Where its graphics draw, and the matrix, pivot and rectangle that was worked out from (see <see cref="UiSystem"/>'s draw list).</summary>
+    internal UiPlacement placement;
     private readonly UiParts parts = new();
 
     /// <summary>The object's components that the layout asks for.</summary>

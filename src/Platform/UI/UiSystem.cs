@@ -31,6 +31,19 @@ internal struct UiContext : IEquatable<UiContext>
         => HasClip == o.HasClip && Alpha == o.Alpha && Blocks == o.Blocks && Interactable == o.Interactable && (!HasClip || Clip == o.Clip);
 }
 
+/// <summary>Where a rectangle's graphics draw in reference pixels, with the layout it was worked out from.</summary>
+internal struct UiPlacement
+{
+    public bool Valid;
+    public Matrix3x2 Matrix;
+    public Vector2 Pivot;
+    public Rect From;
+    public Rect Rect;
+    public float Rotation;
+    public Vector2 Origin;
+    public float Scale;
+}
+
 public sealed partial class UiSystem : EngineModule
 {
     /// <summary>Sort order of the overlay canvas, above every scene canvas.</summary>
@@ -278,7 +291,7 @@ public sealed partial class UiSystem : EngineModule
                 var childCtx = ctx;
                 if (Clips(parts, crt)) { childCtx.Clip = root; childCtx.HasClip = true; }
                 crt.childContext = childCtx;
-                var kids = canvas.Transform.Children;
+                var kids = canvas.Transform.ChildList;
                 for (int k = 0; k < kids.Count; k++) Visit(kids[k], crt, canvas, childCtx, now);
             }
         }
@@ -326,7 +339,7 @@ public sealed partial class UiSystem : EngineModule
         if (rt == null)
         {
             // An object without a rectangle passes its parent's rectangle on to its children.
-            var pass = node.Children;
+            var pass = node.ChildList;
             for (int k = 0; k < pass.Count; k++) Visit(pass[k], parent, canvas, ctx, now);
             return;
         }
@@ -366,7 +379,7 @@ public sealed partial class UiSystem : EngineModule
             return;
         }
         if (parts.Group is { } all) all.LaidOutRange = (0, all.Arranged.Count - 1);
-        var kids = node.Children;
+        var kids = node.ChildList;
         for (int k = 0; k < kids.Count; k++) Visit(kids[k], rt, canvas, ctx, now);
     }
 
@@ -499,10 +512,7 @@ public sealed partial class UiSystem : EngineModule
             if (!g.IsActiveAndEnabled) continue;
             if (g.RaycastTarget && ctx.Blocks) candidates.Add(new Candidate(g, rt, canvas));
             if (!visible || hideOwn || ctx.Alpha <= 0f) continue;
-            var m = rt.toReference;
-            var origin = Vector2.Transform(rt.pivotPoint, m);
-            float sx = MathF.Sqrt(m.M11 * m.M11 + m.M12 * m.M12), sy = MathF.Sqrt(m.M21 * m.M21 + m.M22 * m.M22);
-            var r = rt.rect;
+            ref readonly var place = ref Placement(rt);
             var col = g.Color * g.Tint;
             if (g.Greyed > 0)
             {
@@ -512,18 +522,49 @@ public sealed partial class UiSystem : EngineModule
             var frame = new UiDrawCommand
             {
                 Source = g,
-                Rect = new Rect(origin.X - (rt.pivotPoint.X - r.X) * sx, origin.Y - (rt.pivotPoint.Y - r.Y) * sy, r.Width * sx, r.Height * sy),
-                Rotation = MathF.Atan2(m.M12, m.M11) * MathUtil.Rad2Deg,
-                Origin = origin,
-                Scale = MathF.Sqrt(sx * sy),
+                Rect = place.Rect,
+                Rotation = place.Rotation,
+                Origin = place.Origin,
+                Scale = place.Scale,
                 Color = col with { A = col.A * ctx.Alpha },
                 Alpha = ctx.Alpha,
                 Clip = ctx.Clip,
                 HasClip = ctx.HasClip,
             };
-            g.Emit(drawList, frame);
+            if (g.Complete(ref frame)) drawList.Add(frame);
         }
     }
+
+    /// <summary>
+    /// Where a rectangle's graphics draw: worked out again only when its matrix, pivot or
+    /// rectangle differ from the last time (bit for bit, so the numbers are always the ones this
+    /// would give afresh), as most rectangles sit still from frame to frame.
+    /// </summary>
+    private static ref readonly UiPlacement Placement(RectTransform rt)
+    {
+        ref var place = ref rt.placement;
+        if (place.Valid && Same(place.Matrix, rt.toReference) && Same(place.Pivot, rt.pivotPoint) && Same(place.From, rt.rect))
+            return ref place;
+        var m = rt.toReference;
+        var origin = Vector2.Transform(rt.pivotPoint, m);
+        float sx = MathF.Sqrt(m.M11 * m.M11 + m.M12 * m.M12), sy = MathF.Sqrt(m.M21 * m.M21 + m.M22 * m.M22);
+        var r = rt.rect;
+        place = new UiPlacement
+        {
+            Valid = true, Matrix = m, Pivot = rt.pivotPoint, From = r,
+            Rect = new Rect(origin.X - (rt.pivotPoint.X - r.X) * sx, origin.Y - (rt.pivotPoint.Y - r.Y) * sy, r.Width * sx, r.Height * sy),
+            Rotation = MathF.Atan2(m.M12, m.M11) * MathUtil.Rad2Deg,
+            Origin = origin,
+            Scale = MathF.Sqrt(sx * sy),
+        };
+        return ref place;
+    }
+
+    private static bool Same(in Matrix3x2 a, in Matrix3x2 b)
+        => Same(a.M11, b.M11) && Same(a.M12, b.M12) && Same(a.M21, b.M21) && Same(a.M22, b.M22) && Same(a.M31, b.M31) && Same(a.M32, b.M32);
+    private static bool Same(Vector2 a, Vector2 b) => Same(a.X, b.X) && Same(a.Y, b.Y);
+    private static bool Same(in Rect a, in Rect b) => Same(a.X, b.X) && Same(a.Y, b.Y) && Same(a.Width, b.Width) && Same(a.Height, b.Height);
+    private static bool Same(float a, float b) => BitConverter.SingleToInt32Bits(a) == BitConverter.SingleToInt32Bits(b);
 
     // ----- ray casts -----
 

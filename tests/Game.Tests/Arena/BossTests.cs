@@ -1,4 +1,5 @@
 using System.Numerics;
+using Game.Tests.Framework;
 using MonsterAtelier.Arena;
 using MonsterAtelier.Content;
 using MonsterAtelier.Framework;
@@ -48,10 +49,16 @@ public class BossTests
         var toBoss = boss.Transform.Position - rig.Player.Transform.Position;
         toBoss.Y = 0f;
         Assert.True(ArenaMath.Angle(rig.Player.Transform.Forward, toBoss) < 1f, "the player faces " + rig.Player.Transform.Forward + ", the boss lies " + toBoss);
-        // The model hangs high until the drop at 1 s and lands at 1.25 s.
+        // ... and the boss the player.
+        Assert.True(ArenaMath.Angle(boss.Transform.Forward, -toBoss) < 1f, "the boss faces " + boss.Transform.Forward);
+        // The model hangs high until the drop at 1 s and lands at 1.25 s, with a shake of the boss camera and the explosion.
         Assert.True(boss.mainChar!.Position.Y > 20f);
-        rig.Until(() => boss.mainChar.Position.Y < 0.01f, "the landing", 2);
+        var noise = m.bossCam.GetComponent<Platform.CameraRig.VirtualCamera>()!;
+        rig.Until(() => noise.AmplitudeGain == IOManager.BossShakeStrength, "the landing", 2);
         Assert.InRange(Elapsed(rig, start), 1.2, 1.3);
+        Assert.True(boss.mainChar.Position.Y < 1e-3f);
+        rig.Frames(2);
+        Assert.NotEmpty(rig.Engine.VoicesOf(BossLanding.LandingSound));
 
         rig.Until(() => m.bossSpawned, "the release", 3);
         double released = Elapsed(rig, start);
@@ -67,12 +74,17 @@ public class BossTests
         Assert.InRange(Elapsed(rig, start), 4.98, 5.05);
         Assert.Equal(ArenaBosses.SkillAngle, boss.fieldOfView.viewAngle);
         Assert.Equal(ArenaBosses.SkillRange, boss.fieldOfView.viewRadius);
+        // The drawn area widens with it: the warning to step out.
+        rig.Frames(1);
+        Assert.Equal((ArenaBosses.SkillAngle, ArenaBosses.SkillRange), (boss.visionCone.vision_angle, boss.visionCone.vision_range));
         Assert.False(boss.skillVFX!.ActiveSelf);
         rig.Until(() => boss.skillVFX.ActiveSelf, "the skill effect", 2);
         Assert.InRange(Elapsed(rig, start), 5.98, 6.05);
         rig.Until(() => !boss.isUsingSkill, "the skill's end", 3);
         Assert.InRange(Elapsed(rig, start), 7.48, 7.55);
         Assert.Equal(ArenaBosses.ViewAngle, boss.fieldOfView.viewAngle);
+        rig.Frames(1);
+        Assert.Equal((ArenaBosses.ViewAngle, ArenaBosses.SwingRange), (boss.visionCone.vision_angle, boss.visionCone.vision_range));
         Assert.Equal(ArenaBosses.SwingRange, boss.fieldOfView.viewRadius);
         rig.Until(() => !boss.skillVFX.ActiveSelf, "the effect off", 2);
         Assert.InRange(Elapsed(rig, start), 8.48, 8.55);
@@ -103,6 +115,15 @@ public class BossTests
         PlacePlayer(rig, boss, ArenaBosses.FireRingRange + 2f, 120f);
         rig.Seconds(1);
         Assert.Equal(3f, rig.Player.currentHP);
+        // The next skill's wind-up spares a player inside the ring as well: only its flames burn.
+        rig.Until(() => !boss.skillVFX!.ActiveSelf, "the skill's end", 4);
+        boss.UseSkill();
+        PlacePlayer(rig, boss, 3f, 120f);
+        rig.Seconds(0.9);
+        Assert.Equal(3f, rig.Player.currentHP);
+        rig.Until(() => boss.skillVFX!.ActiveSelf, "the flames", 1);
+        rig.Frames(2);
+        Assert.Equal(2f, rig.Player.currentHP);
 
         var (rig2, boss2, _) = BossLevel(10);
         rig2.Until(() => boss2.isUsingSkill && boss2.skillVFX!.ActiveSelf, "the flames", 8);
@@ -174,14 +195,16 @@ public class BossTests
     }
 
     [Theory]
-    [InlineData(4f, 4f)]   // inside the widened sector at the strike: one hit point lost
-    [InlineData(7f, 5f)]   // beyond its radius: unhurt
-    public void A_striking_skill_hits_once_as_its_effect_shows(float distance, float hpAfter)
+    [InlineData(4f, false, 4f)]   // inside the widened sector at the strike: one hit point lost
+    [InlineData(7f, false, 5f)]   // beyond its radius: unhurt
+    [InlineData(4f, true, 5f)]    // inside, but the boss died during the wind-up: no strike
+    public void A_striking_skill_hits_once_as_its_effect_shows(float distance, bool killed, float hpAfter)
     {
         var (rig, boss, _) = BossLevel();
         rig.Until(() => boss.isUsingSkill, "the skill", 6);
         Hold(boss);
         PlacePlayer(rig, boss, distance, 120f);
+        while (killed && !boss.isDead) boss.OnDead();
         rig.Until(() => boss.skillVFX!.ActiveSelf, "the strike", 2);
         rig.Frames(1);
         Assert.Equal(hpAfter, rig.Player.currentHP);
@@ -223,6 +246,118 @@ public class BossTests
         PlacePlayer(rig, boss, distance);
         boss.BotMove(rig.Player.GameObject);
         Assert.Equal(halted, boss.botNavMesh!.IsStopped);
+    }
+
+    [Fact]
+    public void The_boss_neither_swings_nor_walks_before_it_has_landed_and_stands_while_it_swings_uses_its_skill_or_flinches()
+    {
+        var (rig, boss, _) = BossLevel();
+        var m = rig.Manager;
+        var agent = boss.botNavMesh!;
+        var spot = boss.Transform.Position;
+        // The player right in front of the boss while it drops in.
+        while (!m.bossSpawned)
+        {
+            PlacePlayer(rig, boss, 2f);
+            rig.Frames(1);
+            Assert.False(boss.isAttacking);
+            Assert.True(Vector3.Distance(spot, boss.Transform.Position) < 1e-3f, "the boss walked before it landed");
+        }
+
+        // Landed, it swings at once and stands until the swing is over, though the player stands
+        // in its sector beyond where a chase halts.
+        PlacePlayer(rig, boss, 2.4f);
+        rig.Until(() => boss.isAttacking, "the swing", 0.2);
+        void Stands(Func<bool> busy, string what)
+        {
+            var at = boss.Transform.Position;
+            for (int i = 0; i < 30 && busy(); i++)
+            {
+                rig.Frames(1);
+                Assert.True(agent.IsStopped, "the boss walks while it " + what);
+            }
+            Assert.True(Vector3.Distance(at, boss.Transform.Position) < 1e-3f, "the boss moved while it " + what);
+        }
+        Stands(() => boss.isAttacking, "swings");
+
+        // Free, with the player far off, it roams.
+        var free = boss.Transform.Position;
+        PlacePlayer(rig, boss, 20f);
+        rig.Until(() => Vector3.Distance(free, boss.Transform.Position) > 0.5f, "the boss's roaming", 2);
+        rig.Until(() => boss.isUsingSkill, "the skill", 5);
+        Stands(() => boss.isUsingSkill, "uses its skill");
+        rig.Until(() => !boss.isUsingSkill, "the skill's end", 3);
+        boss.OnDead();
+        Assert.True(boss.isDameTaking);
+        Stands(() => boss.isDameTaking, "flinches");
+    }
+
+    [Theory]
+    [InlineData(5)]    // the striking golem
+    [InlineData(10)]   // the burning dragon
+    public void A_boss_sounds_and_shows_each_moment_of_its_fight(int level)
+    {
+        var (rig, boss, _) = BossLevel(level);
+        var anim = boss.botAnim!;
+        bool type1 = boss.bossType == BossControl.BossType.Type1;
+        int Voices(string clip) => rig.Engine.VoicesOf(clip).Count;
+        void Shows(string state) => rig.Until(() => anim.CurrentState.Name == state, "the " + state + " animation", 0.2);
+
+        // The landing show: the roar with the skill animation, the effect a second later for the skill's time.
+        rig.Until(() => Voices(BossLanding.LandingSound) > 0, "the landing", 2);
+        double landed = rig.Engine.Time.Time;
+        Assert.True(Voices(BossControl.Snarl) > 0);
+        Shows(BossAnimations.Skill);
+        rig.Until(() => boss.skillVFX!.ActiveSelf, "the show's effect", 1.2);
+        Assert.InRange(rig.Engine.Time.Time - landed, 0.98, 1.05);
+        Assert.False(boss.isUsingSkill);
+        rig.Until(() => !boss.skillVFX!.ActiveSelf, "the show's end", boss.skillDuration + 0.2);
+        Assert.InRange(rig.Engine.Time.Time - landed, 0.98 + boss.skillDuration, 1.05 + boss.skillDuration);
+
+        // Released, its area is drawn as its table says.
+        rig.Until(() => rig.Manager.bossSpawned, "the release", 1);
+        Assert.Equal((ArenaBosses.ViewAngle, ArenaBosses.SwingRange), (boss.visionCone!.vision_angle, boss.visionCone.vision_range));
+        Hold(boss);
+
+        // The skill: the snarl with its animation, then the lightning as it strikes or the fire's crackle.
+        PlacePlayer(rig, boss, 20f);
+        rig.Until(() => boss.isUsingSkill, "the skill", 4);
+        rig.Until(() => Voices(BossControl.Snarl) > 0, "the snarl", 0.1);
+        Shows(BossAnimations.Skill);
+        rig.Until(() => boss.skillVFX!.ActiveSelf, "the skill's effect", 1.1);
+        rig.Frames(1);
+        Assert.Equal((type1, !type1), (Voices(BossControl.LightningSound) > 0, Voices(BossControl.FireSound) > 0));
+        rig.Until(() => !boss.isUsingSkill, "the skill's end", boss.skillDuration + 0.2);
+
+        // A swing sounds its type's blow.
+        PlacePlayer(rig, boss, 2f);
+        string blow = type1 ? BossControl.Type1Swing : BossControl.Type2Swing, other = type1 ? BossControl.Type2Swing : BossControl.Type1Swing;
+        rig.Until(() => Voices(blow) > 0, "the swing's blow", 1.5);
+        Assert.Equal(0, Voices(other));
+
+        // Each hit flinches it, with a yell while more than one heart is left; the last one sounds its death.
+        while (!boss.isDead)
+        {
+            rig.Seconds(1.1);
+            Assert.Equal(0, Voices(BossControl.YellSound));
+            boss.OnDead();
+            if (!boss.isDead) Assert.Equal(BossAnimations.TakeDame, anim.CurrentState.Name);
+            rig.Frames(1);
+            Assert.Equal(boss.currentHP > 1, Voices(BossControl.YellSound) > 0);
+        }
+        Assert.Equal(BossAnimations.Dead, anim.CurrentState.Name);
+        Assert.True(Voices(BossControl.DeathSound) > 0);
+    }
+
+    [Fact]
+    public void Another_boss_level_draws_any_of_the_first_five_templates_and_missing_templates_give_none()
+    {
+        var random = new GameRandom(3);
+        var drawn = new HashSet<int>();
+        for (int i = 0; i < 200; i++) drawn.Add(BossControl.TemplateEntry(7, 6, random));
+        Assert.Equal(new[] { 0, 1, 2, 3, 4 }, drawn.Order());
+        Assert.Equal(-1, BossControl.TemplateEntry(7, 0, random));
+        Assert.Equal(-1, BossControl.TemplateEntry(20, 3, random));
     }
 
     [Fact]
@@ -284,7 +419,8 @@ public class BossTests
         Assert.Equal(1, wins);
         Assert.False(boss.IsInvoking());
         Assert.False(boss.visionCone!.GameObject.ActiveSelf);
-        Assert.False(boss.botCollider!.Enabled);
+        Assert.False(boss.botCollider!.Enabled || boss.botNavMesh!.Enabled);
+        Assert.True(boss.bloodVFX!.ActiveSelf);
         rig.Seconds(11);
         Assert.False(boss.isUsingSkill);
     }

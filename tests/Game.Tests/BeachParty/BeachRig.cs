@@ -76,8 +76,8 @@ internal sealed class BeachRig
     /// <summary>The screen point over the middle of a stage's deck.</summary>
     public Vector2 OnStage(int i) => FrameworkKit.ScreenOf(Stage(i).Transform.Position + new Vector3(0, 0.6f, 0));
 
-    /// <summary>Sand beside the current stage, clear of every stage and of the screen's controls.</summary>
-    public Vector2 OffStages => Hooks.ReferenceToScreen!(new Vector2(540, 1330));
+    /// <summary>Sand in front of the current stage, clear of every stage and of the screen's controls (the monster button sits below it).</summary>
+    public Vector2 OffStages => Hooks.ReferenceToScreen!(new Vector2(540, 1250));
 
     public void Tap(string path) => Engine.TapUi(Hooks, path);
 
@@ -118,6 +118,9 @@ internal sealed class BeachRig
     /// <summary>The lock icons and stage labels shown now.</summary>
     public List<GameObject> PinnedShown() =>
         Screen.adIcons.Select(i => i.GameObject).Concat(Screen.stageStatusList.Select(l => l.GameObject)).Where(g => g.ActiveSelf).ToList();
+
+    /// <summary>The analytics events of one name sent so far, as text.</summary>
+    public List<string> Events(string name) => Engine.GetModule<ServicesHub>().Sim.Analytics.Journal.Where(e => e.Name == name).Select(e => e.ToString()).ToList();
 
     public List<string> Warnings() => Engine.Log.Messages(LogLevel.Warning);
 

@@ -1,3 +1,5 @@
+using Platform.Core;
+using Game.Tests.Framework;
 using MonsterAtelier.BeachParty;
 using MonsterAtelier.Framework;
 
@@ -6,14 +8,26 @@ namespace Game.Tests.BeachParty;
 /// <summary>The leaderboard's rivals, the player's place among them and the tier gifts, on the real screen.</summary>
 public class LeaderboardTests
 {
-    /// <summary>Opens the board and waits until it has rolled down to the player.</summary>
+    /// <summary>Opens the board with the trophy and waits until it has rolled down to the player.</summary>
     private static UILeaderboard Open(BeachRig rig)
     {
-        rig.Screen.OnLeaderBoardButtonClick();
+        rig.Tap("UIBeachParty/Holder/Leaderboard");
         var board = GameUI.Instance.Get<UILeaderboard>()!;
+        Assert.Contains(nameof(UILeaderboard), GameUI.ShownScreenNames());
+        rig.Frames(1);
         rig.Until(() => board.Started && !board.IsScrolling && board.playerRankInList != null, "the roll to the player", 10);
+        // The player's row pops in.
+        rig.Seconds(UILeaderboard.PopSeconds);
         return board;
     }
+
+    /// <summary>Taps a button of the board's rows where it is on screen.</summary>
+    private static void Press(BeachRig rig, Platform.Core.Component button) => rig.Engine.Click(rig.Hooks.ReferenceToScreen!(rig.Engine.CenterOf(button)));
+
+    /// <summary>The rank of every bot row in the list's display order, the player's row as 0.</summary>
+    private static int[] DisplayOrder(UILeaderboard board) => Enumerable.Range(0, board.container!.Transform.ChildCount)
+        .Select(i => board.container.Transform.GetChild(i).GameObject)
+        .Select(g => g.GetComponent<BotRank>() is { } bot ? bot.botRank : 0).ToArray();
 
     /// <summary>Ranks again with <paramref name="money"/> and waits for the roll.</summary>
     private static void Rank(BeachRig rig, UILeaderboard board, int money)
@@ -22,6 +36,7 @@ public class LeaderboardTests
         board.UpdatePlayerRank();
         rig.Frames(1);
         rig.Until(() => !board.IsScrolling, "the roll to the player", 10);
+        rig.Seconds(UILeaderboard.PopSeconds);
     }
 
     /// <summary>Rival j in the list's present order gets (j + 1) × 1000 (a stable sort keeps that order among equals).</summary>
@@ -41,10 +56,26 @@ public class LeaderboardTests
         Assert.Equal(100, board.scrollList.Count);
         var gifts = board.scrollList.Where(b => b.GiftShown).Select(b => b.botMoney).OrderBy(x => x).ToArray();
         Assert.Equal(Enumerable.Range(1, 10).Select(i => i * m / 10).ToArray(), gifts);
-        foreach (var b in board.scrollList.Where(b => !b.GiftShown))
-            Assert.Contains(Enumerable.Range(0, 10), i => b.botMoney >= i * m / 10 && b.botMoney < (i + 1) * m / 10);
-        var medals = board.scrollList.Where(b => b.HasMedal).Select(b => b.botRank).OrderBy(r => r).ToArray();
-        Assert.Equal(new[] { 1, 2, 3 }, medals);
+        // Nine more in each tier, drawn inside it.
+        var others = board.scrollList.Where(b => !b.GiftShown).ToList();
+        Assert.All(Enumerable.Range(0, 10), i => Assert.Equal(9, others.Count(b => b.botMoney >= i * m / 10 && b.botMoney < (i + 1) * m / 10)));
+        Assert.All(board.scrollList, b =>
+        {
+            Assert.Equal("$" + b.botMoney, b.botMoneyText!.Value);
+            Assert.Contains(b.botName!.Value, MonsterAtelier.Arena.BotNames.Names);
+        });
+        // Richest first down the list, the player's row below the poorest.
+        Assert.Equal(Enumerable.Range(1, 100).Append(0).ToArray(), DisplayOrder(board));
+        // Gold, silver and bronze in place of the numbers of the top three.
+        var medals = board.scrollList.Where(b => b.HasMedal).OrderBy(b => b.botRank).ToList();
+        Assert.Equal(new[] { 1, 2, 3 }, medals.Select(b => b.botRank).ToArray());
+        Assert.All(medals, b =>
+        {
+            Assert.Same(b.rankSpites[b.botRank - 1], b.rankIcon!.Sprite);
+            Assert.False(b.botRankText!.GameObject.ActiveSelf);
+        });
+        Assert.Equal(3, medals.Select(b => b.rankIcon!.Sprite).Distinct().Count());
+        Assert.All(board.scrollList.Where(b => !b.HasMedal), b => Assert.Equal(b.botRank.ToString(), b.botRankText!.Value));
         // Money 0: both player rows show 101 and the row in the list is last, without a gift.
         Assert.Equal("101", board.playerRank!.playerRankText!.Value);
         Assert.Equal("101", board.playerRankInList!.playerRankText!.Value);
@@ -73,11 +104,42 @@ public class LeaderboardTests
 
         Assert.Equal(position, board.rankPosition);
         Assert.Equal(position.ToString(), board.playerRank!.playerRankText!.Value);
+        Assert.Equal("$" + money, board.playerRank.playerMoneyText!.Value);
+        Assert.False(board.playerRank.GiftShown);
+        // One row of the player's in the list, however often it was ranked, showing the same.
+        Assert.Single(board.container!.Transform.Children, t => t.GameObject.GetComponent<PlayerRank>() != null);
         Assert.Equal(child, board.playerRankInList!.Transform.GetSiblingIndex());
+        Assert.Equal((position.ToString(), "$" + money), (board.playerRankInList.playerRankText!.Value, board.playerRankInList.playerMoneyText!.Value));
         Assert.Equal(gift, board.playerRankInList.GiftShown);
+        // The roll ends with the player's row in view.
+        rig.Engine.Ui().UpdateLayout();
+        var view = board.scrollRect!.Viewport!.WorldRect;
+        var row = board.playerRankInList.GetComponent<Platform.UI.RectTransform>()!.WorldRect;
+        Assert.True(row.Y >= view.Y - 1 && row.Y + row.Height <= view.Y + view.Height + 1, "the player's row at " + row + " lies outside the list's view " + view);
         foreach (var b in rivals.Where(b => b.botMoney <= money && !b.HasMedal)) Assert.Equal((b.botRank + 1).ToString(), b.botRankText!.Value);
         Assert.Equal(new[] { 1, 2, 3 }, rivals.Where(b => b.HasMedal).Select(b => b.botRank).OrderBy(r => r).ToArray());
         Assert.All(rivals.Where(b => b.botRank > position), b => Assert.False(b.GiftShown));
+    }
+
+    [Fact]
+    public void Closed_and_opened_again_the_board_ranks_the_money_as_it_is_now_and_the_preview_hides_under_it()
+    {
+        var rig = new BeachRig(BeachRig.Monsters(100));
+        var board = Open(rig);
+        Assert.False(rig.Screen.bodyCharater!.GameObject.ActiveSelf);
+        Craft(board);
+        Rank(rig, board, 50_500);
+        Assert.Equal(51, board.rankPosition);
+
+        rig.Tap("UILeaderboard/Holder/Card/Close");
+        Assert.DoesNotContain(nameof(UILeaderboard), GameUI.ShownScreenNames());
+        Assert.True(rig.Screen.bodyCharater!.GameObject.ActiveSelf);
+
+        // Monsters taken off meanwhile: the money is now below every rival.
+        rig.Data.playerTotalMoney = 500;
+        Open(rig);
+        Assert.Equal(100, board.rankPosition);
+        Assert.Equal("100", board.playerRank!.playerRankText!.Value);
     }
 
     [Fact]
@@ -119,8 +181,17 @@ public class LeaderboardTests
         Assert.Equal(shown, row.playerRankText!.Value);
         Assert.Equal(tier >= 0, row.GiftShown);
         if (tier < 0) return;
-        row.OnGiftBtnClick();
-        Assert.Equal(tier, GameUI.Instance.Get<UILeaderBoardGift>()!.Tier);
+        Press(rig, row.giftBtn!);
+        Assert.Contains(nameof(UILeaderBoardGift), GameUI.ShownScreenNames());
+        var popup = GameUI.Instance.Get<UILeaderBoardGift>()!;
+        Assert.Equal(tier, popup.Tier);
+        // Tier t pays (t + 1) thousand coins.
+        Assert.Equal("+" + (tier + 1) + "K", popup.qualtityText!.Value);
+        int cash = rig.User.playerCash;
+        rig.Frames(1);
+        rig.Tap("UILeaderBoardGift/Holder/Card/Claim");
+        Assert.Equal(cash + (tier + 1) * 1000, rig.User.playerCash);
+        Assert.Contains(tier, rig.Data.giftRanks);
     }
 
     [Fact]
@@ -134,25 +205,32 @@ public class LeaderboardTests
         Assert.True(row.GiftShown);
 
         // Opened and closed: nothing paid, nothing recorded, the gift stays on offer.
-        row.OnGiftBtnClick();
+        Press(rig, row.giftBtn!);
         var popup = GameUI.Instance.Get<UILeaderBoardGift>()!;
         Assert.Equal("+1K", popup.qualtityText!.Value);
-        popup.OnCloseButtonClick();
+        rig.Frames(1);
+        rig.Tap("UILeaderBoardGift/Holder/Card/Close");
         rig.Frames(2);
+        Assert.True(popup.IsDestroyed);
         Assert.Empty(rig.Data.giftRanks);
         Assert.True(row.GiftShown);
 
-        int cash = rig.User.playerCash;
-        row.OnGiftBtnClick();
+        rig.User.playerCash = 12_345;
+        Press(rig, row.giftBtn!);
         popup = GameUI.Instance.Get<UILeaderBoardGift>()!;
         rig.Frames(1);
+        Assert.Equal("12.3K", popup.userCoinTxt!.Value);
+        rig.Tap("UILeaderBoardGift/Holder/Card/Claim");
         popup.OnClaimButtonClick();
-        popup.OnClaimButtonClick();
-        Assert.Equal(cash + 1000, rig.User.playerCash);
+        Assert.Equal(13_345, rig.User.playerCash);
         Assert.Equal(new[] { 0 }, rig.Data.giftRanks);
         Assert.False(popup.claimBtn!.Interactable);
         Assert.False(row.GiftShown);
-        rig.Seconds(3.1);
+        // The counter counts up in plain digits to the new total, then the popup goes by itself.
+        rig.Seconds(2.6);
+        Assert.False(popup.IsDestroyed);
+        Assert.Equal("13345", popup.userCoinTxt!.Value);
+        rig.Seconds(0.5);
         Assert.True(popup.IsDestroyed);
 
         // Ranked again in the same tier: no gift; one tier up still offers its own.

@@ -22,7 +22,23 @@ public class PlacingTests
             Assert.Equal(stage.filledMonster.Count, rig.Data.stageData[i].filledMonsterQualtity);
             Assert.Equal(stage.filledMonster.Count, stage.monstersOnStage.Count);
         }
+        Assert.Empty(rig.Errors());
     }
+
+    /// <summary>The parts a figure shows: the one head, hand, leg and body shown, and the decor shown from its head's set.</summary>
+    internal static string Worn(BodyCharater figure)
+    {
+        static int[] Shown(List<Platform.Core.GameObject> parts) => Enumerable.Range(0, parts.Count).Where(i => parts[i].ActiveSelf).ToArray();
+        static string One(List<Platform.Core.GameObject> parts) => string.Join("+", Shown(parts));
+        var heads = Shown(figure.head);
+        var decor = heads.Length == 1 ? One(figure.listdecor[heads[0]].decor) : "?";
+        return $"head {One(figure.head)}, hand {One(figure.hand)}, leg {One(figure.leg)}, body {One(figure.body)}, decor {decor}";
+    }
+
+    internal static string Outfit(PlayerCollectionData m) =>
+        $"head {m.DataItemHead}, hand {m.DataItemHand}, leg {m.DataItemLeg}, body {m.DataItemBody}, decor {m.DataItemDecor}";
+
+    private static BodyCharater Figure(Platform.Core.GameObject go) => go.GetComponent<BodyCharater>()!;
 
     [Fact]
     public void A_monster_dropped_on_an_open_stage_flies_to_the_next_slot_dances_and_pays_its_value()
@@ -45,10 +61,36 @@ public class PlacingTests
         Assert.Equal("2", rig.Screen.monsterCollectionQualtity!.Value);
         Assert.Equal(4, stage.availablePostionList.Count);
         Assert.Same(stage.postionList[1], stage.TakeAvailableSlot());
+        rig.Frames(1);
+        Assert.Equal("1/5", rig.Screen.stageStatusList[0].qualtityText!.Value);
         AssertMirrors(rig);
 
         rig.Seconds(2.4);
         Assert.Equal("$ 4000", rig.Screen.playerTotalMoneyText!.Value);
+    }
+
+    [Fact]
+    public void Every_figure_wears_the_parts_of_its_own_record()
+    {
+        // Stage 0 holds a dancer saved with head 1, hand 2, leg 3, decor 0, body 4; two monsters wait.
+        var waiting = new List<PlayerCollectionData> { BeachRig.Monster(100, head: 2), BeachRig.Monster(200, head: 4) };
+        waiting[0].DataItemBody = 1;
+        waiting[0].DataItemDecor = 1;
+        var rig = new BeachRig(waiting, "{\"stageData\":[" + Row(true, 1) + "]}");
+        var stage = rig.Stage(0);
+        Assert.Equal("head 1, hand 2, leg 3, body 4, decor 0", Worn(Figure(stage.monstersOnStage[0])));
+        Assert.Equal(Outfit(waiting[1]), Worn(rig.Screen.bodyCharater!));
+
+        rig.Drag(rig.MonsterButton, rig.OnStage(0), release: false);
+        Assert.Equal(Outfit(waiting[1]), Worn(Figure(rig.Screen.currentMonster!)));
+        var p = rig.OnStage(0);
+        rig.Engine.Input.PushUp(p.X, p.Y);
+        rig.Seconds(1.1);
+
+        Assert.Equal(Outfit(waiting[1]), Worn(Figure(stage.monstersOnStage[1])));
+        // The button now shows the next one waiting.
+        Assert.Equal(Outfit(waiting[0]), Worn(rig.Screen.bodyCharater!));
+        AssertMirrors(rig);
     }
 
     public static TheoryData<string> RefusedDrops => new() { "full", "locked", "off" };
@@ -72,16 +114,13 @@ public class PlacingTests
             rig.Tap("UIBeachParty/Steer/LeftArrow");
             Assert.Same(rig.Stage(1), rig.Manager.currentStage);
             rig.Seconds(1.5);
-            rig.Drag(rig.MonsterButton, rig.OnStage(1), release: false);
-            Assert.NotNull(rig.Screen.currentMonster);
-            rig.Engine.Input.PushUp(rig.OnStage(1).X, rig.OnStage(1).Y);
-            rig.Frames(1);
         }
-        else
-        {
-            var to = where == "full" ? rig.OnStage(0) : rig.OffStages;
-            rig.Drag(rig.MonsterButton, to);
-        }
+        var to = where switch { "full" => rig.OnStage(0), "locked" => rig.OnStage(1), _ => rig.OffStages };
+        rig.Drag(rig.MonsterButton, to, release: false);
+        // The monster is made once the finger reaches a stage, never over the sand.
+        Assert.Equal(where != "off", rig.Screen.currentMonster != null);
+        rig.Engine.Input.PushUp(to.X, to.Y);
+        rig.Frames(1);
         rig.Seconds(1.2);
 
         Assert.Null(rig.Screen.currentMonster);
@@ -123,6 +162,45 @@ public class PlacingTests
         Assert.Same(rig.Stage(0).postionList[0], rig.Stage(0).TakeAvailableSlot());
         Assert.False(rig.Screen.IsPulsing);
         Assert.True(rig.Screen.bodyCharater!.GameObject.ActiveSelf);
+        Assert.Equal("1", rig.Screen.monsterCollectionQualtity!.Value);
+        AssertMirrors(rig);
+        // The money shown counts down to what is left within a second.
+        rig.Seconds(1.05);
+        Assert.Equal("$ 0", rig.Screen.playerTotalMoneyText!.Value);
+    }
+
+    [Fact]
+    public void A_take_off_right_after_a_placement_leaves_the_money_shown_at_what_is_left()
+    {
+        var rig = new BeachRig(BeachRig.Monsters(3000));
+        rig.Drag(rig.MonsterButton, rig.OnStage(0));
+        rig.Seconds(1.05);
+        Assert.Single(rig.Stage(0).filledMonster);
+        // Off again while the money still counts up to 3000.
+        rig.Drag(rig.OnStage(0), rig.OffStages);
+        rig.Seconds(2.5);
+        Assert.Equal(0, rig.Data.playerTotalMoney);
+        Assert.Equal("$ 0", rig.Screen.playerTotalMoneyText!.Value);
+    }
+
+    [Fact]
+    public void A_monster_caught_again_while_it_glides_home_stays_in_hand_and_can_be_taken_off()
+    {
+        var rig = new BeachRig(BeachRig.Monsters(1000));
+        rig.Drag(rig.MonsterButton, rig.OnStage(0));
+        rig.Seconds(1.2);
+        var figure = rig.Stage(0).monstersOnStage[0];
+
+        // Let go over the stage: it glides home for a second.
+        rig.Drag(rig.OnStage(0), rig.OnStage(0) + new System.Numerics.Vector2(20, -30), frames: 6);
+        rig.Frames(10);
+        Assert.Same(figure, rig.Manager.selectedMonster);
+        // Caught again on its way and carried off the stages, held well past the end of that glide.
+        rig.Drag(rig.OnStage(0), rig.OffStages, frames: 90);
+
+        Assert.True(figure.IsDestroyed);
+        Assert.Empty(rig.Stage(0).filledMonster);
+        Assert.Equal(1000, rig.Manager.WaitingStack().Single().CostPlayer);
         AssertMirrors(rig);
     }
 
@@ -221,6 +299,27 @@ public class PlacingTests
     }
 
     [Fact]
+    public void The_new_monster_button_leads_home_and_a_later_visit_finds_the_monster_dressed_meanwhile_waiting()
+    {
+        var rig = new BeachRig(BeachRig.Monsters(1000, 2000));
+        rig.Drag(rig.MonsterButton, rig.OnStage(0));
+        rig.Seconds(1.2);
+        rig.Tap("UIBeachParty/Holder/NewMonster");
+        rig.Frames(3);
+        Assert.Equal(SceneNames.Home, rig.Engine.Scenes.ActiveScene.Name);
+
+        // The home's result screen adds each monster dressed there to the waiting list.
+        rig.User.monsterCollectionStack.Add(BeachRig.Monster(5000, head: 1));
+        rig.Engine.Scenes.LoadNow(BeachPartyScene.Name);
+        rig.Until(() => rig.Manager.currentStage != null, "the end of the intro", 8);
+
+        Assert.Equal(new[] { 5000, 1000 }, rig.Manager.WaitingStack().Select(m => m.CostPlayer).ToArray());
+        Assert.Equal("2", rig.Screen.monsterCollectionQualtity!.Value);
+        Assert.Equal(2000, rig.Stage(0).filledMonster.Single().CostPlayer);
+        AssertMirrors(rig);
+    }
+
+    [Fact]
     public void A_press_and_release_inside_one_frame_is_handled_once()
     {
         var rig = new BeachRig(BeachRig.Monsters(1000));
@@ -240,16 +339,19 @@ public class PlacingTests
     [Fact]
     public void The_intro_ends_on_stage_0_and_a_stage_pressed_during_it_takes_over_with_drags_held_while_the_camera_travels()
     {
-        var plain = new BeachRig(skipIntro: false);
+        var plain = new BeachRig(BeachRig.Monsters(100), skipIntro: false);
         plain.Seconds(0.4);
         Assert.False(plain.Manager.introViewCam!.Enabled);
         plain.Seconds(0.2);
         Assert.True(plain.Manager.introViewCam!.Enabled);
         Assert.Null(plain.Manager.currentStage);
+        // The button's preview waits for the screen.
+        Assert.False(plain.Screen.bodyCharater!.GameObject.ActiveSelf);
         plain.Seconds(5.0);
         Assert.Same(plain.Stage(0), plain.Manager.currentStage);
         Assert.True(plain.Manager.stageCams[0].Enabled);
         Assert.Contains("UIBeachParty", GameUI.ShownScreenNames());
+        Assert.True(plain.Screen.bodyCharater!.GameObject.ActiveSelf);
 
         var rig = new BeachRig(skipIntro: false);
         rig.Seconds(2);
@@ -263,9 +365,12 @@ public class PlacingTests
         Assert.Contains("UIBeachParty", GameUI.ShownScreenNames());
         rig.Seconds(1.6);
         Assert.False(rig.Manager.isCamMoving);
+        // An arrow before the intro would have ended: the intro, stopped by the press, never takes the camera back.
+        rig.Tap("UIBeachParty/Steer/LeftArrow");
         rig.Seconds(4);
+        Assert.Same(rig.Stage(1), rig.Manager.currentStage);
         var brain = Platform.Rendering.Camera.Main!.GetComponent<Platform.CameraRig.CameraBrain>()!;
-        Assert.Same(rig.Manager.stageCams[0], brain.ActiveCamera);
+        Assert.Same(rig.Manager.stageCams[1], brain.ActiveCamera);
     }
 
     [Fact]
@@ -275,9 +380,9 @@ public class PlacingTests
         var rig = new BeachRig(skipIntro: false, beachParty: record);
         rig.Seconds(1);
         rig.Engine.SendQuit();
-        var events = rig.Engine.GetModule<Platform.Services.ServicesHub>().Sim.Analytics.Journal.Where(e => e.Name == "monster_on_stage").ToList();
+        var events = rig.Events("monster_on_stage");
         Assert.Single(events);
-        Assert.Contains("7", events[0].ToString());
+        Assert.Contains("7", events[0]);
     }
 
     internal static string Row(bool open, int monsters, int cost = 100) =>

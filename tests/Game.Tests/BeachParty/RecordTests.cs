@@ -8,6 +8,12 @@ namespace Game.Tests.BeachParty;
 /// <summary>The stored beach party: a fresh record, a partial one and a broken one all load into a working beach that loses no monster and no money.</summary>
 public class RecordTests
 {
+    private static void UntilRewardedLoaded(BeachRig rig)
+    {
+        var hub = rig.Engine.GetModule<Platform.Services.ServicesHub>();
+        rig.Until(() => hub.Sim.Ads.RewardedAds.IsReady(hub.Settings.Rewarded.Unit), "a rewarded advertisement", 10);
+    }
+
     private static JsonElement Stored(BeachRig rig) => JsonDocument.Parse(rig.Engine.Store.GetString(nameof(BeachPartyData))).RootElement;
 
     [Fact]
@@ -24,6 +30,9 @@ public class RecordTests
         Assert.False(json.GetProperty("isTutorialDone").GetBoolean());
         // The rows are copies: the defaults themselves never change.
         Assert.NotSame(rig.Stage(0).defaultStageData.stageData[0], rig.Data.stageData[0]);
+        // The beach has its own music.
+        Assert.Equal(BeachPartyManager.Music, AudioManager.instance!.m_BgmSource!.Clip!.Name);
+        Assert.True(AudioManager.instance.m_BgmSource.IsPlaying);
     }
 
     [Fact]
@@ -78,8 +87,11 @@ public class RecordTests
         Assert.Equal(700, rig.Data.playerTotalMoney);
     }
 
-    [Fact]
-    public void Placed_monsters_the_money_the_unlocks_and_the_gifts_survive_a_restart()
+    [Theory]
+    [InlineData(true)]
+    // Killed right after the unlock: the unlock writes the record at once, with everything before it.
+    [InlineData(false)]
+    public void Placed_monsters_the_money_the_unlocks_and_the_gifts_survive_a_restart(bool quit)
     {
         var dir = Directory.CreateTempSubdirectory("beach-restart-");
         try
@@ -87,18 +99,21 @@ public class RecordTests
             var first = new BeachRig(BeachRig.Monsters(1200, 3400), storeDirectory: dir.FullName);
             first.Drag(first.MonsterButton, first.OnStage(0));
             first.Seconds(1.2);
-            UnlockIcon.Rewarded(2, granted: true);
             first.Data.giftRanks.Add(4);
-            first.Engine.SendQuit();
+            UnlockIcon.Rewarded(2, granted: true);
+            if (quit) first.Engine.SendQuit();
 
             var again = new BeachRig(storeDirectory: dir.FullName);
             Assert.Equal(3400, again.Stage(0).filledMonster.Single().CostPlayer);
             Assert.Single(again.Stage(0).monstersOnStage);
             Assert.Equal(3400, again.Data.playerTotalMoney);
             Assert.True(again.Stage(2).isUnlocked);
+            // Each stage looks as it is kept: open, locked, open.
+            Assert.Equal(new[] { true, false, true }, again.Manager.stages.Select(st => st.unlockedStage!.ActiveSelf).ToArray());
+            Assert.Equal(new[] { false, true, false }, again.Manager.stages.Select(st => st.lockedStage!.ActiveSelf).ToArray());
             Assert.Equal(new[] { 4 }, again.Data.giftRanks);
-            Assert.Equal(1200, again.Manager.WaitingStack().Single().CostPlayer);
             Assert.Equal("$ 3400", again.Screen.playerTotalMoneyText!.Value);
+            if (quit) Assert.Equal(1200, again.Manager.WaitingStack().Single().CostPlayer);
         }
         finally
         {
@@ -113,8 +128,10 @@ public class RecordTests
         rig.Tap("UIBeachParty/Steer/LeftArrow");
         rig.Seconds(1.5);
         Assert.True(rig.Screen.adIcons[1].GameObject.ActiveSelf);
-        rig.Screen.adIcons[1].OnUnlockButtonClick();
+        UntilRewardedLoaded(rig);
+        rig.Tap("UIBeachParty/UnlockIcon1");
         rig.Until(() => rig.Stage(1).isUnlocked, "the unlock of stage 1", 15);
+        Assert.Contains(rig.Events("Ads"), e => e.Contains("succeed"));
         Assert.True(Stored(rig).GetProperty("stageData")[1].GetProperty("isUnlocked").GetBoolean());
         Assert.True(rig.Stage(1).fireworkVFX!.ActiveSelf);
         Assert.True(rig.Stage(1).unlockedStage!.ActiveSelf);
@@ -127,6 +144,24 @@ public class RecordTests
         rig.Frames(2);
         UnlockIcon.Rewarded(2, granted: true);
         Assert.True(Stored(rig).GetProperty("stageData")[2].GetProperty("isUnlocked").GetBoolean());
+    }
+
+    [Fact]
+    public void A_refused_reward_leaves_the_stage_locked_with_its_padlock()
+    {
+        var rig = new BeachRig(tune: s => s.RefuseReward = true);
+        rig.Tap("UIBeachParty/Steer/LeftArrow");
+        UntilRewardedLoaded(rig);
+        rig.Tap("UIBeachParty/UnlockIcon1");
+        var journal = rig.Engine.GetModule<Platform.Services.ServicesHub>().Journal;
+        rig.Until(() => journal.Entries.Any(e => e.Kind == "reward refused"), "the refusal", 15);
+        // The advertisement closes by itself.
+        rig.Seconds(3);
+
+        Assert.False(rig.Stage(1).isUnlocked);
+        Assert.False(rig.Data.stageData[1].isUnlocked);
+        Assert.True(rig.Screen.adIcons[1].GameObject.ActiveSelf);
+        Assert.False(rig.Screen.stageStatusList[1].GameObject.ActiveSelf);
     }
 
     [Fact]
@@ -165,7 +200,7 @@ public class RecordTests
     public void The_collection_opens_over_the_beach_and_its_home_button_brings_the_preview_back()
     {
         var rig = new BeachRig(BeachRig.Monsters(100, 200));
-        rig.Screen.OnCollectionButtonClick();
+        rig.Tap("UIBeachParty/Holder/Collection");
         rig.Frames(2);
         Assert.Contains("UICollection", GameUI.ShownScreenNames());
         Assert.False(rig.Screen.bodyCharater!.GameObject.ActiveSelf);
@@ -183,6 +218,7 @@ public class RecordTests
         Assert.False(empty.Screen.tutorial!.ActiveSelf);
         Assert.Equal("0", empty.Screen.monsterCollectionQualtity!.Value);
         Assert.True(empty.Screen.IsPulsing);
+        Assert.False(empty.Screen.bodyCharater!.GameObject.ActiveSelf);
 
         var first = new BeachRig(BeachRig.Monsters(100, 200));
         Assert.True(first.Screen.tutorial!.ActiveSelf);

@@ -130,6 +130,7 @@ public class ViewTests
         rig.Seconds(1.5);
         Assert.Null(rig.Manager.currentStage);
         Assert.DoesNotContain(nameof(UIBeachParty), GameUI.ShownScreenNames());
+        Assert.False(rig.Screen.bodyCharater!.GameObject.ActiveSelf);
         Assert.True(rig.Screen.steer!.ActiveSelf);
         Assert.Equal("Back", rig.Screen.hideCaption!.Value);
 
@@ -143,5 +144,11 @@ public class ViewTests
         Assert.True(rig.Screen.bodyCharater!.GameObject.ActiveSelf);
         rig.Frames(1);
         Assert.Equal("Hide", rig.Screen.hideCaption!.Value);
+
+        // The overview opened again from there leads back there.
+        rig.Seconds(1.5);
+        rig.Tap("UIBeachParty/Steer/Hide");
+        rig.Tap("UIBeachParty/Steer/Hide");
+        Assert.Same(rig.Stage(stage), rig.Manager.currentStage);
     }
 }

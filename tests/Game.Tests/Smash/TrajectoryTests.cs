@@ -100,6 +100,25 @@ public class TrajectoryTests
     }
 
     [Fact]
+    public void A_boom_that_meets_the_monster_bursts_on_it_for_two_points_without_holding_back_its_idle_grumble()
+    {
+        var rig = new SmashRig();
+        rig.UseBoom();
+        // A floor point right behind the monster: the lob comes down on the monster first.
+        var boom = rig.Thrower.ShootAtObject(rig.Boom, rig.Monster.Transform.Position + new Vector3(0, 0, 1.2f))!;
+        var projectile = boom.GetComponent<Projectile>()!;
+        rig.Until(() => !projectile.child!.ActiveSelf, "the boom bursting", 5);
+        rig.Frames(2);
+
+        Assert.Equal(2f, rig.Screen.HPPlayer);
+        Assert.Equal(198f / 200f, rig.Screen.fillImagePlayer!.FillAmount, 0.0001f);
+        Assert.False(RandomModel.Instance.isAttack);
+        Assert.Equal(1, rig.SoundsPlayed(Projectile.ExplosionSound));
+        Assert.Equal(1, Projectile.Yells.Sum(rig.SoundsPlayed));
+        Assert.False(boom.IsDestroyed);
+    }
+
+    [Fact]
     public void Sampling_is_capped_when_gravity_never_brings_the_arc_down_and_only_the_far_points_are_drawn()
     {
         var rig = new SmashRig();

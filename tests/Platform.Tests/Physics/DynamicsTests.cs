@@ -1,6 +1,7 @@
 using System.Numerics;
 using Platform.Core;
 using Platform.Physics;
+using Platform.Tests.Core;
 using static Platform.Tests.Physics.PhysicsScene;
 
 namespace Platform.Tests.Physics;
@@ -193,9 +194,22 @@ public class DynamicsTests
         Assert.True(moved > 1f, "the pile should have been knocked about");
     }
 
-    private static (ulong Hash, float Moved) RunPile()
+    [Fact]
+    public void The_engine_solves_that_scene_the_same_whatever_the_world_held_before_it()
     {
-        var e = Create();
+        var (first, _) = RunPile(TestEngine.Create(Dt));
+        // Colliders made before the scene shift the ids the library files its contact pairs under,
+        // and so the order it finds the pairs in, as another process's hash seed does: with the
+        // engine's own settings the solve must not depend on that order.
+        var padded = TestEngine.Create(Dt);
+        for (int i = 0; i < 7; i++) Box(padded, "far" + i, new Vector3(100 + 3 * i, 0, 100), Vector3.One);
+        var (second, _) = RunPile(padded);
+        Assert.Equal(first, second);
+    }
+
+    private static (ulong Hash, float Moved) RunPile(Engine? engine = null)
+    {
+        var e = engine ?? Create();
         Ground(e);
         var bodies = new List<Rigidbody>();
         for (int i = 0; i < 5; i++)
