@@ -18,8 +18,10 @@ public sealed class Transform
     private long stamp;
     // The children whose world matrix is cached, each with its index here: a change walks only
     // these (and theirs), never the children nobody has read since they were last marked, such as
-    // the many hidden variants under a part's anchor.
-    private List<Transform>? cachedChildren;
+    // the many hidden variants under a part's anchor. A plain array with a count, which a walk
+    // empties as it goes.
+    private Transform?[]? cachedChildren;
+    private int cachedCount;
     private int cachedSlot = -1;
 
     /// <summary>Set on the transform of a UI object: its changes concern the UI's layout.</summary>
@@ -112,9 +114,11 @@ public sealed class Transform
         else
         {
             localToWorld = LocalMatrix(localPosition, localRotation, localScale) * parent.World;
-            var list = parent.cachedChildren ??= new List<Transform>();
-            cachedSlot = list.Count;
-            list.Add(this);
+            var cache = parent.cachedChildren;
+            if (cache == null || parent.cachedCount == cache.Length)
+                Array.Resize(ref parent.cachedChildren, Math.Max(4, parent.cachedCount * 2));
+            cachedSlot = parent.cachedCount++;
+            parent.cachedChildren![cachedSlot] = this;
         }
         dirty = false;
     }
@@ -293,27 +297,31 @@ public sealed class Transform
 
     private void MarkDescendantsDirty()
     {
-        var list = cachedChildren;
-        if (list == null || list.Count == 0) return;
-        foreach (var c in System.Runtime.InteropServices.CollectionsMarshal.AsSpan(list))
+        int n = cachedCount;
+        if (n == 0) return;
+        var cache = cachedChildren!;
+        cachedCount = 0;
+        for (int i = 0; i < n; i++)
         {
+            var c = cache[i]!;
+            cache[i] = null;
             c.cachedSlot = -1;
             c.dirty = true;
             c.MarkDescendantsDirty();
         }
-        list.Clear();
     }
 
     /// <summary>Takes this transform out of its parent's cached children (it is dirty now, or leaves the parent).</summary>
     private void LeaveParentCache()
     {
         if (cachedSlot < 0) return;
-        var list = Parent!.cachedChildren!;
-        int last = list.Count - 1;
-        var moved = list[last];
-        list[cachedSlot] = moved;
+        var parent = Parent!;
+        var cache = parent.cachedChildren!;
+        int last = --parent.cachedCount;
+        var moved = cache[last]!;
+        cache[cachedSlot] = moved;
         moved.cachedSlot = cachedSlot;
-        list.RemoveAt(last);
+        cache[last] = null;
         cachedSlot = -1;
     }
 }

@@ -31,8 +31,8 @@ public abstract class Graphic : Component
 
     protected override void Awake() => _ = RectTransform;
 
-    /// <summary>Adds this graphic's draw commands for its laid-out rectangle.</summary>
-    internal abstract void Emit(List<UiDrawCommand> commands, in UiDrawCommand frame);
+    /// <summary>Completes the draw command of its laid-out rectangle (placement and colour filled in); false when it draws nothing.</summary>
+    internal abstract bool Complete(ref UiDrawCommand cmd);
 }
 
 /// <summary>What a draw command draws.</summary>

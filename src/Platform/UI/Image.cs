@@ -65,23 +65,21 @@ public sealed class Image : Graphic
         rt.SetSizeWithCurrentAnchors(1, Sprite.Height);
     }
 
-    internal override void Emit(List<UiDrawCommand> commands, in UiDrawCommand frame)
+    internal override bool Complete(ref UiDrawCommand cmd)
     {
-        var cmd = frame;
         cmd.Uv = new Rect(0, 0, 1, 1);
         if (Sprite != null && PreserveAspect) cmd.Rect = UiGeometry.FitAspect(cmd.Rect, Sprite.Width, Sprite.Height);
         if (Type == ImageType.Filled)
         {
-            if (fillAmount <= 0f) return;
+            if (fillAmount <= 0f) return false;
             if (FillMethod == FillMethod.Radial360)
             {
                 cmd.Kind = UiDrawKind.RadialFill;
-                commands.Add(cmd);
-                return;
+                return true;
             }
             (cmd.Rect, cmd.Uv) = UiGeometry.LinearFill(cmd.Rect, fillAmount, FillMethod == FillMethod.Vertical, FillOrigin == 1);
         }
         cmd.Kind = Sprite != null ? UiDrawKind.Sprite : UiDrawKind.Panel;
-        commands.Add(cmd);
+        return true;
     }
 }

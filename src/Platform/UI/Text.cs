@@ -83,13 +83,12 @@ public sealed class Text : Graphic
         }
     }
 
-    internal override void Emit(List<UiDrawCommand> commands, in UiDrawCommand frame)
+    internal override bool Complete(ref UiDrawCommand cmd)
     {
-        if (value.Length == 0) return;
+        if (value.Length == 0) return false;
         _ = Layout;
-        var cmd = frame;
         cmd.Kind = UiDrawKind.Text;
-        commands.Add(cmd);
+        return true;
     }
 
     public override string ToString() => GameObject.Name + " \"" + value + "\"";

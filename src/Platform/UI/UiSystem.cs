@@ -531,7 +531,7 @@ public sealed partial class UiSystem : EngineModule
                 Clip = ctx.Clip,
                 HasClip = ctx.HasClip,
             };
-            g.Emit(drawList, frame);
+            if (g.Complete(ref frame)) drawList.Add(frame);
         }
     }
 

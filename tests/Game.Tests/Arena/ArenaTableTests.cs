@@ -14,12 +14,23 @@ public class ArenaTableTests
         { "too many bots", "LevelDataConfig row 0: botCount 17 exceeds" },
         { "growth row 3 level 5", "PlayerDataConfig row 3: level 5 must be 4" },
         { "attackSpeed 0", "PlayerDataConfig row 2: attackSpeed 0" },
+        { "scaleRatio 0", "PlayerDataConfig row 1: scaleRatio 0" },
+        { "moveSpeed 0", "PlayerDataConfig row 5: moveSpeed 0" },
         { "no growth rows", "PlayerDataConfig has no rows" },
         { "boss player attackSpeed 0", "BossDataConfig playerLevelData attackSpeed 0" },
+        { "boss player scaleRatio 0", "BossDataConfig playerLevelData scaleRatio 0" },
+        { "boss hp 0", "BossDataConfig botLevelData hp 0" },
         { "one chest row", "ChestRewardDataConfig has 1 rows" },
         { "7 league rows", "RankDataConfig has 7 rows" },
         { "descending league", "RankDataConfig row 3: pointToReach 100 must be above row 2's 150" },
+        { "league tie", "RankDataConfig row 3: pointToReach 150 must be above row 2's 150" },
+        { "first league 0", "RankDataConfig row 0: pointToReach 0 must be above 0" },
     };
+
+    [Theory]
+    [InlineData("bots on every spawn point")]
+    [InlineData("two chest rows")]
+    public void A_table_right_at_its_limits_is_taken(string fixture) => Assert.Empty(Check(fixture));
 
     [Theory]
     [MemberData(nameof(Broken))]
@@ -55,11 +66,19 @@ public class ArenaTableTests
             case "too many bots": levels.levelDatas[0].botCount = ArenaTableContent.SpawnPoints + 1; break;
             case "growth row 3 level 5": growth.playerLevelDatas[3].level = 5; break;
             case "attackSpeed 0": growth.playerLevelDatas[2].attackSpeed = 0; break;
+            case "scaleRatio 0": growth.playerLevelDatas[1].scaleRatio = 0; break;
+            case "moveSpeed 0": growth.playerLevelDatas[5].moveSpeed = 0; break;
             case "no growth rows": growth.playerLevelDatas.Clear(); break;
             case "boss player attackSpeed 0": boss.playerLevelData.attackSpeed = 0; break;
+            case "boss player scaleRatio 0": boss.playerLevelData.scaleRatio = 0; break;
+            case "boss hp 0": boss.botLevelData.hp = 0; break;
             case "one chest row": chests.chestRewardDatas.RemoveRange(1, chests.chestRewardDatas.Count - 1); break;
             case "7 league rows": ranks.rankDatas.RemoveAt(7); break;
             case "descending league": ranks.rankDatas[3].pointToReach = 100; break;
+            case "league tie": ranks.rankDatas[3].pointToReach = ranks.rankDatas[2].pointToReach; break;
+            case "first league 0": ranks.rankDatas[0].pointToReach = 0; break;
+            case "bots on every spawn point": levels.levelDatas[0].botCount = ArenaTableContent.SpawnPoints; break;
+            case "two chest rows": chests.chestRewardDatas.RemoveRange(ArenaTableCheck.ChestRowsRead, chests.chestRewardDatas.Count - ArenaTableCheck.ChestRowsRead); break;
         }
         var all = new List<string>();
         all.AddRange(ArenaTableCheck.Levels(levels, ArenaTableContent.SpawnPoints));

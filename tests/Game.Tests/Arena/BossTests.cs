@@ -292,6 +292,63 @@ public class BossTests
         Stands(() => boss.isDameTaking, "flinches");
     }
 
+    [Theory]
+    [InlineData(5)]    // the striking golem
+    [InlineData(10)]   // the burning dragon
+    public void A_boss_sounds_and_shows_each_moment_of_its_fight(int level)
+    {
+        var (rig, boss, _) = BossLevel(level);
+        var anim = boss.botAnim!;
+        bool type1 = boss.bossType == BossControl.BossType.Type1;
+        int Voices(string clip) => rig.Engine.VoicesOf(clip).Count;
+        void Shows(string state) => rig.Until(() => anim.CurrentState.Name == state, "the " + state + " animation", 0.2);
+
+        // The landing show: the roar with the skill animation, the effect a second later for the skill's time.
+        rig.Until(() => Voices(BossLanding.LandingSound) > 0, "the landing", 2);
+        double landed = rig.Engine.Time.Time;
+        Assert.True(Voices(BossControl.Snarl) > 0);
+        Shows(BossAnimations.Skill);
+        rig.Until(() => boss.skillVFX!.ActiveSelf, "the show's effect", 1.2);
+        Assert.InRange(rig.Engine.Time.Time - landed, 0.98, 1.05);
+        Assert.False(boss.isUsingSkill);
+        rig.Until(() => !boss.skillVFX!.ActiveSelf, "the show's end", boss.skillDuration + 0.2);
+        Assert.InRange(rig.Engine.Time.Time - landed, 0.98 + boss.skillDuration, 1.05 + boss.skillDuration);
+
+        // Released, its area is drawn as its table says.
+        rig.Until(() => rig.Manager.bossSpawned, "the release", 1);
+        Assert.Equal((ArenaBosses.ViewAngle, ArenaBosses.SwingRange), (boss.visionCone!.vision_angle, boss.visionCone.vision_range));
+        Hold(boss);
+
+        // The skill: the snarl with its animation, then the lightning as it strikes or the fire's crackle.
+        PlacePlayer(rig, boss, 20f);
+        rig.Until(() => boss.isUsingSkill, "the skill", 4);
+        rig.Until(() => Voices(BossControl.Snarl) > 0, "the snarl", 0.1);
+        Shows(BossAnimations.Skill);
+        rig.Until(() => boss.skillVFX!.ActiveSelf, "the skill's effect", 1.1);
+        rig.Frames(1);
+        Assert.Equal((type1, !type1), (Voices(BossControl.LightningSound) > 0, Voices(BossControl.FireSound) > 0));
+        rig.Until(() => !boss.isUsingSkill, "the skill's end", boss.skillDuration + 0.2);
+
+        // A swing sounds its type's blow.
+        PlacePlayer(rig, boss, 2f);
+        string blow = type1 ? BossControl.Type1Swing : BossControl.Type2Swing, other = type1 ? BossControl.Type2Swing : BossControl.Type1Swing;
+        rig.Until(() => Voices(blow) > 0, "the swing's blow", 1.5);
+        Assert.Equal(0, Voices(other));
+
+        // Each hit flinches it, with a yell while more than one heart is left; the last one sounds its death.
+        while (!boss.isDead)
+        {
+            rig.Seconds(1.1);
+            Assert.Equal(0, Voices(BossControl.YellSound));
+            boss.OnDead();
+            if (!boss.isDead) Assert.Equal(BossAnimations.TakeDame, anim.CurrentState.Name);
+            rig.Frames(1);
+            Assert.Equal(boss.currentHP > 1, Voices(BossControl.YellSound) > 0);
+        }
+        Assert.Equal(BossAnimations.Dead, anim.CurrentState.Name);
+        Assert.True(Voices(BossControl.DeathSound) > 0);
+    }
+
     [Fact]
     public void Another_boss_level_draws_any_of_the_first_five_templates_and_missing_templates_give_none()
     {

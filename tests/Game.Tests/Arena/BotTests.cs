@@ -112,7 +112,7 @@ public class BotTests
     }
 
     [Fact]
-    public void The_chaser_runs_for_a_snapshot_of_the_player_and_takes_a_new_one_only_within_root_half_of_it()
+    public void The_chaser_runs_for_a_snapshot_of_the_player_and_takes_a_new_one_only_within_root_half_of_it_or_after_roaming()
     {
         var rig = Level();
         var bot = rig.Manager.botList[0];
@@ -139,6 +139,14 @@ public class BotTests
         bot.BotMoveToTarget(player);
         bot.BotMoveToTarget(player);
         Assert.Equal(player.Transform.Position, bot.targetPos);
+
+        // Let go, the bot roams a step; chosen again it runs for where the player is now, not for its old snapshot.
+        var now = snapshot + new Vector3(0f, 0f, -6f);
+        player.Transform.Position = now;
+        rig.Frames(1);
+        Assert.False(bot.isChasing);
+        bot.BotMoveToTarget(player);
+        Assert.Equal(now, bot.targetPos);
     }
 
     [Fact]
