@@ -34,9 +34,13 @@ public sealed partial class UiSystem
         if (pressActive && !input.GetMouseButton(0) && !up) CancelPress();
 
         pointer.ScreenPosition = screen;
+        // Held at the end of a frame that also saw a release: the finger lifted and came down again
+        // (a slow frame). The press under way ends first, where the pointer last was, before the new one.
+        bool releasedBeforePress = down && up && input.GetMouseButton(0);
+        if (releasedBeforePress && pressActive) Release(lastPointer, Topmost(lastPointer, frozen));
         if (down) Press(pos, top);
         if (pressActive) Move(pos, top);
-        if (up && pressActive) Release(pos, top);
+        if (up && pressActive && !releasedBeforePress) Release(pos, top);
         if (pressedSelectable != null) pressedSelectable.PointerInside = pressActive && InChain(top?.GameObject, pressedSelectable.GameObject);
         lastPointer = pos;
     }

@@ -14,8 +14,8 @@ public class DressingTests
         return (rig, rig.OpenDressing());
     }
 
-    /// <summary>The first slot of the open page showing an unowned item of a type (and past item <paramref name="after"/>), scrolling through the page's showcase; fails when there is none.</summary>
-    internal static Item3D Slot(HomeRig rig, UIGamePlay screen, ItemType type, int after = -1)
+    /// <summary>The first slot of the open page showing an unowned item of a type (past item <paramref name="after"/>, and passing <paramref name="also"/> when given), scrolling through the page's showcase; fails when there is none.</summary>
+    internal static Item3D Slot(HomeRig rig, UIGamePlay screen, ItemType type, int after = -1, Func<Item3D, bool>? also = null)
     {
         int last = screen.LastScrollPageOf(screen.currentItemIndex);
         for (int p = 0; p <= last; p++)
@@ -23,7 +23,7 @@ public class DressingTests
             screen.currentPage = p;
             rig.Manager.ShowItem();
             foreach (var slot in rig.Manager.item3Ds)
-                if (slot.m_itemType == type && slot.m_index > after && !slot.m_buy && !slot.m_DoneAds) { rig.Frames(2); return slot; }
+                if (slot.m_itemType == type && slot.m_index > after && !slot.m_buy && !slot.m_DoneAds && (also == null || also(slot))) { rig.Frames(2); return slot; }
         }
         Assert.Fail("page " + screen.currentItemIndex + " shows no " + type + " item");
         return null!;
@@ -190,6 +190,55 @@ public class DressingTests
         Assert.False(rig.Manager.itemPicked);
         Assert.Equal(home, mannequin.Position);
         Assert.Empty(rig.Errors());
+    }
+
+    [Fact]
+    public void Each_worn_part_plays_the_pose_of_its_own_category()
+    {
+        var (rig, screen) = Dressing();
+        var poses = new List<string>();
+        // The leg's pose gives way at once to the stance of the weapon page it opens.
+        for (int page = 0; page < 3; page++)
+        {
+            rig.DropSlotOnMonster(Slot(rig, screen, ItemType.Normal).order);
+            rig.Frames(2);
+            poses.Add(rig.Manager.m_animator.CurrentState.Name);
+        }
+        Assert.Equal(new[] { "Pose_Head", "Pose_Body", "Pose_Hand" }, poses);
+    }
+
+    [Fact]
+    public void The_weapon_page_opens_on_the_club_in_the_melee_stance_and_a_bought_ranged_weapon_is_held_in_the_gun_stance()
+    {
+        var (rig, screen) = Dressing();
+        for (int page = 0; page < 4; page++) rig.DropSlotOnMonster(Slot(rig, screen, ItemType.Normal).order);
+        rig.Frames(2);
+        var holder = rig.Manager.weapon.GetComponent<MonsterAtelier.Content.WeaponHolder>()!;
+        (int, string, string) Held() => (holder.Current, rig.Manager.m_animator.CurrentState.Name, rig.Manager.m_weaponAnimator.CurrentState.Name);
+        Assert.Equal((0, "IdleMelee", "Idle"), Held());
+
+        var slot = Slot(rig, screen, ItemType.Limited, also: s => MonsterAtelier.Content.WeaponModels.IsRanged(s.m_index));
+        rig.UserData.playerCash = slot.costItem;
+        rig.DropSlotOnMonster(slot.order);
+        rig.Frames(2);
+        Assert.Equal((slot.m_index, "IdleGun", "IdleGun"), Held());
+    }
+
+    [Fact]
+    public void Next_and_Prev_show_the_open_pages_items_and_the_weapon_page_trades_Next_for_Done_with_the_weapon_held()
+    {
+        var (rig, screen) = Dressing();
+        for (int page = 0; page < 4; page++) rig.DropSlotOnMonster(Slot(rig, screen, ItemType.Normal).order);
+        rig.Frames(2);
+        var first = rig.Manager.item3Ds[0];
+        (bool Next, bool Done, bool Weapon, int Page, int Item) Shown() => (screen.nextButton.GameObject.ActiveSelf, screen.doneButton.GameObject.ActiveSelf, rig.Manager.weapon.ActiveSelf, first.m_indexPage, first.m_index);
+        Assert.Equal((false, true, true, 4, screen.weaponParts[0]), Shown());
+
+        rig.Tap("UIGamePlay/Holder/BottomUI/Prev");
+        Assert.Equal((true, false, false, 3, screen.legParts[0]), Shown());
+        for (int i = 0; i < 3; i++) rig.Tap("UIGamePlay/Holder/BottomUI/Prev");
+        Assert.Equal((true, false, false, 0, screen.headParts[0]), Shown());
+        Assert.Equal((4, 4), (rig.Events("Gameplay_btn_next").Count, rig.Events("Gameplay_btn_prev").Count));
     }
 
     [Fact]

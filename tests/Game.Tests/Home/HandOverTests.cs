@@ -30,9 +30,12 @@ public class HandOverTests
             Assert.Equal(page + 1, screen.currentItemIndex);
         }
         var weapon = DressingTests.Slot(rig, screen, ItemType.Normal);
+        // Interstitials wait for the first finished dressing.
+        Assert.False(rig.UserData.isShowInter);
         rig.Tap("UIGamePlay/Holder/BottomUI/Done");
         var doneAt = rig.Engine.Time.Time;
         Assert.True(rig.Manager.HandOverStarted);
+        Assert.True(rig.UserData.isShowInter);
 
         if (weaponDroppedDuringWalkOff) rig.DropSlotOnMonster(weapon.order);
         rig.Tap("UIGamePlay/Holder/BottomUI/Done");

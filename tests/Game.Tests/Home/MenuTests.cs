@@ -105,5 +105,12 @@ public class MenuTests
         Assert.Equal(new[] { nameof(UIInGame) }, rig.Screens);
         Assert.False(rig.Manager.pickItemArea.ActiveSelf);
         rig.Until(() => !rig.Manager.isHome, "the camera at the menu point");
+        Assert.True(System.Numerics.Vector3.Distance(rig.Manager.cam.Position, rig.Manager.targetHome.Position) < GameManager.ArriveDistance);
+
+        // Opened again, the dressing screen counts the coins earned meanwhile.
+        rig.UserData.playerCash = 1234;
+        rig.Tap("UIInGame/Holder/Play");
+        rig.Frames(2);
+        Assert.Equal(GameHelper.GetPrettyCurrency(1234), HomeUi.Registered<UIGamePlay>()!.userCoinTxt.Value);
     }
 }

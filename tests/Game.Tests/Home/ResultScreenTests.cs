@@ -366,13 +366,16 @@ public class ResultScreenTests
         Assert.Single(rig.Events("Home_btn_BeachParty"));
     }
 
-    [Fact]
-    public void Home_during_the_timers_closes_the_screen_for_good_and_brings_the_menu_with_a_fresh_monster()
+    [Theory]
+    // the chosen stage: the first one, a later one
+    [InlineData(0)]
+    [InlineData(2)]
+    public void Home_during_the_timers_closes_the_screen_for_good_and_brings_the_menu_with_a_fresh_monster(int stage)
     {
-        var rig = BackFromWin(Outfit, before: r => r.UserData.currentIndexBackGround = 2);
+        var rig = BackFromWin(Outfit, before: r => r.UserData.currentIndexBackGround = stage);
         rig.Seconds(1);
         // The camera frames the chosen stage, and Home takes it back to the menu's view.
-        AssertCameraAt(rig, rig.Manager.listPointBG[2], "the stage");
+        AssertCameraAt(rig, rig.Manager.listPointBG[stage], "stage " + stage);
         var screen = HomeUi.Registered<UIWin>()!;
         var text = screen.text_win;
         Assert.True(rig.Manager.weapon.ActiveSelf);
@@ -423,6 +426,26 @@ public class ResultScreenTests
         TapStage();
         // One face on the open stage; none (and none drawn) under the panel and the collection; more after the stage choice and back from the collection.
         Assert.Equal(new[] { "1 1", "1 0", "2 1", "2 0", "3 1" }, seen);
+    }
+
+    [Theory]
+    [InlineData("UIWin/Holder/HomeBlock/Home", "Complete_btn_home_tap")]
+    [InlineData("UIWin/Holder/WinUI2/NewMonster", "Complete_btn_newmonster_tap")]
+    [InlineData("UIWin/Holder/WinUI2/CoupleBlock/Couple", "Complete_btn_Couple_tap")]
+    [InlineData("UIWin/Holder/WinUI/StageBlock/Stage", "Complete_btn_stage_tap")]
+    [InlineData("UIWin/Holder/WinUI/DanceBlock/Dance", "Complete_btn_dance_tap")]
+    [InlineData("UIWin/Holder/WinUI/CollectionBlock/Collection", "Complete_btn_collection_tap")]
+    public void Each_result_button_asks_for_an_interstitial_and_reports_its_tap(string button, string eventName)
+    {
+        var rig = BackFromWin(Outfit);
+        rig.Seconds(7);
+        rig.UserData.isShowInter = true;
+        var ads = MonsterAtelier.Services.Monetize.Instance!.myAppLovinADS;
+        Assert.False(ads.isFirstTime);
+        rig.Tap(button);
+        // The wrapper has taken the run's first request.
+        Assert.True(ads.isFirstTime);
+        Assert.Single(rig.Events(eventName));
     }
 
     private static void AssertCameraAt(HomeRig rig, Transform point, string what)

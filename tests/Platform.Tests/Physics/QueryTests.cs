@@ -50,6 +50,7 @@ public class QueryTests
         e.Physics().RaycastAll(new Vector3(12, 0, 0), -Vector3.UnitX, hits);
         Assert.Equal(new[] { "ball", "crate", "zone" }, hits.Select(h => h.GameObject.Name));
         Assert.Equal(new[] { 2f, 6.5f, 9.5f }, hits.Select(h => MathF.Round(h.Distance, 3)));
+        Assert.Equal(new[] { 10f, 5.5f, 2.5f }, hits.Select(h => MathF.Round(h.Point.X, 3)));
 
         Assert.Equal(2, e.Physics().RaycastAll(new Vector3(12, 0, 0), -Vector3.UnitX, hits, 7f, triggers: QueryTriggers.Ignore));
         Assert.Equal(new[] { "ball", "crate" }, hits.Select(h => h.GameObject.Name));
@@ -83,6 +84,7 @@ public class QueryTests
     [InlineData(1.2f, 1.2f, 1.2f, 0.5f, true)]
     [InlineData(1.6f, 0f, 0f, 0.5f, false)]
     [InlineData(1.4f, 0f, 0f, 0.5f, true)]
+    [InlineData(-1.4f, 0f, 0f, 0.5f, true)] // from the other side
     [InlineData(0f, 0f, 0f, 0.1f, true)] // wholly inside
     public void OverlapSphere_finds_only_colliders_that_really_intersect(float x, float y, float z, float radius, bool found)
     {

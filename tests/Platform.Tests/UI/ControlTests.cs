@@ -12,21 +12,32 @@ public class ControlTests
         var kit = new UiKit();
         var img = UiKit.Box(kit.Canvas.Transform, "Music", 0, 0, 200, 100);
         var mark = UiKit.Box(img.Transform, "On", 0, 0, 50, 50);
+        var cross = UiKit.Box(img.Transform, "Off", 50, 0, 50, 50);
+        cross.Enabled = false;
         var toggle = img.GameObject.AddComponent(new Toggle());
+        // The marks show the state as soon as each is given, and after every change.
+        string Marks() => (mark.Enabled ? "on" : "") + (cross.Enabled ? "off" : "");
         toggle.Graphic = mark;
+        var shown = new List<string> { Marks() };
+        toggle.OffGraphic = cross;
+        shown.Add(Marks());
         var changes = new List<bool>();
         toggle.OnValueChanged.AddListener(changes.Add);
 
         toggle.IsOn = false;          // no change
         toggle.IsOn = true;           // change
+        shown.Add(Marks());
         toggle.IsOn = true;           // no change
         toggle.SetIsOnWithoutNotify(false);
+        shown.Add(Marks());
         kit.Tap(100, 50);             // click: false → true
+        shown.Add(Marks());
         kit.Tap(100, 50);             // click: true → false
 
         Assert.Equal([true, true, false], changes);
         Assert.False(toggle.IsOn);
-        Assert.False(mark.Enabled);
+        shown.Add(Marks());
+        Assert.Equal(["", "off", "on", "off", "on", "off"], shown);
     }
 
     [Fact]
@@ -82,13 +93,58 @@ public class ControlTests
     public void Pressed_button_shrinks_and_springs_back()
     {
         var kit = new UiKit();
-        var (b, _) = UiKit.ButtonAt(kit.Canvas.Transform, "B", 0, 0, 200, 200);
+        var (b, clicks) = UiKit.ButtonAt(kit.Canvas.Transform, "B", 0, 0, 200, 200);
         kit.Down(100, 100);
         kit.Step(10);
         Assert.Equal(200 * b.PressedScale, b.GetComponent<RectTransform>()!.WorldRect.Width, 2);
         Assert.True(b.IsPressed);
+        // Held and slid off, it springs back; slid back on, it is pressed again.
+        kit.Move(600, 600);
+        kit.Step(20);
+        Assert.False(b.IsPressed);
+        Assert.Equal(200, b.GetComponent<RectTransform>()!.WorldRect.Width, 2);
+        kit.Move(100, 100);
+        kit.Step(10);
+        Assert.True(b.IsPressed);
         kit.Up(100, 100);
         kit.Step(20);
         Assert.Equal(200, b.GetComponent<RectTransform>()!.WorldRect.Width, 2);
+        Assert.Single(clicks);
+    }
+
+    /// <summary>A red 200 × 200 button with the default colours, held down, then switched off.</summary>
+    [Theory]
+    [InlineData(Transition.Scale, 190f, 0.92f, 0.396f, 0.216f)]       // shrinks and darkens a little; off, its colour under the disabled tint goes 80 % grey
+    [InlineData(Transition.ColorTint, 200f, 0.85f, 0.396f, 0.216f)]   // takes the pressed colour, keeps its size
+    [InlineData(Transition.None, 200f, 1f, 1f, 0f)]                   // shows nothing
+    public void Each_transition_shows_the_press_and_the_switched_off_state_its_own_way(Transition transition, float pressedWidth, float pressedRed, float offRed, float offGreen)
+    {
+        var kit = new UiKit();
+        var (b, _) = UiKit.ButtonAt(kit.Canvas.Transform, "B", 0, 0, 200, 200);
+        b.Transition = transition;
+        b.GetComponent<Image>()!.Color = new Color(1, 0, 0);
+        UiDrawCommand Drawn() => kit.Ui.DrawList.Single(c => c.Source.GameObject == b.GameObject);
+        kit.Down(100, 100);
+        kit.Step(20);
+        Assert.Equal(pressedWidth, Drawn().Rect.Width, 2);
+        Assert.Equal(pressedRed, Drawn().Color.R, 3);
+        kit.Up(100, 100);
+        b.Interactable = false;
+        kit.Step(20);
+        Assert.Equal(offRed, Drawn().Color.R, 3);
+        Assert.Equal(offGreen, Drawn().Color.G, 3);
+    }
+
+    [Fact]
+    public void A_button_shows_its_state_on_the_graphic_it_is_given()
+    {
+        var kit = new UiKit();
+        var (b, _) = UiKit.ButtonAt(kit.Canvas.Transform, "B", 0, 0, 200, 200);
+        var icon = UiKit.Box(b.Transform, "Icon", 50, 50, 100, 100, new Color(1, 0, 0));
+        b.TargetGraphic = icon;
+        b.Interactable = false;
+        kit.Step(2);
+        Assert.Equal(Color.White, kit.Ui.DrawList.Single(c => c.Source.GameObject == b.GameObject).Color);
+        Assert.Equal(0.396f, kit.Ui.DrawList.Single(c => c.Source == icon).Color.R, 3);
     }
 }

@@ -36,6 +36,110 @@ public class LayoutGroupTests
         Assert.Equal([new Rect(100, 195, 600, 100), new Rect(100, 305, 600, 100)], kids.Select(k => k.Rect));
     }
 
+    /// <summary>Two children of 100 × 50 and 200 × 60 in the 600 × 400 row at (100, 100).</summary>
+    public static TheoryData<string, float[]> Arrangements => new()
+    {
+        // Padding left 10, right 20, top 30, bottom 40, spacing 5.
+        { "column padded", [110, 130, 100, 50, 110, 185, 200, 60] },
+        // 310 wide with spacing 10, centred both ways.
+        { "row centred", [245, 275, 100, 50, 355, 270, 200, 60] },
+        // At the right of the padded inside (570 × 330), halfway down.
+        { "row middle right padded", [370, 270, 100, 50, 480, 265, 200, 60] },
+        // Heights controlled and forced to share the 400: 290 left over, 145 more each.
+        { "column expands heights", [100, 100, 100, 195, 100, 295, 200, 205] },
+        // Heights controlled and forced to the full height of a row.
+        { "row expands heights", [100, 100, 100, 400, 200, 100, 200, 400] },
+        { "row reversed", [300, 100, 100, 50, 100, 100, 200, 60] },
+        // The first child's layout element asks for 120 × 70; the second has none and keeps its size.
+        { "row sized by a layout element", [100, 100, 120, 70, 220, 100, 200, 60] },
+        // Children pivoted at their centres land where top-left pivots do.
+        { "column of centred pivots", [100, 100, 100, 50, 100, 150, 200, 60] },
+    };
+
+    [Theory]
+    [MemberData(nameof(Arrangements))]
+    public void Rows_and_columns_place_their_children(string arrangement, float[] expected)
+    {
+        HorizontalOrVerticalLayoutGroup group = arrangement switch
+        {
+            "column padded" => new VerticalLayoutGroup { Padding = new RectOffset(10, 20, 30, 40), Spacing = 5 },
+            "row centred" => new HorizontalLayoutGroup { ChildAlignment = TextAnchor.MiddleCenter, Spacing = 10 },
+            "row middle right padded" => new HorizontalLayoutGroup { ChildAlignment = TextAnchor.MiddleRight, Padding = new RectOffset(10, 20, 30, 40), Spacing = 10 },
+            "column expands heights" => new VerticalLayoutGroup { ChildControlHeight = true, ChildForceExpandHeight = true },
+            "row expands heights" => new HorizontalLayoutGroup { ChildControlHeight = true, ChildForceExpandHeight = true },
+            "row reversed" => new HorizontalLayoutGroup { ReverseArrangement = true },
+            "row sized by a layout element" => new HorizontalLayoutGroup { ChildControlWidth = true, ChildControlHeight = true },
+            _ => new VerticalLayoutGroup(),
+        };
+        var (kit, _, kids) = Build(group, new(100, 50), new(200, 60));
+        if (arrangement == "row sized by a layout element") kids[0].GameObject.AddComponent(new LayoutElement { PreferredWidth = 120, PreferredHeight = 70 });
+        if (arrangement == "column of centred pivots") foreach (var k in kids) k.Pivot = new Vector2(0.5f, 0.5f);
+        kit.Ui.UpdateLayout();
+        Assert.Equal(new Rect(expected[0], expected[1], expected[2], expected[3]), kids[0].Rect);
+        Assert.Equal(new Rect(expected[4], expected[5], expected[6], expected[7]), kids[1].Rect);
+    }
+
+    [Theory]
+    [InlineData("column", 230, 185)]   // widest child and padding; heights, spacing and padding
+    [InlineData("row", 335, 130)]
+    [InlineData("grid", 580, 280)]     // 2 × 2 cells of 250 × 100 with spacing 50 × 10 and the padding
+    public void A_fitter_sizes_a_group_to_its_children_spacing_and_padding(string kind, float width, float height)
+    {
+        var padding = new RectOffset(10, 20, 30, 40);
+        LayoutGroup group = kind switch
+        {
+            "column" => new VerticalLayoutGroup { Padding = padding, Spacing = 5 },
+            "row" => new HorizontalLayoutGroup { Padding = padding, Spacing = 5 },
+            _ => new GridLayoutGroup { Padding = padding, CellSize = new(250, 100), Spacing = new(50, 10), Constraint = GridConstraint.FixedColumnCount, ConstraintCount = 2 },
+        };
+        var (kit, parent, kids) = Build(group, new(100, 50), new(200, 60), new(1, 1));
+        if (kind != "grid") kids[2].GameObject.SetActive(false);
+        else UiKit.Place(parent.Transform, "c3", 0, 0, 1, 1);
+        parent.GameObject.AddComponent(new ContentSizeFitter { HorizontalFit = FitMode.PreferredSize, VerticalFit = FitMode.PreferredSize });
+        kit.Ui.UpdateLayout();
+        Assert.Equal(new Vector2(width, height), parent.Rect.Size);
+    }
+
+    /// <summary>
+    /// A still screen: a column stretched over a 600-wide holder, widths forced to the full width,
+    /// heights following its rows; each row a fitted row of items. A change anything in the column
+    /// depends on places its rows again on the next frame.
+    /// </summary>
+    [Theory]
+    [InlineData("spacing")]
+    [InlineData("holder resized")]
+    [InlineData("item grown")]
+    public void A_column_places_its_rows_again_on_the_next_frame_after_what_it_depends_on_changed(string change)
+    {
+        var kit = new UiKit();
+        var holder = UiKit.Place(kit.Canvas.Transform, "Holder", 0, 0, 600, 1000);
+        var columnRt = UiKit.Place(holder.Transform, "Column", 0, 0, 0, 0);
+        columnRt.SetStretch();
+        var column = columnRt.GameObject.AddComponent(new VerticalLayoutGroup { ChildControlWidth = true, ChildForceExpandWidth = true, ChildControlHeight = true });
+        var rows = new List<RectTransform>();
+        var items = new List<RectTransform>();
+        for (int i = 0; i < 2; i++)
+        {
+            var row = UiKit.Place(columnRt.Transform, "Row" + i, 0, 0, 100, 100);
+            row.GameObject.AddComponent(new HorizontalLayoutGroup());
+            row.GameObject.AddComponent(new ContentSizeFitter { VerticalFit = FitMode.PreferredSize });
+            items.Add(UiKit.Place(row.Transform, "Item" + i, 0, 0, 100, 100));
+            rows.Add(row);
+        }
+        kit.Step(3);
+        Assert.Equal(new Rect(0, 100, 600, 100), rows[1].Rect);
+
+        Rect expected;
+        switch (change)
+        {
+            case "spacing": column.Spacing = 20; expected = new Rect(0, 120, 600, 100); break;
+            case "holder resized": holder.SizeDelta = new Vector2(800, 1000); expected = new Rect(0, 100, 800, 100); break;
+            default: items[0].SizeDelta = new Vector2(100, 150); expected = new Rect(0, 150, 600, 100); break;
+        }
+        kit.Step();
+        Assert.Equal(expected, rows[1].Rect);
+    }
+
     [Fact]
     public void Inactive_and_ignored_children_take_no_slot()
     {
@@ -70,6 +174,7 @@ public class LayoutGroupTests
     [InlineData(GridConstraint.Flexible, 0, 2)]           // 600 wide fits two 250-wide cells with 50 spacing
     [InlineData(GridConstraint.FixedColumnCount, 3, 3)]
     [InlineData(GridConstraint.FixedRowCount, 1, 5)]
+    [InlineData(GridConstraint.FixedRowCount, 2, 3)]
     public void Grid_fills_rows_from_the_top_left(GridConstraint constraint, int count, int columns)
     {
         var grid = new GridLayoutGroup { CellSize = new(250, 100), Spacing = new(50, 10), Constraint = constraint, ConstraintCount = count };

@@ -11,20 +11,25 @@ public class LayoutOnChangeTests
     private sealed class Screen
     {
         public readonly UiKit Kit = new();
-        public readonly Image Panel, Bar;
+        public readonly Image Panel, Bar, Fill;
         public readonly Text Label;
         public readonly CanvasGroup Group;
-        public readonly RectTransform Holder;
+        public readonly RectTransform Holder, Frame;
 
         public Screen()
         {
             Holder = UiKit.Place(Kit.Canvas.Transform, "Holder", 0, 0, 1080, 1920);
             Group = Holder.GameObject.AddComponent<CanvasGroup>();
+            Holder.GameObject.AddComponent<RectMask2D>();
             Panel = UiKit.Box(Holder.Transform, "Panel", 100, 100, 400, 300, Color.White);
             Bar = UiKit.Box(Holder.Transform, "Bar", 100, 500, 800, 60, Color.White);
             Bar.Type = ImageType.Filled;
             Bar.FillAmount = 1f;
             Label = UiKit.Place(Holder.Transform, "Label", 100, 700, 800, 100).GameObject.AddComponent(new Text { Value = "Hello" });
+            // A frame without a graphic of its own, an image stretched over it.
+            Frame = UiKit.Place(Holder.Transform, "Frame", 100, 1000, 300, 100);
+            Fill = UiKit.Box(Frame.Transform, "Fill", 0, 0, 0, 0);
+            Fill.RectTransform.SetStretch();
             Kit.Step(3);
         }
 
@@ -35,7 +40,12 @@ public class LayoutOnChangeTests
         }
     }
 
-    public static TheoryData<string> Changes => new() { "colour", "fill", "text", "hidden", "moved", "resized", "faded", "disabled", "reordered", "new child", "plain holder hidden", "plain holder moved in" };
+    public static TheoryData<string> Changes => new()
+    {
+        "colour", "fill", "text", "hidden", "moved", "resized", "faded", "disabled", "reordered", "new child", "plain holder hidden", "plain holder moved in",
+        "anchor min", "anchor max", "pivot", "offset min", "offset max", "stretched", "anchored", "sized along its anchors",
+        "holder moved", "holder clips shorter", "frame resized", "no longer a target", "holder stops clipping", "holder stops blocking",
+    };
 
     [Theory]
     [MemberData(nameof(Changes))]
@@ -57,6 +67,22 @@ public class LayoutOnChangeTests
             "faded" => Do(() => s.Group.Alpha = 0.5f, () => s.CommandOf(s.Panel)!.Value.Alpha == 0.5f),
             "disabled" => Do(() => s.Panel.Enabled = false, () => s.CommandOf(s.Panel) == null),
             "reordered" => Do(() => s.Panel.Transform.SetAsLastSibling(), () => s.Kit.Ui.DrawList[^1].Source == s.Panel),
+            // The panel sits 100 in and 100 down, 400 × 300, anchored and pivoted at its holder's top left.
+            "anchor min" => Do(() => s.Panel.RectTransform.AnchorMin = Vector2.Zero, () => s.CommandOf(s.Panel)!.Value.Rect.Height == 1920 + 300),
+            "anchor max" => Do(() => s.Panel.RectTransform.AnchorMax = Vector2.One, () => s.CommandOf(s.Panel)!.Value.Rect.Width == 1080 + 400),
+            "pivot" => Do(() => s.Panel.RectTransform.Pivot = new Vector2(0.5f, 0.5f), () => s.CommandOf(s.Panel)!.Value.Rect.Position == new Vector2(-100, -50)),
+            "offset min" => Do(() => s.Panel.RectTransform.OffsetMin -= new Vector2(50, 0), () => s.CommandOf(s.Panel)!.Value.Rect == new Rect(50, 100, 450, 300)),
+            "offset max" => Do(() => s.Panel.RectTransform.OffsetMax += new Vector2(50, 0), () => s.CommandOf(s.Panel)!.Value.Rect == new Rect(100, 100, 450, 300)),
+            "stretched" => Do(() => s.Panel.RectTransform.SetStretch(10, 20, 30, 40), () => s.CommandOf(s.Panel)!.Value.Rect == new Rect(10, 20, 1040, 1860)),
+            "anchored" => Do(() => s.Panel.RectTransform.SetAnchor(new Vector2(0.5f, 0.5f), new Vector2(200, 100)), () => s.CommandOf(s.Panel)!.Value.Rect == new Rect(440, 910, 200, 100)),
+            "sized along its anchors" => SizedAlongAnchors(s),
+            "holder moved" => Do(() => s.Holder.AnchoredPosition -= new Vector2(0, 100), () => s.CommandOf(s.Panel)!.Value.Rect.Y == 200),
+            // The holder clips what it holds to itself.
+            "holder clips shorter" => Do(() => s.Holder.SizeDelta = new Vector2(1080, 250), () => s.CommandOf(s.Panel)!.Value.Clip == new Rect(0, 0, 1080, 250) && s.CommandOf(s.Fill) == null),
+            "frame resized" => Do(() => s.Frame.SizeDelta = new Vector2(500, 100), () => s.CommandOf(s.Fill)!.Value.Rect == new Rect(100, 1000, 500, 100)),
+            "holder stops clipping" => Do(() => s.Holder.GetComponent<RectMask2D>()!.Enabled = false, () => !s.CommandOf(s.Panel)!.Value.HasClip),
+            "holder stops blocking" => Do(() => s.Group.BlocksRaycasts = false, () => s.Kit.Ui.RaycastAll(s.Kit.Screen(new Vector2(200, 200)), new List<UiHit>()) == 0),
+            "no longer a target" => Do(() => { s.Panel.RaycastTarget = false; s.Kit.Move(200, 200); }, () => !s.Kit.Ui.IsPointerOverUi()),
             "plain holder hidden" => PlainHolder(s, moveIn: false),
             "plain holder moved in" => PlainHolder(s, moveIn: true),
             _ => NewChild(s),
@@ -66,6 +92,17 @@ public class LayoutOnChangeTests
     }
 
     private static Func<bool> Do(Action change, Func<bool> check) { change(); return check; }
+
+    /// <summary>Stretched over its holder and laid out, then given a width and a height as if the anchors stood together.</summary>
+    private static Func<bool> SizedAlongAnchors(Screen s)
+    {
+        var rt = s.Panel.RectTransform;
+        rt.SetStretch();
+        s.Kit.Step(2);
+        rt.SetSizeWithCurrentAnchors(0, 250);
+        rt.SetSizeWithCurrentAnchors(1, 150);
+        return () => s.CommandOf(s.Panel)!.Value.Rect == new Rect(415, 885, 250, 150);
+    }
 
     /// <summary>UI below an object without a rectangle: switching that holder off, or moving it into the canvas, shows on the next frame.</summary>
     private static Func<bool> PlainHolder(Screen s, bool moveIn)

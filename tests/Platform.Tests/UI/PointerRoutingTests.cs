@@ -95,6 +95,24 @@ public class PointerRoutingTests
     }
 
     [Fact]
+    public void A_release_and_the_next_press_in_one_frame_end_the_first_press_before_the_second_begins()
+    {
+        var kit = new UiKit();
+        var (a, clicks) = UiKit.ButtonAt(kit.Canvas.Transform, "A", 0, 0, 200, 200);
+        var (b, _) = UiKit.ButtonAt(kit.Canvas.Transform, "B", 300, 0, 200, 200, clicks);
+        kit.Down(100, 100); kit.Step();
+        // A slow frame: the finger lifts off A and comes down on B before it.
+        kit.Up(100, 100);
+        kit.Down(400, 100); kit.Step();
+        Assert.Equal(["A"], clicks);
+        Assert.False(a.IsPressed);
+        Assert.True(b.IsPressed);
+        kit.Up(400, 100); kit.Step();
+        Assert.Equal(["A", "B"], clicks);
+        Assert.False(b.IsPressed);
+    }
+
+    [Fact]
     public void Release_goes_to_the_pressed_object_wherever_it_happens()
     {
         var kit = new UiKit();
@@ -189,6 +207,64 @@ public class PointerRoutingTests
         kit.Tap(50, 50);
         Assert.Equal(["B", "after"], clicks);
         Assert.True(kit.Engine.Log.Contains("boom"));
+    }
+
+    /// <summary>
+    /// One press scripted frame by frame on a 100 × 100 handler of every pointer event at the top
+    /// left: what it hears, in order, and nothing more in the frames after.
+    /// </summary>
+    [Theory]
+    [InlineData("tap", "down up click")]
+    [InlineData("click handler only", "click")]
+    [InlineData("drag off", "down begin drag:0,30 drag:0,220 up end")]
+    [InlineData("drag without threshold", "down begin drag:0,5 up click end")]
+    [InlineData("frozen while held", "down up")]
+    [InlineData("frozen while dragging", "down begin drag:0,30 up end")]
+    [InlineData("focus lost while held", "down up")]
+    public void A_press_reaches_its_handler_in_order_once(string script, string heard)
+    {
+        var kit = new UiKit();
+        var img = UiKit.Box(kit.Canvas.Transform, "Target", 0, 0, 100, 100);
+        var events = new List<string>();
+        if (script == "click handler only") img.GameObject.AddComponent(new ClickOnly { Events = events });
+        else img.GameObject.AddComponent(new EveryEvent { Events = events, NoThreshold = script == "drag without threshold" });
+        kit.Down(50, 50); kit.Step();
+        switch (script)
+        {
+            case "drag off": kit.Move(50, 80); kit.Step(); kit.Move(50, 300); kit.Step(); kit.Up(50, 300); break;
+            case "drag without threshold": kit.Move(50, 55); kit.Step(); kit.Up(50, 55); break;
+            // An advertisement freezes the game under the finger: the press ends there, and the
+            // finger lifted after it closes clicks nothing.
+            case "frozen while held": kit.Engine.Freeze(FreezeReason.Developer); break;
+            case "frozen while dragging": kit.Move(50, 80); kit.Step(); kit.Engine.Freeze(FreezeReason.Developer); break;
+            case "focus lost while held": kit.Engine.Input.Reset(); break;
+            default: kit.Up(50, 50); break;
+        }
+        kit.Step(3);
+        kit.Engine.Unfreeze(FreezeReason.Developer);
+        kit.Up(50, 50);
+        kit.Step(2);
+        Assert.Equal(heard, string.Join(" ", events));
+    }
+
+    private sealed class ClickOnly : Component, IPointerClickHandler
+    {
+        public List<string> Events = null!;
+        public void OnPointerClick(PointerEventData d) => Events.Add("click");
+    }
+
+    private sealed class EveryEvent : Component, IPointerDownHandler, IPointerUpHandler, IPointerClickHandler,
+        IInitializePotentialDragHandler, IBeginDragHandler, IDragHandler, IEndDragHandler
+    {
+        public List<string> Events = null!;
+        public bool NoThreshold;
+        public void OnPointerDown(PointerEventData d) => Events.Add("down");
+        public void OnPointerUp(PointerEventData d) => Events.Add("up");
+        public void OnPointerClick(PointerEventData d) => Events.Add("click");
+        public void OnInitializePotentialDrag(PointerEventData d) { if (NoThreshold) d.UseDragThreshold = false; }
+        public void OnBeginDrag(PointerEventData d) => Events.Add("begin");
+        public void OnDrag(PointerEventData d) => Events.Add($"drag:{d.Delta.X},{d.Delta.Y}");
+        public void OnEndDrag(PointerEventData d) => Events.Add("end");
     }
 
     private sealed class PressRecorder : Component, IPointerDownHandler, IPointerUpHandler

@@ -123,6 +123,14 @@ public class RectLayoutTests
         Assert.Equal(topLeftOfButton, kit.Ui.ScreenToReference(screen));
     }
 
+    [Theory]
+    [InlineData(0, 1920, 1080, 1920)]   // a window shrunk to nothing (minimised)
+    [InlineData(1080, 0, 1080, 1920)]
+    [InlineData(1080, 1920, 0, 1920)]
+    [InlineData(1080, 1920, 1080, 0)]
+    public void A_window_or_reference_without_area_maps_one_to_one_rather_than_dividing_by_zero(int w, int h, int rw, int rh)
+        => Assert.Equal((1f, Vector2.Zero), UiSystem.FitReference(w, h, rw, rh));
+
     [Fact]
     public void Letterboxed_pointer_hits_the_button_under_it()
     {

@@ -58,10 +58,13 @@ public class ScrollRectTests
         var (kit, scroll, content, _) = Build();
         kit.Drag(new Vector2(300, 650), new Vector2(300, 350), steps: 5);
         float atRelease = content.Rect.Y;
-        Assert.True(scroll.Velocity.Y > 0);
+        // Up, no faster than the finger went: 300 in 5 frames of 1/60 s.
+        Assert.InRange(scroll.Velocity.Y, 1, 3600);
         kit.Step(10);
         float later = content.Rect.Y;
         Assert.True(later < atRelease - 50, $"content kept moving up: {atRelease} → {later}");
+        kit.Step(10);
+        Assert.True(later - content.Rect.Y < atRelease - later, "and slows down");
         kit.Step(300);
         Assert.Equal(Vector2.Zero, scroll.Velocity);
     }
@@ -75,6 +78,78 @@ public class ScrollRectTests
         Assert.True(content.Rect.Y < 500, "but less than the finger moved");
         kit.Step(120);
         Assert.Equal(100, content.Rect.Y, 1);
+    }
+
+    /// <summary>A 400 × 600 view at (100, 100) over a 1200 × 2000 sheet, its top left in the view's.</summary>
+    private static (UiKit Kit, ScrollRect Scroll, RectTransform Sheet) Sheet(ScrollRect scroll)
+    {
+        var kit = new UiKit();
+        var view = UiKit.Box(kit.Canvas.Transform, "Map", 100, 100, 400, 600, Color.Clear);
+        view.GameObject.AddComponent(scroll);
+        scroll.Content = UiKit.Place(view.Transform, "Sheet", 0, 0, 1200, 2000);
+        kit.Step();
+        return (kit, scroll, scroll.Content);
+    }
+
+    [Theory]
+    [InlineData("both ways", -100f, -300f)]        // follows the finger 200 left and 400 up
+    [InlineData("up and down only", 100f, -300f)]
+    [InlineData("up and down only, flung", 100f, float.NaN)]
+    [InlineData("clamped, pulled down at the top", 100f, 100f)]
+    [InlineData("clamped, flung past the bottom", 100f, -1300f)]   // stops with its bottom on the view's
+    public void A_drag_moves_the_sheet_only_the_ways_its_view_scrolls(string view, float left, float top)
+    {
+        bool flung = view.Contains("flung");
+        var (kit, scroll, sheet) = Sheet(new ScrollRect
+        {
+            Horizontal = view == "both ways", Inertia = flung,
+            MovementType = view.StartsWith("clamped") ? MovementType.Clamped : MovementType.Elastic,
+        });
+        if (view == "clamped, pulled down at the top")
+        {
+            // Held: the sheet never leaves the top.
+            kit.Down(300, 200); kit.Step();
+            for (int y = 300; y <= 600; y += 100) { kit.Move(100, y); kit.Step(); Assert.Equal(top, sheet.Rect.Y, 1); }
+            kit.Up(100, 600); kit.Step();
+        }
+        else if (view == "clamped, flung past the bottom")
+        {
+            scroll.VerticalNormalizedPosition = 0.1f;
+            kit.Drag(new Vector2(300, 650), new Vector2(300, 150), steps: 2);
+            for (int i = 0; i < 60; i++) { kit.Step(); Assert.True(sheet.Rect.Y >= top - 0.5f, "past the bottom at " + sheet.Rect.Y); }
+        }
+        else kit.Drag(new Vector2(300, 600), new Vector2(100, 200), steps: flung ? 3 : 6);
+        if (view == "up and down only, flung") { kit.Step(20); Assert.True(sheet.Rect.Y < -300, "glides on up, at " + sheet.Rect.Y); }
+        else Assert.Equal(top, sheet.Rect.Y, 1);
+        Assert.Equal(left, sheet.Rect.X, 1);
+    }
+
+    [Theory]
+    [InlineData(0f, 200f, 100f)]       // at the left end, pulled right
+    [InlineData(1f, -200f, -700f)]     // at the right end, pulled left
+    public void A_sheet_pulled_past_an_end_gives_less_than_the_finger_and_springs_back(float at, float pull, float end)
+    {
+        var (kit, scroll, sheet) = Sheet(new ScrollRect { Vertical = false });
+        scroll.HorizontalNormalizedPosition = at;
+        kit.Step();
+        kit.Down(300, 300); kit.Step();
+        kit.Move(300 + pull / 2, 300); kit.Step();
+        kit.Move(300 + pull, 300); kit.Step();
+        float over = (sheet.Rect.X - end) / pull;
+        Assert.InRange(over, 0.05f, 0.95f);
+        kit.Up(300 + pull, 300); kit.Step(120);
+        Assert.Equal(end, sheet.Rect.X, 1);
+    }
+
+    [Fact]
+    public void The_normalized_position_moves_both_ways_at_once_and_a_sheet_that_fits_reads_the_top_left()
+    {
+        var (kit, scroll, sheet) = Sheet(new ScrollRect());
+        scroll.NormalizedPosition = new Vector2(0.5f, 0.5f);
+        Assert.Equal(new Vector2(100 - 400, 100 - 700), sheet.Rect.Position);
+        sheet.SizeDelta = new Vector2(300, 500);
+        kit.Step(60);
+        Assert.Equal(new Vector2(0, 1), scroll.NormalizedPosition);
     }
 
     [Theory]

@@ -22,6 +22,12 @@ public class TextTests
         var kit = new UiKit();
         var text = UiKit.Place(kit.Canvas.Transform, "T", 0, 0, 400, 100).GameObject.AddComponent(new Text { Value = "Wi", Bold = true });
         Assert.Same(TestFonts.Bold.Metrics, text.Font);
+        Assert.Same(TestFonts.Regular.Metrics, kit.Ui.FontMetrics(false));
+
+        // Without a bold face, bold texts measure with the regular one.
+        var regularOnly = new Engine(new EngineOptions { EchoLog = false });
+        regularOnly.Resources.Register(UiSystem.RegularFontPath, TestFonts.Regular);
+        Assert.Same(TestFonts.Regular.Metrics, regularOnly.Ui().FontMetrics(true));
 
         // Without a registered face the UI measures with the fixed-advance fallback and says so.
         var bare = new Engine(new EngineOptions { EchoLog = false });
