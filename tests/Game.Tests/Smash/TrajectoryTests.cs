@@ -180,6 +180,15 @@ public class TrajectoryTests
 
         rig.Engine.DragScreen(At(down), At(up), frames: 6, release: false);
         Assert.Equal(down == "floor", thrower.line!.PositionCount > 0);
+        if (down == "floor")
+        {
+            // The launcher turns to face the aim.
+            var launcher = Assert.Single(rig.Engine.FindAll<Canon>());
+            var toMark = launcher.touchManager!.MarkPos - launcher.Transform.Position;
+            var facing = launcher.Transform.Forward;
+            Assert.True(Vector2.Dot(Vector2.Normalize(new Vector2(toMark.X, toMark.Z)), Vector2.Normalize(new Vector2(facing.X, facing.Z))) > 0.999f,
+                "the launcher faces " + facing + ", the aim lies along " + toMark);
+        }
         rig.Engine.Input.PushUp(At(up).X, At(up).Y);
         rig.Frames(1);
 
