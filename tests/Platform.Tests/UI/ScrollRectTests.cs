@@ -217,6 +217,9 @@ public class ScrollRectTests
         scroll.Content = content;
         var items = new List<Image>();
         for (int i = 0; i < 60 * perRow; i++) items.Add(UiKit.Box(content.Transform, "Item" + i, 0, 0, kind == "grid" ? 120 : 400, 100));
+        // A label stretched over one far item: read, it stands where its item does.
+        var label = UiKit.Place(items[50 * perRow].Transform, "Label", 0, 0, 0, 0);
+        label.SetStretch();
         kit.Step();
         // Scrolled on by 20 rows: row 20 at the view's top edge.
         content.AnchoredPosition += new Vector2(0, 2000);
@@ -236,6 +239,7 @@ public class ScrollRectTests
         // Switching off a row far above still moves every item after it up a row, the far ones and the ones in view.
         for (int k = 0; k < perRow; k++) items[5 * perRow + k].GameObject.SetActive(false);
         kit.Step();
+        Assert.Equal(At(49, 0), label.Rect);
         Assert.Equal(At(49, 0), items[50 * perRow].RectTransform.WorldRect);
         Assert.Equal(At(20, 0), items[21 * perRow].RectTransform.WorldRect);
         Assert.Contains(kit.Ui.DrawList, c => c.Source == items[21 * perRow] && c.Rect == At(20, 0));
