@@ -232,6 +232,14 @@ public class ScrollRectTests
         Assert.False(near.RectTransform.HiddenByClip);
         Assert.DoesNotContain(kit.Ui.DrawList, c => c.Source == far);
         Assert.Contains(kit.Ui.DrawList, c => c.Source == near);
+        // Half a row on: rows 20 to 26 show, the first and the last only in part, and every one is drawn.
+        content.AnchoredPosition += new Vector2(0, 50);
+        kit.Step();
+        for (int row = 20; row <= 26; row++)
+            for (int k = 0; k < perRow; k++)
+                Assert.Contains(kit.Ui.DrawList, c => c.Source == items[row * perRow + k]);
+        content.AnchoredPosition -= new Vector2(0, 50);
+        kit.Step();
         // Read, a rectangle left out is where a full layout would put it.
         Assert.Equal(At(2, 0), far.RectTransform.WorldRect);
         Assert.Equal(At(45, perRow - 1), items[45 * perRow + perRow - 1].RectTransform.WorldRect);
