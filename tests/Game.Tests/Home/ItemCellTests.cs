@@ -12,6 +12,21 @@ public class ItemCellTests
     private static List<item> Cells(UIGamePlay screen, int page) => screen.contentItems[page].GetComponentsInChildren<item>().ToList();
 
     [Fact]
+    public void Each_dressing_page_holds_one_cell_for_every_catalogue_item_of_that_page()
+    {
+        var rig = new HomeRig();
+        var screen = rig.OpenDressing();
+        var catalogue = screen.characterItemParamList;
+        int[] counts = { catalogue.HeadItemList.Count, catalogue.BodyItemList.Count, catalogue.HandItemList.Count, catalogue.LegItemList.Count, catalogue.WeaponItemList.Count };
+        for (int page = 0; page < counts.Length; page++)
+        {
+            var cells = screen.contentItems[page].GetComponentsInChildren<item>(true);
+            Assert.Equal(Enumerable.Range(0, counts[page]), cells.Select(c => c.m_index));
+            Assert.All(cells, c => Assert.Equal(page, c.m_indexPage));
+        }
+    }
+
+    [Fact]
     public void A_tap_on_a_free_cell_chooses_it_for_its_page_without_dressing_and_a_coin_cell_buys_and_wears()
     {
         var rig = new HomeRig();
