@@ -329,12 +329,19 @@ public class ArenaRuleTests
         int wins = 0;
         EventManager.OnGameWin += () => wins++;
         foreach (var bot in rig.Manager.botList.ToArray()) bot.OnDead();
+        // The player has turned aside from where it started.
+        rig.Player.Transform.LookAt(rig.Player.Transform.Position + new Vector3(1f, 0f, 0.5f));
         var at = rig.Engine.Time.Time;
         rig.Manager.CheckWin();
         rig.Manager.CheckWin();
         Assert.Equal(1, wins);
         rig.Until(() => rig.Manager.winCam!.ActiveSelf, "the win camera", 2);
         Assert.InRange(rig.Engine.Time.Time - at, 0.49, 0.55);
+        // It stands in front of the player's face, whichever way the player faces, above it.
+        var toCamera = rig.Manager.winCam!.GetComponent<Platform.CameraRig.VirtualCamera>()!.Pose.Position - rig.Player.Transform.Position;
+        var face = rig.Player.Transform.Forward;
+        Assert.True(ArenaMath.Angle(new Vector3(face.X, 0f, face.Z), new Vector3(toCamera.X, 0f, toCamera.Z)) < 2f, "the win camera stands " + toCamera + " from a player facing " + face);
+        Assert.True(toCamera.Y > 2f, "the win camera stands at " + toCamera.Y);
         rig.Until(() => GameUI.ShownScreenNames().Contains("UIWinIO"), "the win screen", 8);
         Assert.InRange(rig.Engine.Time.Time - at, 5.49, 5.55);
         Assert.True(rig.Player.playerAnim!.GetBool("isWin"));

@@ -91,6 +91,7 @@ public class LeaderboardTests
         { 500, 100, 99, false },
         { 6_500, 95, 94, true },
         { 11_000, 90, 89, false },
+        { 10_000, 91, 90, true },
     };
 
     [Theory]
@@ -119,6 +120,34 @@ public class LeaderboardTests
         foreach (var b in rivals.Where(b => b.botMoney <= money && !b.HasMedal)) Assert.Equal((b.botRank + 1).ToString(), b.botRankText!.Value);
         Assert.Equal(new[] { 1, 2, 3 }, rivals.Where(b => b.HasMedal).Select(b => b.botRank).OrderBy(r => r).ToArray());
         Assert.All(rivals.Where(b => b.botRank > position), b => Assert.False(b.GiftShown));
+        // The rival sharing the player's position keeps its icon: the tops of the tiers (crafted as the multiples of 10 000) carry one.
+        var level = rivals.Single(b => b.botRank == position);
+        Assert.Equal(level.botMoney % 10_000 == 0, level.GiftShown);
+    }
+
+    [Fact]
+    public void The_drum_roll_sounds_once_after_a_pause_on_the_first_open_and_at_once_twice_as_loud_on_later_opens()
+    {
+        var rig = new BeachRig(BeachRig.Monsters(100));
+        // Effects turned down, so that twice as loud is still inside the volume's range.
+        AudioManager.SfxVolume = 0.25f;
+        List<Platform.Audio.AudioVoice> Rolls() => rig.Engine.VoicesOf(UILeaderboard.Sfx);
+        rig.Tap("UIBeachParty/Holder/Leaderboard");
+        rig.Seconds(0.15);
+        Assert.Empty(Rolls());
+        rig.Seconds(0.1);
+        Assert.Equal(0.25f, Assert.Single(Rolls()).VolumeScale, 3);
+        var board = GameUI.Instance.Get<UILeaderboard>()!;
+        rig.Until(() => !board.IsScrolling, "the roll to the player", 10);
+        rig.Until(() => Rolls().Count == 0, "the roll's sound to end", 10);
+        rig.Tap("UILeaderboard/Holder/Card/Close");
+
+        rig.Tap("UIBeachParty/Holder/Leaderboard");
+        rig.Frames(2);
+        Assert.Equal(0.5f, Assert.Single(Rolls()).VolumeScale, 3);
+        // The sequence's own play a moment later is refused as a repeat.
+        rig.Seconds(0.3);
+        Assert.Single(Rolls());
     }
 
     [Fact]
@@ -226,6 +255,8 @@ public class LeaderboardTests
         Assert.Equal(new[] { 0 }, rig.Data.giftRanks);
         Assert.False(popup.claimBtn!.Interactable);
         Assert.False(row.GiftShown);
+        rig.Frames(2);
+        Assert.Single(rig.Engine.VoicesOf(UILeaderBoardGift.ClaimSfx));
         // The counter counts up in plain digits to the new total, then the popup goes by itself.
         rig.Seconds(2.6);
         Assert.False(popup.IsDestroyed);

@@ -1,3 +1,4 @@
+using Game.Tests.Framework;
 using MonsterAtelier.BeachParty;
 using MonsterAtelier.Framework;
 using Platform.Animation;
@@ -48,6 +49,12 @@ public class PlacingTests
 
         rig.Drag(rig.MonsterButton, rig.OnStage(0));
         Assert.True(rig.Manager.isMonsterMoving);
+        // It squeaks as it is made under the finger and chimes as it lands.
+        Assert.Single(rig.Engine.VoicesOf(BeachPartyManager.PickSfx));
+        Assert.Empty(rig.Engine.VoicesOf(UIBeachParty.ArrivalSfx));
+        rig.Until(() => !rig.Manager.isMonsterMoving, "the flight", 2);
+        rig.Frames(2);
+        Assert.Single(rig.Engine.VoicesOf(UIBeachParty.ArrivalSfx));
         rig.Seconds(1.1);
 
         var stage = rig.Stage(0);
@@ -76,6 +83,8 @@ public class PlacingTests
         var waiting = new List<PlayerCollectionData> { BeachRig.Monster(100, head: 2), BeachRig.Monster(200, head: 4) };
         waiting[0].DataItemBody = 1;
         waiting[0].DataItemDecor = 1;
+        // The first variant of a part is worn like any other.
+        waiting[0].DataItemHand = 0;
         var rig = new BeachRig(waiting, "{\"stageData\":[" + Row(true, 1) + "]}");
         var stage = rig.Stage(0);
         Assert.Equal("head 1, hand 2, leg 3, body 4, decor 0", Worn(Figure(stage.monstersOnStage[0])));
@@ -144,8 +153,10 @@ public class PlacingTests
         var placed = rig.Stage(0).filledMonster[0];
         var figure = rig.Stage(0).monstersOnStage[0];
 
-        // A release over the stage sends it back to its slot.
+        // A release over the stage sends it back to its slot; the pick squeaks once.
+        Assert.Empty(rig.Engine.VoicesOf(BeachPartyManager.PickSfx));
         rig.Drag(rig.OnStage(0), rig.OnStage(0) + new System.Numerics.Vector2(20, -30));
+        Assert.Single(rig.Engine.VoicesOf(BeachPartyManager.PickSfx));
         rig.Seconds(1.1);
         Assert.Single(rig.Stage(0).filledMonster);
         Assert.Equal(rig.Stage(0).postionList[0].Position, figure.Transform.Position);

@@ -1,4 +1,5 @@
 using System.Text.Json;
+using Game.Tests.Framework;
 using MonsterAtelier.BeachParty;
 using MonsterAtelier.Framework;
 using Platform.Animation;
@@ -128,9 +129,17 @@ public class RecordTests
         rig.Tap("UIBeachParty/Steer/LeftArrow");
         rig.Seconds(1.5);
         Assert.True(rig.Screen.adIcons[1].GameObject.ActiveSelf);
+        Assert.False(rig.Stage(1).fireworkVFX!.ActiveSelf);
         UntilRewardedLoaded(rig);
         rig.Tap("UIBeachParty/UnlockIcon1");
         rig.Until(() => rig.Stage(1).isUnlocked, "the unlock of stage 1", 15);
+        // The open stage pops in with a bang and fireworks.
+        Assert.True(rig.Stage(1).unlockedStage!.Transform.LocalScale.X < 0.5f);
+        Assert.True(rig.Stage(1).fireworkVFX!.GetComponent<MonsterAtelier.Content.EffectGroup>()!.IsPlaying);
+        rig.Frames(2);
+        Assert.Single(rig.Engine.VoicesOf(StageControl.FireworkSfx));
+        rig.Seconds(StageControl.UnlockSeconds);
+        Assert.Equal(1f, rig.Stage(1).unlockedStage!.Transform.LocalScale.X, 3);
         Assert.Contains(rig.Events("Ads"), e => e.Contains("succeed"));
         Assert.True(Stored(rig).GetProperty("stageData")[1].GetProperty("isUnlocked").GetBoolean());
         Assert.True(rig.Stage(1).fireworkVFX!.ActiveSelf);

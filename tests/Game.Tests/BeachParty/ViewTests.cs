@@ -7,7 +7,7 @@ using Platform.Rendering;
 
 namespace Game.Tests.BeachParty;
 
-/// <summary>What the player sees of the beach: the carried monster, the floating labels and padlocks, the arrows beside the dancers and the overview's way back.</summary>
+/// <summary>What the player sees of the beach: the carried monster, the floating labels and padlocks, the arrows beside the dancers and the overview's way back, and what its buttons ask for.</summary>
 public class ViewTests
 {
     /// <summary>Stage 0 with two dancers, stage 1 open and empty, stage 2 locked.</summary>
@@ -150,5 +150,31 @@ public class ViewTests
         rig.Tap("UIBeachParty/Steer/Hide");
         rig.Tap("UIBeachParty/Steer/Hide");
         Assert.Same(rig.Stage(stage), rig.Manager.currentStage);
+    }
+
+    public static TheoryData<string, bool> Asking => new()
+    {
+        // the button, whether it makes the stage-switch whoosh
+        { "UIBeachParty/Steer/LeftArrow", true },
+        { "UIBeachParty/Steer/RightArrow", true },
+        { "UIBeachParty/Holder/Leaderboard", false },
+        { "UIBeachParty/Holder/Collection", false },
+        { "UIBeachParty/Holder/Home", false },
+        { "UIBeachParty/Holder/NewMonster", false },
+    };
+
+    [Theory]
+    [MemberData(nameof(Asking))]
+    public void The_arrows_and_the_buttons_to_other_screens_ask_for_an_interstitial_and_the_arrows_whoosh(string button, bool whoosh)
+    {
+        var rig = new BeachRig(BeachRig.Monsters(100));
+        rig.User.isShowInter = true;
+        var ads = MonsterAtelier.Services.Monetize.Instance!.myAppLovinADS;
+        Assert.False(ads.isFirstTime);
+        rig.Tap(button);
+        rig.Frames(2);
+        // The wrapper has taken the visit's first request.
+        Assert.True(ads.isFirstTime);
+        Assert.Equal(whoosh ? 1 : 0, rig.Engine.VoicesOf(UIBeachParty.SwitchSfx).Count);
     }
 }

@@ -19,6 +19,9 @@ public class PopupTests
         UntilRewardedLoaded(rig);
         rig.Tap("UISmash/Holder/Tool");
         Assert.Equal(new[] { "UIPopupGun" }, rig.Screens);
+        var first = GameUI.Instance.Get<UIPopupGun>()!;
+        // The gun in use is marked; the boom carries its advertisement badge.
+        Assert.True(first.indexSelect[0].ActiveSelf && !first.indexSelect[1].ActiveSelf && first.ads!.ActiveSelf);
         rig.Tap("UIPopupGun/Holder/Card/Boom");
         rig.Until(() => rig.UserData.isRewardBoom, "the boom unlocked");
         rig.Frames(5);
@@ -26,6 +29,8 @@ public class PopupTests
         var popup = GameUI.Instance.Get<UIPopupGun>()!;
         Assert.True(rig.Manager.Item3!.ActiveSelf);
         Assert.False(rig.Manager.Item1!.ActiveSelf);
+        Assert.False(rig.Manager.Item2!.GameObject.ActiveSelf);
+        Assert.Single(rig.Home.Events(UIPopupGun.BoomEvent));
         Assert.Equal(1, popup.indexCurrents);
         Assert.True(popup.indexSelect[1].ActiveSelf && !popup.indexSelect[0].ActiveSelf);
         Assert.False(popup.ads!.ActiveSelf);
@@ -38,7 +43,10 @@ public class PopupTests
         rig.Tap("UISmash/Holder/Tool");
         rig.Tap("UIPopupGun/Holder/Card/Gun");
         Assert.True(rig.Manager.Item1!.ActiveSelf);
+        Assert.False(rig.Manager.Item3!.ActiveSelf);
+        Assert.Single(rig.Home.Events(UIPopupGun.GunEvent));
         rig.Tap("UISmash/Holder/Tool");
+        Assert.True(popup.indexSelect[0].ActiveSelf && !popup.indexSelect[1].ActiveSelf);
         rig.Tap("UIPopupGun/Holder/Card/Boom");
         Assert.True(rig.Manager.Item3!.ActiveSelf);
 
@@ -46,6 +54,7 @@ public class PopupTests
         rig.Engine.Scenes.Load(rig.Engine.Scenes.ActiveScene.BuildIndex);
         rig.Frames(3);
         rig.Tap("UISmash/Holder/Tool");
+        Assert.False(GameUI.Instance.Get<UIPopupGun>()!.ads!.ActiveSelf);
         rig.Tap("UIPopupGun/Holder/Card/Boom");
         Assert.True(rig.Manager.Item3!.ActiveSelf);
         Assert.Equal(shows, RewardedShows(rig));
@@ -86,8 +95,17 @@ public class PopupTests
     {
         var rig = new SmashRig(record: u => u.playerCash = 12345);
         UntilRewardedLoaded(rig);
+        var screen = rig.Screen;
+        Assert.True(screen.vfx_idel!.ActiveSelf && !screen.vfx_unbox!.ActiveSelf && !screen.BG!.ActiveSelf);
         rig.Tap("UISmash/Holder/GiftSpot/Gift");
-        rig.Seconds(2.2);
+        rig.Frames(2);
+        // The box opens with its sound and its event; the popup follows two seconds later.
+        Assert.True(!screen.vfx_idel.ActiveSelf && screen.vfx_unbox!.ActiveSelf && screen.BG!.ActiveSelf);
+        Assert.Equal(1, rig.SoundsPlayed(UISmash.GiftSound));
+        Assert.Single(rig.Home.Events(UISmash.GiftTapEvent));
+        rig.Seconds(1.8);
+        Assert.Equal(new[] { "UISmash" }, rig.Screens);
+        rig.Seconds(0.4);
         var gift = GameUI.Instance.Get<UIGift>()!;
         Assert.Equal("12.3K", gift.userCoinTxt!.Value);
         var monster = rig.Monster;
@@ -96,6 +114,8 @@ public class PopupTests
         rig.Until(() => gift.Paid, "the gift paid");
         Assert.Equal(17345, rig.UserData.playerCash);
         Assert.False(gift.btn_done!.Interactable);
+        rig.Frames(2);
+        Assert.Equal(1, rig.SoundsPlayed(UIGift.MoneySound));
         gift.Done();
         rig.Seconds(1.8);
         Assert.Equal(17345, rig.UserData.playerCash);

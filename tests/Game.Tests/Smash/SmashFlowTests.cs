@@ -39,8 +39,14 @@ public class SmashFlowTests
         var rig = new SmashRig();
         var screen = rig.Screen;
         var firstMonster = rig.Monster;
+        Assert.False(screen.BG!.ActiveSelf);
         for (int i = 0; i < gunHits; i++) screen.AttackPlayer(1);
         for (int i = 0; i < boomHits; i++) screen.AttackPlayer(2);
+        // Every hit bursts the hit effect; the win dims the scene behind its banner and sounds the death once.
+        Assert.True(rig.Manager.vfx_hp!.IsPlaying);
+        Assert.Equal(wins, screen.BG.ActiveSelf);
+        rig.Frames(2);
+        Assert.Equal(wins ? 1 : 0, rig.SoundsPlayed(UISmash.DeathSound));
 
         float left = (200f - gunHits - 2f * boomHits) / 200f;
         Assert.Equal(Math.Clamp(left, 0f, 1f), screen.fillImagePlayer!.FillAmount, 0.0001f);
@@ -240,6 +246,23 @@ public class SmashFlowTests
         Assert.True(again.ActiveSelf);
         rig.Seconds(1.1);
         Assert.False(again.ActiveSelf);
+    }
+
+    [Theory]
+    [InlineData("UISmash/Holder/Tool")]
+    [InlineData("UISmash/Holder/Home")]
+    [InlineData("UIPopupGun/Holder/Card/Gun")]
+    public void The_tool_and_home_buttons_and_the_tool_choice_ask_for_an_interstitial(string button)
+    {
+        var rig = new SmashRig(record: u => u.isShowInter = true);
+        var ads = MonsterAtelier.Services.Monetize.Instance!.myAppLovinADS;
+        // The popup opened without its button, so that the choice makes the visit's first request.
+        if (button.StartsWith("UIPopupGun")) GameUI.Instance.Get<UIPopupGun>()!.Show();
+        rig.Frames(1);
+        Assert.False(ads.isFirstTime);
+        rig.Tap(button);
+        rig.Frames(2);
+        Assert.True(ads.isFirstTime);
     }
 
     [Fact]

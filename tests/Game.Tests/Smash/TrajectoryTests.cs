@@ -73,6 +73,10 @@ public class TrajectoryTests
         // throw comes down a few tenths past the aim; any damping would bring it down well short.
         var flat = new Vector2(landed.X - aim.X, landed.Z - aim.Z);
         Assert.True(flat.Length() < 0.35f, "the boom landed " + flat.Length() + " from the aim at " + landed);
+        // The floor bursts where it landed.
+        var burst = rig.Engine.Find(ProjectileThrow.GroundName)!.GetComponent<Wall>()!.vfx_bom!;
+        Assert.True(burst.IsPlaying);
+        Assert.True(Vector3.Distance(burst.Transform.Position, landed) < 0.5f, "the burst stands at " + burst.Transform.Position + ", the boom at " + landed);
     }
 
     [Fact]

@@ -97,16 +97,84 @@ public class AnimatorTests
     [InlineData(true, 0f, 1f, 6)]
     [InlineData(true, 0.25f, 2f, 12)] // at double speed, twice as many passes
     [InlineData(false, 0.6f, 1f, 1)]  // a one-shot held long after its end fires once
-    public void An_animation_event_fires_once_per_pass_of_its_time(bool loop, float at, float speed, int expected)
+    [InlineData(false, 0f, 1f, 1)]    // at its very start too
+    [InlineData(true, 0.25f, 1f, 12, 2f)] // the state's own speed counts as the animator's does
+    public void An_animation_event_fires_once_per_pass_of_its_time(bool loop, float at, float speed, int expected, float stateSpeed = 1f)
     {
         var c = new AnimatorController();
-        c.AddState("Swing", new AnimationClip("swing", 0.5f, loop, static (_, _) => { }).AddEvent(at, "Damage"));
+        c.AddState("Swing", new AnimationClip("swing", 0.5f, loop, static (_, _) => { }).AddEvent(at, "Damage"), stateSpeed);
         var (e, anim, _) = Model(c);
         var log = anim.GameObject.AddComponent<EventLog>();
         anim.Speed = speed;
         e.Frames(174);
         Assert.Equal(expected, log.Names.Count);
         Assert.All(log.Names, n => Assert.Equal("Damage", n));
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Events_a_frame_passes_together_all_fire_in_their_order(bool loop)
+    {
+        // A 0.05 s clip: a frame of 1/60 s passes a third of it.
+        var c = new AnimatorController();
+        c.AddState("Flurry", new AnimationClip("flurry", 0.05f, loop, static (_, _) => { }).AddEvent(0.1f, "first").AddEvent(0.2f, "second"));
+        var (e, anim, _) = Model(c);
+        var log = anim.GameObject.AddComponent<EventLog>();
+        e.Frames(2);
+        Assert.Equal(["first", "second"], log.Names);
+    }
+
+    [Theory]
+    [InlineData(false, 1)]
+    [InlineData(true, 10)]
+    public void A_transition_from_any_state_restarts_the_state_it_leads_to_only_when_it_may(bool mayRestart, int entries)
+    {
+        var c = new AnimatorController().AddBool("dead");
+        c.AddState("Idle", Hold("idle", 1f));
+        c.AddState("Die", Hold("die", 0f, loop: false));
+        c.AddAnyStateTransition("Die").When("dead").CanTransitionToSelf = mayRestart;
+        var (e, anim, _) = Model(c);
+        int entered = 0;
+        anim.StateEntered += (_, s) => { if (s == "Die") entered++; };
+        e.Frames(1);
+        anim.SetBool("dead", true);
+        e.Frames(10);
+        Assert.Equal("Die", anim.CurrentState.Name);
+        Assert.Equal(entries, entered);
+    }
+
+    [Fact]
+    public void A_transition_without_conditions_waits_for_the_end_and_a_one_shot_holds_its_last_pose()
+    {
+        var c = new AnimatorController();
+        // Each rises by 0.5 over its 0.5 s: Rise from 0, Land from 2.
+        c.AddState("Rise", new AnimationClip("rise", 0.5f, false, static (t, pose) => pose.SetPosition("Body", new Vector3(0f, t * 0.5f, 0f))));
+        c.AddState("Land", new AnimationClip("land", 0.5f, false, static (t, pose) => pose.SetPosition("Body", new Vector3(0f, 2f + t * 0.5f, 0f))));
+        c.AddTransition("Rise", "Land");
+        var (e, anim, body) = Model(c);
+        e.Frames(20);
+        Assert.Equal("Rise", anim.CurrentState.Name);
+        Assert.Equal(10f / 30f, body.LocalPosition.Y, 1e-3f);
+        e.Frames(12);
+        Assert.Equal("Land", anim.CurrentState.Name);
+        e.Frames(60);
+        Assert.Equal(2.5f, body.LocalPosition.Y, 1e-5f);
+    }
+
+    [Fact]
+    public void The_first_parameter_reads_back_like_any_other()
+    {
+        var c = new AnimatorController().AddTrigger("Jump").AddBool("isRun");
+        c.AddState("Idle", Hold("idle", 1f));
+        var (_, anim, _) = Model(c);
+        anim.SetTrigger("Jump");
+        Assert.True(anim.GetTrigger("Jump"));
+        var b = new AnimatorController().AddBool("isRun").AddTrigger("Jump");
+        b.AddState("Idle", Hold("idle", 1f));
+        anim.Controller = b;
+        anim.SetBool("isRun", true);
+        Assert.True(anim.GetBool("isRun"));
     }
 
     [Fact]

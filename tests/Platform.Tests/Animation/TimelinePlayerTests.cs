@@ -41,6 +41,40 @@ public class TimelinePlayerTests
     }
 
     [Fact]
+    public void Cues_fire_in_time_order_whatever_order_they_were_added_in_and_one_added_while_playing_refires_none()
+    {
+        var e = TestEngine.Create();
+        var t = Timeline(e, 1, playOnAwake: false);
+        var seen = new List<string>();
+        t.AddCue(0.5, () => seen.Add("b"));
+        t.AddCue(0.2, () => seen.Add("a"));
+        t.AddCue(0.5, () => seen.Add("b2"));   // the same time: after the one added before it
+        t.AddCue(0, () => seen.Add("start"));
+        t.Play();
+        Assert.Equal(["start"], seen);         // a cue at 0 fires as the play begins
+        e.Frames(3, 0.1);
+        t.AddCue(0.1, () => seen.Add("late"));  // already passed in this play
+        e.Frames(8, 0.1);
+        Assert.Equal(["start", "a", "b", "b2"], seen);
+        t.Play();
+        e.Frames(11, 0.1);
+        Assert.Equal(["start", "a", "b", "b2", "start", "late", "a", "b", "b2"], seen);
+    }
+
+    [Theory]
+    [InlineData(false, 0.0)]
+    [InlineData(true, 0.5)]
+    public void With_the_game_paused_only_a_timeline_on_unscaled_time_runs(bool unscaled, double after)
+    {
+        var e = TestEngine.Create();
+        var t = Timeline(e, 2);
+        t.UseUnscaledTime = unscaled;
+        e.Time.TimeScale = 0;
+        e.Frames(5, 0.1);
+        Assert.Equal(after, t.CurrentTime, 6);
+    }
+
+    [Fact]
     public void Stopped_paused_switched_off_and_never_started_timelines_read_as_they_should()
     {
         var e = TestEngine.Create();

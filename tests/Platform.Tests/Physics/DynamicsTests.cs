@@ -168,6 +168,94 @@ public class DynamicsTests
         Assert.Equal(afterStep, rb.Velocity.X, 4); // a force lasts one step
     }
 
+    /// <summary>
+    /// A floating ball set moving or spinning along one axis for ten steps: the transform moves
+    /// or turns unless a constraint holds that axis. A kinematic ball alone in the world spins too
+    /// (a turntable: the world has something moving to step).
+    /// </summary>
+    [Theory]
+    [InlineData(RigidbodyConstraints.FreezePositionX, false, "move x", false)]
+    [InlineData(RigidbodyConstraints.FreezePositionY, false, "move y", false)]
+    [InlineData(RigidbodyConstraints.FreezePositionZ, false, "move z", false)]
+    [InlineData(RigidbodyConstraints.FreezePositionZ, false, "move x", true)]
+    [InlineData(RigidbodyConstraints.FreezeRotationX, false, "spin x", false)]
+    [InlineData(RigidbodyConstraints.FreezeRotationY, false, "spin y", false)]
+    [InlineData(RigidbodyConstraints.FreezeRotationZ, false, "spin z", false)]
+    [InlineData(RigidbodyConstraints.FreezeRotationX, false, "spin y", true)]
+    [InlineData(RigidbodyConstraints.None, false, "spin x", true)]
+    [InlineData(RigidbodyConstraints.None, true, "spin y", true)]
+    public void A_body_moves_and_spins_only_along_the_axes_its_constraints_leave_free(RigidbodyConstraints constraints, bool kinematic, string motion, bool free)
+    {
+        var e = Create();
+        var ball = Sphere(e, "ball", new Vector3(0, 5, 0), 0.5f);
+        var rb = ball.Dynamic();
+        rb.UseGravity = false;
+        rb.IsKinematic = kinematic;
+        rb.Constraints = constraints;
+        var axis = motion[^1] switch { 'x' => Vector3.UnitX, 'y' => Vector3.UnitY, _ => Vector3.UnitZ };
+        if (motion.StartsWith("move")) rb.Velocity = axis * 2;
+        else rb.AngularVelocity = axis * 2;
+        if (free && motion.StartsWith("spin")) Assert.Equal(axis * 2, rb.AngularVelocity);
+        e.Steps(10);
+        float moved = Vector3.Distance(new Vector3(0, 5, 0), ball.Transform.Position);
+        float turned = 2f * MathF.Acos(Math.Min(1f, MathF.Abs(ball.Transform.Rotation.W))) * MathUtil.Rad2Deg;
+        float amount = motion.StartsWith("move") ? moved : turned;
+        if (free) Assert.True(amount > (motion.StartsWith("move") ? 0.3f : 15f), motion + " by " + amount);
+        else Assert.True(amount < 1e-3f, motion + " held, yet by " + amount);
+    }
+
+    [Theory]
+    [InlineData("mass zero")]
+    [InlineData("mass NaN")]
+    [InlineData("velocity NaN")]
+    [InlineData("spin infinite")]
+    [InlineData("force NaN")]
+    [InlineData("moved to NaN")]
+    public void A_value_that_is_not_finite_or_a_mass_that_is_not_positive_is_ignored_with_a_warning(string value)
+    {
+        var e = Create();
+        var ball = Sphere(e, "ball", new Vector3(0, 5, 0), 0.5f);
+        var rb = ball.Dynamic(mass: 2f);
+        rb.UseGravity = false;
+        rb.Velocity = new Vector3(1, 0, 0);
+        switch (value)
+        {
+            case "mass zero": rb.Mass = 0; break;
+            case "mass NaN": rb.Mass = float.NaN; break;
+            case "velocity NaN": rb.Velocity = new Vector3(float.NaN, 0, 0); break;
+            case "spin infinite": rb.AngularVelocity = new Vector3(0, float.PositiveInfinity, 0); break;
+            case "force NaN": rb.AddForce(new Vector3(0, float.NaN, 0)); break;
+            default: rb.MovePosition(new Vector3(float.NaN, 0, 0)); break;
+        }
+        e.Steps(5);
+        Assert.Equal(2f, rb.Mass);
+        Assert.Equal(new Vector3(1, 0, 0), rb.Velocity);
+        Assert.Equal(Vector3.Zero, rb.AngularVelocity);
+        Assert.Equal(0.1f, ball.Transform.Position.X, 4);
+        Assert.Equal(5f, ball.Transform.Position.Y, 4);
+        var warning = Assert.Single(e.Log.Entries, x => x.Level >= LogLevel.Warning);
+        Assert.Contains("the value was ignored", warning.Message);
+    }
+
+    [Fact]
+    public void A_kinematic_body_stays_kinematic_through_its_object_switched_off_and_on_and_falls_once_made_dynamic()
+    {
+        var e = Create();
+        Sphere(e, "ball", new Vector3(10, 5, 0), 0.5f).Dynamic(); // something falling, so the world steps
+        var platform = Box(e, "platform", new Vector3(0, 5, 0), new Vector3(2, 0.2f, 2));
+        var rb = platform.Dynamic();
+        rb.IsKinematic = true;
+        e.Steps(5);
+        platform.SetActive(false);
+        e.Steps(1);
+        platform.SetActive(true);
+        e.Steps(10);
+        Assert.Equal(5f, platform.Transform.Position.Y, 4);
+        rb.IsKinematic = false;
+        e.Steps(10);
+        Assert.True(platform.Transform.Position.Y < 4.9f, "falls, at " + platform.Transform.Position.Y);
+    }
+
     [Theory]
     [InlineData(RigidbodyConstraints.None, true)]
     [InlineData(RigidbodyConstraints.Upright, false)]

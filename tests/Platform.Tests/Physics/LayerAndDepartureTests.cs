@@ -49,6 +49,26 @@ public class LayerAndDepartureTests
     }
 
     [Fact]
+    public void Two_layers_set_to_ignore_each_other_do_so_both_ways_and_only_with_each_other()
+    {
+        var e = Create();
+        var physics = e.Physics();
+        string Table() => string.Join(" ", new[] { (Bullets, Actors), (Actors, Bullets), (Bullets, Bullets), (Actors, 0), (31, 0), (0, 31) }
+            .Select(p => physics.LayersCollide(p.Item1, p.Item2) ? "1" : "0"));
+        physics.IgnoreLayerCollision(Bullets, Actors);
+        physics.IgnoreLayerCollision(31, 0);
+        Assert.Equal("0 0 1 1 0 0", Table());
+        physics.IgnoreLayerCollision(Actors, Bullets, ignore: false);
+        Assert.Equal("1 1 1 1 0 0", Table());
+        // Layers outside 0..31 change nothing and say so.
+        physics.IgnoreLayerCollision(32, 0);
+        physics.IgnoreLayerCollision(0, -1);
+        Assert.Equal("1 1 1 1 0 0", Table());
+        Assert.Equal(2, e.Log.Entries.Count(x => x.Level == LogLevel.Warning && x.Message.Contains("IgnoreLayerCollision")));
+        Assert.True(physics.LayersCollide(32, 0));
+    }
+
+    [Fact]
     public void Touching_bodies_part_from_the_step_after_their_layers_stop_colliding()
     {
         var e = Create();

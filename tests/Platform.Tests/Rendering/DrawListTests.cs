@@ -34,6 +34,33 @@ public class DrawListTests
         Assert.Equal(new[] { "childOfInactive", "culledLayer", "disabled", "visible" }, s.OpaqueNames());
     }
 
+    /// <summary>
+    /// A unit cube placed against one edge of the view (at a viewport point and a distance), its
+    /// centre pushed past that edge by some world units: a cube still reaching into the view is
+    /// drawn, one wholly out of it is not.
+    /// </summary>
+    [Theory]
+    [InlineData(1f, 0.5f, 10f, "right", 0.3f, true)]
+    [InlineData(1f, 0.5f, 10f, "right", 3f, false)]
+    [InlineData(0f, 0.5f, 10f, "left", 0.3f, true)]
+    [InlineData(0f, 0.5f, 10f, "left", 3f, false)]
+    [InlineData(0.5f, 1f, 10f, "up", 0.3f, true)]
+    [InlineData(0.5f, 1f, 10f, "up", 3f, false)]
+    [InlineData(0.5f, 0f, 10f, "down", 0.3f, true)]
+    [InlineData(0.5f, 0f, 10f, "down", 3f, false)]
+    [InlineData(0.5f, 0.5f, 499f, "", 0f, true)]     // just inside the far plane at 500
+    [InlineData(0.5f, 0.5f, 502f, "", 0f, false)]
+    [InlineData(0.5f, 0.5f, -3f, "", 0f, false)]     // behind the camera
+    public void A_mesh_is_drawn_while_any_of_it_is_in_view(float vx, float vy, float distance, string past, float by, bool drawn)
+    {
+        var s = new RenderScene();
+        var cam = s.Camera.Transform;
+        var push = past switch { "right" => cam.Right, "left" => -cam.Right, "up" => cam.Up, "down" => -cam.Up, _ => Vector3.Zero };
+        s.Mesh("cube", s.Camera.ViewportToWorldPoint(new Vector3(vx, vy, distance)) + push * by);
+        s.Frame();
+        Assert.Equal(drawn, s.Draws.Opaque.Count == 1);
+    }
+
     [Fact]
     public void A_destroyed_renderer_leaves_the_list()
     {
@@ -120,15 +147,18 @@ public class DrawListTests
         var farLine = new GameObject(s.Engine, "farLine").AddComponent<LineRenderer>();
         farLine.SetPositions([new Vector3(-1, 0, -3), new Vector3(1, 0, -3)]);        // between the glass and the cone
         var marker = new Material(Color.Yellow) { DepthTest = false };
+        s.Mesh("nearMarker", new Vector3(0, 0, 2), material: marker);
         s.Mesh("marker", new Vector3(0, 0, -8), material: marker);
         var front = new Material(Color.Green.WithAlpha(0.5f));
         var inFront = s.Mesh("uiFront", new Vector3(0, 0, 5), material: front);
         inFront.SortingOrder = -1; // a lower order draws first whatever the depth
         s.Frame();
+        s.Frame(); // each frame lists every draw once
 
         var names = s.Draws.Blended.ConvertAll(b => b.IsMesh ? s.Draws.Transparent[b.Index].Renderer.Name : s.Draws.Batches[b.Index].Renderer.Name);
         Assert.Equal(new[] { "uiFront", "farGlass", "farLine", "cone", "ribbon" }, names);
-        Assert.Equal("marker", Assert.Single(s.Draws.Overlay).Renderer.Name);
+        // On-top draws also go back to front among themselves.
+        Assert.Equal(new[] { "marker", "nearMarker" }, s.Draws.Overlay.ConvertAll(d => d.Renderer.Name));
         Assert.DoesNotContain(s.Draws.Opaque, d => d.Renderer.Name == "marker");
 
         // Both states travel with a renderer's own copy of the material.

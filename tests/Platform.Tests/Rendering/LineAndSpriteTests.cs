@@ -23,6 +23,7 @@ public class LineAndSpriteTests
     [InlineData(2, false, 4)]
     [InlineData(5, false, 10)]
     [InlineData(5, true, 12)]
+    [InlineData(600, false, 1200)] // more than the frame's vertex room holds at first
     public void A_line_is_a_strip_of_two_vertices_a_point_with_its_ends_coloured_and_sized(int points, bool loop, int vertices)
     {
         var (s, _) = Line(points, loop);

@@ -57,11 +57,14 @@ public class ControlTests
         Assert.Equal(0, e.ListenerCount);
     }
 
-    [Fact]
-    public void Joystick_gives_a_direction_while_held_at_most_one_long_and_zero_on_release()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]   // the same area pivoted at its centre: the ring still comes up under the finger
+    public void Joystick_gives_a_direction_while_held_at_most_one_long_and_zero_on_release(bool centredPivot)
     {
         var kit = new UiKit();
         var area = UiKit.Place(kit.Canvas.Transform, "Stick", 0, 960, 1080, 960);
+        if (centredPivot) area.SetAnchor(new Vector2(0, 1), new Vector2(1080, 960), new Vector2(540, -1440), new Vector2(0.5f, 0.5f));
         var stick = area.GameObject.AddComponent(new Joystick { Radius = 100 });
         Vector2 seenInUpdate = new(9, 9);
         var probe = new GameObject(kit.Engine, "probe").AddComponent<Probe>();

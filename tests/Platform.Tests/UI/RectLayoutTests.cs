@@ -96,6 +96,8 @@ public class RectLayoutTests
         var target = UiKit.Place(kit.Canvas.Transform, "Target", 800, 100, 100, 100);
         var coin = UiKit.Place(kit.Canvas.Transform, "Coin", 100, 1500, 50, 50);
         kit.Ui.UpdateLayout();
+        // The pivot's offset from the canvas's centre, y up.
+        Assert.Equal(new Vector3(800 - 540, 960 - 100, 0), target.Transform.LocalPosition);
 
         // A world move onto the target's position (as a tween does) lands the pivots together.
         coin.Transform.Position = target.Transform.Position;
