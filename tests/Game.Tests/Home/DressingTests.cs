@@ -241,6 +241,30 @@ public class DressingTests
         Assert.Equal((4, 4), (rig.Events("Gameplay_btn_next").Count, rig.Events("Gameplay_btn_prev").Count));
     }
 
+    [Theory]
+    // Next is tapped after Prev, PrevPage after NextPage, Done on the weapon page
+    [InlineData("BottomUI/Prev")]
+    [InlineData("BottomUI/Next")]
+    [InlineData("BottomUI/NextPage")]
+    [InlineData("BottomUI/PrevPage")]
+    [InlineData("Back")]
+    [InlineData("BottomUI/Done")]
+    public void Each_dressing_control_asks_for_an_interstitial(string control)
+    {
+        var (rig, screen) = Dressing();
+        const string holder = "UIGamePlay/Holder/";
+        int worn = control.EndsWith("Done", StringComparison.Ordinal) ? 4 : 1;
+        for (int page = 0; page < worn; page++) rig.DropSlotOnMonster(Slot(rig, screen, ItemType.Normal).order);
+        if (control.EndsWith("/Next", StringComparison.Ordinal)) rig.Tap(holder + "BottomUI/Prev");
+        if (control.EndsWith("PrevPage", StringComparison.Ordinal)) rig.Tap(holder + "BottomUI/NextPage");
+        rig.UserData.isShowInter = true;
+        var ads = MonsterAtelier.Services.Monetize.Instance!.myAppLovinADS;
+        Assert.False(ads.isFirstTime);
+        rig.Tap(holder + control);
+        // The wrapper has taken the run's first request.
+        Assert.True(ads.isFirstTime);
+    }
+
     [Fact]
     public void An_item_released_off_the_monster_or_pressed_and_released_in_one_frame_goes_back_and_leaves_no_drag_open()
     {
@@ -438,6 +462,8 @@ public class DressingTests
         }
         rig.Tap(bottom + "NextPage");
         Assert.Equal(Page(pages - 1), Seen());
+        // The last scroll page is the one with the last head on it.
+        Assert.Contains(screen.headParts[^1], rig.Manager.item3Ds.Select(s => s.m_index));
         rig.Tap(bottom + "PrevPage");
         Assert.Equal(Page(pages - 2), Seen());
 
