@@ -142,6 +142,26 @@ public class ScrollRectTests
     }
 
     [Fact]
+    public void A_scroll_view_clips_to_its_viewport_and_switched_off_clips_nothing()
+    {
+        var kit = new UiKit();
+        var view = UiKit.Box(kit.Canvas.Transform, "Shop", 100, 100, 400, 600, Color.Clear);
+        var scroll = view.GameObject.AddComponent(new ScrollRect { Horizontal = false });
+        var window = UiKit.Place(view.Transform, "Window", 0, 0, 400, 300);
+        scroll.Viewport = window;
+        scroll.Content = UiKit.Place(window.Transform, "Content", 0, 0, 400, 1000);
+        var tile = UiKit.Box(scroll.Content.Transform, "Tile", 0, 400, 400, 100);   // in the view, below the window
+        kit.Step();
+        Assert.DoesNotContain(kit.Ui.DrawList, c => c.Source == tile);
+        scroll.Viewport = view.RectTransform;   // the whole view now
+        kit.Step();
+        Assert.Contains(kit.Ui.DrawList, c => c.Source == tile && c.Clip == new Rect(100, 100, 400, 600));
+        scroll.Enabled = false;
+        kit.Step();
+        Assert.Contains(kit.Ui.DrawList, c => c.Source == tile && !c.HasClip);
+    }
+
+    [Fact]
     public void The_normalized_position_moves_both_ways_at_once_and_a_sheet_that_fits_reads_the_top_left()
     {
         var (kit, scroll, sheet) = Sheet(new ScrollRect());
