@@ -53,6 +53,7 @@ public class QueryTests
     [InlineData("child moved on its body", 7.5f)]     // a ball of radius 0.5 moved 2 along z
     [InlineData("child bar turned on its body", 8f)]  // 4 long along x, turned to lie along z
     [InlineData("body grown", 7f)]                    // a ball 1 along z on a body scaled 2: at 7, radius 1
+    [InlineData("child bar turned with its body", 8f)] // the kinematic body itself turned by its transform
     public void A_collider_changed_through_its_transform_is_queried_as_it_now_is(string change, float distance)
     {
         var e = Create();
@@ -77,6 +78,7 @@ public class QueryTests
             case "static box stretched": part.Transform.LocalScale = new Vector3(4, 1, 1); break;
             case "child moved on its body": part.Transform.LocalPosition = new Vector3(0, 0, 2); break;
             case "body grown": part.Transform.LocalPosition = new Vector3(0, 0, 1); body!.LocalScale = new Vector3(2); break;
+            case "child bar turned with its body": body!.Rotation = Quat.Euler(0, 90, 0); break;
             default: part.Transform.LocalRotation = Quat.Euler(0, 90, 0); break;
         }
         var ray = onBody ? new Ray(new Vector3(5, 5, 15), -Vector3.UnitZ) : new Ray(new Vector3(10, 0, 0), -Vector3.UnitX);
