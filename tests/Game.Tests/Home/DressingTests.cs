@@ -231,13 +231,16 @@ public class DressingTests
         for (int page = 0; page < 4; page++) rig.DropSlotOnMonster(Slot(rig, screen, ItemType.Normal).order);
         rig.Frames(2);
         var first = rig.Manager.item3Ds[0];
-        (bool Next, bool Done, bool Weapon, int Page, int Item) Shown() => (screen.nextButton.GameObject.ActiveSelf, screen.doneButton.GameObject.ActiveSelf, rig.Manager.weapon.ActiveSelf, first.m_indexPage, first.m_index);
-        Assert.Equal((false, true, true, 4, screen.weaponParts[0]), Shown());
+        // The page's cell strip and header icon are the only ones shown.
+        string Lit<T>(List<T> list, Func<T, bool> shown) => string.Join(",", Enumerable.Range(0, list.Count).Where(i => shown(list[i])));
+        (bool Next, bool Done, bool Weapon, int Page, int Item, string Strip, string Icon) Shown() => (screen.nextButton.GameObject.ActiveSelf, screen.doneButton.GameObject.ActiveSelf, rig.Manager.weapon.ActiveSelf,
+            first.m_indexPage, first.m_index, Lit(screen.contentItems, c => c.GameObject.ActiveSelf), Lit(screen.icons, i => i.ActiveSelf));
+        Assert.Equal((false, true, true, 4, screen.weaponParts[0], "4", "4"), Shown());
 
         rig.Tap("UIGamePlay/Holder/BottomUI/Prev");
-        Assert.Equal((true, false, false, 3, screen.legParts[0]), Shown());
+        Assert.Equal((true, false, false, 3, screen.legParts[0], "3", "3"), Shown());
         for (int i = 0; i < 3; i++) rig.Tap("UIGamePlay/Holder/BottomUI/Prev");
-        Assert.Equal((true, false, false, 0, screen.headParts[0]), Shown());
+        Assert.Equal((true, false, false, 0, screen.headParts[0], "0", "0"), Shown());
         Assert.Equal((4, 4), (rig.Events("Gameplay_btn_next").Count, rig.Events("Gameplay_btn_prev").Count));
     }
 
