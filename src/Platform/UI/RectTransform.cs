@@ -44,6 +44,13 @@ public sealed class RectTransform : Component
     internal float visualScale = 1f;
     internal bool forcedClip;
 
+    /// <summary>Clips the children to this rectangle whatever its components (a scroll view's viewport); a change is laid out on the next pass.</summary>
+    internal bool ForcedClip
+    {
+        get => forcedClip;
+        set { if (forcedClip == value) return; forcedClip = value; NoteUiChange(); }
+    }
+
     // Bookkeeping of the UI system's pass.
     internal UiSystem? system;
     /// <summary>The layout pass this rectangle was last laid out in (see <see cref="UiSystem.LayoutPasses"/>).</summary>

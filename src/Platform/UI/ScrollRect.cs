@@ -27,7 +27,7 @@ public sealed class ScrollRect : Behaviour, IInitializePotentialDragHandler, IBe
         get => viewport;
         set
         {
-            if (viewport != null) viewport.forcedClip = false;
+            if (viewport != null) viewport.ForcedClip = false;
             viewport = value;
             ApplyClip();
         }
@@ -59,9 +59,9 @@ public sealed class ScrollRect : Behaviour, IInitializePotentialDragHandler, IBe
 
     protected override void OnDisable()
     {
-        if (viewport != null) viewport.forcedClip = false;
+        if (viewport != null) viewport.ForcedClip = false;
         var own = GameObject.GetComponent<RectTransform>();
-        if (own != null) own.forcedClip = false;
+        if (own != null) own.ForcedClip = false;
         dragging = false;
         velocity = Vector2.Zero;
     }
@@ -69,7 +69,7 @@ public sealed class ScrollRect : Behaviour, IInitializePotentialDragHandler, IBe
     private void ApplyClip()
     {
         if (!IsAttachedAndAlive()) return;
-        View.forcedClip = true;
+        View.ForcedClip = true;
     }
 
     private bool IsAttachedAndAlive() => !IsDestroyed && GameObject.GetComponent<RectTransform>() != null;

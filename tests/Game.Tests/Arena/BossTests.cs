@@ -249,7 +249,7 @@ public class BossTests
     }
 
     [Fact]
-    public void The_boss_neither_swings_nor_walks_before_it_has_landed_and_stands_while_it_swings_uses_its_skill_or_flinches()
+    public void The_boss_neither_swings_nor_walks_before_it_has_landed_and_stands_while_it_swings_uses_its_skill_or_flinches_for_its_second()
     {
         var (rig, boss, _) = BossLevel();
         var m = rig.Manager;
@@ -288,8 +288,14 @@ public class BossTests
         Stands(() => boss.isUsingSkill, "uses its skill");
         rig.Until(() => !boss.isUsingSkill, "the skill's end", 3);
         boss.OnDead();
+        double hit = rig.Engine.Time.Time;
         Assert.True(boss.isDameTaking);
         Stands(() => boss.isDameTaking, "flinches");
+        // The flinch is over after its second and the boss roams on.
+        rig.Until(() => !boss.isDameTaking, "the flinch's end", 1.2);
+        Assert.InRange(rig.Engine.Time.Time - hit, 0.98, 1.05);
+        var after = boss.Transform.Position;
+        rig.Until(() => Vector3.Distance(after, boss.Transform.Position) > 0.5f, "the roaming after the flinch", 2);
     }
 
     [Theory]

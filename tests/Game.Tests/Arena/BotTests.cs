@@ -89,13 +89,16 @@ public class BotTests
     }
 
     [Fact]
-    public void A_swinging_bot_stands_whether_it_roams_or_chases()
+    public void A_roaming_bot_runs_and_a_swinging_one_stands_in_its_swing_whether_it_roams_or_chases()
     {
         var rig = Level(0.5);
         var bots = rig.Manager.botList;
         var (a, b) = (bots[0], bots[1]);
-        // a is free to walk; b stands in its sector with its start shield up (facing away), so a swings at it in vain.
+        var anim = a.botAnim!;
+        // a is free to walk, and runs; b stands in its sector with its start shield up (facing away), so a swings at it in vain.
         a.speed = 3f;
+        rig.Frames(1);
+        Assert.True(anim.GetBool("isRun"));
         Face(a, Vector3.Zero, Axes.Forward);
         b.Transform.Position = Axes.Forward * 1f;
         rig.Until(() => a.isAttacking, "a's swing", 0.5);
@@ -106,6 +109,7 @@ public class BotTests
             a.BotMoveToTarget(rig.Player.GameObject);
             rig.Frames(1);
             Assert.True(a.botNavMesh!.IsStopped);
+            if (a.isAttacking) Assert.Equal(("Attack", false), (anim.CurrentState.Name, anim.GetBool("isRun")));
         }
         Assert.True(Vector3.Distance(at, a.Transform.Position) < 1e-3f, "a walked from " + at + " to " + a.Transform.Position);
         Assert.False(a.isHaveTarget);
@@ -173,6 +177,7 @@ public class BotTests
         Assert.False(chaser.botNavMesh!.Enabled);
         Assert.False(chaser.weapon!.ActiveSelf || ((VisionCone)chaser.levelUpControl.visionCone!).GameObject.ActiveSelf);
         Assert.True(chaser.bloodVFX.ActiveSelf && chaser.deadVFX!.ActiveSelf);
+        Assert.Equal(("Dead", true), (chaser.botAnim!.CurrentState.Name, chaser.botAnim.GetBool("isDead")));
         Assert.DoesNotContain(arrow, m.botPointerList);
         rig.Frames(1);
         Assert.True(arrow.IsDestroyed);

@@ -231,14 +231,41 @@ public class DressingTests
         for (int page = 0; page < 4; page++) rig.DropSlotOnMonster(Slot(rig, screen, ItemType.Normal).order);
         rig.Frames(2);
         var first = rig.Manager.item3Ds[0];
-        (bool Next, bool Done, bool Weapon, int Page, int Item) Shown() => (screen.nextButton.GameObject.ActiveSelf, screen.doneButton.GameObject.ActiveSelf, rig.Manager.weapon.ActiveSelf, first.m_indexPage, first.m_index);
-        Assert.Equal((false, true, true, 4, screen.weaponParts[0]), Shown());
+        // The page's cell strip and header icon are the only ones shown.
+        string Lit<T>(List<T> list, Func<T, bool> shown) => string.Join(",", Enumerable.Range(0, list.Count).Where(i => shown(list[i])));
+        (bool Next, bool Done, bool Weapon, int Page, int Item, string Strip, string Icon) Shown() => (screen.nextButton.GameObject.ActiveSelf, screen.doneButton.GameObject.ActiveSelf, rig.Manager.weapon.ActiveSelf,
+            first.m_indexPage, first.m_index, Lit(screen.contentItems, c => c.GameObject.ActiveSelf), Lit(screen.icons, i => i.ActiveSelf));
+        Assert.Equal((false, true, true, 4, screen.weaponParts[0], "4", "4"), Shown());
 
         rig.Tap("UIGamePlay/Holder/BottomUI/Prev");
-        Assert.Equal((true, false, false, 3, screen.legParts[0]), Shown());
+        Assert.Equal((true, false, false, 3, screen.legParts[0], "3", "3"), Shown());
         for (int i = 0; i < 3; i++) rig.Tap("UIGamePlay/Holder/BottomUI/Prev");
-        Assert.Equal((true, false, false, 0, screen.headParts[0]), Shown());
+        Assert.Equal((true, false, false, 0, screen.headParts[0], "0", "0"), Shown());
         Assert.Equal((4, 4), (rig.Events("Gameplay_btn_next").Count, rig.Events("Gameplay_btn_prev").Count));
+    }
+
+    [Theory]
+    // Next is tapped after Prev, PrevPage after NextPage, Done on the weapon page
+    [InlineData("BottomUI/Prev")]
+    [InlineData("BottomUI/Next")]
+    [InlineData("BottomUI/NextPage")]
+    [InlineData("BottomUI/PrevPage")]
+    [InlineData("Back")]
+    [InlineData("BottomUI/Done")]
+    public void Each_dressing_control_asks_for_an_interstitial(string control)
+    {
+        var (rig, screen) = Dressing();
+        const string holder = "UIGamePlay/Holder/";
+        int worn = control.EndsWith("Done", StringComparison.Ordinal) ? 4 : 1;
+        for (int page = 0; page < worn; page++) rig.DropSlotOnMonster(Slot(rig, screen, ItemType.Normal).order);
+        if (control.EndsWith("/Next", StringComparison.Ordinal)) rig.Tap(holder + "BottomUI/Prev");
+        if (control.EndsWith("PrevPage", StringComparison.Ordinal)) rig.Tap(holder + "BottomUI/NextPage");
+        rig.UserData.isShowInter = true;
+        var ads = MonsterAtelier.Services.Monetize.Instance!.myAppLovinADS;
+        Assert.False(ads.isFirstTime);
+        rig.Tap(holder + control);
+        // The wrapper has taken the run's first request.
+        Assert.True(ads.isFirstTime);
     }
 
     [Fact]
@@ -438,6 +465,8 @@ public class DressingTests
         }
         rig.Tap(bottom + "NextPage");
         Assert.Equal(Page(pages - 1), Seen());
+        // The last scroll page is the one with the last head on it.
+        Assert.Contains(screen.headParts[^1], rig.Manager.item3Ds.Select(s => s.m_index));
         rig.Tap(bottom + "PrevPage");
         Assert.Equal(Page(pages - 2), Seen());
 

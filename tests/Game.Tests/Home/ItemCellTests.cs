@@ -12,6 +12,21 @@ public class ItemCellTests
     private static List<item> Cells(UIGamePlay screen, int page) => screen.contentItems[page].GetComponentsInChildren<item>().ToList();
 
     [Fact]
+    public void Each_dressing_page_holds_one_cell_for_every_catalogue_item_of_that_page()
+    {
+        var rig = new HomeRig();
+        var screen = rig.OpenDressing();
+        var catalogue = screen.characterItemParamList;
+        int[] counts = { catalogue.HeadItemList.Count, catalogue.BodyItemList.Count, catalogue.HandItemList.Count, catalogue.LegItemList.Count, catalogue.WeaponItemList.Count };
+        for (int page = 0; page < counts.Length; page++)
+        {
+            var cells = screen.contentItems[page].GetComponentsInChildren<item>(true);
+            Assert.Equal(Enumerable.Range(0, counts[page]), cells.Select(c => c.m_index));
+            Assert.All(cells, c => Assert.Equal(page, c.m_indexPage));
+        }
+    }
+
+    [Fact]
     public void A_tap_on_a_free_cell_chooses_it_for_its_page_without_dressing_and_a_coin_cell_buys_and_wears()
     {
         var rig = new HomeRig();
@@ -72,6 +87,42 @@ public class ItemCellTests
     }
 
     public enum CellKind { Dressing, Couple, Stage }
+
+    [Theory]
+    [InlineData(CellKind.Dressing)]
+    [InlineData(CellKind.Couple)]
+    [InlineData(CellKind.Stage)]
+    public void A_tap_on_an_unlocked_cell_of_each_kind_asks_for_an_interstitial(CellKind kind)
+    {
+        HomeRig rig;
+        Action tap;
+        switch (kind)
+        {
+            case CellKind.Dressing:
+                rig = new HomeRig();
+                tap = Cells(rig.OpenDressing(), 0).First(c => c.m_index > 0 && c.m_itemType == ItemType.Normal).OnClick;
+                break;
+            case CellKind.Couple:
+            {
+                var (r, screen, _) = CoupleModeTests.Open();
+                rig = r;
+                tap = screen.contentItems[0].GetComponentsInChildren<itemCouple>().First(c => c.m_index > 0 && c.m_itemType == ItemType.Normal).OnClick;
+                break;
+            }
+            default:
+                rig = ResultScreenTests.BackFromWin(new PlayerCollectionData(), before: r => r.UserData.itemBG.Add(2));
+                rig.Frames(2);
+                rig.Tap("UIWin/Holder/WinUI/StageBlock/Stage");
+                tap = HomeUi.Registered<UIWin>()!.popup_bg.GetComponentsInChildren<itemCollect>().First(c => c.isAds && c.index == 2).OnClick;
+                break;
+        }
+        rig.UserData.isShowInter = true;
+        var ads = Monetize.Instance!.myAppLovinADS;
+        Assert.False(ads.isFirstTime);
+        tap();
+        // The wrapper has taken the run's first request.
+        Assert.True(ads.isFirstTime);
+    }
 
     /// <summary>
     /// A locked advertisement cell of each kind is tapped, and its screen goes while the

@@ -429,6 +429,27 @@ public class ResultScreenTests
     }
 
     [Theory]
+    // the way out, its scene, whether the home music plays on into it
+    [InlineData("UIWin/Holder/WinUI2/BeachPartyBlock/BeachParty", "BeachParty", false)]
+    [InlineData("UIWin/Holder/WinUI2/SmashBlock/Smash", "ModeSmash", true)]
+    public void Leaving_the_result_for_a_mode_ends_the_dance_music_and_the_home_later_comes_back_without_its_loading_screen(string button, string scene, bool musicPlaysOn)
+    {
+        var rig = BackFromWin(Outfit, collected: 10);
+        rig.Seconds(7);
+        Assert.Equal(GameManager.DanceSound(0), LoopingEffect());
+        rig.UserData.isReset = false;
+        var loads = new List<string>();
+        rig.Engine.Scenes.Register(scene, s => loads.Add(s.Name));
+        rig.Tap(button);
+        rig.Seconds(2);
+
+        Assert.Equal(new[] { scene }, loads);
+        Assert.Null(LoopingEffect());
+        Assert.Equal(musicPlaysOn, AudioManager.instance!.m_BgmSource!.IsPlaying);
+        Assert.True(rig.UserData.isReset);
+    }
+
+    [Theory]
     [InlineData("UIWin/Holder/HomeBlock/Home", "Complete_btn_home_tap")]
     [InlineData("UIWin/Holder/WinUI2/NewMonster", "Complete_btn_newmonster_tap")]
     [InlineData("UIWin/Holder/WinUI2/CoupleBlock/Couple", "Complete_btn_Couple_tap")]

@@ -65,6 +65,31 @@ public class NavigationTests
     }
 
     [Fact]
+    public void An_agent_speeds_up_by_its_acceleration_up_to_its_speed_and_brakes_to_a_stop_its_stopping_distance_short()
+    {
+        var (e, _, _) = Arena();
+        var agent = Agent(e, new Vector3(-6f, 0f, 0f), speed: 4f);
+        agent.Acceleration = 8f;
+        agent.StoppingDistance = 1f;
+        Assert.True(agent.SetDestination(new Vector3(6f, 0f, 0f)));
+        Assert.Equal(12f, agent.RemainingDistance, 3);
+        e.Step(TestEngine.Frame);
+        Assert.Equal(8f * (float)TestEngine.Frame, agent.Velocity.X, 3);
+        Assert.Equal(0f, agent.Velocity.Z, 4);
+        float fastest = 0f, furthest = -6f;
+        for (int i = 0; i < 600 && agent.HasPath; i++)
+        {
+            e.Step(TestEngine.Frame);
+            fastest = MathF.Max(fastest, agent.Velocity.Length());
+            furthest = MathF.Max(furthest, agent.Transform.Position.X);
+        }
+        Assert.Equal(4f, fastest, 3);
+        Assert.Equal(5f, agent.Transform.Position.X, 2);
+        Assert.True(furthest <= 5.001f, "overshot to " + furthest);
+        Assert.Equal(Vector3.Zero, agent.Velocity);
+    }
+
+    [Fact]
     public void A_chaser_retargeting_every_frame_keeps_a_clear_path_and_lands_exactly_on_the_last_target()
     {
         var (e, _, grid) = Arena(Obstacle("box"));

@@ -56,7 +56,8 @@ public class LayerAndDepartureTests
         string Table() => string.Join(" ", new[] { (Bullets, Actors), (Actors, Bullets), (Bullets, Bullets), (Actors, 0), (31, 0), (0, 31) }
             .Select(p => physics.LayersCollide(p.Item1, p.Item2) ? "1" : "0"));
         physics.IgnoreLayerCollision(Bullets, Actors);
-        physics.IgnoreLayerCollision(31, 0);
+        physics.IgnoreLayerCollision(Bullets, Actors); // asked again, as each level load may: still ignored
+        physics.IgnoreLayerCollision(0, 31);
         Assert.Equal("0 0 1 1 0 0", Table());
         physics.IgnoreLayerCollision(Actors, Bullets, ignore: false);
         Assert.Equal("1 1 1 1 0 0", Table());

@@ -42,6 +42,51 @@ public class QueryTests
         Assert.Equal(-1f, h.Normal.X, 3);
     }
 
+    /// <summary>
+    /// A collider changed through its transform after it joined the world: the next query sees it
+    /// as it is now. A static box at the origin, or a collider on a child of a kinematic body at
+    /// (5, 5, 5); the ray comes along -X from x 10, or along -Z from z 15 for the body.
+    /// </summary>
+    [Theory]
+    [InlineData("static box stretched", 8f)]          // 4 wide: its face at x 2
+    [InlineData("static bar turned", 9.5f)]           // 4 long along x, turned to lie along z
+    [InlineData("child moved on its body", 7.5f)]     // a ball of radius 0.5 moved 2 along z
+    [InlineData("child bar turned on its body", 8f)]  // 4 long along x, turned to lie along z
+    [InlineData("body grown", 7f)]                    // a ball 1 along z on a body scaled 2: at 7, radius 1
+    [InlineData("child bar turned with its body", 8f)] // the kinematic body itself turned by its transform
+    public void A_collider_changed_through_its_transform_is_queried_as_it_now_is(string change, float distance)
+    {
+        var e = Create();
+        bool onBody = change.Contains("body");
+        GameObject part;
+        Transform? body = null;
+        if (!onBody) part = Box(e, "box", Vector3.Zero, change.Contains("bar") ? new Vector3(4, 1, 1) : Vector3.One);
+        else
+        {
+            var b = new GameObject(e, "body");
+            b.Transform.Position = new Vector3(5, 5, 5);
+            b.Dynamic().IsKinematic = true;
+            body = b.Transform;
+            part = new GameObject(e, "part");
+            part.Transform.SetParent(body, false);
+            if (change.Contains("bar")) part.AddComponent<BoxCollider>().Size = new Vector3(4, 1, 1);
+            else part.AddComponent<SphereCollider>().Radius = 0.5f;
+        }
+        e.Steps(2);
+        switch (change)
+        {
+            case "static box stretched": part.Transform.LocalScale = new Vector3(4, 1, 1); break;
+            case "child moved on its body": part.Transform.LocalPosition = new Vector3(0, 0, 2); break;
+            case "body grown": part.Transform.LocalPosition = new Vector3(0, 0, 1); body!.LocalScale = new Vector3(2); break;
+            case "child bar turned with its body": body!.Rotation = Quat.Euler(0, 90, 0); break;
+            default: part.Transform.LocalRotation = Quat.Euler(0, 90, 0); break;
+        }
+        var ray = onBody ? new Ray(new Vector3(5, 5, 15), -Vector3.UnitZ) : new Ray(new Vector3(10, 0, 0), -Vector3.UnitX);
+        Assert.True(e.Physics().Raycast(ray, out var hit));
+        Assert.Equal(distance, hit.Distance, 3);
+        e.AssertNoErrors();
+    }
+
     [Fact]
     public void RaycastAll_lists_every_accepted_collider_nearest_first_and_linecast_stops_at_its_end()
     {

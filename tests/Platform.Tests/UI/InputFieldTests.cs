@@ -66,6 +66,23 @@ public class InputFieldTests
     }
 
     [Theory]
+    [InlineData(new[] { KeyCode.LeftArrow, KeyCode.LeftArrow, KeyCode.Backspace }, "mXpp")]  // the caret moves back with what it took
+    [InlineData(new[] { KeyCode.Home, KeyCode.Backspace }, "Xmapp")]                       // nothing before the start to take
+    [InlineData(new[] { KeyCode.End, KeyCode.Delete }, "mappX")]                           // nothing after the end
+    [InlineData(new[] { KeyCode.Home, KeyCode.Delete }, "Xapp")]
+    public void Editing_keys_work_at_the_caret_and_do_nothing_past_the_ends(KeyCode[] keys, string expected)
+    {
+        var (kit, field, _, _) = Field();
+        field.ActivateInputField();
+        Type(kit, "mapp");
+        Type(kit, "", keys);
+        Type(kit, "X");
+        Assert.Equal(expected, field.Text);
+        Assert.DoesNotContain(kit.Engine.Log.Entries, x => x.Level >= LogLevel.Error);
+    }
+
+    [Theory]
+    [InlineData("105", 105)]
     [InlineData("12", 12)]
     [InlineData("-7", -7)]
     [InlineData("3-4a5", 345)]     // a minus only in front, no letters

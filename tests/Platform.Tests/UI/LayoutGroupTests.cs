@@ -188,6 +188,19 @@ public class LayoutGroupTests
     }
 
     [Fact]
+    public void A_grid_centres_its_block_of_cells_inside_its_padding()
+    {
+        // Two columns of 250 × 100 with spacing 50 × 10: a 550 × 210 block in the 570 × 330 inside.
+        var grid = new GridLayoutGroup
+        {
+            CellSize = new(250, 100), Spacing = new(50, 10), Constraint = GridConstraint.FixedColumnCount, ConstraintCount = 2,
+            Padding = new RectOffset(10, 20, 30, 40), ChildAlignment = TextAnchor.MiddleCenter,
+        };
+        var (_, _, kids) = Build(grid, new(1, 1), new(1, 1), new(1, 1));
+        Assert.Equal([new Rect(120, 190, 250, 100), new Rect(420, 190, 250, 100), new Rect(120, 300, 250, 100)], kids.Select(k => k.Rect));
+    }
+
+    [Fact]
     public void Content_size_fitter_grows_with_a_wrapped_text()
     {
         var kit = new UiKit();

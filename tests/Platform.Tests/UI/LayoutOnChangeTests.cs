@@ -11,7 +11,7 @@ public class LayoutOnChangeTests
     private sealed class Screen
     {
         public readonly UiKit Kit = new();
-        public readonly Image Panel, Bar, Fill;
+        public readonly Image Panel, Bar, Fill, Corner;
         public readonly Text Label;
         public readonly CanvasGroup Group;
         public readonly RectTransform Holder, Frame;
@@ -30,6 +30,8 @@ public class LayoutOnChangeTests
             Frame = UiKit.Place(Holder.Transform, "Frame", 100, 1000, 300, 100);
             Fill = UiKit.Box(Frame.Transform, "Fill", 0, 0, 0, 0);
             Fill.RectTransform.SetStretch();
+            // In the very corner, its pivot on the canvas's origin.
+            Corner = UiKit.Box(Holder.Transform, "Corner", 0, 0, 50, 50);
             Kit.Step(3);
         }
 
@@ -44,7 +46,7 @@ public class LayoutOnChangeTests
     {
         "colour", "fill", "text", "hidden", "moved", "resized", "faded", "disabled", "reordered", "new child", "plain holder hidden", "plain holder moved in",
         "anchor min", "anchor max", "pivot", "offset min", "offset max", "stretched", "anchored", "sized along its anchors",
-        "holder moved", "holder clips shorter", "frame resized", "no longer a target", "holder stops clipping", "holder stops blocking",
+        "holder moved", "holder clips shorter", "frame resized", "no longer a target", "widened by its scale", "holder stops clipping", "holder stops blocking",
     };
 
     [Theory]
@@ -82,6 +84,7 @@ public class LayoutOnChangeTests
             "frame resized" => Do(() => s.Frame.SizeDelta = new Vector2(500, 100), () => s.CommandOf(s.Fill)!.Value.Rect == new Rect(100, 1000, 500, 100)),
             "holder stops clipping" => Do(() => s.Holder.GetComponent<RectMask2D>()!.Enabled = false, () => !s.CommandOf(s.Panel)!.Value.HasClip),
             "holder stops blocking" => Do(() => s.Group.BlocksRaycasts = false, () => s.Kit.Ui.RaycastAll(s.Kit.Screen(new Vector2(200, 200)), new List<UiHit>()) == 0),
+            "widened by its scale" => Do(() => s.Corner.Transform.LocalScale = new Vector3(2, 1, 1), () => s.CommandOf(s.Corner)!.Value.Rect == new Rect(0, 0, 100, 50)),
             "no longer a target" => Do(() => { s.Panel.RaycastTarget = false; s.Kit.Move(200, 200); }, () => !s.Kit.Ui.IsPointerOverUi()),
             "plain holder hidden" => PlainHolder(s, moveIn: false),
             "plain holder moved in" => PlainHolder(s, moveIn: true),

@@ -231,7 +231,8 @@ public class PointerRoutingTests
         kit.Down(50, 50); kit.Step();
         switch (script)
         {
-            case "drag off": kit.Move(50, 80); kit.Step(); kit.Move(50, 300); kit.Step(); kit.Up(50, 300); break;
+            // The last move and the release come in one frame.
+            case "drag off": kit.Move(50, 80); kit.Step(); kit.Move(50, 300); kit.Up(50, 300); break;
             case "drag without threshold": kit.Move(50, 55); kit.Step(); kit.Up(50, 55); break;
             // An advertisement freezes the game under the finger: the press ends there, and the
             // finger lifted after it closes clicks nothing.

@@ -107,6 +107,16 @@ public class RectLayoutTests
         // A layout change moves the transform too.
         coin.AnchoredPosition += new Vector2(10, 0);
         Assert.Equal(target.Transform.Position.X + 10, coin.Transform.Position.X, 3);
+
+        // One placed by its transform before its first layout stays where it was put.
+        var spark = new GameObject(kit.Engine, "Spark");
+        spark.Transform.SetParent(kit.Canvas.Transform, false);
+        var sparkRect = spark.AddComponent<RectTransform>();
+        sparkRect.SetAnchor(new Vector2(0, 1), new Vector2(50, 50), Vector2.Zero, new Vector2(0, 1));
+        spark.Transform.Position = target.Transform.Position;
+        kit.Ui.UpdateLayout();
+        Assert.Equal(target.Rect.Position, sparkRect.Rect.Position);
+        Assert.Equal(target.Transform.Position, spark.Transform.Position);
     }
 
     [Theory]

@@ -142,6 +142,26 @@ public class ScrollRectTests
     }
 
     [Fact]
+    public void A_scroll_view_clips_to_its_viewport_and_switched_off_clips_nothing()
+    {
+        var kit = new UiKit();
+        var view = UiKit.Box(kit.Canvas.Transform, "Shop", 100, 100, 400, 600, Color.Clear);
+        var scroll = view.GameObject.AddComponent(new ScrollRect { Horizontal = false });
+        var window = UiKit.Place(view.Transform, "Window", 0, 0, 400, 300);
+        scroll.Viewport = window;
+        scroll.Content = UiKit.Place(window.Transform, "Content", 0, 0, 400, 1000);
+        var tile = UiKit.Box(scroll.Content.Transform, "Tile", 0, 400, 400, 100);   // in the view, below the window
+        kit.Step();
+        Assert.DoesNotContain(kit.Ui.DrawList, c => c.Source == tile);
+        scroll.Viewport = view.RectTransform;   // the whole view now
+        kit.Step();
+        Assert.Contains(kit.Ui.DrawList, c => c.Source == tile && c.Clip == new Rect(100, 100, 400, 600));
+        scroll.Enabled = false;
+        kit.Step();
+        Assert.Contains(kit.Ui.DrawList, c => c.Source == tile && !c.HasClip);
+    }
+
+    [Fact]
     public void The_normalized_position_moves_both_ways_at_once_and_a_sheet_that_fits_reads_the_top_left()
     {
         var (kit, scroll, sheet) = Sheet(new ScrollRect());
@@ -217,6 +237,9 @@ public class ScrollRectTests
         scroll.Content = content;
         var items = new List<Image>();
         for (int i = 0; i < 60 * perRow; i++) items.Add(UiKit.Box(content.Transform, "Item" + i, 0, 0, kind == "grid" ? 120 : 400, 100));
+        // A label stretched over one far item: read, it stands where its item does.
+        var label = UiKit.Place(items[50 * perRow].Transform, "Label", 0, 0, 0, 0);
+        label.SetStretch();
         kit.Step();
         // Scrolled on by 20 rows: row 20 at the view's top edge.
         content.AnchoredPosition += new Vector2(0, 2000);
@@ -229,6 +252,14 @@ public class ScrollRectTests
         Assert.False(near.RectTransform.HiddenByClip);
         Assert.DoesNotContain(kit.Ui.DrawList, c => c.Source == far);
         Assert.Contains(kit.Ui.DrawList, c => c.Source == near);
+        // Half a row on: rows 20 to 26 show, the first and the last only in part, and every one is drawn.
+        content.AnchoredPosition += new Vector2(0, 50);
+        kit.Step();
+        for (int row = 20; row <= 26; row++)
+            for (int k = 0; k < perRow; k++)
+                Assert.Contains(kit.Ui.DrawList, c => c.Source == items[row * perRow + k]);
+        content.AnchoredPosition -= new Vector2(0, 50);
+        kit.Step();
         // Read, a rectangle left out is where a full layout would put it.
         Assert.Equal(At(2, 0), far.RectTransform.WorldRect);
         Assert.Equal(At(45, perRow - 1), items[45 * perRow + perRow - 1].RectTransform.WorldRect);
@@ -236,6 +267,7 @@ public class ScrollRectTests
         // Switching off a row far above still moves every item after it up a row, the far ones and the ones in view.
         for (int k = 0; k < perRow; k++) items[5 * perRow + k].GameObject.SetActive(false);
         kit.Step();
+        Assert.Equal(At(49, 0), label.Rect);
         Assert.Equal(At(49, 0), items[50 * perRow].RectTransform.WorldRect);
         Assert.Equal(At(20, 0), items[21 * perRow].RectTransform.WorldRect);
         Assert.Contains(kit.Ui.DrawList, c => c.Source == items[21 * perRow] && c.Rect == At(20, 0));
