@@ -109,6 +109,17 @@ public class TextTests
     }
 
     [Fact]
+    public void A_texts_preferred_size_is_its_widest_paragraph_by_a_line_for_each_at_its_spacing()
+    {
+        var kit = new UiKit();
+        var text = UiKit.Place(kit.Canvas.Transform, "T", 0, 0, 10, 10).GameObject.AddComponent(new Text { Value = "Hi\nwider line", FontSize = 40, LineSpacing = 1.5f });
+        var f = text.Font;
+        var size = text.PreferredSize;
+        Assert.Equal(f.Measure("wider line") * 40, size.X, 3);
+        Assert.Equal(2 * 40 * f.LineHeightFactor * 1.5f, size.Y, 3);
+    }
+
+    [Fact]
     public void Text_relayouts_when_its_rect_or_string_changes()
     {
         var kit = new UiKit();
