@@ -39,7 +39,8 @@ public class PopupTests
         int shows = RewardedShows(rig);
         Assert.True(shows >= 1);
 
-        // The gun, then the boom again: no advertisement is asked for.
+        // The gun, then the boom again: no advertisement is asked for, though one is ready.
+        UntilRewardedLoaded(rig);
         rig.Tap("UISmash/Holder/Tool");
         rig.Tap("UIPopupGun/Holder/Card/Gun");
         Assert.True(rig.Manager.Item1!.ActiveSelf);
@@ -49,6 +50,8 @@ public class PopupTests
         Assert.True(popup.indexSelect[0].ActiveSelf && !popup.indexSelect[1].ActiveSelf);
         rig.Tap("UIPopupGun/Holder/Card/Boom");
         Assert.True(rig.Manager.Item3!.ActiveSelf);
+        rig.Frames(2);
+        Assert.Equal(shows, RewardedShows(rig));
 
         // Nor after the scene starts again.
         rig.Engine.Scenes.Load(rig.Engine.Scenes.ActiveScene.BuildIndex);

@@ -139,6 +139,11 @@ public class SmashFlowTests
         rig.Engine.Input.PushDown(tool.X, tool.Y);
         rig.Frames(1);
         Assert.Single(bullets.Active);
+        rig.Engine.Input.PushUp(tool.X, tool.Y);
+
+        // A bullet that drops to the floor bursts nothing: only a boom does.
+        rig.Seconds(2);
+        Assert.All(rig.Engine.FindAll<Wall>(), w => Assert.False(w.vfx_bom!.IsPlaying, w.GameObject.Name + " burst"));
     }
 
     [Theory]
