@@ -82,6 +82,44 @@ public class ArenaCameraTests
         AssertInPicture(camera, RenderWorld.SubtreeBounds(m.boss!.mainChar!.GameObject), 0f, bottom, "the boss");
     }
 
+    [Fact]
+    public void The_view_glides_from_the_boss_camera_to_the_follow_view_without_a_jump_and_settles_on_it()
+    {
+        var rig = new ArenaRig("SceneIO 1", io => { io.isTutorPlayed = true; io.currentLevel = 5; io.currentMap = 1; });
+        rig.Play();
+        var m = rig.Manager;
+        var main = Camera.Main!.Transform;
+        // From the release (the landing's shake is over) through the 1.1 s glide and a little past it.
+        rig.Until(() => m.bossSpawned, "the boss's release", 5);
+        var positions = new List<Vector3>();
+        var looks = new List<Vector3>();
+        int switchedAt = -1;
+        for (int i = 0; i < 140; i++)
+        {
+            rig.Frames(1);
+            if (switchedAt < 0 && m.gameplayCam!.ActiveSelf) switchedAt = i;
+            positions.Add(main.Position);
+            looks.Add(main.Forward);
+        }
+        Assert.True(switchedAt > 0, "the follow camera never came");
+        // A glide of some 14 units and 31 degrees over 66 frames: no frame moves far, and none
+        // stands off the line its neighbours lie on (a one-frame pop does both).
+        for (int i = 1; i < positions.Count; i++)
+        {
+            float step = Vector3.Distance(positions[i], positions[i - 1]);
+            float turn = ArenaMath.Angle(looks[i], looks[i - 1]);
+            Assert.True(step < 0.5f && turn < 1.5f, $"frame {i - switchedAt} from the switch moves {step:F3} units and turns {turn:F2} degrees");
+        }
+        for (int i = 1; i + 1 < positions.Count; i++)
+        {
+            float off = Vector3.Distance(positions[i], (positions[i - 1] + positions[i + 1]) / 2f);
+            Assert.True(off < 0.05f, $"frame {i - switchedAt} from the switch stands {off:F3} units off its neighbours' line");
+        }
+        var follow = m.gameplayCam!.GetComponent<VirtualCamera>()!;
+        Assert.Equal(follow.Pose.Position, main.Position);
+        Assert.True(Vector3.Distance(rig.Player.Transform.Position + ArenaScene.FollowOffset * CameraControl.BossFactor, main.Position) < 1e-3f, "the follow view stands at " + main.Position);
+    }
+
     private static void AssertInPicture(Camera camera, Bounds b, float top, float bottom, string what)
     {
         for (int i = 0; i < 8; i++)
