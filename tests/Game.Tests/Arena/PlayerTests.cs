@@ -215,6 +215,77 @@ public class PlayerTests
             Assert.True(after[i] - before[i] == (all[i] == sound ? 1 : 0), all[i] + " played " + (after[i] - before[i]) + " times");
     }
 
+    /// <summary>
+    /// The monster and its weapon take the weapon's stance when it is chosen, swing its own attack,
+    /// run while steered, fall when killed, stand in the stance again when revived,
+    /// and the monster cheers half a second after the win, the victory jingle following half a second later.
+    /// </summary>
+    [Theory]
+    [InlineData(0, "Attack", "Idle")]
+    [InlineData(2, "AttackGun", "IdleGun")]
+    [InlineData(9, "AttackSword", "Idle")]
+    public void The_monster_and_its_weapon_take_the_weapons_stance_and_swing_and_fall_revive_and_cheer(int weapon, string swing, string stance)
+    {
+        var rig = new ArenaRig(record: io => io.currentWeaponID = weapon);
+        rig.Until(() => rig.Hooks.UiPoint!("UIGameplayIO/Play") != null, "the Play button", 5);
+        rig.Frames(2);
+        var player = rig.Player;
+        var animators = new[] { player.playerAnim!, player.weaponAnim! };
+        var cone = player.levelUpControl.visionCone!.GameObject;
+        void InState(string state, string when)
+        {
+            foreach (var a in animators) Assert.True(a.CurrentState.Name == state, a.GameObject.Name + " is in " + a.CurrentState.Name + " " + when);
+        }
+        InState(stance, "before the start");
+        Assert.False(cone.ActiveSelf, "the attack cone shows before the start");
+
+        rig.Play();
+        rig.Until(() => rig.Manager.botList.Count == 4, "the bots");
+        rig.Seconds(3.2);
+        rig.Until(() => !player.isAttacking, "the start's own attack to end", 2);
+        Assert.True(cone.ActiveSelf);
+        var entered = animators.Select(_ => new List<string>()).ToArray();
+        for (int i = 0; i < animators.Length; i++)
+        {
+            var list = entered[i];
+            animators[i].StateEntered += (_, state) => list.Add(state);
+        }
+        rig.TapField();
+        rig.Frames(1);
+        foreach (var list in entered) Assert.Equal(new[] { swing }, list);
+        rig.Seconds(1);
+
+        // Killed while running: the monster falls.
+        rig.Drag(new Vector2(0f, -150f), 20, release: false);
+        Assert.True(player.playerAnim!.GetBool("isRun"));
+        Assert.Equal("Run", player.playerAnim.CurrentState.Name);
+        foreach (var list in entered) list.Clear();
+        player.OnDead();
+        foreach (var list in entered) Assert.Equal(weapon == 2 ? "DeadGun" : "Dead", Assert.Single(list));
+        rig.Engine.Input.PushUp(540, 1150);
+        rig.Frames(1);
+
+        GlobalConfig.Instance.userData.removeAds = true;
+        rig.Until(() => rig.Hooks.UiPoint!("UILoseIO/Holder/Card/Ring/Revive") != null, "the revive offer", 2);
+        foreach (var list in entered) list.Clear();
+        rig.Tap("UILoseIO/Holder/Card/Ring/Revive");
+        rig.Until(() => !player.isDead, "the revive", 1);
+        // (The revive's own lift then swings, as any lift does.)
+        rig.Seconds(1);
+        foreach (var list in entered) Assert.Equal(stance, list.FirstOrDefault());
+
+        foreach (var bot in rig.Manager.botList.ToArray()) bot.OnDead();
+        rig.Manager.CheckWin();
+        rig.Seconds(0.4);
+        Assert.NotEqual("Victory", player.playerAnim.CurrentState.Name);
+        rig.Seconds(0.4);
+        // The weapon is put away for the cheer.
+        Assert.Equal("Victory", player.playerAnim.CurrentState.Name);
+        Assert.Empty(rig.Engine.VoicesOf("SFX_Victory"));
+        rig.Seconds(0.3);
+        Assert.Single(rig.Engine.VoicesOf("SFX_Victory"));
+    }
+
     [Fact]
     public void A_growth_flashes_the_player_and_shows_its_effect_for_their_times_and_at_the_cap_a_kill_shows_neither()
     {
