@@ -12,9 +12,9 @@ namespace Game.Tests.Arena;
 public class PlayerTests
 {
     /// <summary>The tutorial started, its bots in place and everyone's shield gone; the start's own attack is over.</summary>
-    private static ArenaRig Started()
+    private static ArenaRig Started(Action<UserDataIO>? record = null)
     {
-        var rig = new ArenaRig();
+        var rig = new ArenaRig(record: record);
         rig.Play();
         rig.Until(() => rig.Manager.botList.Count == 4, "the bots");
         rig.Seconds(3.2);
@@ -284,6 +284,27 @@ public class PlayerTests
         Assert.Empty(rig.Engine.VoicesOf("SFX_Victory"));
         rig.Seconds(0.3);
         Assert.Single(rig.Engine.VoicesOf("SFX_Victory"));
+    }
+
+    /// <summary>A blow's effect shows at its weapon's offset above and ahead of the monster, grown with it and turned its way.</summary>
+    [Theory]
+    [InlineData(2, 0f, 0.6f)]
+    [InlineData(9, 0.1f, 0.4f)]
+    public void A_blows_effect_shows_at_the_weapons_offset_grown_with_the_monster(int weapon, float ahead, float up)
+    {
+        var rig = Started(io => io.currentWeaponID = weapon);
+        var player = rig.Player;
+        for (int i = 0; i < 4; i++) player.LevelUp(rig.Manager.botList[0].levelUpControl);
+        float s = player.levelUpControl.scaleRatio;
+        Assert.True(s > 1.2f, "grown to " + s);
+        player.Transform.Rotation = Axes.YawRotation(90f);
+        rig.TapField();
+        rig.Until(() => player.isAttacking, "the attack", 0.1);
+        rig.Until(() => !player.isAttacking, "the blow", 2);
+        var effect = Assert.Single(ObjectPoolManager.Instance.PoolOf(weapon)!, g => g.ActiveSelf);
+        var expected = player.Transform.Position + (Vector3.UnitY * up + player.Transform.Forward * ahead) * s;
+        Assert.True(Vector3.Distance(expected, effect.Transform.Position) < 1e-3f, "the effect is at " + effect.Transform.Position + ", not " + expected);
+        Assert.Equal(new Vector3(s), effect.Transform.LocalScale);
     }
 
     [Fact]
