@@ -152,31 +152,10 @@ public sealed class UILeaderboard : UIElement
             SetScroll(1 - rankPosition / botQualtity);
         }
         AddPlayerToList();
-        if (playerRankInList != null) KeepInView(playerRankInList);
+        // The walk's last step, a hundredth of the list a place, leaves a row near the top just above the view.
+        if (playerRankInList?.GetComponent<RectTransform>() is { } row) scrollRect?.ScrollToShow(row);
         IsScrolling = false;
         scrolling = null;
-    }
-
-    /// <summary>
-    /// Scrolls the least that brings the player's row whole into the list's view: the walk's last
-    /// step, a hundredth of the list a place, leaves a row near the top just above the view.
-    /// </summary>
-    private void KeepInView(PlayerRank row)
-    {
-        var rect = row.GetComponent<RectTransform>();
-        var viewport = scrollRect?.Viewport;
-        var content = scrollRect?.Content;
-        if (rect == null || viewport == null || content == null) return;
-        Engine.GetModule<UiSystem>().UpdateLayout();
-        float range = content.Rect.Height - viewport.Rect.Height;
-        if (range <= 0) return;
-        // The row pops in from nothing: its slot is its centre and its own height.
-        var view = viewport.WorldRect;
-        float middle = rect.WorldRect.Y + rect.WorldRect.Height / 2f, half = rect.Rect.Height / 2f;
-        float top = middle - half, bottom = middle + half;
-        // How far the list must move down the screen (up, when negative).
-        float shift = top < view.Y ? view.Y - top : bottom > view.YMax ? view.YMax - bottom : 0f;
-        if (shift != 0f) scrollRect!.VerticalNormalizedPosition += shift / range;
     }
 
     private void SetScroll(float y)

@@ -197,6 +197,26 @@ public sealed class ScrollRect : Behaviour, IInitializePotentialDragHandler, IBe
         }
     }
 
+    /// <summary>
+    /// Scrolls vertically the least that brings <paramref name="item"/>'s slot whole into the view:
+    /// its own laid-out height about its pivot, so an item popping in from nothing counts at its
+    /// full size. The UI is laid out first, so an item added this frame is where it will be drawn.
+    /// </summary>
+    public void ScrollToShow(RectTransform item)
+    {
+        if (Content == null) return;
+        Engine.GetModule<UiSystem>().UpdateLayout();
+        float range = Content.Rect.Height - View.Rect.Height;
+        if (range <= 0) return;
+        var view = View.WorldRect;
+        var slot = item.WorldRect;
+        float fromTop = 1f - item.Pivot.Y, height = item.Rect.Height;
+        float top = slot.Y + fromTop * (slot.Height - height), bottom = top + height;
+        // How far the content must move down the screen (up, when negative).
+        float shift = top < view.Y ? view.Y - top : bottom > view.YMax ? view.YMax - bottom : 0f;
+        if (shift != 0f) VerticalNormalizedPosition += shift / range;
+    }
+
     private void SetContentPosition(Vector2 position)
     {
         if (Content == null || Content.AnchoredPosition == position) return;

@@ -186,6 +186,30 @@ public class ScrollRectTests
     }
 
     [Theory]
+    // from where the list stands, which item, its scale and pivot, where the content's top ends (the view is 100..700, items 200 high)
+    [InlineData(1f, 1, 1f, 1f, 100f)]      // already whole in view: nothing moves
+    [InlineData(1f, 5, 1f, 1f, -500f)]     // below: its bottom comes up to the view's bottom
+    [InlineData(1f, 5, 0f, 1f, -500f)]     // popping in from nothing at its top: counted at its full size
+    [InlineData(1f, 5, 0f, 0.5f, -500f)]   // popping in from nothing at its middle
+    [InlineData(0.5f, 3, 1f, 1f, -500f)]   // partly above: its top comes down to the view's top
+    [InlineData(0f, 0, 1f, 1f, 100f)]      // the first from the bottom end
+    public void Scrolling_to_show_an_item_moves_the_least_that_brings_it_whole_into_view(float from, int item, float scale, float pivotY, float contentTop)
+    {
+        var (kit, scroll, content, _) = Build();
+        scroll.VerticalNormalizedPosition = from;
+        kit.Step();
+        var target = content.Transform.GetChild(item).GameObject.GetComponent<RectTransform>()!;
+        target.Pivot = new Vector2(0.5f, pivotY);
+        kit.Step();
+        Assert.Equal(200f * item, target.WorldRect.Y - content.Rect.Y, 1); // the column keeps it in its slot
+        target.Transform.LocalScale = new Vector3(scale);
+
+        scroll.ScrollToShow(target);
+
+        Assert.Equal(contentTop, content.Rect.Y, 1);
+    }
+
+    [Theory]
     [InlineData(0f, 100f)]
     [InlineData(1f, -700f)]   // content right on the view right: 500 - 1200
     [InlineData(0.5f, -300f)]
